@@ -1,0 +1,149 @@
+namespace Lindmoor.Engine;
+
+/// <summary>A background scene load: progress runs to 0.9 while it builds, then to 1 once activated.</summary>
+public sealed class AsyncOperation
+{
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>While false the load stops at 0.9 and the old scene stays.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public event Action<AsyncOperation>? Completed;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
+
+/// <summary>Scenes are builders registered by name; loading one replaces every object not kept across loads.</summary>
+public static class SceneManager
+{
+    static readonly Dictionary<string, Func<IEnumerable<float>>> builders = new();
+    static string? pendingLoad;
+    static PendingAsync? async;
+
+    sealed class PendingAsync
+    {
+        public required string Name;
+        public required AsyncOperation Op;
+        public required IEnumerator<float> Steps;
+        public required GameObject Staging;
+        public bool Built;
+    }
+
+    public static string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene's builder has run and its objects are live.</summary>
+    public static event Action<string>? SceneLoaded;
+
+    /// <summary>Registers a builder that makes the whole scene at once.</summary>
+    public static void Register(string name, Action build) => builders[name] = () => Once(build);
+
+    /// <summary>Registers a builder that makes the scene in steps, yielding its progress (0..1) after each.</summary>
+    public static void Register(string name, Func<IEnumerable<float>> stagedBuild) => builders[name] = stagedBuild;
+
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    public static IEnumerable<string> RegisteredNames => builders.Keys;
+
+    static IEnumerable<float> Once(Action build)
+    {
+        build();
+        yield return 1f;
+    }
+
+    static Func<IEnumerable<float>> Builder(string name) =>
+        builders.TryGetValue(name, out var b) ? b : throw new ArgumentException($"No scene is registered under the name \"{name}\".", nameof(name));
+
+    /// <summary>Loads a scene: at once outside a frame, at the end of the frame during one.</summary>
+    public static void LoadScene(string name)
+    {
+        Builder(name);
+        CancelAsync();
+        if (GameLoop.InFrame) pendingLoad = name;
+        else LoadNow(name);
+    }
+
+    /// <summary>Builds a scene over several frames behind the current one, then switches to it.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        var build = Builder(name);
+        CancelAsync();
+        var staging = new GameObject("[loading " + name + "]");
+        staging.keepOnLoad = true;
+        staging.SetActive(false);
+        var op = new AsyncOperation();
+        async = new PendingAsync { Name = name, Op = op, Steps = build().GetEnumerator(), Staging = staging };
+        return op;
+    }
+
+    static void CancelAsync()
+    {
+        if (async is null) return;
+        EngineObject.DestroyImmediate(async.Staging);
+        async.Steps.Dispose();
+        async = null;
+    }
+
+    static void DestroyUnkept()
+    {
+        foreach (var root in Runtime.roots.ToArray())
+            if (!root.keepOnLoad) EngineObject.DestroyImmediate(root);
+    }
+
+    static void LoadNow(string name)
+    {
+        DestroyUnkept();
+        ActiveSceneName = name;
+        using (var steps = Builder(name)().GetEnumerator())
+            while (steps.MoveNext()) { }
+        SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>End-of-frame work: a requested load, or one step of a background load.</summary>
+    internal static void EndOfFrame()
+    {
+        if (pendingLoad is { } name)
+        {
+            pendingLoad = null;
+            LoadNow(name);
+            return;
+        }
+        if (async is not { } a) return;
+        if (!a.Built)
+        {
+            Runtime.CreationRoot = a.Staging.Transform;
+            bool more;
+            try { more = a.Steps.MoveNext(); }
+            finally { Runtime.CreationRoot = null; }
+            if (more) a.Op.Progress = Mathf.Clamp01(a.Steps.Current) * 0.9f;
+            else
+            {
+                a.Built = true;
+                a.Op.Progress = 0.9f;
+            }
+            return;
+        }
+        if (!a.Op.AllowSceneActivation) return;
+        async = null;
+        a.Steps.Dispose();
+        DestroyUnkept();
+        ActiveSceneName = a.Name;
+        var staged = a.Staging.Transform;
+        while (staged.ChildCount > 0) staged.GetChild(0).SetParent(null, true);
+        EngineObject.DestroyImmediate(a.Staging);
+        SceneLoaded?.Invoke(a.Name);
+        a.Op.Finish();
+    }
+
+    internal static void Reset()
+    {
+        pendingLoad = null;
+        async = null;
+        ActiveSceneName = "";
+        SceneLoaded = null;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Lindmoor.Engine;
+
+/// <summary>The raw state of every input device at one poll, filled by an input backend.</summary>
+public sealed class InputFrame
+{
+    public readonly bool[] Keys = new bool[(int)Key.Count];
+    public readonly bool[] MouseButtons = new bool[(int)MouseButton.Count];
+    public readonly bool[] PadButtons = new bool[(int)PadButton.Count];
+    public readonly float[] PadAxes = new float[(int)PadAxis.Count];
+
+    /// <summary>Mouse position in window pixels, origin top left.</summary>
+    public Vector2 MousePosition;
+    public float MouseWheel;
+    public bool MouseInWindow = true;
+    public string? PadName;
+    public readonly List<char> TypedChars = new(8);
+    public int ScreenWidth = 1280;
+    public int ScreenHeight = 720;
+
+    public void CopyFrom(InputFrame o)
+    {
+        Array.Copy(o.Keys, Keys, Keys.Length);
+        Array.Copy(o.MouseButtons, MouseButtons, MouseButtons.Length);
+        Array.Copy(o.PadButtons, PadButtons, PadButtons.Length);
+        Array.Copy(o.PadAxes, PadAxes, PadAxes.Length);
+        MousePosition = o.MousePosition;
+        MouseWheel = o.MouseWheel;
+        MouseInWindow = o.MouseInWindow;
+        PadName = o.PadName;
+        TypedChars.Clear();
+        TypedChars.AddRange(o.TypedChars);
+        ScreenWidth = o.ScreenWidth;
+        ScreenHeight = o.ScreenHeight;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        Array.Clear(PadButtons);
+        Array.Clear(PadAxes);
+        MouseWheel = 0f;
+        PadName = null;
+        TypedChars.Clear();
+    }
+}
+
+/// <summary>A source of input: the desktop window, a replay file or a test's fake.</summary>
+public interface IInputBackend
+{
+    /// <summary>Writes the current device state into <paramref name="frame"/> (typed characters since the last poll).</summary>
+    void Poll(InputFrame frame);
+
+    /// <summary>Asks the host to lock or free and show or hide the cursor.</summary>
+    void SetCursor(bool locked, bool visible) { }
+}
+
+/// <summary>Input a test sets by hand; it stays as set until changed.</summary>
+public sealed class FakeInputBackend : IInputBackend
+{
+    public InputFrame State { get; } = new();
+
+    public void Poll(InputFrame frame)
+    {
+        frame.CopyFrom(State);
+        State.TypedChars.Clear();
+        State.MouseWheel = 0f;
+    }
+
+    public void Press(Key k) => State.Keys[(int)k] = true;
+    public void Release(Key k) => State.Keys[(int)k] = false;
+    public void Press(PadButton b) => State.PadButtons[(int)b] = true;
+    public void Release(PadButton b) => State.PadButtons[(int)b] = false;
+    public void SetAxis(PadAxis a, float v) => State.PadAxes[(int)a] = v;
+    public void MoveMouse(float x, float y) => State.MousePosition = new Vector2(x, y);
+    public void SetMouseButton(MouseButton b, bool down) => State.MouseButtons[(int)b] = down;
+    public void Type(string text) => State.TypedChars.AddRange(text);
+    public void ConnectPad(string? name) => State.PadName = name;
+}

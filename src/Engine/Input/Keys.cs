@@ -1,0 +1,29 @@
+namespace Lindmoor.Engine;
+
+/// <summary>Keyboard keys the game reads. The desktop backend maps its own codes onto these.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Backspace, Tab, Delete, Insert, Home, End, PageUp, PageDown,
+    LeftArrow, RightArrow, UpArrow, DownArrow,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, BackQuote,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPlus, KeypadMinus, KeypadEnter,
+    Count,
+}
+
+public enum MouseButton { Left, Right, Middle, Count }
+
+/// <summary>Game-pad buttons in the common layout (A bottom, B right, X left, Y top).</summary>
+public enum PadButton
+{
+    A, B, X, Y, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
+    DPadUp, DPadDown, DPadLeft, DPadRight, LeftTrigger, RightTrigger, Count,
+}
+
+/// <summary>Game-pad axes; sticks run -1..1 with +Y up, triggers 0..1.</summary>
+public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Lindmoor.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    internal int registryIndex = -1;
+    int boundsVersion = -1;
+    int meshVersion = -1;
+    Bounds worldBounds;
+    Mesh? mesh;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set { mesh = value; boundsVersion = -1; }
+    }
+
+    public Material Material { get; set; } = new(Color.White);
+
+    /// <summary>Set by the visibility pass: inside the main camera's view and cull distance this frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Drawn at most this far from the camera (0: only the camera's own limits apply).</summary>
+    public float MaxDrawDistance { get; set; }
+
+    /// <summary>Set by a backend for its own per-renderer data.</summary>
+    public object? BackendData { get; set; }
+
+    /// <summary>Message receivers found on this object for the visibility calls.</summary>
+    internal VisibilityReceivers receivers;
+    internal int receiversCount = -1;
+
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            if (mesh is null) return new Bounds(t.Position, Vector3.Zero);
+            if (boundsVersion != t.Version || meshVersion != mesh.Version)
+            {
+                worldBounds = mesh.Bounds.Transformed(t.WorldMatrix);
+                boundsVersion = t.Version;
+                meshVersion = mesh.Version;
+            }
+            return worldBounds;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (registryIndex >= 0) return;
+        registryIndex = RenderRegistry.Renderers.Count;
+        RenderRegistry.Renderers.Add(this);
+        receiversCount = -1;
+    }
+
+    protected internal override void OnDisable()
+    {
+        RenderRegistry.SwapRemove(this);
+        if (IsVisible)
+        {
+            IsVisible = false;
+            if ((receivers & VisibilityReceivers.Invisible) != 0) GameObject.SendMessage("OnBecameInvisible");
+        }
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        registryIndex = -1;
+        boundsVersion = -1;
+        IsVisible = false;
+        BackendData = null;
+    }
+}
+
+/// <summary>Which of the visibility calls an object's components answer.</summary>
+[Flags]
+internal enum VisibilityReceivers
+{
+    None = 0,
+    Visible = 1,
+    Invisible = 2,
+    WillRender = 4,
+}
