@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Lindmoor.Desktop;
+
+/// <summary>The command line of the executable.</summary>
+public sealed class Options
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public bool? FullScreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool FreeCam { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Lindmoor [options]
+          --headless          run the full game loop with no window and no sound
+          --frames N          stop after N frames
+          --scene NAME        start in the named scene
+          --screenshot FILE   write the last frame to a PNG before stopping
+          --seed N            fixed randomness
+          --windowed          start in a window (the default)
+          --fullscreen        start full screen
+          --size WxH          window size (default 1280x720)
+          --freecam           look around with a free camera (WASD, mouse, Q/E)
+          --help              this text
+        """;
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    o.Frames = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0 ? f : throw new ArgumentException("--frames takes a whole number of frames.");
+                    break;
+                case "--scene": o.Scene = Next(); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : throw new ArgumentException("--seed takes a whole number.");
+                    o.SeedGiven = true;
+                    break;
+                case "--windowed": o.FullScreen = false; break;
+                case "--fullscreen": o.FullScreen = true; break;
+                case "--size":
+                {
+                    var parts = Next().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                }
+                case "--freecam": o.FreeCam = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"Unknown option {a}.");
+            }
+        }
+        return o;
+    }
+}

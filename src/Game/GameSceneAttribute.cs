@@ -1,0 +1,36 @@
+using System.Reflection;
+
+namespace Lindmoor.Game;
+
+/// <summary>Marks a static parameterless method that builds the scene of this name.</summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class GameSceneAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
+}
+
+/// <summary>Registers every scene builder of the game with the engine.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the executable opens when none is named.</summary>
+    public const string FirstScene = "showcase";
+
+    public static void RegisterAll()
+    {
+        foreach (var type in typeof(GameScenes).Assembly.GetTypes())
+        {
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                foreach (var a in m.GetCustomAttributes<GameSceneAttribute>())
+                {
+                    if (m.GetParameters().Length != 0)
+                        throw new InvalidOperationException($"Scene builder {type.Name}.{m.Name} must take no parameters.");
+                    if (m.ReturnType == typeof(IEnumerable<float>))
+                        SceneManager.Register(a.Name, () => (IEnumerable<float>)m.Invoke(null, null)!);
+                    else
+                        SceneManager.Register(a.Name, () => { m.Invoke(null, null); });
+                }
+            }
+        }
+    }
+}
