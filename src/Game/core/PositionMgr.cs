@@ -1,0 +1,6 @@
+namespace Lindmoor.Game;
+
+/// <summary>The spot lists of the scene.</summary>
+public class PositionMgr : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Lindmoor.Game;
+
+/// <summary>The police and their discovery.</summary>
+public class PoliceMgr : Behaviour
+{
+}

@@ -1,0 +1,8 @@
+namespace Lindmoor.Game;
+
+/// <summary>The player controller on the object tagged "Player".</summary>
+public class TPSPlayer : Behaviour
+{
+    /// <summary>The player is dead; the game manager watches it for the game-over task.</summary>
+    public bool bDeadFlag;
+}
