@@ -4,7 +4,7 @@ namespace Lindmoor.Engine;
 
 /// <summary>
 /// A named file in the user folder holding typed values under keys. On disk: the magic "LMSV", a format
-/// number, the payload length and its CRC-32, then the payload, so a cut or damaged file is recognised
+/// number (two bytes, then two zero bytes), the payload length and its CRC-32, then the payload, so a cut or damaged file is recognised
 /// before any value is read. <see cref="Commit"/> writes the whole file atomically.
 /// </summary>
 public sealed class SaveFile : IDisposable
@@ -80,6 +80,7 @@ public sealed class SaveFile : IDisposable
         if (BinaryPrimitives.ReadUInt32LittleEndian(h) != Magic) throw new SaveFileException("The file is not a save file.");
         ushort format = BinaryPrimitives.ReadUInt16LittleEndian(h[4..]);
         if (format != Format) throw new SaveFileException($"Unknown save file format {format}.");
+        if (BinaryPrimitives.ReadUInt16LittleEndian(h[6..]) != 0) throw new SaveFileException("The save file header is damaged.");
         int length = BinaryPrimitives.ReadInt32LittleEndian(h[8..]);
         uint crc = BinaryPrimitives.ReadUInt32LittleEndian(h[12..]);
         if (length < 0 || length != bytes.Length - HeaderSize) throw new SaveFileException("The file is cut short or has extra bytes.");
