@@ -45,17 +45,68 @@ public static class SceneBuilders
             cam.AddComponent<Camera>();
         }
 
+        BuildGameMgr();
+        BuildClockDisplay();
+
         Ensure<MakerMgr>("MakerMgr");
         Ensure<PositionMgr>("PositionMgr");
         Ensure<EffectMgr>("EffectMgr");
         Ensure<SoundMgr>("SoundMgr");
         Ensure<ObjectMgr>("ObjectMgr");
         Ensure<EditCanvas>("CanvasScript");
-        Ensure<GameMgr>("GameMgr");
         Ensure<PoliceMgr>("PoliceMgr");
         Ensure<NoticeUI>("Canvas_UI");
 
         Ensure<VariableMgr>("VariableMgr");
+    }
+
+    static void BuildGameMgr()
+    {
+        var mgr = Ensure<GameMgr>("GameMgr");
+        mgr.ChaimuPos ??= GameObject.Find("ChaimuPos")?.Transform ?? mgr.Transform;
+        mgr.ClubLeaderList ??= GameObject.Find("ClubLeaderList") ?? new GameObject("ClubLeaderList");
+        mgr.NPCList ??= GameObject.Find("NPCList") ?? new GameObject("NPCList");
+        mgr.ZombieList ??= GameObject.Find("ZombieList") ?? new GameObject("ZombieList");
+        if (mgr.Fadein is null)
+        {
+            mgr.Fadein = new GameObject("Fadein");
+            mgr.Fadein.AddComponent<ScreenFadeIn>();
+            mgr.Fadein.SetActive(false);
+        }
+        if (mgr.GameOverCanvas is null)
+        {
+            mgr.GameOverCanvas = new GameObject("GameOverCanvas");
+            mgr.GameOverCanvas.AddComponent<GameOverScreen>().gameMgr = mgr;
+            mgr.GameOverCanvas.SetActive(false);
+        }
+    }
+
+    /// <summary>The HUD clock, its label and the weather icon in the top-right corner.</summary>
+    static void BuildClockDisplay()
+    {
+        var disp = Ensure<ClockDisp>("ClockDisp");
+
+        var hud = new GameObject("HudClock", disp.Transform);
+        var clock = hud.AddComponent<Clock>();
+        clock.pointerHours = new GameObject("pointerHours", hud.Transform).Transform;
+        clock.pointerMinutes = new GameObject("pointerMinutes", hud.Transform).Transform;
+        var face = hud.AddComponent<HudClockFace>();
+        (face.clock, face.Right, face.Top, face.Radius) = (clock, 24f, 20f, 44f);
+        disp.clockObj = clock;
+
+        var label = new GameObject("ClockText", disp.Transform).AddComponent<HudText>();
+        (label.Right, label.Top, label.Size) = (24f, 116f, 22f);
+        disp.ClockText = label;
+
+        var icon = new GameObject("WeatherImage", disp.Transform).AddComponent<HudImage>();
+        (icon.Right, icon.Top, icon.Width, icon.Height) = (124f, 40f, 48f, 48f);
+        disp.WeatherImage = icon;
+        WeatherIcons.Assign(disp);
+        icon.Sprite = disp.ClearWeatherIcon;
+
+        // The classrooms' clocks come with the campus; without them one stands in front of the player's start.
+        if (EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
+            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.2f, 51f), Rotations.Euler(0f, 180f, 0f));
     }
 
     static T Ensure<T>(string name) where T : Component, new()
