@@ -36,6 +36,7 @@ public static class Window
         try
         {
             SceneManager.LoadScene(scene);
+            if (o.FreeCam) FreeCamera.Create();
             int frames = o.Frames ?? int.MaxValue;
             for (int i = 0; i < frames && !Application.QuitRequested; i++)
             {
