@@ -3,11 +3,9 @@ using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
-using EMesh = Lindmoor.Engine.Rendering.Mesh;
 using EMaterial = Lindmoor.Engine.Rendering.Material;
 using ETexture = Lindmoor.Engine.Rendering.Texture;
 using RColor = Raylib_cs.Color;
-using RMesh = Raylib_cs.Mesh;
 using RMaterial = Raylib_cs.Material;
 
 namespace Lindmoor.Desktop;
@@ -80,12 +78,6 @@ public sealed unsafe class Renderer : IRenderBackend
         }
         """;
 
-    sealed class GpuMesh
-    {
-        public RMesh Mesh;
-        public int Version;
-    }
-
     sealed class GpuTexture
     {
         public Texture2D Texture;
@@ -95,7 +87,7 @@ public sealed unsafe class Renderer : IRenderBackend
     readonly List<MeshRenderer> opaque = new(4096);
     readonly List<(float Distance, MeshRenderer Renderer)> blended = new(256);
     readonly List<MeshRenderer> onTop = new(64);
-    readonly List<GpuMesh> uploaded = new(1024);
+    readonly DynamicBatch batch = new();
     readonly List<GpuTexture> textures = new(64);
 
     Shader shader;
@@ -121,13 +113,14 @@ public sealed unsafe class Renderer : IRenderBackend
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        batch.Load();
     }
 
     public void Unload()
     {
-        foreach (var m in uploaded) Raylib.UnloadMesh(m.Mesh);
+        MeshCache.UnloadAll();
+        batch.Unload();
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
-        uploaded.Clear();
         textures.Clear();
         Raylib.UnloadShader(shader);
     }
@@ -210,7 +203,18 @@ public sealed unsafe class Renderer : IRenderBackend
             else if (m.Transparent || m.Color.A < 0.999f) blended.Add((Vector3.DistanceSquared(camPos, r.WorldBounds.Center), r));
             else opaque.Add(r);
         }
-        foreach (var r in opaque) DrawRenderer(r);
+        foreach (var r in opaque)
+            if (!DynamicBatch.Accepts(r)) DrawRenderer(r);
+        // The batched meshes carry their colours in the vertices and share one set of uniforms.
+        SetVec3(locEmission, Vector3.Zero);
+        Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        batch.BeginFrame();
+        foreach (var r in opaque)
+            if (DynamicBatch.Accepts(r)) batch.Add(r, material);
+        batch.Flush(material);
+        DrawCalls += batch.DrawCalls;
+        Triangles += batch.Triangles;
         if (blended.Count > 0)
         {
             blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -250,8 +254,8 @@ public sealed unsafe class Renderer : IRenderBackend
 
     void DrawRenderer(MeshRenderer r)
     {
-        var gpu = Upload(r.Mesh!);
-        if (gpu is null) return;
+        var gpu = MeshCache.Of(r.Mesh!);
+        if (!gpu.Upload()) return;
         var m = r.Material;
         var e = m.Emission;
         SetVec3(locEmission, new Vector3(e.R, e.G, e.B));
@@ -259,67 +263,10 @@ public sealed unsafe class Renderer : IRenderBackend
         material.Maps[(int)MaterialMapIndex.Albedo].Color = C(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : TextureOf(m.Texture);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.Mesh, material, MirroredModel(r.Transform.WorldMatrix));
+        Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
-        Triangles += gpu.Mesh.TriangleCount;
-    }
-
-    GpuMesh? Upload(EMesh mesh)
-    {
-        var gpu = mesh.BackendData as GpuMesh;
-        if (gpu is not null && gpu.Version == mesh.Version) return gpu;
-        if (mesh.Indices.Length == 0) return null;
-        if (gpu is not null) Raylib.UnloadMesh(gpu.Mesh);
-        else
-        {
-            gpu = new GpuMesh();
-            uploaded.Add(gpu);
-            mesh.BackendData = gpu;
-        }
-        gpu.Mesh = Build(mesh);
-        gpu.Version = mesh.Version;
-        return gpu;
-    }
-
-    /// <summary>Copies a mesh to Raylib's layout: unindexed, mirrored in Z, winding reversed to match.</summary>
-    static RMesh Build(EMesh src)
-    {
-        int n = src.Indices.Length;
-        var rm = new RMesh { VertexCount = n, TriangleCount = n / 3 };
-        rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
-        rm.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
-        var v = src.Vertices;
-        var nn = src.Normals;
-        var uv = src.UVs;
-        var col = src.Colors;
-        var idx = src.Indices;
-        for (int t = 0; t < n; t += 3)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                // a, c, b: the mirror turns clockwise fronts into counter-clockwise ones otherwise.
-                int i = idx[t + (k == 0 ? 0 : 3 - k)];
-                int o = t + k;
-                rm.Vertices[o * 3] = v[i].X;
-                rm.Vertices[o * 3 + 1] = v[i].Y;
-                rm.Vertices[o * 3 + 2] = -v[i].Z;
-                rm.Normals[o * 3] = nn[i].X;
-                rm.Normals[o * 3 + 1] = nn[i].Y;
-                rm.Normals[o * 3 + 2] = -nn[i].Z;
-                rm.TexCoords[o * 2] = uv[i].X;
-                rm.TexCoords[o * 2 + 1] = uv[i].Y;
-                var c = col is null ? EColor.White : col[i];
-                rm.Colors[o * 4] = c.R8;
-                rm.Colors[o * 4 + 1] = c.G8;
-                rm.Colors[o * 4 + 2] = c.B8;
-                rm.Colors[o * 4 + 3] = c.A8;
-            }
-        }
-        Raylib.UploadMesh(ref rm, false);
-        return rm;
+        Triangles += gpu.Gpu.TriangleCount;
     }
 
     Texture2D TextureOf(ETexture tex)

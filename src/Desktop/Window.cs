@@ -29,6 +29,7 @@ public static class Window
 
         var renderer = new Renderer();
         renderer.Load();
+        renderer.ShowStats = Environment.GetEnvironmentVariable("LINDMOOR_STATS") == "1";
         Renderer.Current = renderer;
         Fonts.Install();
         GameLoop.RenderBackend = renderer;
