@@ -169,12 +169,16 @@ public sealed class SchoolClockTests : IDisposable
         host.Input.Press(Key.Enter);
         host.Step();
         host.Input.Release(Key.Enter);
-        Assert.True(RewardedVideo.IsShowing);
-        Assert.Contains("Host request: rewarded video for GameMgr.ShowRewardAD", host.Log.Lines);
-        // The countdown to the title waits for the video.
-        host.StepSeconds(RewardedVideo.DefaultSeconds + 0.5f);
+        Assert.True(HostVideoPanel.Instance!.IsVideoOpen);
+        Assert.Contains("Host: GameVideoContinue", host.Log.Lines);
+        // The countdown to the title waits for the video, which is closed once it has run to the end.
+        host.StepSeconds(5.5f);
         Assert.Equal("world", SceneManager.ActiveSceneName);
-        Assert.False(RewardedVideo.IsShowing);
+        host.Input.Press(Key.Escape);
+        host.Step();
+        host.Input.Release(Key.Escape);
+        host.Step();
+        Assert.False(HostVideoPanel.Instance.IsVideoOpen);
         Assert.Equal(GameMgr.TaskMain, GameMgr.TaskIndex);
         Assert.False(VariableMgr.PlayerScript.bDeadFlag);
         Assert.False(VariableMgr.gameMgr!.GameOverCanvas!.ActiveSelf);

@@ -178,39 +178,32 @@ public sealed class GameMgr : Behaviour
     {
         if (!TaskFlag)
         {
-            AdMob("OnInterstitialLoad");
-            AdMob("LoadReward");
+            Ad.OnInterstitialLoad();
+            Ad.LoadReward();
             SaveData.WeponNo = 0;
             VariableMgr.bgmMgr?.GameObject.SendMessage("StopImmediately");
             GameOverCanvas?.SetActive(true);
             TaskFlag = true;
         }
         // The countdown waits while the continue video is on screen.
-        if (RewardedVideo.IsShowing) return;
+        if (HostVideoPanel.Instance is { IsVideoOpen: true }) return;
         TaskCount += Time.DeltaTime;
         if (TaskCount > GameOverSeconds)
         {
-            AdMob("OnInterstitial", false);
+            Ad.OnInterstitial(false);
             SceneManager.LoadScene("title");
             SetGameTask(TaskFinished);
         }
     }
 
-    // The local advert layer lives on "AdMob" when the publisher layer is present; without it these do nothing.
-    static void AdMob(string method)
-    {
-        if (GameObject.Find("AdMob") is { } ad) ad.SendMessage(method);
-    }
-
-    static void AdMob(string method, bool flag)
-    {
-        if (GameObject.Find("AdMob") is { } ad) ad.SendMessage(method, flag);
-    }
-
-    /// <summary>The game-over screen's continue: asks the host for a rewarded video that calls back <see cref="ShowRewardAD"/>.</summary>
+    /// <summary>
+    /// The game-over screen's continue: asks the host for the continue video; when it has been watched the
+    /// host calls <see cref="ShowRewardAD"/> on this object.
+    /// </summary>
     public void ClickContinue()
     {
-        RewardedVideo.Request(GameObject.Name, nameof(ShowRewardAD));
+        ADManager.ShowRewardAD(GameObject.Name);
+        ADManager.instance.ContinueVideo();
     }
 
     /// <summary>The reward of the continue video: the player lives again and play goes on.</summary>
@@ -218,7 +211,7 @@ public sealed class GameMgr : Behaviour
     {
         GameOverCanvas?.SetActive(false);
         VariableMgr.PlayerScript?.OnRevive();
-        AdMob("OnRewarded");
+        Ad.OnRewarded();
         SetGameTask(TaskMain);
     }
 

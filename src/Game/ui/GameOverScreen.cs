@@ -13,7 +13,7 @@ public sealed class GameOverScreen : Behaviour
     protected override void Update()
     {
         // Input waits while the continue video is on screen.
-        if (gameMgr is null || RewardedVideo.IsShowing) return;
+        if (gameMgr is null || HostVideoPanel.Instance is { IsVideoOpen: true }) return;
         var (x, y, w, h) = Button;
         var m = Input.MousePosition;
         bool clicked = Input.GetMouseButtonDown(MouseButton.Left) && m.X >= x && m.X <= x + w && m.Y >= y && m.Y <= y + h;
