@@ -67,7 +67,7 @@ public sealed class ClockDisplayTests : IDisposable
         host.Step();
         Assert.Equal(90f, Clock.MinutesAngle.Z);
         Assert.Equal(shown, wall.pointerMinutes.LocalRotation);
-        wall.Transform.Root.Position = new Vector3(-42f, 3.2f, 51f);
+        wall.Transform.Root.Position = new Vector3(-42f, 3.4f, 48f);
         host.Step();
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 90f), wall.pointerMinutes.LocalRotation) < 0.01f);
     }

@@ -17,7 +17,7 @@ public sealed class ClassRoomClock : Behaviour
     /// <summary>Builds a wall clock whose face looks along the object's forward (+Z), with its hands at twelve.</summary>
     public static ClassRoomClock CreateWallClock(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var face = new Material("clock-face", new Color(0.96f, 0.95f, 0.9f));
+        var face = new Material("clock-face", new Color(0.96f, 0.95f, 0.9f)) { Unlit = true };
         var dark = new Material("clock-hands", new Color(0.12f, 0.12f, 0.15f));
         var rim = new Material("clock-rim", new Color(0.3f, 0.22f, 0.15f));
 

@@ -106,7 +106,7 @@ public static class SceneBuilders
 
         // The classrooms' clocks come with the campus; without them one stands in front of the player's start.
         if (EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
-            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.2f, 51f), Rotations.Euler(0f, 180f, 0f));
+            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 48f), Rotations.Euler(0f, 180f, 0f));
     }
 
     static T Ensure<T>(string name) where T : Component, new()
