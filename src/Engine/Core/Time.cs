@@ -19,7 +19,11 @@ public static class Time
     public static float TimeSinceStart => InFixedStep ? FixedTime : scaledTime;
     public static float UnscaledTime { get; internal set; }
     public static float FixedTime { get; internal set; }
-    public static float RealtimeSinceStartup => (float)(System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds);
+    /// <summary>Real seconds since start; while a replay records or plays, the sum of frame times instead, so it repeats.</summary>
+    public static float RealtimeSinceStartup => RealtimeFollowsFrames ? UnscaledTime : (float)System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+
+    /// <summary>Set while a replay records or plays: the wall clock would make every playback differ.</summary>
+    internal static bool RealtimeFollowsFrames { get; set; }
     public static int FrameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
 
@@ -43,6 +47,7 @@ public static class Time
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = 1f / 3f;
         timeScale = 1f;
+        RealtimeFollowsFrames = false;
         startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 }
