@@ -23,7 +23,7 @@ static class ReplayWalkScene
         });
         StateSummary.Register("walker", w =>
         {
-            if (Current is { } k) w.Add("position", k.Transform.Position).Add("heading", k.Transform.EulerAngles.Y).Add("steps", k.Steps).Add("typed", k.Typed).Add("realtime", k.RealtimeSeen);
+            if (Current is { } k) w.Add("position", k.Transform.Position).Add("heading", k.Transform.EulerAngles.Y).Add("steps", k.Steps).Add("typed", k.Typed).Add("realtime", k.RealtimeSeen).Add("now", k.NowSeen.ToString("O"));
         });
     }
 
@@ -40,6 +40,7 @@ static class ReplayWalkScene
         public int Steps;
         public string Typed = "";
         public float RealtimeSeen;
+        public DateTime NowSeen;
 
         protected internal override void FixedUpdate() => stride = GameRandom.Range(0.9f, 1.1f);
 
@@ -60,6 +61,7 @@ static class ReplayWalkScene
             Transform.Rotation = Rotations.Euler(0f, Input.MousePosition.X * 0.25f, 0f);
             foreach (char c in Input.TypedChars) Typed += c;
             RealtimeSeen = Time.RealtimeSinceStartup;
+            NowSeen = Time.Now;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Lindmoor.Engine;
 
 /// <summary>
 /// A recorded session as plain text: a header (format version, build, seed, start scene, frame time,
-/// how often the state is checked), then one line for each frame whose input changed or whose state was
+/// the device's date and time, how often the state is checked), then one line for each frame whose input changed or whose state was
 /// checked, then an end line with the frame count, the final state and a checksum of everything above it.
 /// </summary>
 /// <remarks>
@@ -21,12 +21,16 @@ public sealed class ReplayFile
 {
     public const int FormatVersion = 1;
     internal const string Magic = "lindmoor-replay";
+    internal const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public required string Build { get; init; }
     public required int Seed { get; init; }
     public required string Scene { get; init; }
     public required float FrameTime { get; init; }
     public required int CheckEvery { get; init; }
+
+    /// <summary>The device's date and time when the recording began.</summary>
+    public required DateTime StartTime { get; init; }
     public required int FrameCount { get; init; }
     public required ulong FinalState { get; init; }
 
@@ -152,6 +156,8 @@ public sealed class ReplayFile
             string scene = Unescape(Header("scene"));
             float frameTime = Float(Header("frametime"), "frame time");
             if (!(frameTime > 0f && frameTime <= 1f)) throw Damaged("the frame time is out of range");
+            if (!DateTime.TryParseExact(Header("date"), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var startTime))
+                throw Damaged("the start date is not a date");
             int checkEvery = Int(Header("checkevery"), "check interval");
             if (checkEvery < 1) throw Damaged("the check interval is out of range");
 
@@ -174,7 +180,7 @@ public sealed class ReplayFile
                     if (Next(counted: false) is { } extra && extra.Length > 0) throw Damaged("there is text after the end line");
                     return new ReplayFile
                     {
-                        Build = build, Seed = seed, Scene = scene, FrameTime = frameTime, CheckEvery = checkEvery,
+                        Build = build, Seed = seed, Scene = scene, FrameTime = frameTime, CheckEvery = checkEvery, StartTime = startTime,
                         FrameCount = count, FinalState = final, Frames = frames.ToArray(),
                     };
                 }

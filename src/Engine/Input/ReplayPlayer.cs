@@ -36,7 +36,7 @@ public sealed class ReplayPlayer : IInputBackend
     {
         File = file;
         seedAtStart = GameRandom.CurrentSeed;
-        Time.RealtimeFollowsFrames = true;
+        Time.replayClockStart = file.StartTime.AddSeconds(-Time.UnscaledTime);
         if (!SeedMatches)
             Log.Warning($"Replaying with seed {seedAtStart}; the recording used seed {file.Seed}, so it will not play out the same.");
     }

@@ -9,7 +9,6 @@ namespace Lindmoor.Engine;
 /// </summary>
 public sealed class ReplayRecorder : IInputBackend, IDisposable
 {
-    readonly IInputBackend? live;
     readonly InputFrame idle = new();
     readonly InputFrame last = new();
     readonly StringBuilder line = new(128);
@@ -21,6 +20,9 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
 
     public string Path => path;
 
+    /// <summary>The devices read and recorded; null records a session with no input at all.</summary>
+    public IInputBackend? Live { get; set; }
+
     /// <summary>Frames polled so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -29,12 +31,13 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
     /// <param name="live">The devices to read; null records a session with no input at all.</param>
     /// <param name="frameTime">The frame time the session is stepped at; frames that last otherwise carry their own.</param>
     /// <param name="checkEvery">Frames between state checks.</param>
-    public ReplayRecorder(IInputBackend? live, string path, string build, string scene, float frameTime, int checkEvery = 10)
+    /// <param name="startTime">What <see cref="Time.Now"/> reads at the first frame (default: now, to the second).</param>
+    public ReplayRecorder(IInputBackend? live, string path, string build, string scene, float frameTime, int checkEvery = 10, DateTime? startTime = null)
     {
         if (!(frameTime > 0f && frameTime <= 1f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be above 0 and at most 1 s.");
         if (checkEvery < 1) throw new ArgumentOutOfRangeException(nameof(checkEvery), checkEvery, "Check at least every frame.");
         if (build.Length == 0 || build.Contains(' ') || build.Contains('\n')) throw new ArgumentException("The build identifier must be one word.", nameof(build));
-        this.live = live;
+        Live = live;
         this.path = System.IO.Path.GetFullPath(path);
         this.frameTime = frameTime;
         this.checkEvery = checkEvery;
@@ -43,7 +46,9 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         // Written beside the target and renamed at the end, so a run cut short never leaves half a replay.
         tempPath = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(this.path) + "." + Environment.ProcessId + ".tmp");
         writer = new StreamWriter(tempPath, false, new UTF8Encoding(false)) { NewLine = "\n" };
-        Time.RealtimeFollowsFrames = true;
+        var now = startTime ?? DateTime.Now;
+        now = new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second);
+        Time.replayClockStart = now.AddSeconds(-Time.UnscaledTime);
 
         Write($"{ReplayFile.Magic} {ReplayFile.FormatVersion}");
         Write($"build {build}");
@@ -52,12 +57,13 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         ReplayFile.AppendEscaped(line, scene);
         Write(line.ToString());
         Write($"frametime {ReplayFile.F(frameTime)}");
+        Write($"date {now.ToString(ReplayFile.DateFormat, CultureInfo.InvariantCulture)}");
         Write($"checkevery {checkEvery.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public void Poll(InputFrame frame)
     {
-        if (live is not null) live.Poll(frame);
+        if (Live is { } live) live.Poll(frame);
         else frame.CopyFrom(idle);
         if (writer is null) return;
 
@@ -72,7 +78,7 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         last.CopyFrom(frame);
     }
 
-    public void SetCursor(bool locked, bool visible) => live?.SetCursor(locked, visible);
+    public void SetCursor(bool locked, bool visible) => Live?.SetCursor(locked, visible);
 
     void AppendChanges(InputFrame f)
     {
