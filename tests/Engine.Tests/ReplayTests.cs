@@ -80,7 +80,7 @@ public sealed class ReplayTests : IDisposable
 
         // The walk went somewhere, so matching end states mean the input really was played back.
         Assert.Contains("scene: name=replay-walk", recorded);
-        Assert.Contains("clock: date=2019-04-01", recorded);
+        Assert.Contains("clock: year=2019, month=4, day=1, hour=7", recorded);
         Assert.Contains("typed=\"hi there\"", recorded);
         Assert.DoesNotContain("position=(0.00, 0.00", recorded);
     }
@@ -192,5 +192,37 @@ public sealed class ReplayTests : IDisposable
         host.FrameTime = 1f / 30f;
         var e = Assert.Throws<InvalidOperationException>(() => host.Step());
         Assert.Contains("NextFrameTime", e.Message);
+    }
+
+    [Fact]
+    public void RecordingAndPlayingFramesDoesNotAllocate()
+    {
+        string file = Path.Combine(folder, "alloc.replay");
+        using var host = new HeadlessHost(Seed);
+        host.LoadScene(ReplayWalkScene.Name);
+        StateSummary.Unregister("walker");  // the test's own section formats text; the engine's must not
+        var frame = new InputFrame();
+        Time.UnscaledDeltaTime = FrameTime;
+        using (var recorder = new ReplayRecorder(host.Input, file, Build, ReplayWalkScene.Name, FrameTime, checkEvery: 1))
+        {
+            void Poll(int f)
+            {
+                host.Input.MoveMouse(f * 1.5f, f * 0.25f);
+                if (f % 2 == 0) host.Input.Press(Key.W); else host.Input.Release(Key.W);
+                host.Input.SetAxis(PadAxis.LeftX, f * 0.001f);
+                recorder.Poll(frame);
+            }
+            for (int f = 0; f < 50; f++) Poll(f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 50; f < 250; f++) Poll(f);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var player = new ReplayPlayer(ReplayFile.Load(file, Build));
+        for (int f = 0; f < 50; f++) player.Poll(frame);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 50; f < 250; f++) player.Poll(frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Equal(250, player.FramesPlayed);
     }
 }

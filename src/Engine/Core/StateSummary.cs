@@ -68,8 +68,7 @@ public static class StateSummary
             w.Add("running", false);
             return;
         }
-        w.Add("date", $"{c.Year:D4}-{c.Month:D2}-{c.Day:D2}")
-            .Add("time", $"{c.Hour:D2}:{c.Minute:D2}")
+        w.Add("year", c.Year).Add("month", c.Month).Add("day", c.Day).Add("hour", c.Hour).Add("minute", c.Minute)
             .Add("fraction", c.TimeOfDay)
             .Add("weather", c.WeatherName);
     }

@@ -110,9 +110,16 @@ public sealed class ReplayFile
         public Checksum() => h = 14695981039346656037UL;
         public void Line(ReadOnlySpan<char> line)
         {
-            foreach (char c in line) h = (h ^ c) * 1099511628211UL;
-            h = (h ^ '\n') * 1099511628211UL;
+            Part(line);
+            EndLine();
         }
+
+        public void Part(ReadOnlySpan<char> text)
+        {
+            foreach (char c in text) h = (h ^ c) * 1099511628211UL;
+        }
+
+        public void EndLine() => h = (h ^ '\n') * 1099511628211UL;
         public readonly ulong Value => h;
     }
 

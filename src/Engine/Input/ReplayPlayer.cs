@@ -103,7 +103,9 @@ public sealed class ReplayPlayer : IInputBackend
             case ChangeKind.Wheel: state.MouseWheel = c.X; break;
             case ChangeKind.InWindow: state.MouseInWindow = c.Index == 1; break;
             case ChangeKind.PadName: state.PadName = c.Index == 1 ? c.Text : null; break;
-            case ChangeKind.Text: state.TypedChars.AddRange(c.Text!); break;
+            case ChangeKind.Text:
+                foreach (char ch in c.Text!) state.TypedChars.Add(ch);
+                break;
             case ChangeKind.Size:
                 state.ScreenWidth = (int)c.X;
                 state.ScreenHeight = (int)c.Y;

@@ -9,6 +9,11 @@ namespace Lindmoor.Engine;
 /// </summary>
 public sealed class ReplayRecorder : IInputBackend, IDisposable
 {
+    static readonly string[] KeyNames = Enum.GetNames<Key>();
+    static readonly string[] MouseNames = Enum.GetNames<MouseButton>();
+    static readonly string[] PadNames = Enum.GetNames<PadButton>();
+    static readonly string[] AxisNames = Enum.GetNames<PadAxis>();
+
     readonly InputFrame idle = new();
     readonly InputFrame last = new();
     readonly StringBuilder line = new(128);
@@ -68,13 +73,13 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         if (writer is null) return;
 
         int index = FrameCount++;
-        line.Clear().Append(index.ToString(CultureInfo.InvariantCulture));
+        line.Clear().Append(index);
         int start = line.Length;
         float dt = Time.UnscaledDeltaTime;
-        if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(frameTime)) line.Append(" dt=").Append(ReplayFile.F(dt));
+        if (!Same(dt, frameTime)) Float(line.Append(" dt="), dt);
         AppendChanges(frame);
-        if (index % checkEvery == 0) line.Append(" state=").Append(StateSummary.Hash().ToString("x16", CultureInfo.InvariantCulture));
-        if (line.Length > start) Write(line.ToString());
+        if (index % checkEvery == 0) Hex(line.Append(" state="), StateSummary.Hash());
+        if (line.Length > start) WriteLine();
         last.CopyFrom(frame);
     }
 
@@ -83,16 +88,16 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
     void AppendChanges(InputFrame f)
     {
         for (int i = 1; i < f.Keys.Length; i++)
-            if (f.Keys[i] != last.Keys[i]) line.Append(f.Keys[i] ? " +" : " -").Append(((Key)i).ToString());
+            if (f.Keys[i] != last.Keys[i]) line.Append(f.Keys[i] ? " +" : " -").Append(KeyNames[i]);
         for (int i = 0; i < f.MouseButtons.Length; i++)
-            if (f.MouseButtons[i] != last.MouseButtons[i]) line.Append(f.MouseButtons[i] ? " +mouse:" : " -mouse:").Append(((MouseButton)i).ToString());
+            if (f.MouseButtons[i] != last.MouseButtons[i]) line.Append(f.MouseButtons[i] ? " +mouse:" : " -mouse:").Append(MouseNames[i]);
         for (int i = 0; i < f.PadButtons.Length; i++)
-            if (f.PadButtons[i] != last.PadButtons[i]) line.Append(f.PadButtons[i] ? " +pad:" : " -pad:").Append(((PadButton)i).ToString());
+            if (f.PadButtons[i] != last.PadButtons[i]) line.Append(f.PadButtons[i] ? " +pad:" : " -pad:").Append(PadNames[i]);
         for (int i = 0; i < f.PadAxes.Length; i++)
-            if (!Same(f.PadAxes[i], last.PadAxes[i])) line.Append(" axis:").Append(((PadAxis)i).ToString()).Append('=').Append(ReplayFile.F(f.PadAxes[i]));
+            if (!Same(f.PadAxes[i], last.PadAxes[i])) Float(line.Append(" axis:").Append(AxisNames[i]).Append('='), f.PadAxes[i]);
         if (!Same(f.MousePosition.X, last.MousePosition.X) || !Same(f.MousePosition.Y, last.MousePosition.Y))
-            line.Append(" mouse=").Append(ReplayFile.F(f.MousePosition.X)).Append(',').Append(ReplayFile.F(f.MousePosition.Y));
-        if (f.MouseWheel != 0f) line.Append(" wheel=").Append(ReplayFile.F(f.MouseWheel));
+            Float(Float(line.Append(" mouse="), f.MousePosition.X).Append(','), f.MousePosition.Y);
+        if (f.MouseWheel != 0f) Float(line.Append(" wheel="), f.MouseWheel);
         if (f.MouseInWindow != last.MouseInWindow) line.Append(" inside=").Append(f.MouseInWindow ? '1' : '0');
         if (f.PadName != last.PadName)
         {
@@ -109,7 +114,22 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
             foreach (char c in f.TypedChars) ReplayFile.AppendEscaped(line, c);
         }
         if (f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight)
-            line.Append(" size=").Append(f.ScreenWidth.ToString(CultureInfo.InvariantCulture)).Append('x').Append(f.ScreenHeight.ToString(CultureInfo.InvariantCulture));
+            line.Append(" size=").Append(f.ScreenWidth).Append('x').Append(f.ScreenHeight);
+    }
+
+    // Formatted into the line in place: a recording writes most frames and must not allocate for them.
+    static StringBuilder Float(StringBuilder sb, float v)
+    {
+        Span<char> buf = stackalloc char[32];
+        v.TryFormat(buf, out int n, "R", CultureInfo.InvariantCulture);
+        return sb.Append(buf[..n]);
+    }
+
+    static StringBuilder Hex(StringBuilder sb, ulong v)
+    {
+        Span<char> buf = stackalloc char[16];
+        v.TryFormat(buf, out int n, "x16", CultureInfo.InvariantCulture);
+        return sb.Append(buf[..n]);
     }
 
     static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
@@ -118,6 +138,13 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
     {
         sum.Line(text);
         writer!.WriteLine(text);
+    }
+
+    void WriteLine()
+    {
+        foreach (var chunk in line.GetChunks()) sum.Part(chunk.Span);
+        sum.EndLine();
+        writer!.WriteLine(line);
     }
 
     /// <summary>Writes the end line (frame count, the state now, the checksum) and puts the file in place.</summary>
