@@ -103,9 +103,10 @@ public static class Host
         return player is not null ? player.NextFrameTime : realSeconds;
     }
 
-    /// <summary>True once the run should stop: quit, the frame limit, or the end of the replay.</summary>
-    public static bool Done =>
-        Application.QuitRequested || (options.Frames is int n && Time.FrameCount >= n) || (player is not null && player.Finished);
+    /// <summary>Frames to run: --frames, or the length of the replay when that is shorter.</summary>
+    public static int FrameLimit => Math.Min(options.Frames ?? int.MaxValue, player?.File.FrameCount ?? int.MaxValue);
+
+    static bool Done => Application.QuitRequested || Time.FrameCount >= FrameLimit;
 
     static int Finish(int code)
     {
@@ -115,7 +116,7 @@ public static class Host
             bool matched = player.Finish();
             if (matched && player.Finished) Console.WriteLine($"Replay matched its recording over {player.FramesPlayed} frames.");
             else if (matched) Console.WriteLine($"Replay matched its recording for the {player.FramesPlayed} of {player.File.FrameCount} frames played.");
-            if (!matched && code == 0) code = 3;
+            if (!matched && code == 0) code = 4;
         }
         if (options.DumpState) Console.WriteLine(StateSummary.Dump());
         return code;

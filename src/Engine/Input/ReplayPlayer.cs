@@ -38,7 +38,7 @@ public sealed class ReplayPlayer : IInputBackend
         seedAtStart = GameRandom.CurrentSeed;
         Time.replayClockStart = file.StartTime.AddSeconds(-Time.UnscaledTime);
         if (!SeedMatches)
-            Log.Warning($"Replaying with seed {seedAtStart}; the recording used seed {file.Seed}, so it will not play out the same.");
+            Log.Warning($"Replaying with seed {seedAtStart}; the recording used seed {file.Seed}, so what is random will play out differently.");
     }
 
     public void Poll(InputFrame frame)
