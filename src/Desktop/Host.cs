@@ -17,7 +17,7 @@ public static class Host
     {
         options = o;
         GameScenes.RegisterAll();
-        string build = BuildIdentifier();
+        string build = o.Record is not null || o.Replay is not null ? BuildIdentifier() : "";
         ReplayFile? replay = null;
         if (o.Replay is not null)
         {

@@ -40,8 +40,9 @@ public sealed class ReplayFileTests : IDisposable
     public static TheoryData<string, string> Damage => new()
     {
         { "empty", "it is not a replay file" },
-        { "binary", "it is not a replay file" },
-        { "not-utf8", "it is damaged" },
+        { "other-text", "it is not a replay file" },
+        { "binary", "it is not text" },
+        { "not-utf8", "it is not text" },
         { "newer-version", "it is format version 2; this build reads version 1" },
         { "other-build", "it was recorded by build b1, and this is build b2" },
         { "cut-short", "the recording was cut short" },
@@ -68,6 +69,7 @@ public sealed class ReplayFileTests : IDisposable
         switch (damage)
         {
             case "empty": lines = []; break;
+            case "other-text": lines = ["{ \"Money\": 100 }"]; break;
             case "binary": bytes = [0x00, 0xff, 0x13, 0x37, 0x0a, 0x00]; break;
             case "not-utf8": bytes = [.. Encoding.UTF8.GetBytes(text[..(text.Length / 2)]), 0xc3, 0x28, 0x0a]; break;
             case "newer-version": lines[0] = "lindmoor-replay 2"; break;

@@ -21,6 +21,8 @@ public sealed class ReplayFile
 {
     public const int FormatVersion = 1;
     internal const string Magic = "lindmoor-replay";
+    // Hours of recording at a line a frame stay far below this; a file above it is not ours.
+    const long MaxFileBytes = 256L * 1024 * 1024;
     internal const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public required string Build { get; init; }
@@ -41,7 +43,9 @@ public sealed class ReplayFile
     {
         try
         {
-            using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
+            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes })
+                throw new ReplayFileException($"Cannot play replay {path}: it is larger than a replay can be ({MaxFileBytes / (1024 * 1024)} MB).");
+            using var reader = new StreamReader(path, new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: false);
             return Parse(reader, path, expectedBuild);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,7 +54,7 @@ public sealed class ReplayFile
         }
         catch (DecoderFallbackException)
         {
-            throw new ReplayFileException($"Cannot play replay {path}: it is damaged (not text).");
+            throw new ReplayFileException($"Cannot play replay {path}: it is damaged or not a replay (it is not text).");
         }
     }
 
@@ -277,8 +281,9 @@ public sealed class ReplayFile
         int Int(string s, string what, bool allowNegative = false) =>
             int.TryParse(s, allowNegative ? NumberStyles.AllowLeadingSign : NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : throw Damaged($"the {what} is not a whole number");
 
+        // Device values are played back as they were read, even when a device reported no number.
         float Float(string s, string what) =>
-            float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : throw Damaged($"the {what} is not a number");
+            float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw Damaged($"the {what} is not a number");
 
         ulong Hex(string s, string what) =>
             s.Length == 16 && ulong.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong v) ? v : throw Damaged($"the {what} is not a 16-digit hash");

@@ -155,7 +155,14 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         writer = null;
         try
         {
-            w.WriteLine($"end {FrameCount.ToString(CultureInfo.InvariantCulture)} state={StateSummary.Hash():x16} check={sum.Value:x16}");
+            ulong final = 0;
+            try { final = StateSummary.Hash(); }
+            catch (Exception e)
+            {
+                // The run is ending on a failure; keep the input that led to it.
+                Log.Error($"The replay's final state could not be taken: {e.Message}");
+            }
+            w.WriteLine($"end {FrameCount.ToString(CultureInfo.InvariantCulture)} state={final:x16} check={sum.Value:x16}");
             w.Flush();
             w.Dispose();
             File.Move(tempPath, path, true);
