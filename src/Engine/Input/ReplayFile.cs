@@ -6,9 +6,10 @@ using System.Text;
 namespace Lindmoor.Engine;
 
 /// <summary>
-/// A recorded session as plain text: a header (format version, build, seed, start scene, frame time,
-/// the device's date and time, how often the state is checked), then one line for each frame whose input changed or whose state was
-/// checked, then an end line with the frame count, the final state and a checksum of everything above it.
+/// A recorded session as plain text: a header (format version, build, seed, start scene, frame time, the
+/// device's date and time, how often the state is checked), then one line for each frame whose input changed
+/// or whose state was checked, then an end line with the frame count, the final state and a checksum of
+/// everything above it.
 /// </summary>
 /// <remarks>
 /// A frame line is its index (0 is the first frame recorded) and its changes:
