@@ -30,11 +30,12 @@ public sealed class ReplayTests : IDisposable
         if (frame == 900) input.Type("hi there");
     }
 
-    /// <summary>Records a walk of the given length and returns the state summary at its end.</summary>
-    string Record(string file, int frames = 3600)
+    /// <summary>Records a walk of the given length; the state summary at its end and how far the walker got.</summary>
+    (string EndState, float Distance) Record(string file, int frames = 3600)
     {
         using var host = new HeadlessHost(Seed);
         host.LoadScene(ReplayWalkScene.Name);
+        var start = ReplayWalkScene.Current!.Transform.Position;
         using var recorder = new ReplayRecorder(host.Input, file, Build, ReplayWalkScene.Name, FrameTime);
         GameLoop.InputBackend = recorder;
         for (int f = 0; f < frames; f++)
@@ -44,7 +45,7 @@ public sealed class ReplayTests : IDisposable
             host.Step();
         }
         recorder.Finish();
-        return StateSummary.Dump();
+        return (StateSummary.Dump(), Vector3.Distance(start, ReplayWalkScene.Current!.Transform.Position));
     }
 
     static (ReplayPlayer Player, string EndState) Play(string file, int seed)
@@ -63,7 +64,7 @@ public sealed class ReplayTests : IDisposable
     public void RecordedWalkReplaysToTheSameEndStateTwice()
     {
         string file = Path.Combine(folder, "walk.replay");
-        string recorded = Record(file);
+        var (recorded, distance) = Record(file);
 
         var text = File.ReadAllText(file);
         Assert.StartsWith("lindmoor-replay 1\nbuild test-build\nseed 7\nscene replay-walk\n", text);
@@ -79,10 +80,10 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded, second.EndState);
 
         // The walk went somewhere, so matching end states mean the input really was played back.
+        Assert.True(distance > 20f, $"walked {distance} m");
         Assert.Contains("scene: name=replay-walk", recorded);
         Assert.Contains("clock: year=2019, month=4, day=1, hour=7", recorded);
         Assert.Contains("typed=\"hi there\"", recorded);
-        Assert.DoesNotContain("position=(0.00, 0.00", recorded);
     }
 
     public static TheoryData<int, int, int, int, string?> Divergences => new()
