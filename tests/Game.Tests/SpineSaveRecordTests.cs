@@ -160,6 +160,23 @@ public sealed class SpineSaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void StoredArraysOfAnotherLengthStillGiveEveryRowItsEntry()
+    {
+        SaveManager.Init();
+        var d = SaveManager.m_data!;
+        d.StudentWeapon = [7, 7, 7];
+        d.bKill = Enumerable.Repeat(true, 200).ToArray();
+        SaveManager.Save(8);
+        SaveManager.Load(8);
+        var back = SaveManager.m_data!;
+        Assert.NotSame(d, back);
+        Assert.Equal(128, back.StudentWeapon.Length);
+        Assert.Equal([7, 7, 7, 0], back.StudentWeapon[..4]);
+        Assert.Equal(128, back.bKill.Length);
+        Assert.All(back.bKill, Assert.True);
+    }
+
+    [Fact]
     public void AMissingSlotFileLeavesTheCurrentRecord()
     {
         var current = Distinct();
