@@ -4,6 +4,7 @@ using Lindmoor.Engine.Rendering;
 namespace Lindmoor.Game;
 
 /// <summary>The game-over canvas: shown by the game manager when the player dies, with the continue button.</summary>
+[ExecutionOrder(100)] // drawn after the HUD, so it covers it
 public sealed class GameOverScreen : Behaviour
 {
     public GameMgr? gameMgr;
