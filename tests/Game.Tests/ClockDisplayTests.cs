@@ -72,6 +72,31 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 90f), wall.pointerMinutes.LocalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void TheCampusWallClocksGetTheirHandsDriven()
+    {
+        SceneManager.Register("campus-clock", () =>
+        {
+            // Shaped like the campus's clocks: a drawn face and two hand pivots under a named root.
+            var wall = new GameObject("ClassRoomClock_3");
+            wall.Transform.Position = new Vector3(-42f, 3.4f, 48f);
+            var face = new GameObject("Face", wall.Transform);
+            face.AddComponent<Lindmoor.Engine.Rendering.MeshRenderer>().Mesh = Lindmoor.Engine.Rendering.Primitives.Box;
+            new GameObject("pointerHours", wall.Transform);
+            new GameObject("pointerMinutes", wall.Transform);
+            SceneBuilders.BuildGameScene();
+        });
+        host.LoadScene("campus-clock");
+        host.Step();
+        var clocks = EngineObject.FindObjectsOfType<ClassRoomClock>();
+        var c = Assert.Single(clocks);
+        Assert.Equal("Face", c.GameObject.Name);
+        At(3, 30);
+        host.Step();
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), c.pointerMinutes!.LocalRotation) < 0.01f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), c.pointerHours!.LocalRotation) < 0.01f);
+    }
+
     [Theory]
     [InlineData(8, 5, false, "Time:8:05")]
     [InlineData(0, 0, false, "Time:0:00")]

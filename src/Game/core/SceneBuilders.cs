@@ -104,9 +104,30 @@ public static class SceneBuilders
         WeatherIcons.Assign(disp);
         icon.Sprite = disp.ClearWeatherIcon;
 
-        // The classrooms' clocks come with the campus; without them one stands in front of the player's start.
-        if (EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
+        // The campus's wall clocks get their hands driven; without a campus one stands in front of the player's start.
+        int wired = 0;
+        foreach (var name in wallClocks)
+            if (GameObject.Find(name) is { } wall && WireWallClock(wall)) wired++;
+        if (wired == 0 && EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
             ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 48f), Rotations.Euler(0f, 180f, 0f));
+    }
+
+    static readonly string[] wallClocks =
+    [
+        "ClassRoomClock_1", "ClassRoomClock_2", "ClassRoomClock_3", "ClassRoomClock_4", "ClassRoomClock_5", "ClassRoomClock_6",
+        "StaffRoomClock", "TowerClock",
+    ];
+
+    /// <summary>A wall clock is a face (drawn, so it hears when it is about to be seen) and two hand pivots.</summary>
+    static bool WireWallClock(GameObject wall)
+    {
+        var hours = wall.Transform.Find("pointerHours");
+        var minutes = wall.Transform.Find("pointerMinutes");
+        if (hours is null || minutes is null) return false;
+        var face = wall.Transform.Find("Face")?.GameObject ?? wall;
+        var c = face.GetComponent<ClassRoomClock>() ?? face.AddComponent<ClassRoomClock>();
+        (c.pointerHours, c.pointerMinutes) = (hours, minutes);
+        return true;
     }
 
     static T Ensure<T>(string name) where T : Component, new()
