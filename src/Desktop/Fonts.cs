@@ -14,7 +14,6 @@ public static unsafe class Fonts
 {
     const string FileName = "LindmoorUI-Regular.ttf";
     const int Missing = 0x25A1;            // □
-    public const float Spacing = 0f;
 
     static readonly int[] sizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
     static readonly Dictionary<int, Font> loaded = new();
@@ -53,6 +52,9 @@ public static unsafe class Fonts
         for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         wanted.Add(Missing);
     }
+
+    /// <summary>Extra pixels between letters: none for the game font, some for the built-in one.</summary>
+    public static float Spacing(float size) => fileData is null ? MathF.Max(1f, size / 10f) : 0f;
 
     static int Bucket(float size)
     {
@@ -117,7 +119,7 @@ public static unsafe class Fonts
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
         string t = Prepare(text);
-        return Raylib.MeasureTextEx(Get(size), t, size, Spacing);
+        return Raylib.MeasureTextEx(Get(size), t, size, Spacing(size));
     }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>.</summary>
@@ -125,6 +127,6 @@ public static unsafe class Fonts
     {
         if (string.IsNullOrEmpty(text)) return;
         string t = Prepare(text);
-        Raylib.DrawTextEx(Get(size), t, position, size, Spacing, color);
+        Raylib.DrawTextEx(Get(size), t, position, size, Spacing(size), color);
     }
 }
