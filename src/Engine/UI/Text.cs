@@ -99,10 +99,13 @@ public sealed class Text : Graphic
             }
             string piece = para[i..j];
             string candidate = line.ToString() + piece;
-            if (line.Length > 0 && measure(candidate.TrimEnd(), FontSize).X > width)
+            if (measure(candidate.TrimEnd(), FontSize).X > width)
             {
-                AddLine(line.ToString().TrimEnd(), measure);
-                line.Clear();
+                if (line.Length > 0)
+                {
+                    AddLine(line.ToString().TrimEnd(), measure);
+                    line.Clear();
+                }
                 // A lone word wider than the line is split by characters.
                 while (measure(piece.TrimEnd(), FontSize).X > width && piece.Length > 1)
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.UI;
 

@@ -1,3 +1,0 @@
-namespace Lindmoor.Engine.UI;
-
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
