@@ -32,6 +32,13 @@ public sealed unsafe class RaylibInput : IInputBackend
         return codes;
     }
 
+    static Dictionary<int, int> BuildCodeToKey()
+    {
+        var d = new Dictionary<int, int>();
+        for (int i = 1; i < keyCodes.Length; i++) if (keyCodes[i] != 0) d[keyCodes[i]] = i;
+        return d;
+    }
+
     static readonly GamepadButton[] padButtons =
     [
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
@@ -40,6 +47,8 @@ public sealed unsafe class RaylibInput : IInputBackend
         GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
     ];
 
+    static readonly Dictionary<int, int> codeToKey = BuildCodeToKey();
+    readonly bool[] tapped = new bool[(int)Key.Count];
     string? padName;
     int padNameFor = -1;
 
@@ -47,8 +56,15 @@ public sealed unsafe class RaylibInput : IInputBackend
 
     public void Poll(InputFrame frame)
     {
+        // A key tapped and let go between two polls is only in the window's queue of presses: it counts as
+        // held for this one frame, so quick taps are never lost; the next frame reports the release.
+        for (int c = Raylib.GetKeyPressed(); c != 0; c = Raylib.GetKeyPressed())
+            if (codeToKey.TryGetValue(c, out int k)) tapped[k] = true;
         for (int i = 1; i < keyCodes.Length; i++)
-            frame.Keys[i] = keyCodes[i] != 0 && Raylib.IsKeyDown((KeyboardKey)keyCodes[i]);
+        {
+            frame.Keys[i] = keyCodes[i] != 0 && (Raylib.IsKeyDown((KeyboardKey)keyCodes[i]) || tapped[i]);
+            tapped[i] = false;
+        }
         frame.MouseButtons[(int)Lindmoor.Engine.MouseButton.Left] = Raylib.IsMouseButtonDown(RlMouse.Left);
         frame.MouseButtons[(int)Lindmoor.Engine.MouseButton.Right] = Raylib.IsMouseButtonDown(RlMouse.Right);
         frame.MouseButtons[(int)Lindmoor.Engine.MouseButton.Middle] = Raylib.IsMouseButtonDown(RlMouse.Middle);

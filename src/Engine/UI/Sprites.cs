@@ -71,10 +71,10 @@ public static class Sprites
 
     static float HeartField(float x, float y)
     {
-        y = y + 0.15f;
-        x *= 1.15f;
-        float a = x * x + y * y - 0.45f;
-        float v = a * a * a - x * x * y * y * y;
-        return -v * 3f;
+        // Two round lobes over a square turned on its corner.
+        float lobes = MathF.Max(0.4f - new Vector2(x + 0.32f, y - 0.22f).Length(), 0.4f - new Vector2(x - 0.32f, y - 0.22f).Length());
+        float u = (x + y + 0.05f) * 0.70710677f, v = (x - y - 0.05f) * 0.70710677f;
+        float square = 0.5f - MathF.Max(MathF.Abs(u), MathF.Abs(v));
+        return MathF.Max(lobes, square);
     }
 }

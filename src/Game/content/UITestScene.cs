@@ -98,7 +98,7 @@ public static class UITestScene
         _ = fadeText;
 
         // The on-screen stick, bottom left, and the readouts along the bottom.
-        var stick = UIFactory.CreateJoystick("Joystick", root, new Vector2(0, 0), new Vector2(130, 130), 60);
+        var stick = UIFactory.CreateJoystick("Joystick", root, new Vector2(0, 0), new Vector2(120, 100), 50);
         var readout = UIFactory.CreateText("Readout", root, "", 18, new Color(0.85f, 0.9f, 1f), TextAnchor.LowerLeft);
         readout.RectTransform.Stretch(280, 20, 420, 560);
         var status = UIFactory.CreateText("Status", root, "", 22, Color.Hex(0xffe08a), TextAnchor.LowerLeft);
