@@ -96,6 +96,8 @@ public static unsafe class Fonts
         if (fileData is null) return Raylib.GetFontDefault();
         if (dirty)
         {
+            // Text already queued this frame still points at the old atlases: draw it before they go.
+            Rlgl.DrawRenderBatchActive();
             foreach (var f in loaded.Values) Raylib.UnloadFont(f);
             loaded.Clear();
             dirty = false;

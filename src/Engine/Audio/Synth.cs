@@ -57,12 +57,22 @@ public static partial class Synth
     static AudioClip Cached(string name, Func<float[]> make)
     {
         lock (gate)
+            if (cache.TryGetValue(name, out var c)) return c;
+        // Made outside the lock so several can be made at once; the first one made is kept.
+        var made = new AudioClip(name, make(), 1, Rate);
+        lock (gate)
         {
             if (cache.TryGetValue(name, out var c)) return c;
-            c = new AudioClip(name, make(), 1, Rate);
-            cache[name] = c;
-            return c;
+            cache[name] = made;
+            return made;
         }
+    }
+
+    /// <summary>Makes every music track (in parallel) and registers each as the resource "BGM/" + its name.</summary>
+    public static void RegisterMusic()
+    {
+        Parallel.ForEach(songs.Keys, name => Music(name));
+        foreach (var name in songs.Keys) Resources.Register("BGM/" + name, Music(name)!);
     }
 
     // ---------------- music ----------------

@@ -41,9 +41,10 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutPass
             float h = PaddingTop + PaddingBottom;
             int n = 0;
             float w = InnerWidth;
-            foreach (var t in Transform.Children)
+            var children = Transform.children;
+            for (int i = 0; i < children.Count; i++)
             {
-                if (!InLayout(t, out var rt)) continue;
+                if (!InLayout(children[i], out var rt)) continue;
                 h += ChildHeight(rt, w);
                 n++;
             }
@@ -74,9 +75,10 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutPass
     {
         float y = PaddingTop;
         float w = InnerWidth;
-        foreach (var t in Transform.Children)
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!InLayout(t, out var rt)) continue;
+            if (!InLayout(children[i], out var rt)) continue;
             float h = ChildHeight(rt, w);
             float cw = ControlChildWidth ? w : rt.Size.X;
             rt.AnchorMin = new Vector2(0, 1);

@@ -101,6 +101,9 @@ public static class UITestScene
         var stick = UIFactory.CreateJoystick("Joystick", root, new Vector2(0, 0), new Vector2(120, 100), 50);
         var readout = UIFactory.CreateText("Readout", root, "", 18, new Color(0.85f, 0.9f, 1f), TextAnchor.LowerLeft);
         readout.RectTransform.Stretch(280, 20, 420, 560);
+        // A character the font lacks shows as a box.
+        var missing = UIFactory.CreateText("MissingGlyph", root, "缺字显示为方框 A missing glyph is a box: 한", 16, new Color(0.7f, 0.75f, 0.85f), TextAnchor.LowerLeft);
+        missing.RectTransform.Stretch(34, 8, 640, 690);
         var status = UIFactory.CreateText("Status", root, "", 22, Color.Hex(0xffe08a), TextAnchor.LowerLeft);
         status.RectTransform.Stretch(280, 120, 420, 540);
 

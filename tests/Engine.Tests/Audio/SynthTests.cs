@@ -28,9 +28,11 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void TheTracksAreDistinct()
+    public void TheTracksAreDistinctAndListedUnderTheMusicFolder()
     {
-        var clips = Synth.MusicNames.Select(n => Synth.Music(n)!).ToArray();
+        Synth.RegisterMusic();
+        var clips = Resources.LoadAll<AudioClip>("BGM").ToArray();
+        Assert.Equal(Synth.MusicNames.Order(StringComparer.Ordinal), clips.Select(c => c.Name));
         for (int a = 0; a < clips.Length; a++)
             for (int b = a + 1; b < clips.Length; b++)
             {
