@@ -135,6 +135,15 @@ public static class UIFactory
         return sr;
     }
 
+    /// <summary>An invisible area that reports drags (the camera's touch area).</summary>
+    public static DragArea CreateDragArea(string name, Transform parent)
+    {
+        var rt = CreateRect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        rt.GameObject.AddComponent<Image>().Color = Color.Clear;
+        return rt.GameObject.AddComponent<DragArea>();
+    }
+
     public static Joystick CreateJoystick(string name, Transform parent, Vector2 anchor, Vector2 position, float radius)
     {
         var area = CreateImage(name, parent, anchor, position, new Vector2(radius * 2.4f, radius * 2.4f), new Color(1, 1, 1, 0.15f), Sprites.Circle);

@@ -183,4 +183,38 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(1, ends);
         Assert.Equal(Vector2.Zero, stick.Value);
     }
+
+    [Fact]
+    public void HeldButtonsAndTheCameraAreaFollowThePress()
+    {
+        var canvas = Pointer.Canvas();
+        var area = UIFactory.CreateDragArea("Camera", canvas.Transform);
+        var jump = UIFactory.CreateButton("A", canvas.Transform, "A", new Vector2(1, 0), new Vector2(-100, 100), new Vector2(100, 100));
+        var events = new List<string>();
+        jump.OnDown.AddListener(() => events.Add("down"));
+        jump.OnUp.AddListener(() => events.Add("up"));
+        jump.OnClick.AddListener(() => events.Add("click"));
+        var drags = new List<Vector2>();
+        area.OnDragMove.AddListener(drags.Add);
+        area.OnDragEnd.AddListener(() => events.Add("dragEnd"));
+        host.Step();
+
+        host.Click(new Vector2(1180, 620));
+        Assert.Equal(["down", "up", "click"], events);
+        events.Clear();
+
+        // Held, then the button goes away: it still lets go.
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        jump.GameObject.SetActive(false);
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Equal(["down", "up"], events);
+        events.Clear();
+
+        // The camera area behind everything reports each frame's movement, y up.
+        host.Drag(new Vector2(400, 400), new Vector2(460, 340), steps: 3);
+        Assert.Equal(new Vector2(60, 60), drags.Aggregate(Vector2.Zero, (a, b) => a + b));
+        Assert.Equal(["dragEnd"], events);
+    }
 }
