@@ -131,6 +131,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         }
         if (ctrl && Input.GetKeyDown(Key.A)) SelectAll();
         string before = value;
+        // Characters first: within one frame they were most likely typed before an edit key.
+        var typed = Input.TypedChars;
+        for (int i = 0; i < typed.Count; i++)
+        {
+            char c = typed[i];
+            if (c < ' ' || c == '\u007f') continue;
+            if (caret != anchor) DeleteSelection();
+            if (CharacterLimit > 0 && value.Length >= CharacterLimit) break;
+            value = value.Insert(caret, c.ToString());
+            caret = anchor = caret + 1;
+        }
         if (Repeats(0))
         {
             if (caret != anchor) DeleteSelection();
@@ -145,16 +156,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (Repeats(3)) { caret = caret != anchor && !shift ? SelectionEnd : Math.Min(value.Length, caret + 1); if (!shift) anchor = caret; }
         if (Input.GetKeyDown(Key.Home)) { caret = 0; if (!shift) anchor = caret; }
         if (Input.GetKeyDown(Key.End)) { caret = value.Length; if (!shift) anchor = caret; }
-        var typed = Input.TypedChars;
-        for (int i = 0; i < typed.Count; i++)
-        {
-            char c = typed[i];
-            if (c < ' ' || c == '\u007f') continue;
-            if (caret != anchor) DeleteSelection();
-            if (CharacterLimit > 0 && value.Length >= CharacterLimit) break;
-            value = value.Insert(caret, c.ToString());
-            caret = anchor = caret + 1;
-        }
         if (value != before)
         {
             Refresh();
@@ -169,6 +170,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         caret = anchor = s;
     }
 
+    string? measuredValue;
+    int measuredCaret = -1, measuredAnchor = -1;
+    float measuredSize, caretX, startX, endX;
+
+    float Measure(int index, float size) => index == 0 ? 0 : Overlay.MeasureText(value[..index], size).X;
+
     void IOverlayDecoration.DrawOver(RectTransform rt, float alpha)
     {
         if (!IsFocused || TextComponent is null) return;
@@ -177,7 +184,18 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         float size = TextComponent.FontSize;
         float scale = trt.PixelScale;
         float x0 = r.X, mid = r.Y + r.W * 0.5f;
-        float Pos(int index) => x0 + (index == 0 ? 0 : Overlay.MeasureText(value[..index], size).X);
+        // Measured again only when the text, caret or selection moved.
+        if (!ReferenceEquals(measuredValue, value) || measuredCaret != caret || measuredAnchor != anchor || measuredSize != size)
+        {
+            measuredValue = value;
+            measuredCaret = caret;
+            measuredAnchor = anchor;
+            measuredSize = size;
+            caretX = Measure(caret, size);
+            startX = Measure(SelectionStart, size);
+            endX = Measure(SelectionEnd, size);
+        }
+        float Pos(int index) => x0 + (index == caret ? caretX : index == SelectionStart ? startX : endX);
         var top = Vector2.Transform(new Vector2(0, mid + size * 0.6f), trt.world).Y;
         float h = size * 1.2f * scale;
         if (caret != anchor)
