@@ -51,6 +51,17 @@ public static unsafe class Fonts
         }
         for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         wanted.Add(Missing);
+        // The game's own texts are rasterised up front, so opening a screen rarely rebuilds the atlases.
+        try
+        {
+            string texts = File.ReadAllText(Path.Combine(dir, "texts.txt"));
+            for (int i = 0; i < texts.Length; i++)
+            {
+                int cp = CodePointAt(texts, ref i);
+                if (cp >= 0x20 && (available is null || available.Contains(cp))) wanted.Add(cp);
+            }
+        }
+        catch (IOException) { }
     }
 
     /// <summary>Extra pixels between letters: none for the game font, some for the built-in one.</summary>

@@ -68,6 +68,14 @@ public static partial class Synth
                 Noise(b, 0, 0.15f, 0.9f, 0.08f, 0.002f, 35f, 3);
                 Tone(b, 0, 0.08f, 110, 70, 0.4f, 40f);
                 break;
+            case "footsteps":
+                // Walking: a left and a right step, looped by the walking sound.
+                b = Buffer(0.9f);
+                Noise(b, 0, 0.15f, 0.9f, 0.08f, 0.002f, 35f, 3);
+                Tone(b, 0, 0.08f, 110, 70, 0.4f, 40f);
+                Noise(b, 0.45f, 0.15f, 0.8f, 0.09f, 0.002f, 35f, 4);
+                Tone(b, 0.45f, 0.08f, 100, 65, 0.35f, 40f);
+                break;
             case "hit":
                 b = Buffer(0.3f);
                 Tone(b, 0, 0.25f, 160, 60, 0.8f, 18f);
