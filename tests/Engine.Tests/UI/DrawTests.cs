@@ -55,6 +55,23 @@ public sealed class DrawTests : IDisposable
         Assert.Equal(new Vector4(u, v, uw, vh), c.Uv);
     }
 
+    [Fact]
+    public void ASlicedPanelKeepsItsCornersAsItStretches()
+    {
+        var canvas = UIFactory.CreateCanvas();
+        var img = UIFactory.CreateImage("Panel", canvas.Transform, new Vector2(0, 1), new Vector2(200, -100), new Vector2(300, 100), Color.White, Sprites.Panel);
+        img.Type = ImageType.Sliced;
+        host.SetWindow(2560, 1440);                  // two pixels a unit: 24-pixel corners on a 600×200 box
+        var pieces = Overlay.Commands.Where(c => c.Kind == OverlayKind.Image).ToArray();
+        Assert.Equal(9, pieces.Length);
+        Assert.Equal(new Vector2(100, 100), pieces[0].Position);
+        Assert.Equal(new Vector2(24, 24), pieces[0].Size);
+        Assert.Equal(new Vector2(600 - 48, 200 - 48), pieces[4].Size);
+        Assert.Equal(new Vector2(700 - 24, 300 - 24), pieces[8].Position);
+        Assert.Equal(12f / 32f, pieces[0].Uv.Z, 4);
+        Assert.Equal(8f / 32f, pieces[4].Uv.Z, 4);
+    }
+
     static int IndexOf(IReadOnlyList<OverlayCommand> cmds, Func<OverlayCommand, bool> f)
     {
         for (int i = 0; i < cmds.Count; i++) if (f(cmds[i])) return i;
