@@ -139,7 +139,7 @@ internal static class CanvasSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var rt = order[i];
-            if (!rt.blocksRaycasts || rt.GameObject.IsDestroyed) continue;
+            if (!rt.blocksRaycasts || rt.GameObject.IsDestroyed || !rt.GameObject.ActiveInHierarchy) continue;
             var g = rt.GameObject.GetComponent<Graphic>();
             if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (rt.ContainsScreenPoint(screen)) return rt;
