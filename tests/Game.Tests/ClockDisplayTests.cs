@@ -33,12 +33,6 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 105f), Clock.HoursAngle);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), clock.pointerMinutes.LocalRotation) < 0.01f);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), clock.pointerHours.LocalRotation) < 0.01f);
-        // On the dial: the minute hand straight down, the hour hand just past three.
-        var m = HudClockFace.ScreenDirection(clock.pointerMinutes.LocalRotation);
-        var h = HudClockFace.ScreenDirection(clock.pointerHours.LocalRotation);
-        Assert.Equal(0f, m.X, 3);
-        Assert.Equal(1f, m.Y, 3);
-        Assert.True(h.X > 0.95f && h.Y > 0.2f, $"hour hand {h}");
     }
 
     [Fact]
@@ -49,6 +43,12 @@ public sealed class ClockDisplayTests : IDisposable
         host.Step();
         var hud = Disp.clockObj!;
         Assert.Equal((3, 30), (hud.hour, hud.minutes));
+        // On the HUD dial (window pixels, y down): the minute hand straight down, the hour hand just past three.
+        var centre = hud.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 0.5f));
+        var m = hud.pointerMinutes!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 1f)) - centre;
+        var h = hud.pointerHours!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 1f)) - centre;
+        Assert.True(MathF.Abs(m.X) < 0.5f && m.Y > 20f, $"minute hand {m}");
+        Assert.True(h.X > 15f && h.Y > 2f && h.Y < h.X * 0.4f, $"hour hand {h}");
         Assert.Equal((3, 30), (ClockDisp.Hour, ClockDisp.Minute));
         var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), wall.pointerMinutes!.LocalRotation) < 0.01f);
@@ -110,7 +110,7 @@ public sealed class ClockDisplayTests : IDisposable
         SpineTestKit.StartGameScene(host);
         Disp.use12hourclock = twelve;
         At(hour, minute);
-        Assert.Equal(text, Disp.ClockText!.Text);
+        Assert.Equal(text, Disp.ClockText!.Value);
     }
 
     [Theory]
@@ -174,6 +174,6 @@ public sealed class ClockDisplayTests : IDisposable
         var icons = new[] { d.ClearWeatherIcon, d.MostlyClearWeatherIcon, d.PartlyCloudyWeatherIcon, d.MostlyCloudyWeatherIcon, d.LightRainWeatherIcon,
             d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon };
         Assert.All(icons, Assert.NotNull);
-        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Pixels)).Distinct().Count());
+        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
     }
 }

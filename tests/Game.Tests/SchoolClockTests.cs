@@ -187,6 +187,23 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal("world", SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void TheContinueButtonOfTheGameOverScreenAnswersAClick()
+    {
+        LoadGameAt(10, 0);
+        VariableMgr.PlayerScript!.bDeadFlag = true;
+        host.Step(2);
+        var button = VariableMgr.gameMgr!.GameOverCanvas!.Transform.Find("ContinueButton")!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!;
+        var b = button.ScreenBounds;
+        host.Input.MoveMouse(b.X + b.Z / 2, b.Y + b.W / 2);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.True(HostVideoPanel.Instance!.IsVideoOpen);
+    }
+
     [Theory]
     [InlineData(50, -100, false, 0)]
     [InlineData(999800, 500, true, 999900)]

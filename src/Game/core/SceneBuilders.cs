@@ -73,12 +73,7 @@ public static class SceneBuilders
             mgr.Fadein.AddComponent<ScreenFadeIn>();
             mgr.Fadein.SetActive(false);
         }
-        if (mgr.GameOverCanvas is null)
-        {
-            mgr.GameOverCanvas = new GameObject("GameOverCanvas");
-            mgr.GameOverCanvas.AddComponent<GameOverScreen>().gameMgr = mgr;
-            mgr.GameOverCanvas.SetActive(false);
-        }
+        mgr.GameOverCanvas ??= GameOverScreen.Build(mgr);
     }
 
     /// <summary>The HUD clock, its label and the weather icon in the top-right corner.</summary>
@@ -86,23 +81,7 @@ public static class SceneBuilders
     {
         var disp = Ensure<ClockDisp>("ClockDisp");
 
-        var hud = new GameObject("HudClock", disp.Transform);
-        var clock = hud.AddComponent<Clock>();
-        clock.pointerHours = new GameObject("pointerHours", hud.Transform).Transform;
-        clock.pointerMinutes = new GameObject("pointerMinutes", hud.Transform).Transform;
-        var face = hud.AddComponent<HudClockFace>();
-        (face.clock, face.Right, face.Top, face.Radius) = (clock, 24f, 20f, 44f);
-        disp.clockObj = clock;
-
-        var label = new GameObject("ClockText", disp.Transform).AddComponent<HudText>();
-        (label.Right, label.Top, label.Size) = (24f, 116f, 22f);
-        disp.ClockText = label;
-
-        var icon = new GameObject("WeatherImage", disp.Transform).AddComponent<HudImage>();
-        (icon.Right, icon.Top, icon.Width, icon.Height) = (124f, 40f, 48f, 48f);
-        disp.WeatherImage = icon;
-        WeatherIcons.Assign(disp);
-        icon.Sprite = disp.ClearWeatherIcon;
+        HudClock.Build(disp);
 
         // The campus's wall clocks get their hands driven; without a campus one stands in front of the player's start.
         int wired = 0;
