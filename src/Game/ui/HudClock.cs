@@ -22,9 +22,9 @@ public static class HudClock
         UIFactory.CreateImage("Pin", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(7f, 7f), new Color(0.8f, 0.2f, 0.2f)).RaycastTarget = false;
         disp.clockObj = clock;
 
-        var labelRect = UIFactory.CreateRect("ClockText", canvas.Transform, topRight, new Vector2(-90f, -132f), new Vector2(170f, 30f));
+        var labelRect = UIFactory.CreateRect("ClockText", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(170f, 30f));
         var label = labelRect.GameObject.AddComponent<Text>();
-        (label.FontSize, label.Color, label.Alignment, label.Wrap) = (22f, Color.White, TextAnchor.MiddleRight, false);
+        (label.FontSize, label.Color, label.Alignment, label.Wrap) = (22f, Color.White, TextAnchor.MiddleCenter, false);
         disp.ClockText = label;
 
         var icon = UIFactory.CreateImage("WeatherImage", canvas.Transform, topRight, new Vector2(-156f, -66f), new Vector2(48f, 48f), Color.White);
