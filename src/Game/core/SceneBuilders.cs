@@ -10,7 +10,7 @@ public static class SceneBuilders
     static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
 
     [GameScene("title")]
-    static void Title() => new GameObject("TitleScript").AddComponent<TitleScript>();
+    static void Title() => TitleScript.Build();
 
     [GameScene("load")]
     static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();

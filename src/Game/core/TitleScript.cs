@@ -1,19 +1,26 @@
 using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
-/// <summary>The title screen: for now only the free-play start (Enter, the pad's A button or a click).</summary>
+/// <summary>The title screen: for now only the free-play start (its button, Enter or the pad's A button).</summary>
 public sealed class TitleScript : Behaviour
 {
     /// <summary>Zombie mode replaces the townspeople and club leaders; on until switched off.</summary>
     public static bool bZombieFlag = true;
 
+    public Text? GameModeText;
+
     protected override void Awake() => Time.TimeScale = 1f;
+
+    protected override void Start()
+    {
+        if (GameModeText is not null) GameModeText.Value = bZombieFlag ? "Zombie ON" : "Zombie OFF";
+    }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A) || Input.GetMouseButtonDown(MouseButton.Left))
-            OnClickStart();
+        if (Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A)) OnClickStart();
     }
 
     public void OnClickStart()
@@ -24,12 +31,18 @@ public sealed class TitleScript : Behaviour
         SceneManager.LoadScene("load");
     }
 
-    protected override void LateUpdate()
+    /// <summary>Builds the title canvas.</summary>
+    public static TitleScript Build()
     {
-        float w = Screen.Width, h = Screen.Height;
-        Overlay.Rect(0, 0, w, h, new Color(0.12f, 0.16f, 0.28f));
-        Overlay.Text("Lindmoor", w / 2, h * 0.3f, h * 0.12f, Color.White, TextAlign.Center);
-        Overlay.Text("Press Enter or A to start", w / 2, h * 0.6f, h * 0.04f, new Color(0.9f, 0.9f, 0.7f), TextAlign.Center);
-        Overlay.Text(bZombieFlag ? "Zombie ON" : "Zombie OFF", w / 2, h * 0.68f, h * 0.03f, new Color(0.7f, 0.8f, 0.9f), TextAlign.Center);
+        var canvas = UIFactory.CreateCanvas("TitleCanvas");
+        var back = UIFactory.CreateImage("Back", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.12f, 0.16f, 0.28f));
+        back.RectTransform.Stretch();
+        var name = UIFactory.CreateText("Name", canvas.Transform, "Lindmoor", 110f, Color.White, TextAnchor.MiddleCenter);
+        name.RectTransform.Stretch(bottom: 380f, top: 120f);
+        var title = canvas.GameObject.AddComponent<TitleScript>();
+        UIFactory.CreateButton("StartButton", canvas.Transform, "Start", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(300f, 70f), title.OnClickStart);
+        title.GameModeText = UIFactory.CreateText("GameModeText", canvas.Transform, "", 26f, new Color(0.7f, 0.8f, 0.9f), TextAnchor.MiddleCenter);
+        title.GameModeText.RectTransform.Stretch(bottom: 150f, top: 530f);
+        return title;
     }
 }
