@@ -14,6 +14,15 @@ public sealed class ClockDisplayTests : IDisposable
     static DayNightSystem Sky => DayNightSystem.Instance!;
     static ClockDisp Disp => EngineObject.FindObjectOfType<ClockDisp>()!;
 
+    /// <summary>Sets the weather by its name, through the type index when the sky keeps its names in a table.</summary>
+    static void SetWeather(string name)
+    {
+        var table = typeof(DayNightSystem).GetField("WeatherNames")?.GetValue(null) as string[];
+        if (table is not null) Sky.WeatherType = Array.IndexOf(table, name);
+        else typeof(DayNightSystem).GetProperty("WeatherName")!.SetValue(Sky, name);
+        Assert.Equal(name, Sky.WeatherName);
+    }
+
     void At(int hour, int minute)
     {
         Sky.TimeOfDay = (hour * 60 + minute + 0.01f) / 1440f;
@@ -136,7 +145,7 @@ public sealed class ClockDisplayTests : IDisposable
     {
         SpineTestKit.StartGameScene(host);
         host.Log.Clear();
-        Sky.WeatherName = "Light Snow";
+        SetWeather("Light Snow");
         Disp.OnUpdateICon();
         host.StepSeconds(0.5f);
         Disp.OnUpdateICon();
@@ -157,11 +166,12 @@ public sealed class ClockDisplayTests : IDisposable
     [InlineData("Heavy Rain (No Thunder)", 20f, "Heavy Snow")]
     [InlineData("Falling Fall Leaves", 20f, "Windy")]
     [InlineData("Mostly Cloudy", 20f, "Mostly Cloudy")]
-    [InlineData("Sandstorm", 20f, "Clear")]
+    [InlineData("Overcast", 20f, "Clear")]
     public void EachWeatherShowsItsIcon(string weather, float temperature, string icon)
     {
         SpineTestKit.StartGameScene(host);
-        (Sky.WeatherName, Sky.Temperature) = (weather, temperature);
+        SetWeather(weather);
+        Sky.Temperature = temperature;
         Disp.UpdateIcons();
         Assert.Equal("weather-" + icon, Disp.WeatherImage!.Sprite!.Name);
     }
