@@ -8,7 +8,7 @@ public sealed class ClockDisplayTests : IDisposable
     public void Dispose()
     {
         ClockDisp.Today = () => DateTime.Now;
-        host.Dispose();
+        SpineTestKit.Release(host);
     }
 
     static DayNightSystem Sky => DayNightSystem.Instance!;
@@ -21,6 +21,17 @@ public sealed class ClockDisplayTests : IDisposable
         if (table is not null) Sky.WeatherType = Array.IndexOf(table, name);
         else typeof(DayNightSystem).GetProperty("WeatherName")!.SetValue(Sky, name);
         Assert.Equal(name, Sky.WeatherName);
+    }
+
+    /// <summary>A wall clock of the scene with the main camera looking straight at its face from 3 m.</summary>
+    static ClassRoomClock WallClockInView()
+    {
+        var clock = EngineObject.FindObjectsOfType<ClassRoomClock>()[0];
+        var root = clock.pointerMinutes!.Parent!;
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        cam.Position = root.Position + root.Forward * 3f;
+        cam.Rotation = Rotations.LookRotation(-root.Forward);
+        return clock;
     }
 
     void At(int hour, int minute)
@@ -48,6 +59,7 @@ public sealed class ClockDisplayTests : IDisposable
     public void TheHudAndTheClassroomClocksFollowTheInGameTime()
     {
         SpineTestKit.StartGameScene(host);
+        var wall = WallClockInView();
         At(3, 30);
         host.Step();
         var hud = Disp.clockObj!;
@@ -59,7 +71,6 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.True(MathF.Abs(m.X) < 0.5f && m.Y > 20f, $"minute hand {m}");
         Assert.True(h.X > 15f && h.Y > 2f && h.Y < h.X * 0.4f, $"hour hand {h}");
         Assert.Equal((3, 30), (ClockDisp.Hour, ClockDisp.Minute));
-        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), wall.pointerMinutes!.LocalRotation) < 0.01f);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), wall.pointerHours!.LocalRotation) < 0.01f);
     }
@@ -68,15 +79,17 @@ public sealed class ClockDisplayTests : IDisposable
     public void AClassroomClockOffScreenDoesNoWork()
     {
         SpineTestKit.StartGameScene(host);
-        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
-        wall.Transform.Root.Position = new Vector3(0f, -500f, 0f);
+        var wall = WallClockInView();
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        var facing = cam.Rotation;
+        cam.Rotation = facing * Rotations.Euler(0f, 180f, 0f);
         host.Step();
         var shown = wall.pointerMinutes!.LocalRotation;
         At(6, 15);
         host.Step();
         Assert.Equal(90f, Clock.MinutesAngle.Z);
         Assert.Equal(shown, wall.pointerMinutes.LocalRotation);
-        wall.Transform.Root.Position = new Vector3(-42f, 3.4f, 48f);
+        cam.Rotation = facing;
         host.Step();
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 90f), wall.pointerMinutes.LocalRotation) < 0.01f);
     }
@@ -97,9 +110,15 @@ public sealed class ClockDisplayTests : IDisposable
         });
         host.LoadScene("campus-clock");
         host.Step();
-        var clocks = EngineObject.FindObjectsOfType<ClassRoomClock>();
-        var c = Assert.Single(clocks);
-        Assert.Equal("Face", c.GameObject.Name);
+        var fixture = GameObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name == "ClassRoomClock_3" && t.Parent is null);
+        var c = fixture.Find("Face")!.GameObject.GetComponent<ClassRoomClock>()!;
+        Assert.Same(fixture.Find("pointerMinutes"), c.pointerMinutes);
+        Assert.Same(fixture.Find("pointerHours"), c.pointerHours);
+        // Every wall clock of the world is driven the same way, and no stand-in is added beside them.
+        Assert.All(EngineObject.FindObjectsOfType<ClassRoomClock>(), k => Assert.Equal("Face", k.GameObject.Name));
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        cam.Position = fixture.Position - Vector3.UnitZ * 3f;
+        cam.Rotation = Quaternion.Identity;
         At(3, 30);
         host.Step();
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), c.pointerMinutes!.LocalRotation) < 0.01f);

@@ -19,7 +19,7 @@ public sealed class SchoolClockTests : IDisposable
     {
         GameMgr.Chimed -= onChime;
         EditCanvas.bTimeFaster = false;
-        host.Dispose();
+        SpineTestKit.Release(host);
     }
 
     /// <summary>Stands for the music manager the title leaves behind: records what it is told to play.</summary>

@@ -5,7 +5,7 @@ namespace Lindmoor.Game.Tests;
 public sealed class SpineBootstrapTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => host.Dispose();
+    public void Dispose() => SpineTestKit.Release(host);
 
     [Fact]
     public void TheRegistryFindsThePlayerAndEveryManagerOfTheGameScene()

@@ -3,7 +3,7 @@ namespace Lindmoor.Game.Tests;
 public sealed class SpineStartupTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => host.Dispose();
+    public void Dispose() => SpineTestKit.Release(host);
 
     static readonly string[] arrays = ["FemaleHair", "FemaleMegane", "FemaleUniform", "MaleHair", "MaleMegane", "MaleUniform"];
 

@@ -85,8 +85,8 @@ public static class SceneBuilders
 
         // The campus's wall clocks get their hands driven; without a campus one stands in front of the player's start.
         int wired = 0;
-        foreach (var name in wallClocks)
-            if (GameObject.Find(name) is { } wall && WireWallClock(wall)) wired++;
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+            if (Array.IndexOf(wallClocks, t.GameObject.Name) >= 0 && WireWallClock(t.GameObject)) wired++;
         if (wired == 0 && EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
             ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 48f), Rotations.Euler(0f, 180f, 0f));
     }
