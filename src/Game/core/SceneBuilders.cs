@@ -32,16 +32,20 @@ public static class SceneBuilders
 
         if (GameObject.FindWithTag("Player") is not { } player)
         {
+            // Where and how a new game stands: facing the school, a half turn from +Z.
             player = new GameObject("Player") { Tag = "Player" };
             player.Transform.Position = new Vector3(-42f, 1.4f, 46f);
+            player.Transform.Rotation = new Quaternion(0f, 1f, 0f, 0f);
         }
         if (player.GetComponent<TPSPlayer>() is null) player.AddComponent<TPSPlayer>();
 
         if (Camera.Main is null)
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = player.Transform.Position + new Vector3(0f, 2.5f, -5f);
-            cam.Transform.Rotation = Rotations.Euler(15f, 0f, 0f);
+            // Behind the player's shoulders until the player's own camera takes over.
+            var p = player.Transform;
+            cam.Transform.Position = p.Position - p.Forward * 5f + new Vector3(0f, 2.5f, 0f);
+            cam.Transform.Rotation = p.Rotation * Rotations.Euler(15f, 0f, 0f);
             cam.AddComponent<Camera>();
         }
 
@@ -88,7 +92,7 @@ public static class SceneBuilders
         foreach (var t in EngineObject.FindObjectsOfType<Transform>())
             if (Array.IndexOf(wallClocks, t.GameObject.Name) >= 0 && WireWallClock(t.GameObject)) wired++;
         if (wired == 0 && EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
-            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 48f), Rotations.Euler(0f, 180f, 0f));
+            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 44f), Quaternion.Identity);
     }
 
     static readonly string[] wallClocks =
