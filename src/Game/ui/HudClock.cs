@@ -22,6 +22,9 @@ public static class HudClock
         UIFactory.CreateImage("Pin", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(7f, 7f), new Color(0.8f, 0.2f, 0.2f)).RaycastTarget = false;
         disp.clockObj = clock;
 
+        // A dark plate keeps the label readable over a bright sky or a white wall.
+        var plate = UIFactory.CreateImage("ClockPlate", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(120f, 30f), new Color(0f, 0f, 0f, 0.45f), Sprites.Panel);
+        (plate.Type, plate.RaycastTarget) = (ImageType.Sliced, false);
         var labelRect = UIFactory.CreateRect("ClockText", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(170f, 30f));
         var label = labelRect.GameObject.AddComponent<Text>();
         (label.FontSize, label.Color, label.Alignment, label.Wrap) = (22f, Color.White, TextAnchor.MiddleCenter, false);
