@@ -209,6 +209,7 @@ public sealed class SchoolClockTests : IDisposable
     [InlineData(999800, 500, true, 999900)]
     [InlineData(10000, -100, true, 9900)]
     [InlineData(100, -100, true, 0)]
+    [InlineData(999900, int.MaxValue, true, 999900)]
     public void MoneyStaysWithinThePurse(int money, int add, bool ok, int after)
     {
         SaveManager.Init();
