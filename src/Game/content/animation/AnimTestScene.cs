@@ -7,7 +7,7 @@ namespace Lindmoor.Game.Content;
 public static class AnimTestScene
 {
     public sealed record Entry(string Label, string State, AnimatorController Controller, float ShowAt = 0.5f,
-        Action<Animator>? Setup = null, BodyShape? Shape = null, BodyColors? Colors = null, bool Cat = false);
+        Action<Animator>? Setup = null, BodyShape? Shape = null, BodyColors? Colors = null, bool Cat = false, float Yaw = 30f);
 
     static Action<Animator> Bool(string name) => a => a.SetBool(name, true);
     static Action<Animator> Float(string name, float v) => a => a.SetFloat(name, v);
@@ -21,9 +21,9 @@ public static class AnimTestScene
         new("fall", "fall", AnimatorControllers.Player, 0.2f, a => a.SetBool("ground", false)),
         new("crouch", "crouch", AnimatorControllers.Player, 0.5f),
         new("crouch walk", "crouch", AnimatorControllers.Player, 0.3f, Float("speed", 0.4f)),
-        new("sit", "sit", AnimatorControllers.Player, 0.95f, Bool("bSit")),
-        new("bed", "bed", AnimatorControllers.Player, 0.95f, Bool("bBed")),
-        new("swim", "swim", AnimatorControllers.Player, 0.3f, Bool("bPool")),
+        new("sit", "sit", AnimatorControllers.Player, 0.95f, Bool("bSit"), Yaw: 60f),
+        new("bed", "bed", AnimatorControllers.Player, 0.95f, Bool("bBed"), Yaw: 90f),
+        new("swim", "swim", AnimatorControllers.Player, 0.3f, Bool("bPool"), Yaw: 90f),
         new("pick up", "pickup", AnimatorControllers.Player, 0.45f, a => { a.SetBool("bPickUp", true); a.SetInteger("WeponNo", 0); }),
         new("carry", "push", AnimatorControllers.Player, 0.3f, a => { a.SetBool("bPush", true); a.SetFloat("speed", 0.5f); }),
         new("throw body", "nageru", AnimatorControllers.Player, 0.5f, Bool("bPush")),
@@ -32,7 +32,7 @@ public static class AnimTestScene
         new("punch L", "punch_left", AnimatorControllers.Player, 0.33f),
         new("kick R", "kick_right", AnimatorControllers.Player, 0.38f),
         new("kick L", "kick_left", AnimatorControllers.Player, 0.38f),
-        new("dead", "dead", AnimatorControllers.Player, 0.99f),
+        new("dead", "dead", AnimatorControllers.Player, 0.99f, Yaw: 90f),
         new("heart pound", "dokidoki", AnimatorControllers.Player, 0.4f, Bool("bDokidoki")),
         new("gift", "GiftMain", AnimatorControllers.Player, 0.6f),
     ];
@@ -78,8 +78,8 @@ public static class AnimTestScene
         new("zombie", "move", AnimatorControllers.Zombie, 0.3f, Float("speed", 1f), BodyShape.Adult, BodyColors.Zombie),
         new("zombie attack", "attack", AnimatorControllers.Zombie, 0.5f, null, BodyShape.Adult, BodyColors.Zombie),
         new("zombie roar", "action", AnimatorControllers.Zombie, 0.4f, null, BodyShape.Adult, BodyColors.Zombie),
-        new("cat walk", "move", AnimatorControllers.Cat, 0.3f, Float("speed", 1f), Cat: true),
-        new("cat meow", "meow", AnimatorControllers.Cat, 0.4f, Cat: true),
+        new("cat walk", "move", AnimatorControllers.Cat, 0.3f, Float("speed", 1f), Cat: true, Yaw: 90f),
+        new("cat meow", "meow", AnimatorControllers.Cat, 0.4f, Cat: true, Yaw: 70f),
     ];
 
     public static IReadOnlyList<Entry> Clubs
@@ -92,7 +92,8 @@ public static class AnimTestScene
             {
                 int club = n;
                 list.Add(new(names[n], "club" + n, AnimatorControllers.Student, 0.3f,
-                    a => { a.SetBool("bClub", true); a.SetInteger("ClubNo", club); }, n % 2 == 0 ? BodyShape.Girl : BodyShape.Boy, n % 2 == 0 ? BodyColors.Schoolgirl : BodyColors.Schoolboy));
+                    a => { a.SetBool("bClub", true); a.SetInteger("ClubNo", club); }, n % 2 == 0 ? BodyShape.Girl : BodyShape.Boy, n % 2 == 0 ? BodyColors.Schoolgirl : BodyColors.Schoolboy,
+                    Yaw: n == 0 ? 90f : 30f));
             }
             for (int n = 0; n < 7; n++)
             {
@@ -118,7 +119,7 @@ public static class AnimTestScene
     static void BuildClubs() => Build(Clubs);
 
     public const int PerRow = 7;
-    const float Spacing = 1.7f, RowDepth = 2.8f;
+    const float Spacing = 1.9f, RowDepth = 3f;
 
     /// <summary>Lays the entries out in rows facing the camera, with a label over each.</summary>
     public static List<GameObject> Build(IReadOnlyList<Entry> entries)
@@ -137,18 +138,21 @@ public static class AnimTestScene
             var e = entries[i];
             int row = i / PerRow, col = i % PerRow;
             int inRow = Math.Min(PerRow, entries.Count - row * PerRow);
-            var at = new Vector3((col - (inRow - 1) * 0.5f) * Spacing, 0f, -row * RowDepth);
+            // The camera looks along -Z, so the first figure of a row goes to +X, the screen's left.
+            var at = new Vector3(((inRow - 1) * 0.5f - col) * Spacing, 0f, -row * RowDepth);
             var body = e.Cat
                 ? CatBody.Build("Cat " + e.Label, Color.Hex(0xd08a3c), e.Controller)
                 : HumanoidBody.Build("Figure " + e.Label, e.Shape ?? BodyShape.Girl, e.Colors ?? BodyColors.Schoolgirl, e.Controller);
             body.Transform.Position = at;
+            // Turned a little toward the camera's left so both the face and the profile read.
+            body.Transform.Rotation = Rotations.Euler(0f, e.Yaw, 0f);
             if (e.Cat) body.Transform.LocalScale = new Vector3(2f, 2f, 2f);
             var actor = body.AddComponent<LineupActor>();
             actor.State = e.State;
             actor.ShowAt = e.ShowAt;
             actor.Setup = e.Setup;
             var label = new GameObject("Label " + e.Label);
-            label.Transform.Position = at + new Vector3(0, 2.05f, 0);
+            label.Transform.Position = at + new Vector3(0, e.Cat ? 1.0f : 1.85f, 0);
             var text = label.AddComponent<TextMesh>();
             text.Text = e.Label;
             text.Color = Color.White;
@@ -158,10 +162,13 @@ public static class AnimTestScene
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
-        c.FieldOfView = 50f;
+        c.FieldOfView = 40f;
+        // Far enough back that the front row fills the width; high enough that the rows behind show over it.
         float depth = (rows - 1) * RowDepth;
-        cam.Transform.Position = new Vector3(0f, 3.2f + rows * 0.9f, 7.2f + rows * 0.6f);
-        cam.Transform.LookAt(new Vector3(0f, 0.9f, -depth * 0.5f));
+        float halfWidth = (Math.Min(PerRow, entries.Count) - 1) * Spacing * 0.5f + 1.2f;
+        float back = halfWidth / MathF.Tan(MathF.Atan(MathF.Tan(20f * Mathf.Deg2Rad) * 16f / 9f));
+        cam.Transform.Position = new Vector3(0f, 1.6f + depth * 0.75f, back);
+        cam.Transform.LookAt(new Vector3(0f, 0.7f, -depth * 0.45f));
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);

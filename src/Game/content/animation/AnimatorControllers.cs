@@ -42,7 +42,7 @@ public static class AnimatorControllers
     /// <summary>Club activity clips by "ClubNo".</summary>
     public static readonly string[] ClubClips =
     [
-        "club_swim", "club_soccer", "club_volley", "club_computer", "club_basket", "club_tennis",
+        "swim", "club_soccer", "club_volley", "club_computer", "club_basket", "club_tennis",
         "club_music", "club_library", "club_science", "club_karate", "club_art", "club_garden",
     ];
 

@@ -251,7 +251,6 @@ public static class HumanClips
             CameraPose("camera4", Stand().ArmL(10, 95, 5).ArmR(10, 95, 5).Head(-10).LegL(0, 5, 12).LegR(0, 5, 12)),
             CameraPose("camera5", Stand().ArmR(45, 10, 145).HandR(-30).ArmL(40, -25, 95).Head(10, 0, 12).Spine(5)),
             CameraPose("camera6", Stand().LegL(60, 100).ArmL(150, 40, 20).ArmR(150, 40, 20).Head(-15).Spine(-8)),
-            Club("club_swim", 1.4f, p => Stand().Hip(-0.02f * S(p)).ArmL(95 + 10 * S(p), 70, 20).ArmR(95 - 10 * S(p), 70, 20)),
             Club("club_soccer", 1f, p => Walk(p, 10, 20).LegR(35 * Pos(S(p)), 15).ArmL(10, 30, 20).ArmR(10, 30, 20)),
             Club("club_volley", 1.2f, p => Stand().Squat(30 + 15 * Pos(S(p)), 50 + 25 * Pos(S(p))).ArmL(45 + 25 * Pos(-S(p)), -8, 0).ArmR(45 + 25 * Pos(-S(p)), -8, 0).Spine(15)),
             Club("club_computer", 0.5f, p => Sitting().ArmL(55, 8, 55 + 8 * S(p)).ArmR(55, 8, 55 - 8 * S(p)).Head(15)),
