@@ -7,7 +7,7 @@ namespace Lindmoor.Game.Content;
 public static class AnimTestScene
 {
     public sealed record Entry(string Label, string State, AnimatorController Controller, float ShowAt = 0.5f,
-        Action<Animator>? Setup = null, BodyShape? Shape = null, BodyColors? Colors = null, bool Cat = false, float Yaw = 30f);
+        Action<Animator>? Setup = null, BodyShape? Shape = null, BodyColors? Colors = null, bool Cat = false, float Yaw = 30f, Action<GameObject>? Rig = null);
 
     static Action<Animator> Bool(string name) => a => a.SetBool(name, true);
     static Action<Animator> Float(string name, float v) => a => a.SetFloat(name, v);
@@ -56,7 +56,28 @@ public static class AnimTestScene
         new("stop", "stop", AnimatorControllers.Player, 0.5f),
         new("call", "call", AnimatorControllers.Player, 0.5f),
         new("kiss", "kiss", AnimatorControllers.Player, 0.5f),
+        new("reach (IK)", "idle", AnimatorControllers.Player, 0.5f, Rig: Reach),
+        new("look at", "idle", AnimatorControllers.Player, 0.5f, Yaw: 0f, Rig: Look),
     ];
+
+    // The right hand follows a circling ball through the full-body IK.
+    static void Reach(GameObject body)
+    {
+        var ball = LineupTarget.Make("Reach target", body.Transform.TransformPoint(new Vector3(0.15f, 1.2f, 0.4f)), 0.18f);
+        var ik = body.GetComponent<FullBodyIK>()!;
+        ik.RightHand.Target = ball.Transform;
+        ik.RightHand.PositionWeight = 1f;
+    }
+
+    // The head, eyes and a little of the chest follow a ball sweeping from side to side.
+    static void Look(GameObject body)
+    {
+        var ball = LineupTarget.Make("Look target", body.Transform.TransformPoint(new Vector3(0f, 1.5f, 1.2f)), 0.9f);
+        ball.Speed = 1.2f;
+        var anim = body.GetComponent<Animator>()!;
+        ball.LookingFigure = anim;
+        anim.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
+    }
 
     public static IReadOnlyList<Entry> Characters => [
         new("talk 0", "talk0", AnimatorControllers.Student, 0.3f, a => { a.SetBool("bTalk", true); a.SetInteger("TalkNo", 0); }),
@@ -151,6 +172,7 @@ public static class AnimTestScene
             actor.State = e.State;
             actor.ShowAt = e.ShowAt;
             actor.Setup = e.Setup;
+            e.Rig?.Invoke(body);
             var label = new GameObject("Label " + e.Label);
             label.Transform.Position = at + new Vector3(0, e.Cat ? 1.0f : 1.85f, 0);
             var text = label.AddComponent<TextMesh>();
