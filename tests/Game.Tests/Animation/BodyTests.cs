@@ -68,6 +68,28 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfATemplateEachPlayAndHearTheirOwnClips()
+    {
+        var template = HumanoidBody.Template("GirlModel", BodyShape.Girl, BodyColors.Schoolgirl, AnimatorControllers.Player);
+        template.AddComponent<EventRecorder>();
+        var a = EngineObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        var animA = a.GetComponent<Animator>()!;
+        animA.SetInteger("WeponNo", 1);
+        animA.SetTrigger("SlashTrigger");
+        host.StepSeconds(0.45f);
+        var handA = a.GetComponent<BodyRig>()!.RightHand.Position - a.Transform.Position;
+        var handB = b.GetComponent<BodyRig>()!.RightHand.Position - b.Transform.Position;
+        Assert.True(Vector3.Distance(handA, handB) > 0.2f, "the swing moved only the first copy's arm");
+        Assert.NotNull(b.GetComponent<FullBodyIK>()!.RightHandTarget);
+        Assert.NotSame(a.GetComponent<FullBodyIK>()!.RightHand, b.GetComponent<FullBodyIK>()!.RightHand);
+        host.StepSeconds(1f);
+        Assert.Equal(["AttackAnimation start", "AttackAnimation end"], a.GetComponent<EventRecorder>()!.Heard);
+        Assert.Empty(b.GetComponent<EventRecorder>()!.Heard);
+        Assert.Empty(template.GetComponent<EventRecorder>()!.Heard);
+    }
+
+    [Fact]
     public void StudentModesThatBothHoldDoNotFlipBackAndForth()
     {
         var body = HumanoidBody.Build("s", BodyShape.Girl, BodyColors.Schoolgirl, AnimatorControllers.Student);
