@@ -5,7 +5,9 @@ namespace Lindmoor.Engine.Animation;
 /// <summary>
 /// Plays a controller on the rig under its object: parameters drive the base layer's transitions, clips pose
 /// the named bones, clip events are sent as messages to the object's components, then the look-at and IK
-/// passes adjust the pose. Look-at and IK settings stay until changed.
+/// passes adjust the pose. Look-at and IK weights last one pass, so a look or a reach ends when its owner stops
+/// asking: set them each frame, in "OnAnimatorIK" or earlier in the frame. (The full-body IK solver's effectors
+/// keep their weights.)
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -278,6 +280,9 @@ public sealed class Animator : Behaviour
         if (!Alive) return;
         LookAtPass();
         IKPass();
+        lookWeight = 0f;
+        Array.Clear(ikPositionWeights);
+        Array.Clear(ikRotationWeights);
         var fbik = GameObject.GetComponent<FullBodyIK>();
         if (fbik is not null && fbik.Enabled) fbik.Solve();
     }

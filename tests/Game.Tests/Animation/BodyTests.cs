@@ -129,6 +129,17 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(["PhoneAppearAnimation", "AnimationPhone", "AttackAnimation start", "AttackAnimation end", "TackleAnimation", "TalkAnim"], rec.Heard);
     }
 
+    /// <summary>Looks at a point from the IK callback each pass, as the head-look components do.</summary>
+    public sealed class Watcher : Behaviour
+    {
+        public void OnAnimatorIK(int layer)
+        {
+            var a = GetComponent<Animator>()!;
+            a.SetLookAtPosition(new Vector3(0, 1.5f, 0));
+            a.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
+        }
+    }
+
     [Fact]
     public void HundredAnimatedBodiesStepWithoutAllocating()
     {
@@ -141,8 +152,7 @@ public sealed class BodyTests : IDisposable
             var a = body.GetComponent<Animator>()!;
             a.SetFloat("speed", i % 3 * 2f);
             a.SetBool("bTalk", i % 5 == 0);
-            a.SetLookAtPosition(new Vector3(0, 1.5f, 0));
-            a.SetLookAtWeight(i % 4 == 0 ? 1f : 0f, 0.3f, 0.8f, 0.7f, 0.5f);
+            if (i % 4 == 0) body.AddComponent<Watcher>();
             animators.Add(a);
         }
         for (int i = 0; i < 120; i++) AnimatorSystem.Step(1f / 60f);

@@ -76,7 +76,6 @@ public static class AnimTestScene
         ball.Speed = 1.2f;
         var anim = body.GetComponent<Animator>()!;
         ball.LookingFigure = anim;
-        anim.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
     }
 
     public static IReadOnlyList<Entry> Characters => [
