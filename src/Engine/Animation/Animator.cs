@@ -53,10 +53,11 @@ public sealed class Animator : Behaviour
         get => controller;
         set
         {
+            // The same controller again (a refresh) keeps the bone binding; another one binds its own bones.
+            if (!ReferenceEquals(controller, value)) bound = false;
             controller = value;
             cur = next = -1;
             curFrozen = false;
-            bound = false;
             playVersion++;
             if (value is null) { values = []; return; }
             value.Freeze();
