@@ -12,6 +12,7 @@ namespace Lindmoor.Engine.Animation;
 public sealed class Animator : Behaviour
 {
     internal int systemIndex = -1;
+    const float LoopWrap = 4096f;
 
     AnimatorController? controller;
     float[] values = [];
@@ -354,6 +355,12 @@ public sealed class Animator : Behaviour
         prev = fresh ? time - 1e-5f : time;
         fresh = false;
         time += dt * StateSpeed(s) / MathF.Max(MotionLength(s), 1e-4f);
+        if (s.Loop && time > LoopWrap)
+        {
+            // Hours in one loop would wear away the float's fraction; whole passes that far back mean nothing.
+            time -= LoopWrap;
+            prev -= LoopWrap;
+        }
         if (fireEvents && EventClip(s) is { } clip && clip.SortedEvents.Length > 0) Fire(clip, s.Loop, prev, time);
     }
 
