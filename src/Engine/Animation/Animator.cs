@@ -355,9 +355,10 @@ public sealed class Animator : Behaviour
         prev = fresh ? time - 1e-5f : time;
         fresh = false;
         time += dt * StateSpeed(s) / MathF.Max(MotionLength(s), 1e-4f);
-        if (s.Loop && time > LoopWrap)
+        if (s.Loop && time > 2f * LoopWrap)
         {
-            // Hours in one loop would wear away the float's fraction; whole passes that far back mean nothing.
+            // Hours in one loop would wear away the float's fraction. Whole passes that far back mean nothing,
+            // and what is left still exceeds any exit time.
             time -= LoopWrap;
             prev -= LoopWrap;
         }

@@ -44,12 +44,12 @@ public sealed class ClipEventTests : IDisposable
     public void EventsFireOncePerPassAcrossTheWrapOfAVeryLongLoop()
     {
         var (a, relay) = Body(new AnimationClip("idle", 1f, true).Rotate("Spine", 0f, Vector3.Zero).Event(0.4f, "Beep"));
-        for (int i = 0; i < 1100; i++) a.Step(4f);
-        Assert.Equal(4400, relay.Calls.Count);
+        for (int i = 0; i < 1100; i++) a.Step(8f);
+        Assert.Equal(8800, relay.Calls.Count);
         relay.Calls.Clear();
         for (int i = 0; i < 60; i++) a.Step(1f / 60f);
         Assert.Single(relay.Calls);
-        Assert.InRange(a.GetCurrentAnimatorStateInfo().NormalizedTime, 0f, 4096f);
+        Assert.InRange(a.GetCurrentAnimatorStateInfo().NormalizedTime, 4096f, 8192f);
     }
 
     [Fact]
