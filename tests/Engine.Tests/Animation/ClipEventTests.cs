@@ -44,7 +44,7 @@ public sealed class ClipEventTests : IDisposable
     public void EventsFireOncePerPassAcrossTheWrapOfAVeryLongLoop()
     {
         var (a, relay) = Body(new AnimationClip("idle", 1f, true).Rotate("Spine", 0f, Vector3.Zero).Event(0.4f, "Beep"));
-        for (int i = 0; i < 1100; i++) a.Step(8f);
+        for (int i = 0; i < 2200; i++) a.Step(4f);
         Assert.Equal(8800, relay.Calls.Count);
         relay.Calls.Clear();
         for (int i = 0; i < 60; i++) a.Step(1f / 60f);
