@@ -264,7 +264,7 @@ public sealed class DayNightSystem : Behaviour
         foreach (var cam in RenderRegistry.Cameras)
             if (cam.Clear == CameraClear.Sky) cam.BackgroundColor = SkyColor;
 
-        var glow = WindowLight * NightAmount;
+        var glow = new Color(WindowLight.R * NightAmount, WindowLight.G * NightAmount, WindowLight.B * NightAmount);
         foreach (var m in LitAtNight) m.Emission = glow;
     }
 

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// A look round the world with no characters: the campus and town with a free camera. Number keys 1 to 4 set
+/// 8:00, 12:00, 17:30 and 21:00, R steps through the weather, T jumps between the start view and the view from above.
+/// LINDMOOR_VIEW (start or top), LINDMOOR_TIME (hours, e.g. 17.5) and LINDMOOR_WEATHER (a weather type) set the
+/// first frame, for screenshots.
+/// </summary>
+public static class CampusScene
+{
+    public static readonly Vector3 StartEye = CampusBuilder.PlayerStart + new Vector3(-4f, 2.2f, 4f);
+    public static readonly Vector3 TopEye = new(-60f, 150f, 110f);
+
+    [GameScene("campus")]
+    public static void BuildScene()
+    {
+        WorldContent.Build();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var c = cam.AddComponent<Camera>();
+        c.FarClip = 600f;
+        var free = cam.AddComponent<FreeCamera>();
+        cam.AddComponent<CampusPreviewKeys>();
+
+        bool top = Environment.GetEnvironmentVariable("LINDMOOR_VIEW") is "top";
+        SetView(cam.Transform, top);
+        var sys = DayNightSystem.Instance;
+        if (sys is null) return;
+        if (float.TryParse(Environment.GetEnvironmentVariable("LINDMOOR_TIME"), NumberStyles.Float, CultureInfo.InvariantCulture, out float hours))
+            sys.StartTime = hours / 24f;
+        else
+            sys.StartTime = 8f / 24f;
+        if (int.TryParse(Environment.GetEnvironmentVariable("LINDMOOR_WEATHER"), out int w)) sys.WeatherType = w;
+    }
+
+    public static void SetView(Transform cam, bool top)
+    {
+        if (top)
+        {
+            cam.Position = TopEye;
+            cam.LookAt(new Vector3(-20f, 0f, -50f));
+        }
+        else
+        {
+            cam.Position = StartEye;
+            cam.LookAt(new Vector3(10f, 4f, 17f));
+        }
+        var fc = cam.GameObject.GetComponent<FreeCamera>();
+        if (fc is null) return;
+        var e = cam.EulerAngles;
+        fc.Yaw = e.Y;
+        fc.Pitch = e.X > 180f ? e.X - 360f : e.X;
+    }
+}
