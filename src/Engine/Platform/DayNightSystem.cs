@@ -245,8 +245,8 @@ public sealed class DayNightSystem : Behaviour
             Sun.Shadows = DaytimeShadows && !moon && cloud < 0.6f;
         }
 
-        var dayAmbient = new Color(0.42f, 0.44f, 0.5f);
-        var nightAmbient = new Color(0.1f, 0.11f, 0.19f);
+        var dayAmbient = new Color(0.58f, 0.6f, 0.66f);
+        var nightAmbient = new Color(0.12f, 0.13f, 0.22f);
         RenderSettings.AmbientColor = Color.Lerp(Color.Lerp(nightAmbient, dayAmbient, daylight), new Color(0.5f, 0.5f, 0.52f) * (0.35f + 0.65f * daylight), cloud * 0.5f);
         RenderSettings.Shadows = DaytimeShadows && daylight > 0.2f;
         RenderSettings.Fog = true;
@@ -256,7 +256,7 @@ public sealed class DayNightSystem : Behaviour
             4 => (8f, 70f),
             6 or 8 or 12 => (20f, 130f),
             5 or 10 or 11 => (40f, 200f),
-            _ => (80f, 320f),
+            _ => (140f, 560f),
         };
         RenderSettings.FogStart = start;
         RenderSettings.FogEnd = end;

@@ -19,7 +19,7 @@ public static class CampusBuilder
     const float BX0 = -32f, BX1 = 40f, BZ0 = 8f, BZ1 = 26f, CorridorZ = 12f, RoomX0 = -20f, RoomW = 10f;
     const float Storey = F1 - G;
 
-    static readonly Color WallCol = Color.Hex(0xe8dcc4), TrimCol = Color.Hex(0x9a6b4a), RoofCol = Color.Hex(0x5d6b7a);
+    static readonly Color WallCol = Color.Hex(0xf6f1e6), TrimCol = Color.Hex(0x9a6b4a), RoofCol = Color.Hex(0x5d6b7a);
     static readonly Color FloorCol = Color.Hex(0xb89a74), CorridorCol = Color.Hex(0xc9c2b4), DeskCol = Color.Hex(0xc49a62);
     static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xc8b48a);
 
@@ -38,7 +38,7 @@ public static class CampusBuilder
 
     static void Grounds(WorldKit k)
     {
-        k.Decal(-86f, -26f, -22f, 62f, G + 0.01f, Dirt);
+        k.Decal(-86f, -26f, -22f, 62f, G + 0.04f, Dirt);
         // The campus wall, open at the west gate.
         var wall = Color.Hex(0xb5ab9c);
         k.Block("CampusWall_N", new(10f, G + 1.1f, 70f), new(200f, 2.2f, 0.5f), wall, WorldLayers.Map);
@@ -105,7 +105,7 @@ public static class CampusBuilder
     static void MainBuilding(WorldKit k, PositionMgr pm, StudentData?[] rows)
     {
         // Ground floor slab, first floor (open over the stair flight), roof.
-        Floor(k, "School_Floor0", BX0, BZ0, BX1, BZ1, G + 0.05f, 0.1f, CorridorCol);
+        Floor(k, "School_Floor0", BX0, BZ0, BX1, BZ1, G + 0.12f, 0.12f, CorridorCol);
         Floor(k, "School_Floor1", RoomX0, CorridorZ, BX1, BZ1, F1, 0.3f, FloorCol);
         Floor(k, "School_Floor1_Corridor", BX0, BZ0, BX1, CorridorZ, F1, 0.3f, CorridorCol);
         Floor(k, "School_Floor1_Landing", BX0, CorridorZ, -26f, BZ1, F1, 0.3f, CorridorCol);
@@ -119,7 +119,7 @@ public static class CampusBuilder
             string f = ground ? "0" : "1";
             // Outer walls: the entrances open to the yard on the west and the south.
             WallX(k, "School_WallS" + f, BX0, BX1, BZ0, y0, Storey, 0.4f, ground ? [(-29f, 3f), (5f, 3f)] : [], true, WallCol);
-            WallX(k, "School_WallN" + f, BX0, BX1, BZ1, y0, Storey, 0.4f, [], true, WallCol);
+            WallX(k, "School_WallN" + f, BX0, BX1, BZ1, y0, Storey, 0.4f, ground ? [(-29f, 3f)] : [], true, WallCol);
             WallZ(k, "School_WallW" + f, BZ0, BZ1, BX0, y0, Storey, 0.4f, ground ? [(10f, 3f)] : [], true, WallCol);
             WallZ(k, "School_WallE" + f, BZ0, BZ1, BX1, y0, Storey, 0.4f, ground ? [(10f, 3f)] : [], true, WallCol);
             // Rooms open onto the corridor through one door each.
@@ -134,6 +134,7 @@ public static class CampusBuilder
             k.Box(new((BX0 + BX1) * 0.5f, y0 + Storey - 0.15f, BZ0 - 0.3f), new(BX1 - BX0 + 0.6f, 0.3f, 0.3f), TrimCol);
         }
 
+        Facade(k);
         StaffRoom(k, pm, rows);
         Infirmary(k);
         Washrooms(k);
@@ -146,6 +147,32 @@ public static class CampusBuilder
             k.Block("VendingMachineBody", at + new Vector3(0, 1f, 0), new(1.2f, 2f, 0.8f), i == 0 ? Color.Hex(0xd23a3a) : Color.Hex(0x3a6ad2), WorldLayers.Prop);
             k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine");
         }
+    }
+
+    static readonly Color BandCol = Color.Hex(0xc8664a);
+
+    /// <summary>What makes the block read as a school from the yard: coloured bands, the front porch, the clock tower.</summary>
+    static void Facade(WorldKit k)
+    {
+        foreach (float y in new[] { G + 1.2f, F1 + 1.2f })
+        {
+            k.Box(new((BX0 + BX1) * 0.5f, y, BZ1 + 0.25f), new(BX1 - BX0 + 0.5f, 0.35f, 0.12f), BandCol);
+            k.Box(new((BX0 + BX1) * 0.5f, y, BZ0 - 0.25f), new(BX1 - BX0 + 0.5f, 0.35f, 0.12f), BandCol);
+            k.Box(new(BX0 - 0.25f, y, (BZ0 + BZ1) * 0.5f), new(0.12f, 0.35f, BZ1 - BZ0 + 0.5f), BandCol);
+            k.Box(new(BX1 + 0.25f, y, (BZ0 + BZ1) * 0.5f), new(0.12f, 0.35f, BZ1 - BZ0 + 0.5f), BandCol);
+        }
+        // Porch over the front door on the yard side.
+        k.Box(new(-29f, G + 3.2f, BZ1 + 1.6f), new(5f, 0.25f, 3.2f), TrimCol);
+        for (int i = -1; i <= 1; i += 2) k.Block("PorchPillar", new(-29f + i * 2.2f, G + 1.6f, BZ1 + 3f), new(0.3f, 3.2f, 0.3f), WallCol, WorldLayers.Building);
+        k.Decal(-32f, BZ1, -26f, BZ1 + 3.2f, G + 0.05f, Color.Hex(0xb0aaa0));
+        // Clock tower over the middle of the front.
+        var tower = new Vector3(4f, F1 + Storey, BZ1 - 3f);
+        k.Box(tower + new Vector3(0, 2.5f, 0), new(5f, 5f, 5f), WallCol);
+        k.Box(tower + new Vector3(0, 5.3f, 0), new(5.6f, 0.6f, 5.6f), RoofCol);
+        k.Box(tower + new Vector3(0, 6.4f, 0), new(3.4f, 1.6f, 3.4f), RoofCol);
+        k.Box(tower + new Vector3(0, 1.8f, 2.52f), new(4.2f, 0.5f, 0.08f), BandCol);
+        WallClock(k, "TowerClock", tower + new Vector3(0, 3.3f, 2.56f), 0f, 2.6f);
+        k.Box(new(-29f, G + 4.2f, BZ1 + 0.25f), new(4.5f, 1f, 0.1f), Color.Hex(0x2a4a7a));
     }
 
     static float RoomX(int i) => RoomX0 + i * RoomW;
@@ -207,19 +234,19 @@ public static class CampusBuilder
     }
 
     /// <summary>A round wall clock whose two hands turn about the face's axis.</summary>
-    static void WallClock(WorldKit k, string name, Vector3 at, float yaw)
+    static void WallClock(WorldKit k, string name, Vector3 at, float yaw, float size = 0.7f)
     {
         var go = new GameObject(name, k.Root.Transform) { Layer = WorldLayers.Small };
         go.Transform.Position = at;
         go.Transform.Rotation = Rotations.Euler(0, yaw, 0);
         var face = new GameObject("Face", go.Transform) { Layer = WorldLayers.Small };
         face.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        face.Transform.LocalScale = new Vector3(0.7f, 0.03f, 0.7f);
+        face.Transform.LocalScale = new Vector3(size, 0.03f, size);
         var fr = face.AddComponent<MeshRenderer>();
         fr.Mesh = Primitives.Cylinder;
         fr.Material = ClockFace;
-        Hand(go, "pointerHours", 0.22f, 0.05f);
-        Hand(go, "pointerMinutes", 0.32f, 0.035f);
+        Hand(go, "pointerHours", 0.3f * size, 0.07f * size);
+        Hand(go, "pointerMinutes", 0.45f * size, 0.05f * size);
     }
 
     static readonly Material ClockFace = new("clock", Color.Hex(0xf4f1e8));
@@ -299,7 +326,7 @@ public static class CampusBuilder
         {
             var at = new Vector3(x0 + 9.6f, G, 14f + i * 2.8f);
             k.Box(at + new Vector3(0, 2.2f, 0), new(0.3f, 0.1f, 0.3f), MetalCol);
-            k.Decal(x0 + 8.5f, at.Z - 1f, x0 + 9.9f, at.Z + 1f, G + 0.07f, Color.Hex(0x9cc4d8));
+            k.Decal(x0 + 8.5f, at.Z - 1f, x0 + 9.9f, at.Z + 1f, G + 0.17f, Color.Hex(0x9cc4d8));
         }
         k.Block("Lockers", new(x0 + 6.5f, G + 1f, 25.5f), new(3f, 2f, 0.5f), Color.Hex(0x6f8fa8), WorldLayers.Prop);
         k.Trigger("DressChange", new(x0 + 6.5f, G + 1f, 24.3f), new(2.4f, 2f, 1.6f), "DressChange");
@@ -340,7 +367,7 @@ public static class CampusBuilder
     static void ClubWing(WorldKit k, PositionMgr pm)
     {
         const float x0 = 46f, x1 = 82f, z0 = 8f, z1 = 26f;
-        Floor(k, "ClubWing_Floor", x0, z0, x1, z1, G + 0.05f, 0.1f, FloorCol);
+        Floor(k, "ClubWing_Floor", x0, z0, x1, z1, G + 0.12f, 0.12f, FloorCol);
         k.Block("ClubWing_Roof", new((x0 + x1) * 0.5f, G + Storey + 0.2f, (z0 + z1) * 0.5f), new(x1 - x0 + 1f, 0.4f, z1 - z0 + 1f), RoofCol, WorldLayers.Building);
         float[] parts = [46f, 53f, 60f, 67f, 74f, 82f];
         var doors = new List<(float, float)>();
@@ -373,14 +400,14 @@ public static class CampusBuilder
     static void Gym(WorldKit k, PositionMgr pm)
     {
         const float x0 = 46f, x1 = 82f, z0 = 32f, z1 = 58f, h = 9f;
-        Floor(k, "Gym_Floor", x0, z0, x1, z1, G + 0.08f, 0.12f, Color.Hex(0xd8b07a));
+        Floor(k, "Gym_Floor", x0, z0, x1, z1, G + 0.14f, 0.14f, Color.Hex(0xd8b07a));
         k.Block("Gym_Roof", new((x0 + x1) * 0.5f, G + h + 0.3f, (z0 + z1) * 0.5f), new(x1 - x0 + 1f, 0.6f, z1 - z0 + 1f), Color.Hex(0x3f6f8f), WorldLayers.Building);
         WallX(k, "Gym_WallS", x0, x1, z0, G, h, 0.4f, [(64f, 4f)], true, WallCol);
         WallX(k, "Gym_WallN", x0, x1, z1, G, h, 0.4f, [], true, WallCol);
         WallZ(k, "Gym_WallW", z0, z1, x0, G, h, 0.4f, [(45f, 3f)], true, WallCol);
         WallZ(k, "Gym_WallE", z0, z1, x1, G, h, 0.4f, [], true, WallCol);
         // Karate mats in the west half of the hall.
-        k.Decal(x0 + 1f, z0 + 2f, x0 + 15f, z1 - 2f, G + 0.15f, Color.Hex(0x5a8a5a));
+        k.Decal(x0 + 1f, z0 + 2f, x0 + 15f, z1 - 2f, G + 0.2f, Color.Hex(0x5a8a5a));
         for (int s = 0; s < 10; s++)
             pm.KendoClubPositionList.Add(k.Spot("KarateClubPos_" + s, new(x0 + 4f + (s % 5) * 2.2f, G + 0.14f, z0 + 9f + (s / 5) * 6f), s < 5 ? 0f : 180f));
         k.Block("Stage", new((x0 + x1) * 0.5f + 9f, G + 0.6f, z1 - 2f), new(16f, 1.2f, 4f), TrimCol, WorldLayers.Floor, walkable: true);
@@ -396,7 +423,7 @@ public static class CampusBuilder
         k.Block("Pool_RimS", new((x0 + x1) * 0.5f, G + deck * 0.5f, z0 + 1f), new(x1 - x0 - 4f, deck, 2f), tile, WorldLayers.Floor, walkable: true);
         k.Block("Pool_RimN", new((x0 + x1) * 0.5f, G + deck * 0.5f, z1 - 1f), new(x1 - x0 - 4f, deck, 2f), tile, WorldLayers.Floor, walkable: true);
         k.Stairs("Pool_Steps", new(x0 - 2.5f, G, 20f), deck, 2.5f, 3f, tile, alongX: true);
-        k.Decal(x0 + 2f, z0 + 2f, x1 - 2f, z1 - 2f, G + 0.02f, Color.Hex(0x5fb4e0));
+        k.Decal(x0 + 2f, z0 + 2f, x1 - 2f, z1 - 2f, G + 0.06f, Color.Hex(0x5fb4e0));
         var water = new Vector3((x0 + x1) * 0.5f, G + deck - 0.15f, (z0 + z1) * 0.5f);
         k.Mesh(k.Water, water).AddQuad(new(x0 + 2f, water.Y, z0 + 2f), new(x0 + 2f, water.Y, z1 - 2f), new(x1 - 2f, water.Y, z1 - 2f), new(x1 - 2f, water.Y, z0 + 2f), Vector3.UnitY, Color.White);
         k.Trigger("Pool", new((x0 + x1) * 0.5f, G + deck * 0.5f, (z0 + z1) * 0.5f), new(x1 - x0 - 4f, deck + 0.6f, z1 - z0 - 4f), "Pool");
@@ -408,10 +435,10 @@ public static class CampusBuilder
     {
         var line = Color.White;
         // Football pitch with goals.
-        k.Decal(-10f, -62f, 50f, -30f, G + 0.02f, Color.Hex(0x4f8f3f));
-        k.Decal(-9f, -61.2f, 49f, -60.8f, G + 0.03f, line);
-        k.Decal(-9f, -31.2f, 49f, -30.8f, G + 0.03f, line);
-        k.Decal(19.8f, -61f, 20.2f, -31f, G + 0.03f, line);
+        k.Decal(-10f, -62f, 50f, -30f, G + 0.06f, Color.Hex(0x4f8f3f));
+        k.Decal(-9f, -61.2f, 49f, -60.8f, G + 0.09f, line);
+        k.Decal(-9f, -31.2f, 49f, -30.8f, G + 0.09f, line);
+        k.Decal(19.8f, -61f, 20.2f, -31f, G + 0.09f, line);
         foreach (float gx in new[] { -9f, 49f })
         {
             k.Block("Goal", new(gx, G + 1.2f, -47.8f), new(0.15f, 2.4f, 0.15f), line, WorldLayers.Prop);
@@ -422,13 +449,13 @@ public static class CampusBuilder
             pm.SoccerClubPositionList.Add(k.Spot("SoccerClubPos_" + s, new(2f + (s % 5) * 9f, G, -52f + (s / 5) * 12f), s % 2 == 0 ? 90f : -90f));
 
         // Tennis court with its net.
-        k.Decal(58f, -62f, 76f, -44f, G + 0.02f, Color.Hex(0x3f7fb0));
+        k.Decal(58f, -62f, 76f, -44f, G + 0.06f, Color.Hex(0x3f7fb0));
         k.Block("TennisNet", new(67f, G + 0.5f, -53f), new(17f, 1f, 0.08f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         for (int s = 0; s < 10; s++)
             pm.TennisClubPositionList.Add(k.Spot("TennisClubPos_" + s, new(60f + (s % 5) * 3.5f, G, s < 5 ? -59f : -47f), s < 5 ? 0f : 180f));
 
         // Basketball court with a hoop at each end.
-        k.Decal(58f, -38f, 76f, -22f, G + 0.02f, Color.Hex(0xb06a3a));
+        k.Decal(58f, -38f, 76f, -22f, G + 0.06f, Color.Hex(0xb06a3a));
         foreach (float hx in new[] { 59f, 75f })
         {
             k.Block("HoopPost", new(hx, G + 1.6f, -30f), new(0.2f, 3.2f, 0.2f), MetalCol, WorldLayers.Prop);
@@ -440,7 +467,7 @@ public static class CampusBuilder
             pm.BasketClubPositionList.Add(k.Spot("BasketClubPos_" + s, new(61f + (s % 5) * 3f, G, s < 5 ? -34f : -26f), s < 5 ? 0f : 180f));
 
         // Volleyball court with a high net.
-        k.Decal(82f, -62f, 100f, -46f, G + 0.02f, Color.Hex(0xc8a060));
+        k.Decal(82f, -62f, 100f, -46f, G + 0.06f, Color.Hex(0xc8a060));
         k.Block("VolleyNet", new(91f, G + 1.9f, -54f), new(17f, 1f, 0.08f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         k.Collider("VolleyNetPosts", new(91f, G + 1.2f, -54f), new(17f, 2.4f, 0.1f), WorldLayers.Prop);
         for (int s = 0; s < 10; s++)
@@ -469,7 +496,7 @@ public static class CampusBuilder
 
     static void Garden(WorldKit k, PositionMgr pm)
     {
-        k.Decal(-86f, -62f, -60f, -34f, G + 0.02f, Color.Hex(0x7a5a3a));
+        k.Decal(-86f, -62f, -60f, -34f, G + 0.06f, Color.Hex(0x7a5a3a));
         Color[] flowers = [Color.Hex(0xe04070), Color.Hex(0xf0d040), Color.Hex(0xa060e0), Color.Hex(0xf08030)];
         for (int bed = 0; bed < 5; bed++)
         {
@@ -502,7 +529,7 @@ public static class CampusBuilder
             r.Material = GateMat;
             leaf.AddComponent<BoxCollider>();
         }
-        k.Decal(-100f, 40f, -86f, 52f, G + 0.015f, Color.Hex(0x9a9a9a));
+        k.Decal(-100f, 40f, -86f, 52f, G + 0.05f, Color.Hex(0x9a9a9a));
     }
 
     static readonly Material GateMat = new("gate", Color.Hex(0x4a5560));

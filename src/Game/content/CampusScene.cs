@@ -13,7 +13,7 @@ namespace Lindmoor.Game;
 public static class CampusScene
 {
     public static readonly Vector3 StartEye = CampusBuilder.PlayerStart + new Vector3(-4f, 2.2f, 4f);
-    public static readonly Vector3 TopEye = new(-60f, 150f, 110f);
+    public static readonly Vector3 TopEye = new(-45f, 230f, 95f);
 
     [GameScene("campus")]
     public static void BuildScene()
@@ -22,7 +22,7 @@ public static class CampusScene
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
         c.FarClip = 600f;
-        var free = cam.AddComponent<FreeCamera>();
+        var free = cam.AddComponent<PreviewCamera>();
         cam.AddComponent<CampusPreviewKeys>();
 
         bool top = Environment.GetEnvironmentVariable("LINDMOOR_VIEW") is "top";
@@ -41,14 +41,14 @@ public static class CampusScene
         if (top)
         {
             cam.Position = TopEye;
-            cam.LookAt(new Vector3(-20f, 0f, -50f));
+            cam.LookAt(new Vector3(-45f, 0f, -65f));
         }
         else
         {
             cam.Position = StartEye;
-            cam.LookAt(new Vector3(10f, 4f, 17f));
+            cam.LookAt(new Vector3(-20f, 2f, 12f));
         }
-        var fc = cam.GameObject.GetComponent<FreeCamera>();
+        var fc = cam.GameObject.GetComponent<PreviewCamera>();
         if (fc is null) return;
         var e = cam.EulerAngles;
         fc.Yaw = e.Y;

@@ -29,13 +29,13 @@ public static class TownBuilder
 
     static void Street(WorldKit k, float x0, float z0, float x1, float z1)
     {
-        k.Decal(x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.01f, Pavement);
-        k.Decal(x0, z0, x1, z1, G + 0.02f, Road);
+        k.Decal(x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement);
+        k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
         bool alongX = x1 - x0 > z1 - z0;
         if (alongX)
-            for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, G + 0.03f, Stripe);
+            for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, G + 0.09f, Stripe);
         else
-            for (float z = z0 + 2f; z < z1 - 2f; z += 6f) k.Decal((x0 + x1) * 0.5f - 0.1f, z, (x0 + x1) * 0.5f + 0.1f, z + 3f, G + 0.03f, Stripe);
+            for (float z = z0 + 2f; z < z1 - 2f; z += 6f) k.Decal((x0 + x1) * 0.5f - 0.1f, z, (x0 + x1) * 0.5f + 0.1f, z + 3f, G + 0.09f, Stripe);
     }
 
     static void Streets(WorldKit k)
@@ -218,7 +218,7 @@ public static class TownBuilder
             fr.Material = new Material("flag", Color.Hex(0xffffff)) { Emission = Color.Hex(0x404020) };
         }
         k.Trigger("DangerLine", new(70f, G + 0.5f, -150f), new(70f, 1f, 90f), parent: stages);
-        k.Decal(35f, -196f, 105f, -105f, G + 0.02f, Color.Hex(0x8a3a3a));
+        k.Decal(35f, -196f, 105f, -105f, G + 0.06f, Color.Hex(0x8a3a3a));
 
         // The moving platform of the second course.
         var mover = new GameObject("YiDongPos", stages.Transform) { Layer = WorldLayers.Floor, Tag = "Map" };

@@ -37,9 +37,9 @@ public static class WorldContent
         foreach (var list in new[] { pm.SeatObjList, pm.EatObjList, pm.SenseiPositionObjList, pm.SenseiEatObjList, pm.SenseiChairList })
             for (int i = 0; i < rows.Length; i++) list.Add(null!);
 
-        Ground(kit);
         CampusBuilder.Build(kit, pm, rows);
         TownBuilder.Build(kit, pm);
+        Ground(kit);
         FillGaps(kit, pm);
         Locations(kit);
         kit.Finish();
@@ -52,14 +52,14 @@ public static class WorldContent
 
     static void Ground(WorldKit k)
     {
-        // One slab under everything; drawn as tiles so each patch of the world can be skipped on its own.
+        // One slab under everything; drawn as tiles so each patch of the world can be skipped on its own, and only where nothing is painted.
         var grass = Color.Hex(0x6a9a4c);
         for (float x = MinX; x < MaxX; x += WorldKit.PatchSize)
             for (float z = MinZ; z < MaxZ; z += WorldKit.PatchSize)
             {
                 float x1 = MathF.Min(MaxX, x + WorldKit.PatchSize), z1 = MathF.Min(MaxZ, z + WorldKit.PatchSize);
                 bool campus = x >= -96f && x1 <= 112f && z >= -72f && z1 <= 72f;
-                k.Decal(x, z, x1, z1, CampusBuilder.G, campus ? grass : Color.Hex(0x7aa05a));
+                k.GroundTile(x, z, x1, z1, CampusBuilder.G, campus ? grass : Color.Hex(0x7aa05a));
             }
         var ground = k.Collider("Ground", new((MinX + MaxX) * 0.5f, CampusBuilder.G - 0.5f, (MinZ + MaxZ) * 0.5f), new(MaxX - MinX, 1f, MaxZ - MinZ), WorldLayers.Ground, walkable: true);
         ground.Transform.SetParent(k.Root.Transform);

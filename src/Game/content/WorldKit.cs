@@ -65,11 +65,46 @@ public sealed class WorldKit
     public void Sphere(Vector3 c, float radius, Color color) =>
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), new Vector3(radius), color, 6, 4);
 
-    /// <summary>A flat rectangle on the ground (a court line, a street marking) a little above <paramref name="y"/>.</summary>
+    /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
+    public List<(float X0, float Z0, float X1, float Z1)> GroundHoles { get; } = new();
+
+    /// <summary>A flat rectangle on the ground (a court, a street, a marking) a little above <paramref name="y"/>.</summary>
     public void Decal(float x0, float z0, float x1, float z1, float y, Color color)
     {
         var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
         Mesh(Solid, c).AddQuad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color);
+        if ((x1 - x0) * (z1 - z0) >= 40f) GroundHoles.Add((x0, z0, x1, z1));
+    }
+
+    /// <summary>Grass over a rectangle at height <paramref name="y"/>, leaving out the painted patches.</summary>
+    public void GroundTile(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        var pieces = new List<(float X0, float Z0, float X1, float Z1)> { (x0, z0, x1, z1) };
+        foreach (var h in GroundHoles)
+        {
+            var next = new List<(float, float, float, float)>();
+            foreach (var p in pieces)
+            {
+                if (h.X1 <= p.X0 || h.X0 >= p.X1 || h.Z1 <= p.Z0 || h.Z0 >= p.Z1)
+                {
+                    next.Add(p);
+                    continue;
+                }
+                // What is left of the piece round the hole: a strip on each side.
+                float hx0 = MathF.Max(h.X0, p.X0), hx1 = MathF.Min(h.X1, p.X1);
+                if (h.Z0 > p.Z0) next.Add((p.X0, p.Z0, p.X1, h.Z0));
+                if (h.Z1 < p.Z1) next.Add((p.X0, h.Z1, p.X1, p.Z1));
+                float z0c = MathF.Max(h.Z0, p.Z0), z1c = MathF.Min(h.Z1, p.Z1);
+                if (hx0 > p.X0) next.Add((p.X0, z0c, hx0, z1c));
+                if (hx1 < p.X1) next.Add((hx1, z0c, p.X1, z1c));
+            }
+            pieces = next;
+        }
+        foreach (var (a, b, c, d) in pieces)
+        {
+            var centre = new Vector3((a + c) * 0.5f, y, (b + d) * 0.5f);
+            Mesh(Solid, centre).AddQuad(new(a, y, b), new(a, y, d), new(c, y, d), new(c, y, b), Vector3.UnitY, color);
+        }
     }
 
     /// <summary>A box that is drawn and collides.</summary>

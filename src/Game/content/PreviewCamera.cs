@@ -4,7 +4,7 @@ namespace Lindmoor.Game;
 /// A camera that flies anywhere: WASD or the arrows move, Q/E go down and up, Shift is fast, the mouse looks
 /// while the right button is held (or the pad's sticks move and look).
 /// </summary>
-public sealed class FreeCamera : Behaviour
+public sealed class PreviewCamera : Behaviour
 {
     public float Speed = 12f;
     public float LookSpeed = 0.2f;
