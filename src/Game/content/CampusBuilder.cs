@@ -20,7 +20,7 @@ public static class CampusBuilder
     const float Storey = F1 - G;
 
     static readonly Color WallCol = Color.Hex(0xf6f1e6), TrimCol = Color.Hex(0x9a6b4a), RoofCol = Color.Hex(0x5d6b7a);
-    static readonly Color FloorCol = Color.Hex(0xb89a74), CorridorCol = Color.Hex(0xc9c2b4), DeskCol = Color.Hex(0xc49a62);
+    static readonly Color FloorCol = Color.Hex(0x8f765a), CorridorCol = Color.Hex(0xc9c2b4), DeskCol = Color.Hex(0xa8804e);
     static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xc8b48a);
 
     public static void Build(WorldKit k, PositionMgr pm, StudentData?[] rows)
@@ -249,7 +249,7 @@ public static class CampusBuilder
         Hand(go, "pointerMinutes", 0.45f * size, 0.05f * size);
     }
 
-    static readonly Material ClockFace = new("clock", Color.Hex(0xf4f1e8));
+    static readonly Material ClockFace = new("clock", Color.Hex(0xf4f1e8)) { Emission = new Color(0.3f, 0.3f, 0.28f) };
     static readonly Material HandMat = new("clockhand", Color.Hex(0x202020));
 
     static void Hand(GameObject clock, string name, float length, float width)

@@ -25,8 +25,21 @@ public static class CampusScene
         var free = cam.AddComponent<PreviewCamera>();
         cam.AddComponent<CampusPreviewKeys>();
 
-        bool top = Environment.GetEnvironmentVariable("LINDMOOR_VIEW") is "top";
-        SetView(cam.Transform, top);
+        var view = Environment.GetEnvironmentVariable("LINDMOOR_VIEW");
+        SetView(cam.Transform, view is "top");
+        // Two more looks for checking the inside of the school and the town.
+        if (view is "classroom")
+        {
+            cam.Transform.Position = new Vector3(-11f, CampusBuilder.F1 + 2.4f, 24.5f);
+            cam.Transform.LookAt(new Vector3(-19f, CampusBuilder.F1 + 1f, 15f));
+        }
+        else if (view is "town")
+        {
+            cam.Transform.Position = new Vector3(-101f, 8f, 70f);
+            cam.Transform.LookAt(new Vector3(-130f, 0f, -40f));
+        }
+        free.Yaw = cam.Transform.EulerAngles.Y;
+        free.Pitch = Mathf.WrapAngle180(cam.Transform.EulerAngles.X);
         var sys = DayNightSystem.Instance;
         if (sys is null) return;
         if (float.TryParse(Environment.GetEnvironmentVariable("LINDMOOR_TIME"), NumberStyles.Float, CultureInfo.InvariantCulture, out float hours))

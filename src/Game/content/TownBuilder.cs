@@ -11,11 +11,13 @@ public static class TownBuilder
     static readonly Color Road = Color.Hex(0x4a4d52), Pavement = Color.Hex(0xa8a49c), Stripe = Color.Hex(0xe8e2c8);
 
     /// <summary>The doors of the houses: characters appear here in the morning and go home here.</summary>
-    public const int HouseCount = 24;
+    public const int HouseCount = 20;
 
     public static void Build(WorldKit k, PositionMgr pm)
     {
         Streets(k);
+        Blocks(k);
+        Lamps(k);
         Houses(k, pm);
         Shop(k);
         PoliceStation(k, pm);
@@ -47,6 +49,65 @@ public static class TownBuilder
         Street(k, -96f, -84f, 130f, -76f);    // the road south of the school to the parkour park
     }
 
+    /// <summary>Shops and flats along the town roads: boxes of a few storeys with rows of windows.</summary>
+    static void Blocks(WorldKit k)
+    {
+        Color[] cols = [Color.Hex(0xd8c8b0), Color.Hex(0xb8c4cc), Color.Hex(0xe4d4c4), Color.Hex(0xc8b8a8), Color.Hex(0xd0d8c0)];
+        var rng = new Random(5);
+        int n = 0;
+        // West of the main road, from the bus stop down to the road into town; the shop and police station keep their plots.
+        for (float z = 56f; z > -104f; z -= 16f)
+        {
+            if (z is < 34f and > 6f || z is < -46f and > -76f) continue;
+            float h = 5f + rng.Next(4) * 3.2f;
+            Building(k, new(-122f, G, z), new(14f, h, 12f), cols[n++ % cols.Length], 90f);
+        }
+        // Along the road into town, both sides.
+        for (float x = -190f; x < -112f; x += 18f)
+        {
+            if (x is > -160f and < -128f) continue; // the lane to the houses
+            Building(k, new(x, G, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n++ % cols.Length], 180f);
+            Building(k, new(x, G, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n++ % cols.Length], 0f);
+        }
+    }
+
+    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing)
+    {
+        var f = Rotations.Euler(0, facing, 0);
+        k.Block("TownBuilding", foot + new Vector3(0, size.Y * 0.5f, 0), size, col, WorldLayers.Building, yaw: facing);
+        k.Box(foot + new Vector3(0, size.Y + 0.2f, 0), new(size.X + 0.4f, 0.4f, size.Z + 0.4f), (col * 0.7f) with { A = 1f }, facing);
+        int floors = Math.Max(1, (int)(size.Y / 3.2f));
+        // Windows on the front and back; the ground floor front is a shop window.
+        for (int fl = 0; fl < floors; fl++)
+            for (float wx = -size.X * 0.5f + 2f; wx <= size.X * 0.5f - 2f; wx += 3f)
+                foreach (float side in new[] { 1f, -1f })
+                {
+                    var local = new Vector3(wx, 1.8f + fl * 3.2f, side * (size.Z * 0.5f + 0.02f));
+                    if (fl == 0 && side > 0) continue;
+                    k.WindowPane(foot + f.Rotate(local), new(1.4f, 1.3f, 0.1f), facing);
+                }
+        k.WindowPane(foot + f.Rotate(new Vector3(0, 1.5f, size.Z * 0.5f + 0.02f)), new(size.X - 3f, 2f, 0.1f), facing);
+        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X, 0.15f, 1.2f), (col * 0.6f) with { A = 1f }, facing);
+    }
+
+    static readonly Material LampMat = new("lamp", Color.Hex(0xfff2c0));
+
+    /// <summary>Street lamps down the main road; their heads glow at night.</summary>
+    static void Lamps(WorldKit k)
+    {
+        for (float z = 80f; z > -196f; z -= 24f)
+        {
+            var at = new Vector3(-108.5f, G, z);
+            k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
+            k.Box(at + new Vector3(0.6f, 5f, 0), new(1.4f, 0.1f, 0.12f), Color.Hex(0x60646a));
+            k.Mesh(LampMat, at).AddBox(Matrix4x4.CreateTranslation(at + new Vector3(1.2f, 4.9f, 0)), new(0.5f, 0.2f, 0.3f), Color.White);
+            k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
+        }
+    }
+
+    /// <summary>Materials that glow after dark.</summary>
+    public static IEnumerable<Material> NightLights => [LampMat];
+
     static void House(WorldKit k, Vector3 door, float facing, int i)
     {
         Color[] walls = [Color.Hex(0xf0e6d2), Color.Hex(0xd8e4ec), Color.Hex(0xf2d8c8), Color.Hex(0xe0e8d0)];
@@ -65,11 +126,12 @@ public static class TownBuilder
     static void Houses(WorldKit k, PositionMgr pm)
     {
         var homes = new GameObject("Homes", k.Spots.Transform);
+        // Plots either side of the lane, clear of it and of the main road.
+        float[] plots = [-206f, -198f, -190f, -182f, -174f, -166f, -158f, -134f, -126f, -118f];
         for (int i = 0; i < HouseCount; i++)
         {
             bool south = i % 2 == 0;
-            float x = -190f + (i / 2) * 8f;
-            if (x > -152f && x < -138f) x += 16f; // keep the lane clear
+            float x = plots[i / 2];
             var door = new Vector3(x, G, south ? -178f : -158f);
             float facing = south ? 0f : 180f;
             House(k, door, facing, i);
@@ -183,7 +245,7 @@ public static class TownBuilder
         pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, G, -150f), 180f, warps));
         // Pads: each one sends the player to another warp spot.
         Pad(k, "ChuanSongDian02", new(-80f, G, 50f));
-        Pad(k, "ChuanSongDian03", new(-112f, G, -100f));
+        Pad(k, "ChuanSongDian03", new(-110f, G, -96f));
         Pad(k, "ChuanSongDian04", new(-112f, G, -70f));
     }
 

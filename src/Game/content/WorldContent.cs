@@ -47,19 +47,20 @@ public static class WorldContent
         var dn = new GameObject(DayNightSystem.ObjectName);
         var sys = dn.AddComponent<DayNightSystem>();
         sys.LitAtNight.Add(kit.Window);
+        sys.LitAtNight.AddRange(TownBuilder.NightLights);
         return root;
     }
 
     static void Ground(WorldKit k)
     {
         // One slab under everything; drawn as tiles so each patch of the world can be skipped on its own, and only where nothing is painted.
-        var grass = Color.Hex(0x6a9a4c);
+        var grass = Color.Hex(0x5a8a42);
         for (float x = MinX; x < MaxX; x += WorldKit.PatchSize)
             for (float z = MinZ; z < MaxZ; z += WorldKit.PatchSize)
             {
                 float x1 = MathF.Min(MaxX, x + WorldKit.PatchSize), z1 = MathF.Min(MaxZ, z + WorldKit.PatchSize);
                 bool campus = x >= -96f && x1 <= 112f && z >= -72f && z1 <= 72f;
-                k.GroundTile(x, z, x1, z1, CampusBuilder.G, campus ? grass : Color.Hex(0x7aa05a));
+                k.GroundTile(x, z, x1, z1, CampusBuilder.G, campus ? grass : Color.Hex(0x6a9050));
             }
         var ground = k.Collider("Ground", new((MinX + MaxX) * 0.5f, CampusBuilder.G - 0.5f, (MinZ + MaxZ) * 0.5f), new(MaxX - MinX, 1f, MaxZ - MinZ), WorldLayers.Ground, walkable: true);
         ground.Transform.SetParent(k.Root.Transform);
