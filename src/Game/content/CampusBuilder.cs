@@ -172,6 +172,8 @@ public static class CampusBuilder
         k.Box(tower + new Vector3(0, 6.4f, 0), new(3.4f, 1.6f, 3.4f), RoofCol);
         k.Box(tower + new Vector3(0, 1.8f, 2.52f), new(4.2f, 0.5f, 0.08f), BandCol);
         WallClock(k, "TowerClock", tower + new Vector3(0, 3.3f, 2.56f), 0f, 2.6f);
+        // The school chime rings from the tower.
+        new GameObject("ChaimuPos", k.Root.Transform).Transform.Position = tower + new Vector3(0, 3f, 0);
         k.Box(new(-29f, G + 4.2f, BZ1 + 0.25f), new(4.5f, 1f, 0.1f), Color.Hex(0x2a4a7a));
     }
 

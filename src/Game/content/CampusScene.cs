@@ -18,7 +18,10 @@ public static class CampusScene
     [GameScene("campus")]
     public static void BuildScene()
     {
-        WorldContent.Build();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var world = WorldContent.Build();
+        int tris = world.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh?.TriangleCount ?? 0);
+        Log.Info($"World built in {sw.ElapsedMilliseconds} ms: {tris} triangles.");
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
         c.FarClip = 600f;
@@ -32,6 +35,11 @@ public static class CampusScene
         {
             cam.Transform.Position = new Vector3(-11f, CampusBuilder.F1 + 2.4f, 24.5f);
             cam.Transform.LookAt(new Vector3(-19f, CampusBuilder.F1 + 1f, 15f));
+        }
+        else if (view is "parkour")
+        {
+            cam.Transform.Position = new Vector3(70f, 14f, -84f);
+            cam.Transform.LookAt(new Vector3(70f, 3f, -130f));
         }
         else if (view is "town")
         {

@@ -230,9 +230,8 @@ public static class TownBuilder
         var go = k.Trigger(name, at + new Vector3(0, 1f, 0), new(2.4f, 2f, 2.4f), tag ?? "Untagged");
         var disc = new GameObject(name + "_Pad", go.Transform) { Layer = WorldLayers.Small };
         disc.Transform.LocalPosition = new Vector3(0, -0.97f, 0);
-        disc.Transform.LocalScale = new Vector3(2.2f, 0.03f, 2.2f);
         var r = disc.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Cylinder;
+        r.Mesh = PadMesh;
         r.Material = PadMat;
     }
 
@@ -256,50 +255,78 @@ public static class TownBuilder
         k.Block("ParkourDeck", new(70f, G + 1f, -100f), new(60f, 2f, 8f), Color.Hex(0x909aa4), WorldLayers.Floor, walkable: true);
         k.Stairs("ParkourDeck_Steps", new(70f, G, -92.5f), 2f, 3.5f, 6f, Color.Hex(0x909aa4), sign: -1f);
         var stages = new GameObject("ParkourStages", k.Root.Transform);
+        Vector3 gapFrom = default, gapTo = default;
+        ParkourTops.Clear();
         for (int s = 0; s < 4; s++)
         {
             float x = 46f + s * 16f;
             float y = G + 2f, z = -104f;
+            float size = 2.2f - s * 0.2f;
             var rng = new Random(11 + s);
             for (int b = 0; b < 10; b++)
             {
                 z -= 3.6f + s * 0.3f;
                 y += 0.3f + (float)rng.NextDouble() * 0.4f;
                 float dx = ((float)rng.NextDouble() - 0.5f) * 4f;
-                if (s == 1 && b == 5) continue; // the moving platform crosses this gap
-                k.Block($"Stage{s + 1}_Block", new(x + dx, y - 0.25f, z), new(2.2f - s * 0.2f, 0.5f, 2.2f - s * 0.2f), stageCol[s], WorldLayers.Floor, walkable: true);
+                var top = new Vector3(x + dx, y, z);
+                // The second course has one long gap that the moving platform crosses.
+                if (s == 1 && b == 4) gapFrom = top;
+                if (s == 1 && b == 6) gapTo = top;
+                if (s == 1 && b == 5) continue;
+                k.Block($"Stage{s + 1}_Block", top - new Vector3(0, 0.25f, 0), new(size, 0.5f, size), stageCol[s], WorldLayers.Floor, walkable: true);
+                if (b == 7) ParkourTops.Add(top);
             }
             z -= 4f;
             k.Block($"Stage{s + 1}_Goal", new(x, y - 0.25f, z), new(4f, 0.5f, 4f), Color.Hex(0xf0d040), WorldLayers.Floor, walkable: true);
             var end = k.Trigger($"EndPoint_{s + 1}", new(x, y + 1f, z), new(3f, 2f, 3f), parent: stages);
             var flag = new GameObject("Flag", end.Transform) { Layer = WorldLayers.Small };
             flag.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-            flag.Transform.LocalScale = new Vector3(0.1f, 3f, 0.1f);
             var fr = flag.AddComponent<MeshRenderer>();
-            fr.Mesh = Primitives.Box;
-            fr.Material = new Material("flag", Color.Hex(0xffffff)) { Emission = Color.Hex(0x404020) };
+            fr.Mesh = FlagMesh;
+            fr.Material = FlagMat;
         }
         k.Trigger("DangerLine", new(70f, G + 0.5f, -150f), new(70f, 1f, 90f), parent: stages);
         k.Decal(35f, -196f, 105f, -105f, G + 0.06f, Color.Hex(0x8a3a3a));
 
-        // The moving platform of the second course.
+        // The moving platform: unscaled, since the player rides on it as its child.
         var mover = new GameObject("YiDongPos", stages.Transform) { Layer = WorldLayers.Floor, Tag = "Map" };
-        var from = new Vector3(62f, G + 3.6f, -126f);
+        var dir = Vector3.Normalize((gapTo - gapFrom) with { Y = 0 });
+        var from = gapFrom + dir * 2.2f - new Vector3(0, 0.2f, 0);
+        var to = gapTo - dir * 2.2f - new Vector3(0, 0.2f, 0);
         mover.Transform.Position = from;
-        mover.Transform.LocalScale = new Vector3(2.2f, 0.4f, 2.2f);
         var mr = mover.AddComponent<MeshRenderer>();
-        mr.Mesh = Primitives.Box;
+        mr.Mesh = MoverMesh;
         mr.Material = new Material("mover", Color.Hex(0xf0a030));
-        mover.AddComponent<BoxCollider>();
+        var solid = mover.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2.2f, 0.4f, 2.2f);
         var trig = mover.AddComponent<BoxCollider>();
         trig.IsTrigger = true;
-        trig.Center = new Vector3(0, 2f, 0);
-        trig.Size = new Vector3(1f, 4f, 1f);
+        trig.Center = new Vector3(0, 1.2f, 0);
+        trig.Size = new Vector3(2f, 2f, 2f);
         var shuttle = mover.AddComponent<ShuttleMover>();
         shuttle.From = from;
-        shuttle.To = from + new Vector3(0, 0, -5f);
+        shuttle.To = to;
 
         Pad(k, "superjump", new(90f, G + 2f, -100f));
+    }
+
+    /// <summary>Tops of a block near the end of each course, where a star waits.</summary>
+    static readonly List<Vector3> ParkourTops = new();
+
+    static readonly Mesh MoverMesh = Shape(b => b.AddBox(Vector3.Zero, new(2.2f, 0.4f, 2.2f), Color.White), "Mover");
+    static readonly Mesh FlagMesh = Shape(b =>
+    {
+        b.AddBox(new Vector3(0, 0.5f, 0), new(0.1f, 3f, 0.1f), Color.White);
+        b.AddBox(new Vector3(0.5f, 1.6f, 0), new(1f, 0.7f, 0.05f), Color.Hex(0xe03030));
+    }, "Flag");
+    static readonly Material FlagMat = new("flag", Color.White) { Emission = Color.Hex(0x302810) };
+    static readonly Mesh PadMesh = Shape(b => b.AddCylinder(Matrix4x4.Identity, 1.1f, 0.06f, Color.White, 16), "Pad");
+
+    static Mesh Shape(Action<MeshBuilder> make, string name)
+    {
+        var b = new MeshBuilder();
+        make(b);
+        return b.Build(name);
     }
 
     static readonly Mesh StarMesh = MakeStar();
@@ -332,7 +359,7 @@ public static class TownBuilder
         [
             new(-60f, G + 1f, 52f), new(-30f, CampusBuilder.F1 + 1f, 10f), new(20f, G + 1f, -46f), new(97f, G + 2.2f, 36f),
             new(67f, G + 1f, -30f), new(-120f, G + 1f, 30f), new(-145f, G + 1f, -140f), new(-180f, G + 1f, -168f),
-            new(46f, G + 6f, -140f), new(62f, G + 6.5f, -145f), new(78f, G + 7f, -150f), new(94f, G + 7.5f, -155f),
+            .. ParkourTops.Select(p => p + new Vector3(0, 1f, 0)),
         ];
         for (int i = 0; i < at.Length; i++)
         {
