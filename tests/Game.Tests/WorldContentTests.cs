@@ -53,6 +53,31 @@ public sealed class WorldContentTests : IDisposable
         Assert.True(tris < 400_000, $"{tris} triangles in the whole world");
     }
 
+    [Theory]
+    [InlineData("start")]
+    [InlineData("top")]
+    [InlineData("classroom")]
+    public void WhatTheCameraSeesFitsTheTriangleBudget(string view)
+    {
+        Environment.SetEnvironmentVariable("LINDMOOR_VIEW", view);
+        try
+        {
+            Runtime.Reset();
+            CampusScene.BuildScene();
+            host.Step(2);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LINDMOOR_VIEW", null);
+        }
+        var visible = RenderRegistry.Renderers.Where(r => r.IsVisible).ToList();
+        int tris = visible.Sum(r => r.Mesh!.TriangleCount);
+        Assert.NotEmpty(visible);
+        Assert.True(tris <= 70_000, $"{tris} triangles in view from {view}");
+        // Culling works: a patch of the world out of view is skipped.
+        Assert.Contains(RenderRegistry.Renderers, r => !r.IsVisible && r.GameObject.Name.StartsWith("Scenery_"));
+    }
+
     [Fact]
     public void EverySpotListIsFilledAndPerRowListsHaveASlotPerRow()
     {

@@ -258,8 +258,10 @@ public sealed class DayNightSystem : Behaviour
             5 or 10 or 11 => (40f, 200f),
             _ => (140f, 560f),
         };
-        RenderSettings.FogStart = start;
-        RenderSettings.FogEnd = end;
+        // Fog lies low: seen from high above, the ground shows through more of it.
+        float above = Camera.Main is { } view ? MathF.Max(0f, view.Transform.Position.Y - 20f) : 0f;
+        RenderSettings.FogStart = start + above;
+        RenderSettings.FogEnd = end + above * 1.5f;
 
         foreach (var cam in RenderRegistry.Cameras)
             if (cam.Clear == CameraClear.Sky) cam.BackgroundColor = SkyColor;
