@@ -150,13 +150,14 @@ public sealed class WorldContentTests : IDisposable
         {
             var p = s.Transform.Position;
             Assert.True(OnWalkable(p, floors), $"{s.Name} at {p} is not on a walkable surface");
-            var body = p + new Vector3(0, 0.9f, 0);
-            var blocker = solids.FirstOrDefault(b =>
+            // Knee and chest height: a spot inside a table or a desk is as bad as one inside a wall; only a seat is on its chair.
+            bool seat = s.Name.StartsWith("Seat_") || s.Name.StartsWith("SenseiChair_");
+            var blocker = solids.FirstOrDefault(b => !(seat && b.GameObject.Name == "ChairBody") && new[] { 0.3f, 0.9f }.Any(up =>
             {
-                var l = b.Transform.InverseTransformPoint(body) - b.Center;
+                var l = b.Transform.InverseTransformPoint(p + new Vector3(0, up, 0)) - b.Center;
                 var h = b.Size * 0.5f - new Vector3(0.05f);
                 return MathF.Abs(l.X) < h.X && MathF.Abs(l.Y) < h.Y && MathF.Abs(l.Z) < h.Z;
-            });
+            }));
             Assert.True(blocker is null, $"{s.Name} at {p} stands inside {blocker?.GameObject.Name}");
         }
     }

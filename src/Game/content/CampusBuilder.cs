@@ -12,6 +12,8 @@ public static class CampusBuilder
     public const float G = 0.6f;
     /// <summary>Height of the first floor of the main building.</summary>
     public const float F1 = 6.2f;
+    /// <summary>Top of the ground-floor boards inside the school and the club wing.</summary>
+    public const float GF = G + 0.12f;
 
     public static readonly Vector3 PlayerStart = new(-42f, 1.4f, 46f);
 
@@ -110,8 +112,8 @@ public static class CampusBuilder
         Floor(k, "School_Floor1_Corridor", BX0, BZ0, BX1, CorridorZ, F1, 0.3f, CorridorCol);
         Floor(k, "School_Floor1_Landing", BX0, CorridorZ, -26f, BZ1, F1, 0.3f, CorridorCol);
         k.Block("School_Roof", new((BX0 + BX1) * 0.5f, F1 + Storey + 0.2f, (BZ0 + BZ1) * 0.5f), new(BX1 - BX0 + 1f, 0.4f, BZ1 - BZ0 + 1f), RoofCol, WorldLayers.Building);
-        k.Stairs("School_Stairs", new(-23.5f, G, 25.5f), F1 - G, 13f, 4f, CorridorCol, sign: -1f);
-        k.Box(new(-21.3f, G + 2.8f, 19f), new(0.2f, 5.6f, 13f), WallCol);
+        k.Stairs("School_Stairs", new(-23.5f, GF, 24.5f), F1 - GF, 12.5f, 4f, CorridorCol, sign: -1f);
+        k.Box(new(-21.3f, G + 2.8f, 18.25f), new(0.2f, 5.6f, 12.5f), WallCol);
 
         foreach (float y0 in new[] { G, F1 })
         {
@@ -143,7 +145,7 @@ public static class CampusBuilder
         // Vending machines along the corridor by the canteen.
         for (int i = 0; i < 2; i++)
         {
-            var at = new Vector3(12f + i * 1.4f, G, 8.8f);
+            var at = new Vector3(12f + i * 1.4f, GF, 8.8f);
             k.Block("VendingMachineBody", at + new Vector3(0, 1f, 0), new(1.2f, 2f, 0.8f), i == 0 ? Color.Hex(0xd23a3a) : Color.Hex(0x3a6ad2), WorldLayers.Prop);
             k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine");
         }
@@ -192,7 +194,8 @@ public static class CampusBuilder
         k.Box(at + r.Rotate(new Vector3(0, 0.55f, -0.21f)), new(0.45f, 0.6f, 0.05f), DeskCol, yaw);
         for (int i = 0; i < 4; i++)
             k.Box(at + r.Rotate(new Vector3((i & 1) == 0 ? -0.18f : 0.18f, 0.1f, (i & 2) == 0 ? -0.18f : 0.18f)), new(0.04f, 0.2f, 0.04f), MetalCol, yaw);
-        k.Collider("ChairBody", at + new Vector3(0, 0.25f, 0), new(0.45f, 0.5f, 0.45f), WorldLayers.Prop, yaw: yaw);
+        // Sitters stand where the chair is, so the walkable map runs under chairs.
+        k.Collider("ChairBody", at + new Vector3(0, 0.25f, 0), new(0.45f, 0.5f, 0.45f), WorldLayers.Prop, yaw: yaw).AddComponent<NavIgnore>();
         return k.Trigger(name, at + new Vector3(0, 0.5f, 0), new(0.8f, 1f, 0.8f), "Chair", yaw: yaw);
     }
 
@@ -280,7 +283,7 @@ public static class CampusBuilder
             if (r.GenderNo == 2)
             {
                 int col = t % 2, n = t / 2;
-                var desk = new Vector3(x0 + 3f + col * 3.2f, G, 15f + n * 2.4f);
+                var desk = new Vector3(x0 + 3f + col * 3.2f, GF, 15f + n * 2.4f);
                 Desk(k, desk, 90f);
                 chair = desk + new Vector3(col == 0 ? -0.8f : 0.8f, 0, 0);
                 Chair(k, chair, col == 0 ? 90f : -90f, "StaffChair_" + t);
@@ -289,7 +292,7 @@ public static class CampusBuilder
             else
             {
                 // Students have a slot in the chair list too; it waits by the staff room door.
-                chair = new Vector3(x0 + 6f + (row % 5) * 0.6f, G, 13f + (row / 5 % 4) * 0.5f);
+                chair = new Vector3(x0 + 6f + (row % 5) * 0.6f, GF, 13f + (row / 5 % 4) * 0.5f);
             }
             pm.SenseiChairList[r.StudentNo] = k.Spot("SenseiChair_" + r.StudentNo, chair, r.GenderNo == 2 ? 90f : 180f, room);
         }
@@ -300,16 +303,16 @@ public static class CampusBuilder
         float x0 = RoomX(1);
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector3(x0 + 2.5f + i * 2.6f, G, 23.5f);
+            var at = new Vector3(x0 + 2.5f + i * 2.6f, GF, 23.5f);
             k.Block("BedFrame", at + new Vector3(0, 0.3f, 0), new(1.1f, 0.6f, 2.1f), Color.Hex(0xdadfe6), WorldLayers.Prop);
             k.Box(at + new Vector3(0, 0.65f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
             k.Trigger("Bed_" + i, at + new Vector3(0, 0.8f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f);
         }
-        k.Block("MedicineShelf", new(x0 + 9.5f, G + 1f, 18f), new(0.5f, 2f, 3f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
+        k.Block("MedicineShelf", new(x0 + 9.5f, GF + 1f, 18f), new(0.5f, 2f, 3f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         // The mirror chair where hair is cut and coloured.
-        Chair(k, new(x0 + 8.6f, G, 14.5f), 90f, "HairChair");
-        k.Box(new(x0 + 9.85f, G + 1.6f, 14.5f), new(0.05f, 1.2f, 0.9f), Color.Hex(0xcfe7f2));
-        k.Trigger("HairChange", new(x0 + 8.6f, G + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
+        Chair(k, new(x0 + 8.6f, GF, 14.5f), 90f, "HairChair");
+        k.Box(new(x0 + 9.85f, GF + 1.6f, 14.5f), new(0.05f, 1.2f, 0.9f), Color.Hex(0xcfe7f2));
+        k.Trigger("HairChange", new(x0 + 8.6f, GF + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
     }
 
     static void Washrooms(WorldKit k)
@@ -318,39 +321,39 @@ public static class CampusBuilder
         k.Box(new(x0 + 5f, G + 1.5f, 19f), new(0.2f, 3f, 14f), WallCol);
         for (int i = 0; i < 4; i++)
         {
-            var at = new Vector3(x0 + 1.2f, G, 14f + i * 2.8f);
+            var at = new Vector3(x0 + 1.2f, GF, 14f + i * 2.8f);
             k.Block("Toilet", at + new Vector3(0, 0.25f, 0), new(0.5f, 0.5f, 0.7f), Color.White, WorldLayers.Prop);
             k.Box(at + new Vector3(1.5f, 1.2f, 1.4f), new(2.4f, 2.4f, 0.08f), Color.Hex(0x8fb0c0));
         }
-        k.Trigger("Toilet_Flush", new(x0 + 1.4f, G + 0.5f, 19f), new(2f, 1f, 12f), "Untagged");
+        k.Trigger("Toilet_Flush", new(x0 + 1.4f, GF + 0.5f, 19f), new(2f, 1f, 12f), "Untagged");
         // Shower room with its changing corner.
         for (int i = 0; i < 4; i++)
         {
-            var at = new Vector3(x0 + 9.6f, G, 14f + i * 2.8f);
+            var at = new Vector3(x0 + 9.6f, GF, 14f + i * 2.8f);
             k.Box(at + new Vector3(0, 2.2f, 0), new(0.3f, 0.1f, 0.3f), MetalCol);
             k.Decal(x0 + 8.5f, at.Z - 1f, x0 + 9.9f, at.Z + 1f, G + 0.17f, Color.Hex(0x9cc4d8));
         }
-        k.Block("Lockers", new(x0 + 6.5f, G + 1f, 25.5f), new(3f, 2f, 0.5f), Color.Hex(0x6f8fa8), WorldLayers.Prop);
-        k.Trigger("DressChange", new(x0 + 6.5f, G + 1f, 24.3f), new(2.4f, 2f, 1.6f), "DressChange");
+        k.Block("Lockers", new(x0 + 6.5f, GF + 1f, 25.5f), new(3f, 2f, 0.5f), Color.Hex(0x6f8fa8), WorldLayers.Prop);
+        k.Trigger("DressChange", new(x0 + 6.5f, GF + 1f, 24.3f), new(2.4f, 2f, 1.6f), "DressChange");
     }
 
     static void Canteen(WorldKit k, PositionMgr pm, StudentData?[] rows)
     {
         float x0 = RoomX(3);
         var room = new GameObject("Canteen", k.Spots.Transform);
-        k.Block("Counter", new(x0 + 10f, G + 0.5f, 25f), new(18f, 1f, 1f), Color.Hex(0xd9d2c3), WorldLayers.Prop);
+        k.Block("Counter", new(x0 + 10f, GF + 0.5f, 25f), new(18f, 1f, 1f), Color.Hex(0xd9d2c3), WorldLayers.Prop);
         // Eight long tables with seats on both sides; every row gets its own place.
         int place = 0;
         var places = new List<(Vector3, float)>();
         for (int t = 0; t < 8; t++)
         {
             float tx = x0 + 2.5f + (t % 4) * 4.8f, tz = 15.5f + (t / 4) * 5f;
-            k.Block("CanteenTable", new(tx, G + 0.38f, tz), new(1f, 0.76f, 3.8f), DeskCol, WorldLayers.Prop);
+            k.Block("CanteenTable", new(tx, GF + 0.38f, tz), new(1f, 0.76f, 3.8f), DeskCol, WorldLayers.Prop);
             for (int s = 0; s < 14; s++)
             {
                 float side = s % 2 == 0 ? -0.75f : 0.75f;
                 float sz = tz - 1.6f + (s / 2) * 0.53f;
-                places.Add((new Vector3(tx + side, G, sz), side < 0 ? 90f : -90f));
+                places.Add((new Vector3(tx + side, GF, sz), side < 0 ? 90f : -90f));
             }
         }
         for (int row = 0; row < rows.Length; row++)
@@ -360,10 +363,10 @@ public static class CampusBuilder
             var (p, yaw) = places[place++ % places.Count];
             pm.EatObjList[r.StudentNo] = k.Spot("Eat_" + r.StudentNo, p, yaw, room);
             // Teachers eat at the near end by the counter.
-            var tp = new Vector3(x0 + 17f + (row % 4) * 0.6f, G, 22.5f - (row / 4 % 4) * 0.6f);
-            pm.SenseiEatObjList[r.StudentNo] = k.Spot("SenseiEat_" + r.StudentNo, r.GenderNo == 2 ? p with { X = x0 + 18.5f, Z = 14f + (row - 100) * 1.1f } : tp, r.GenderNo == 2 ? -90f : 180f, room);
+            var tp = new Vector3(x0 + 1.5f + (row % 24) * 0.7f, GF, 23.1f + (row / 24 % 2) * 0.7f);
+            pm.SenseiEatObjList[r.StudentNo] = k.Spot("SenseiEat_" + r.StudentNo, r.GenderNo == 2 ? p with { X = x0 + 18.2f, Z = 14f + (row - 100) * 1.1f } : tp, r.GenderNo == 2 ? -90f : 180f, room);
         }
-        k.Block("TeacherTable", new(x0 + 19.2f, G + 0.38f, 17.3f), new(0.9f, 0.76f, 8f), DeskCol, WorldLayers.Prop);
+        k.Block("TeacherTable", new(x0 + 19.2f, GF + 0.38f, 17.3f), new(0.9f, 0.76f, 8f), DeskCol, WorldLayers.Prop);
     }
 
     static void ClubWing(WorldKit k, PositionMgr pm)
@@ -388,14 +391,14 @@ public static class CampusBuilder
             var room = new GameObject(names[i], k.Spots.Transform);
             for (int s = 0; s < 10; s++)
             {
-                var at = new Vector3(rx + 1.5f + (s % 2) * 3.6f, G, 11.5f + (s / 2) * 2.8f);
+                var at = new Vector3(rx + 1.5f + (s % 2) * 3.6f, GF, 11.5f + (s / 2) * 2.8f);
                 Desk(k, at, 90f);
                 // What stands on the desk says what the room is for: screens, instruments, books, flasks, easels.
                 k.Box(at + new Vector3(0, 0.95f, 0), i == 1 ? new(0.7f, 0.35f, 0.4f) : new(0.45f, 0.4f, 0.12f), accents[i]);
                 lists[i].Add(k.Spot($"{names[i]}Pos_{s}", at + new Vector3(0.9f, 0, 0), -90f, room));
             }
             if (i == 2)
-                for (int b = 0; b < 3; b++) k.Block("BookShelf", new(rx + 3.5f, G + 1.1f, 24.8f - b * 0.01f), new(6f, 2.2f, 0.5f), Color.Hex(0x8a5a3a), WorldLayers.Prop);
+                for (int b = 0; b < 3; b++) k.Block("BookShelf", new(rx + 3.5f, GF + 1.1f, 24.8f - b * 0.01f), new(6f, 2.2f, 0.5f), Color.Hex(0x8a5a3a), WorldLayers.Prop);
         }
     }
 
@@ -530,6 +533,7 @@ public static class CampusBuilder
             r.Mesh = Primitives.Box;
             r.Material = GateMat;
             leaf.AddComponent<BoxCollider>();
+            leaf.AddComponent<NavIgnore>();
         }
         k.Decal(-100f, 40f, -86f, 52f, G + 0.05f, Color.Hex(0x9a9a9a));
     }
