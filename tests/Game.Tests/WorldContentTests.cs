@@ -208,6 +208,17 @@ public sealed class WorldContentTests : IDisposable
     }
 
     [Fact]
+    public void ZonesNumberTheSchoolTownHomesAndParkour()
+    {
+        var zones = GameObject.FindGameObjectsWithTag("Location").Select(g => g.GetComponent<Location>()!).ToList();
+        Assert.Equal([1, 2, 3, 4], zones.Select(z => z.GetNo()).Order());
+        Vector3[] inside = [CampusBuilder.PlayerStart, pm.GetSeatObj(0)!.Transform.Position, pm.PoliceObj!.Transform.Position, pm.AppearObj(0)!.Transform.Position, GameObject.Find("EndPoint_1")!.Transform.Position];
+        int[] expected = [1, 1, 2, 3, 4];
+        for (int i = 0; i < inside.Length; i++)
+            Assert.Equal(expected[i], zones.Single(z => z.GetComponent<BoxCollider>()!.Bounds.Contains(inside[i])).No);
+    }
+
+    [Fact]
     public void SolidWorldSitsOnTheSightAndGroundLayers()
     {
         int[] allowed = [WorldLayers.Building, WorldLayers.Prop, WorldLayers.Map, WorldLayers.Ground, WorldLayers.Floor];

@@ -86,9 +86,14 @@ public static class WorldContent
     static void Locations(WorldKit k)
     {
         var zones = new GameObject("Locations", k.Root.Transform);
-        k.Trigger("Location_1", new(10f, 8f, 0f), new(200f, 16f, 140f), "Location", zones);
-        k.Trigger("Location_2", new(-140f, 8f, -20f), new(80f, 16f, 200f), "Location", zones);
-        k.Trigger("Location_3", new(-150f, 8f, -180f), new(120f, 16f, 60f), "Location", zones);
-        k.Trigger("Location_4", new(70f, 8f, -150f), new(100f, 16f, 120f), "Location", zones);
+        (Vector3 c, Vector3 size)[] areas =
+        [
+            (new(10f, 8f, 0f), new(200f, 16f, 140f)),
+            (new(-140f, 8f, -20f), new(80f, 16f, 200f)),
+            (new(-150f, 8f, -180f), new(120f, 16f, 60f)),
+            (new(70f, 8f, -150f), new(100f, 16f, 120f)),
+        ];
+        for (int i = 0; i < areas.Length; i++)
+            k.Trigger("Location_" + (i + 1), areas[i].c, areas[i].size, "Location", zones).AddComponent<Location>().No = i + 1;
     }
 }
