@@ -137,7 +137,16 @@ public static class TownBuilder
             House(k, door, facing, i);
             pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
         }
-        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -190f));
+        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -192f));
+        // Street trees along the town roads.
+        for (float x = -196f; x < -112f; x += 12f)
+        {
+            if (x is > -156f and < -134f) continue;
+            CampusBuilder.Tree(k, new(x, G, -147f));
+            CampusBuilder.Tree(k, new(x + 6f, G, -96f));
+        }
+        for (float z = -200f; z < 80f; z += 14f)
+            if (z is < -128f or > -112f and (< 34f or > 58f)) CampusBuilder.Tree(k, new(-91.5f, G, z)); // clear of the gate and the road junction
     }
 
     static void Shop(WorldKit k)
