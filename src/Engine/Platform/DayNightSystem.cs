@@ -241,7 +241,7 @@ public sealed class DayNightSystem : Behaviour
             Sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(lightDir), MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
             var warm = Color.Lerp(new Color(1f, 0.97f, 0.9f), new Color(1f, 0.62f, 0.36f), dusk);
             Sun.Color = moon ? new Color(0.55f, 0.62f, 0.85f) : warm;
-            Sun.Intensity = moon ? 0.18f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.95f * daylight * (1f - cloud * 0.65f));
+            Sun.Intensity = moon ? 0.18f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.9f * daylight * (1f - cloud * 0.65f));
             Sun.Shadows = DaytimeShadows && !moon && cloud < 0.6f;
         }
 

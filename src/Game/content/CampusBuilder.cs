@@ -23,7 +23,7 @@ public static class CampusBuilder
 
     static readonly Color WallCol = Color.Hex(0xf6f1e6), TrimCol = Color.Hex(0x9a6b4a), RoofCol = Color.Hex(0x5d6b7a);
     static readonly Color FloorCol = Color.Hex(0x8f765a), CorridorCol = Color.Hex(0xc9c2b4), DeskCol = Color.Hex(0xa8804e);
-    static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xc8b48a);
+    static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xa8926c);
 
     public static void Build(WorldKit k, PositionMgr pm, StudentData?[] rows)
     {
