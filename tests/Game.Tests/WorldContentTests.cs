@@ -230,6 +230,21 @@ public sealed class WorldContentTests : IDisposable
     }
 
     [Fact]
+    public void SeatsPutTheSitterOnTheFloorAndBedsOnTheMattress()
+    {
+        var boxes = Everything().SelectMany(g => g.GetComponents<BoxCollider>()).Where(b => !b.IsTrigger).ToList();
+        var floors = boxes.Where(b => b.GameObject.GetComponent<NavWalkable>() is not null).ToList();
+        var chairs = GameObject.FindGameObjectsWithTag("Chair");
+        Assert.True(chairs.Length >= 120, "every classroom desk has its chair");
+        Assert.All(chairs, c => Assert.True(OnWalkable(c.Transform.Position, floors), $"{c.Name} at {c.Transform.Position}"));
+        foreach (var bed in GameObject.FindGameObjectsWithTag("Bed"))
+        {
+            var frame = boxes.Single(b => b.GameObject.Name == "BedFrame" && b.Bounds.Contains(bed.Transform.Position - new Vector3(0, 0.1f, 0)));
+            Assert.InRange(bed.Transform.Position.Y - frame.Bounds.Max.Y, -0.05f, 0.05f);
+        }
+    }
+
+    [Fact]
     public void FreePlayStartRowsAndThePlayerStartAreOnOpenGround()
     {
         var boxes = Everything().SelectMany(g => g.GetComponents<BoxCollider>()).Where(b => !b.IsTrigger).ToList();

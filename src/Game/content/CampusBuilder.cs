@@ -196,7 +196,8 @@ public static class CampusBuilder
             k.Box(at + r.Rotate(new Vector3((i & 1) == 0 ? -0.18f : 0.18f, 0.1f, (i & 2) == 0 ? -0.18f : 0.18f)), new(0.04f, 0.2f, 0.04f), MetalCol, yaw);
         // Sitters stand where the chair is, so the walkable map runs under chairs.
         k.Collider("ChairBody", at + new Vector3(0, 0.25f, 0), new(0.45f, 0.5f, 0.45f), WorldLayers.Prop, yaw: yaw).AddComponent<NavIgnore>();
-        return k.Trigger(name, at + new Vector3(0, 0.5f, 0), new(0.8f, 1f, 0.8f), "Chair", yaw: yaw);
+        // The place's object is the sitting pose: on the floor at the chair, facing the way the chair faces.
+        return k.Trigger(name, at, new(0.8f, 1f, 0.8f), "Chair", yaw: yaw, lift: 0.5f);
     }
 
     static void Classroom(WorldKit k, PositionMgr pm, StudentData?[] rows, int classNo)
@@ -306,7 +307,8 @@ public static class CampusBuilder
             var at = new Vector3(x0 + 2.5f + i * 2.6f, GF, 23.5f);
             k.Block("BedFrame", at + new Vector3(0, 0.3f, 0), new(1.1f, 0.6f, 2.1f), Color.Hex(0xdadfe6), WorldLayers.Prop);
             k.Box(at + new Vector3(0, 0.65f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
-            k.Trigger("Bed_" + i, at + new Vector3(0, 0.8f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f);
+            // The lying pose is on the mattress.
+            k.Trigger("Bed_" + i, at + new Vector3(0, 0.6f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f, lift: 0.2f);
         }
         k.Block("MedicineShelf", new(x0 + 9.5f, GF + 1f, 18f), new(0.5f, 2f, 3f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         // The mirror chair where hair is cut and coloured.

@@ -127,13 +127,16 @@ public sealed class WorldKit
     }
 
     /// <summary>A trigger volume, found by its name or tag.</summary>
-    public GameObject Trigger(string name, Vector3 c, Vector3 size, string tag = "Untagged", GameObject? parent = null, float yaw = 0f)
+    /// <remarks>The object stands at <paramref name="c"/>, which places that use it as a pose (a seat, a bed) take
+    /// as the pose; <paramref name="lift"/> raises the volume above it.</remarks>
+    public GameObject Trigger(string name, Vector3 c, Vector3 size, string tag = "Untagged", GameObject? parent = null, float yaw = 0f, float lift = 0f)
     {
         var go = new GameObject(name, (parent ?? Triggers).Transform) { Tag = tag, Layer = Layers.IgnoreRaycast };
         go.Transform.Position = c;
         if (yaw != 0f) go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
+        box.Center = new Vector3(0f, lift, 0f);
         box.IsTrigger = true;
         return go;
     }
