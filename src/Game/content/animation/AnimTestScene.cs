@@ -193,7 +193,7 @@ public static class AnimTestScene
             var text = label.AddComponent<TextMesh>();
             text.Text = e.Label;
             text.Color = Color.White;
-            text.CharacterSize = 0.16f;
+            text.CharacterSize = 0.26f;
             figures.Add(body);
         }
 
