@@ -369,7 +369,7 @@ public static partial class PhysicsWorld
 
     // ---- the fixed step ----
 
-    static void Step()
+    internal static void Step()
     {
         if (world is null) return;
         float dt = Time.FixedDeltaTime;
