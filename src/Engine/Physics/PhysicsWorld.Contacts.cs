@@ -53,6 +53,12 @@ public static partial class PhysicsWorld
         {
             var p = pairList[i];
             if (p.Stamp == stamp) continue;
+            if (Resting(p))
+            {
+                p.Stamp = stamp;
+                events.Add(new Event(p, Phase.Stay, null));
+                continue;
+            }
             events.Add(new Event(p, Phase.Exit, null));
             pairs.Remove(PairKey(p.A, p.B));
             pairList[i] = pairList[^1];
@@ -120,7 +126,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].body!;
-            if (!body.IsActive) { KeepSleepingPairs(bodies[i]); continue; }
+            if (!body.IsActive) continue;
             foreach (var arbiter in body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
@@ -131,18 +137,14 @@ public static partial class PhysicsWorld
         }
     }
 
-    /// <summary>A resting body's contacts still touch; they stay until it wakes and leaves.</summary>
-    static void KeepSleepingPairs(Rigidbody rb)
+    /// <summary>A contact of bodies that fell asleep still touches; the solver stops reporting it until they wake.</summary>
+    static bool Resting(Pair p)
     {
-        for (int i = 0; i < pairList.Count; i++)
-        {
-            var p = pairList[i];
-            if (!p.Trigger && (p.A.attached == rb || p.B.attached == rb) && p.Stamp != stamp)
-            {
-                p.Stamp = stamp;
-                events.Add(new Event(p, Phase.Stay, null));
-            }
-        }
+        if (p.Trigger) return false;
+        var a = p.A.attached;
+        var b = p.B.attached;
+        if (a is null && b is null) return false;
+        return (a?.body is null || !a.body.IsActive) && (b?.body is null || !b.body.IsActive) && p.A.InWorld && p.B.InWorld;
     }
 
     static void Fill(Pair p, Arbiter arbiter)

@@ -13,7 +13,11 @@ public static partial class PhysicsWorld
     static Rigidbody? queryIgnore;
     static bool queryStaticOnly;
     static JVector queryDirection;
-    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p);
+    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
+    static JVector rayOrigin;
+    static float rayBest;
+    static TriangleShape? rayTriangle;
+    static JVector rayTriangleNormal;
     static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(p);
     static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
     static readonly DynamicTree.SweepCastFilterPost movePost = static r => MovingInto(r.Normal);
@@ -27,6 +31,46 @@ public static partial class PhysicsWorld
         if (c.IsTrigger && !queryTriggers) return false;
         if (queryIgnore is not null && c.attached == queryIgnore) return false;
         if (queryStaticOnly && c.attached is not null) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Rays test triangles here, edges included, so a ray down a shared edge of a floor still hits it;
+    /// the nearest triangle is kept and the tree's own test is skipped.
+    /// </summary>
+    static bool TriangleRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not TriangleShape tri) return false;
+        if (RayTriangle(tri, rayOrigin, queryDirection, out var n, out float t) && t < rayBest)
+        {
+            rayBest = t;
+            rayTriangle = tri;
+            rayTriangleNormal = n;
+        }
+        return true;
+    }
+
+    static bool RayTriangle(TriangleShape tri, in JVector origin, in JVector dir, out JVector normal, out float t)
+    {
+        tri.GetWorldVertices(out var a, out var b, out var c);
+        Vector3 o = N(origin), d = N(dir), va = N(a), e1 = N(b) - va, e2 = N(c) - va;
+        normal = default;
+        t = 0f;
+        Vector3 p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        Vector3 s = o - va;
+        float u = Vector3.Dot(s, p) * inv;
+        const float edge = -1e-5f;
+        if (u < edge || u > 1f - edge) return false;
+        Vector3 q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(d, q) * inv;
+        if (v < edge || u + v > 1f - edge) return false;
+        t = Vector3.Dot(e2, q) * inv;
+        if (t < 0f) return false;
+        Vector3 n = Vector3.Normalize(Vector3.Cross(e1, e2));
+        normal = J(Vector3.Dot(n, d) > 0f ? -n : n);
         return true;
     }
 
@@ -48,7 +92,21 @@ public static partial class PhysicsWorld
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero) return false;
         Begin(layerMask, triggers);
-        if (!world.DynamicTree.RayCast(J(origin), J(d), Limit(maxDistance), rayPre, null, out var proxy, out var normal, out float lambda)) return false;
+        float max = Limit(maxDistance);
+        rayOrigin = J(origin);
+        queryDirection = J(d);
+        rayBest = max;
+        rayTriangle = null;
+        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, null, out var proxy, out var normal, out float lambda);
+        if (rayTriangle is not null && (!found || rayBest < lambda))
+        {
+            proxy = rayTriangle;
+            normal = rayTriangleNormal;
+            lambda = rayBest;
+            found = true;
+        }
+        rayTriangle = null;
+        if (!found) return false;
         hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
         return true;
     }
@@ -88,8 +146,14 @@ public static partial class PhysicsWorld
         for (int i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy) || proxy is not IRayCastable shape) continue;
-            if (!shape.RayCast(o, jd, out var normal, out float lambda) || lambda > max) continue;
+            if (!Accept(proxy)) continue;
+            JVector normal;
+            float lambda;
+            if (proxy is TriangleShape tri)
+            {
+                if (!RayTriangle(tri, o, jd, out normal, out lambda) || lambda > max) continue;
+            }
+            else if (proxy is not IRayCastable shape || !shape.RayCast(o, jd, out normal, out lambda) || lambda > max) continue;
             var c = byShape[((RigidBodyShape)proxy).ShapeId];
             // A mesh has many triangles: keep its nearest one.
             int existing = -1;

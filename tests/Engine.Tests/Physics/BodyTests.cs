@@ -63,7 +63,11 @@ public sealed class BodyTests : IDisposable
     {
         PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var crate = PhysicsScene.Body<BoxCollider>("Crate", new Vector3(0, 0.5f, 0));
+        var log = crate.GameObject.AddComponent<ContactLog>();
         Assert.True(host.StepUntil(crate.IsSleeping, 5f));
+        host.Step(10);
+        // Asleep on the floor is still touching it.
+        Assert.Equal(["hit Floor"], log.Lines);
         crate.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
         Assert.False(crate.IsSleeping());
         host.Step(5);
@@ -132,5 +136,43 @@ public sealed class BodyTests : IDisposable
         }
         // Joints keep the limbs together.
         Assert.True(Vector3.Distance(parts[0].Transform.Position, parts[1].Transform.Position) < 0.6f);
+    }
+
+    [Fact]
+    public void MeshFloorHoldsBodiesAndAnswersRays()
+    {
+        var ground = new GameObject("Ground") { Layer = 20 };
+        ground.Transform.Position = new Vector3(0, 1, 0);
+        ground.Transform.LocalScale = new Vector3(2, 1, 2);
+        ground.AddComponent<MeshCollider>().Mesh = Rendering.Primitives.Plane;
+        var ball = PhysicsScene.Body<SphereCollider>("Ball", new Vector3(0, 3, 0));
+        host.StepSeconds(2f);
+        Assert.InRange(ball.Transform.Position.Y, 1.45f, 1.55f);
+
+        // Straight down the shared edge of the two triangles too.
+        foreach (var at in new[] { new Vector3(8, 5, 3), new Vector3(0, 5, 0), new Vector3(7.5f, 5, 7.5f), new Vector3(-9.99f, 5, 9.99f) })
+        {
+            Assert.True(PhysicsWorld.Raycast(at, -Vector3.UnitY, out var h, 10f, 1 << 20), $"missed at {at}");
+            Assert.Equal(4f, h.Distance, 2);
+            Assert.Equal("Ground", h.GameObject.Name);
+            Assert.True(h.Normal.Y > 0.99f);
+        }
+        // Scaled to 20 m across, so 11 m out is past the edge.
+        Assert.False(PhysicsWorld.Raycast(new Vector3(11, 5, 0), -Vector3.UnitY, 10f, 1 << 20));
+    }
+
+    [Fact]
+    public void CopiesOfABodyAreSeparateBodies()
+    {
+        var original = PhysicsScene.Body<BoxCollider>("Crate", new Vector3(0, 10, 0));
+        original.UseGravity = false;
+        var copy = EngineObject.Instantiate(original, new Vector3(5, 10, 0), Quaternion.Identity);
+        copy.AddForce(new Vector3(0, 3, 0), ForceMode.VelocityChange);
+        host.StepSeconds(1f);
+        Assert.Equal(10f, original.Transform.Position.Y, 2);
+        Assert.InRange(copy.Transform.Position.Y, 12.8f, 13.2f);
+        Assert.Same(copy, copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(5, 0, 0), Vector3.UnitY, out var h, 50f));
+        Assert.Same(copy.GetComponent<BoxCollider>(), h.Collider);
     }
 }
