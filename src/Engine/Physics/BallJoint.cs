@@ -11,9 +11,9 @@ namespace Lindmoor.Engine.Physics;
 public sealed class BallJoint : Joint
 {
     /// <summary>The limb's axis in this object's local space (swing is measured from it, twist about it).</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
-    public float SwingLimit { get; set; } = 180f;
-    public float TwistLimit { get; set; } = 180f;
+    public Vector3 Axis { get; set { field = value; Changed(); } } = Vector3.UnitY;
+    public float SwingLimit { get; set { field = value; Changed(); } } = 180f;
+    public float TwistLimit { get; set { field = value; Changed(); } } = 180f;
 
     ConeLimit? cone;
     TwistAngle? twist;

@@ -10,24 +10,16 @@ public abstract class Joint : Behaviour
 {
     Rigidbody? connectedBody;
 
-    public Rigidbody? ConnectedBody
-    {
-        get => connectedBody;
-        set
-        {
-            connectedBody = value;
-            if (IsActiveAndEnabled) PhysicsWorld.RebuildJoint(this);
-        }
-    }
+    public Rigidbody? ConnectedBody { get => connectedBody; set { connectedBody = value; Changed(); } }
 
     /// <summary>The pivot in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor { get; set { field = value; Changed(); } }
 
     public float BreakForce { get; set; } = float.PositiveInfinity;
     public float BreakTorque { get; set; } = float.PositiveInfinity;
 
     /// <summary>When false (the default), the two bodies do not collide with each other.</summary>
-    public bool EnableCollision { get; set; }
+    public bool EnableCollision { get; set { field = value; Changed(); } }
 
     /// <summary>Force and torque the joint carried in the last fixed step.</summary>
     public float CurrentForce { get; internal set; }
@@ -39,6 +31,12 @@ public abstract class Joint : Behaviour
     internal BallSocket? socket;
     internal Rigidbody? builtBody, builtConnected;
     internal bool broken;
+
+    /// <summary>The joint is (re)made from the bodies' poses at the next fixed step, after all its settings are in.</summary>
+    protected void Changed()
+    {
+        if (IsActiveAndEnabled) PhysicsWorld.RebuildJoint(this);
+    }
 
     /// <summary>Adds the solver constraints once both bodies are in the world.</summary>
     internal abstract void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor);

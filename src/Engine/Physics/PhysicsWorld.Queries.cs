@@ -14,6 +14,8 @@ public static partial class PhysicsWorld
     static bool queryStaticOnly;
     static JVector queryDirection;
     static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
+    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
+    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
     static JVector rayOrigin;
     static float rayBest;
     static TriangleShape? rayTriangle;
@@ -84,7 +86,10 @@ public static partial class PhysicsWorld
 
     static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(maxDistance, 0f) : 1e7f;
 
-    /// <summary>The first collider along a ray, within the distance, on the layers of the mask.</summary>
+    /// <summary>
+    /// The first collider along a ray, within the distance, on the layers of the mask. Colliders the ray
+    /// starts inside are not hit.
+    /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -97,7 +102,7 @@ public static partial class PhysicsWorld
         queryDirection = J(d);
         rayBest = max;
         rayTriangle = null;
-        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, null, out var proxy, out var normal, out float lambda);
+        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
         if (rayTriangle is not null && (!found || rayBest < lambda))
         {
             proxy = rayTriangle;
@@ -153,7 +158,7 @@ public static partial class PhysicsWorld
             {
                 if (!RayTriangle(tri, o, jd, out normal, out lambda) || lambda > max) continue;
             }
-            else if (proxy is not IRayCastable shape || !shape.RayCast(o, jd, out normal, out lambda) || lambda > max) continue;
+            else if (proxy is not IRayCastable shape || !shape.RayCast(o, jd, out normal, out lambda) || lambda > max || lambda <= 0f) continue;
             var c = byShape[((RigidBodyShape)proxy).ShapeId];
             // A mesh has many triangles: keep its nearest one.
             int existing = -1;

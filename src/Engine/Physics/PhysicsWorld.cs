@@ -29,6 +29,7 @@ public static partial class PhysicsWorld
     static readonly HashSet<(ulong, ulong)> jointedPairs = new();
     static readonly uint[] layerCollisions = new uint[32];
     static bool bodiesUnsorted;
+    static bool jointsPending;
     static bool inStep;
 
     public static Vector3 Gravity
@@ -91,6 +92,7 @@ public static partial class PhysicsWorld
         characters.Clear();
         byShape.Clear();
         jointedPairs.Clear();
+        jointsPending = false;
         ClearContacts();
         Array.Fill(layerCollisions, uint.MaxValue);
         Gravity = new Vector3(0f, -9.81f, 0f);
@@ -249,8 +251,7 @@ public static partial class PhysicsWorld
         bodiesUnsorted = true;
         RebindCollidersUnder(rb);
         RefreshMass(rb);
-        foreach (var j in joints)
-            if (j.builtBody is null) TryBuildJoint(j);
+        jointsPending = true;
     }
 
     internal static void Remove(Rigidbody rb)
@@ -259,7 +260,11 @@ public static partial class PhysicsWorld
         if (body is null) return;
         rb.RememberVelocity();
         for (int i = 0; i < joints.Count; i++)
-            if (joints[i].builtBody == rb || joints[i].builtConnected == rb) DestroyConstraints(joints[i]);
+            if (joints[i].builtBody == rb || joints[i].builtConnected == rb)
+            {
+                DestroyConstraints(joints[i]);
+                jointsPending = true;
+            }
         rb.body = null;
         // Colliders that rode on this body fall back to the next body up, or become static.
         for (int i = 0; i < colliders.Count; i++)
@@ -300,7 +305,7 @@ public static partial class PhysicsWorld
     internal static void Add(Joint j)
     {
         if (!joints.Contains(j)) joints.Add(j);
-        TryBuildJoint(j);
+        jointsPending = true;
     }
 
     internal static void Remove(Joint j)
@@ -312,7 +317,15 @@ public static partial class PhysicsWorld
     internal static void RebuildJoint(Joint j)
     {
         DestroyConstraints(j);
-        TryBuildJoint(j);
+        jointsPending = true;
+    }
+
+    static void BuildPendingJoints()
+    {
+        if (!jointsPending) return;
+        jointsPending = false;
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i].builtBody is null) TryBuildJoint(joints[i]);
     }
 
     static void TryBuildJoint(Joint j)
@@ -379,6 +392,7 @@ public static partial class PhysicsWorld
         {
             SyncStatics();
             SyncBodies(dt);
+            BuildPendingJoints();
             for (int i = 0; i < characters.Count; i++) characters[i].Resolve();
             world.Step(dt, false);
             WriteBack();

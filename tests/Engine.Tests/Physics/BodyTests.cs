@@ -119,6 +119,29 @@ public sealed class BodyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(30f, 0f, 36f)]
+    [InlineData(180f, 60f, 180f)]
+    public void BallJointSwingLimitKeepsALimbInItsCone(float limit, float minSwing, float maxSwing)
+    {
+        var shoulder = PhysicsScene.Body<SphereCollider>("Shoulder", Vector3.Zero, kinematic: true);
+        var arm = PhysicsScene.Body<CapsuleCollider>("Arm", new Vector3(0, -1.2f, 0));
+        var j = arm.GameObject.AddComponent<BallJoint>();
+        j.ConnectedBody = shoulder;
+        j.Anchor = new Vector3(0, 1.2f, 0);
+        j.Axis = -Vector3.UnitY;
+        j.SwingLimit = limit;
+        arm.AddForce(new Vector3(8, 0, 0), ForceMode.VelocityChange);
+        float widest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, Vectors.Angle(-Vector3.UnitY, arm.Transform.Position));
+        }
+        Assert.InRange(widest, minSwing, maxSwing);
+        Assert.Equal(1.2f, arm.Transform.Position.Length(), 1);
+    }
+
     [Fact]
     public void ElevenBodyRagdollSettlesOnTheFloor()
     {

@@ -76,6 +76,21 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void CastsStartingInsideAColliderPassOutOfIt()
+    {
+        var head = PhysicsScene.Box("Head", Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f));
+        PhysicsScene.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
+        Assert.True(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ, out var h, 20f));
+        Assert.Equal("Wall", h.GameObject.Name);
+        var all = new RaycastHit[4];
+        Assert.Equal(1, PhysicsWorld.RaycastAll(Vector3.Zero, Vector3.UnitZ, all, 20f));
+        Assert.True(PhysicsWorld.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitZ, out h, 20f));
+        Assert.Equal("Wall", h.GameObject.Name);
+        Assert.Equal(4.4f, h.Distance, 2);
+        Assert.NotNull(head);
+    }
+
+    [Fact]
     public void SphereCastOverlapAndCapsuleCheckSeeShapesNotJustBoxes()
     {
         var ball = PhysicsScene.Body<SphereCollider>("Ball", new Vector3(0, 0, 5), kinematic: true);
