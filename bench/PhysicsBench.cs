@@ -15,12 +15,18 @@ public class PhysicsBench
     readonly Vector3[] origins = new Vector3[Rays];
     readonly Vector3[] directions = new Vector3[Rays];
     readonly List<Transform> walkers = new();
+    readonly List<Rigidbody> props = new();
     int tick;
+
+    /// <summary>With sleeping off, every prop is solved every step (the worst case for the step).</summary>
+    [Params(true, false)]
+    public bool Sleeping { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost();
+        PhysicsWorld.AllowSleeping = Sleeping;
         var rnd = new Random(7);
         var floor = new GameObject("Floor") { Layer = 20 };
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -43,6 +49,7 @@ public class PhysicsBench
             c.Height = 1.7f;
             c.Center = new Vector3(0, 0.85f, 0);
             go.AddComponent<Rigidbody>().IsKinematic = true;
+            go.AddComponent<KinematicCharacter>();
             walkers.Add(go.Transform);
         }
         // 200 loose props.
@@ -51,7 +58,7 @@ public class PhysicsBench
             var go = new GameObject("Prop" + i);
             go.Transform.Position = new Vector3(rnd.NextSingle() * 100 - 50, 0.3f + rnd.NextSingle() * 2, rnd.NextSingle() * 100 - 50);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-            go.AddComponent<Rigidbody>();
+            props.Add(go.AddComponent<Rigidbody>());
         }
         for (int i = 0; i < Rays; i++)
         {
@@ -84,6 +91,7 @@ public class PhysicsBench
         return hits;
     }
 
+    /// <summary>130 walking characters (swept against the scene) and 200 props on the floor.</summary>
     [Benchmark]
     public void FixedStep()
     {

@@ -69,7 +69,7 @@ public sealed class KinematicCharacter : Behaviour
 
         Vector3 pos = resolved + centerOffset;
         Vector3 move = delta;
-        bool blocked = false;
+        bool blocked = false, floorHit = false;
         for (int i = 0; i < MaxSlides; i++)
         {
             float len = move.Length();
@@ -81,6 +81,7 @@ public sealed class KinematicCharacter : Behaviour
                 break;
             }
             blocked = true;
+            if (normal.Y >= walkable) floorHit = true;
             float travel = MathF.Max(dist - skin, 0f);
             pos += dir * travel;
             Vector3 rest = move - dir * travel;
@@ -92,7 +93,8 @@ public sealed class KinematicCharacter : Behaviour
             move = Vectors.ProjectOnPlane(rest, normal);
         }
         WasBlocked = blocked;
-        IsGrounded = PhysicsWorld.SweepCharacter(sweepR, half, rot, pos, -Vector3.UnitY, skin * 2f + 0.02f, mask, self, out var gn, out _) && gn.Y >= walkable;
+        // A move that met the floor already knows it stands; otherwise probe just below.
+        IsGrounded = floorHit || PhysicsWorld.SweepCharacter(sweepR, half, rot, pos, -Vector3.UnitY, skin * 2f + 0.02f, mask, self, out var gn, out _) && gn.Y >= walkable;
         Vector3 final = pos - centerOffset;
         resolved = final;
         if (final != target) t.Position = final;

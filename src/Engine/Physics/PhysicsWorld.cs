@@ -44,6 +44,13 @@ public static partial class PhysicsWorld
     /// <summary>Draws every collider's outline each frame (F3 toggles it).</summary>
     public static bool DebugDrawColliders { get; set; }
 
+    /// <summary>Whether bodies that stop moving go to sleep (and cost nothing until something wakes them).</summary>
+    public static bool AllowSleeping
+    {
+        get;
+        set { field = value; if (world is not null) world.AllowDeactivation = value; }
+    } = true;
+
     public static int ColliderCount => colliders.Count;
     public static int BodyCount => bodies.Count;
 
@@ -73,7 +80,8 @@ public static partial class PhysicsWorld
             {
                 Gravity = J(Gravity),
                 SubstepCount = Substeps,
-                SolverIterations = (8, 4),
+                SolverIterations = (6, 4),
+                AllowDeactivation = AllowSleeping,
                 BroadPhaseFilter = new PairFilter(),
                 NarrowPhaseFilter = null,
             };
@@ -98,6 +106,7 @@ public static partial class PhysicsWorld
         Gravity = new Vector3(0f, -9.81f, 0f);
         QueriesHitTriggers = true;
         DebugDrawColliders = false;
+        AllowSleeping = true;
         inStep = false;
     }
 
@@ -447,8 +456,10 @@ public static partial class PhysicsWorld
                 Vector3 target = t.Position, now = N(body.Position);
                 if (Vector3.DistanceSquared(target, now) > 4f) body.Position = J(target);
                 else body.Velocity = J((target - now) / dt); // moving by velocity lets it push what it meets
-                body.Orientation = J(t.Rotation);
-                body.SetActivationState(true);
+                var q = J(t.Rotation);
+                var o = body.Orientation;
+                if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) body.Orientation = q;
+                if (!body.IsActive) body.SetActivationState(true);
             }
             else if (moved)
             {
@@ -509,6 +520,8 @@ public static partial class PhysicsWorld
             if (!byShape.TryGetValue(sa.ShapeId, out var a) || !byShape.TryGetValue(sb.ShapeId, out var b)) return true;
             // Triggers are found by their own overlap pass and never push.
             if (a.IsTrigger || b.IsTrigger) return false;
+            // Only a dynamic body is pushed; kinematic and still things meeting each other need no contact.
+            if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
             if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return false;
             if (jointedPairs.Count > 0 && jointedPairs.Contains(BodyPair(sa.RigidBody, sb.RigidBody))) return false;
             return true;
