@@ -167,7 +167,7 @@ public sealed class BodyTests : IDisposable
         var ground = new GameObject("Ground") { Layer = 20 };
         ground.Transform.Position = new Vector3(0, 1, 0);
         ground.Transform.LocalScale = new Vector3(2, 1, 2);
-        ground.AddComponent<MeshCollider>().Mesh = Rendering.Primitives.Plane;
+        ground.AddComponent<MeshCollider>().Mesh = Lindmoor.Engine.Rendering.Primitives.Plane;
         var ball = PhysicsScene.Body<SphereCollider>("Ball", new Vector3(0, 3, 0));
         host.StepSeconds(2f);
         Assert.InRange(ball.Transform.Position.Y, 1.45f, 1.55f);
