@@ -64,7 +64,7 @@ public sealed class KinematicCharacter : Behaviour
         float skin = MathF.Min(SkinWidth, r * 0.5f);
         float sweepR = r - skin;
         int mask = BlockingLayers & PhysicsWorld.GetLayerCollisionMask(GameObject.Layer);
-        var self = capsule.AttachedRigidbody;
+        var self = capsule;
         float walkable = MathF.Cos(SlopeLimit * Mathf.Deg2Rad);
 
         Vector3 pos = resolved + centerOffset;
@@ -102,7 +102,7 @@ public sealed class KinematicCharacter : Behaviour
     }
 
     /// <summary>Up by the step height, across, and back down onto a floor.</summary>
-    bool TryStep(ref Vector3 pos, Vector3 rest, float r, float half, Quaternion rot, float skin, int mask, Rigidbody? self, float walkable)
+    bool TryStep(ref Vector3 pos, Vector3 rest, float r, float half, Quaternion rot, float skin, int mask, Collider self, float walkable)
     {
         Vector3 across = rest.Flat();
         float len = across.Length();

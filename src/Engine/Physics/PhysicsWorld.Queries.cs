@@ -11,6 +11,7 @@ public static partial class PhysicsWorld
     static int queryMask;
     static bool queryTriggers;
     static Rigidbody? queryIgnore;
+    static Collider? queryIgnoreCollider;
     static bool queryStaticOnly;
     static JVector queryDirection;
     static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
@@ -32,6 +33,7 @@ public static partial class PhysicsWorld
         if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.IsTrigger && !queryTriggers) return false;
         if (queryIgnore is not null && c.attached == queryIgnore) return false;
+        if (ReferenceEquals(c, queryIgnoreCollider)) return false;
         if (queryStaticOnly && c.attached is not null) return false;
         return true;
     }
@@ -276,19 +278,21 @@ public static partial class PhysicsWorld
     /// (or touching side-on) do not count.
     /// </summary>
     internal static bool SweepCharacter(float radius, float halfLength, Quaternion rotation, Vector3 position, Vector3 direction, float distance,
-        int layerMask, Rigidbody? ignore, out Vector3 normal, out float hitDistance)
+        int layerMask, Collider self, out Vector3 normal, out float hitDistance)
     {
         normal = default;
         hitDistance = 0f;
         if (world is null) return false;
         Begin(layerMask, QueryTriggerInteraction.Ignore);
-        queryIgnore = ignore;
+        queryIgnore = self.AttachedRigidbody;
+        queryIgnoreCollider = self;
         queryStaticOnly = true;
         queryDirection = J(direction);
         var rot = J(rotation);
         bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, J(position), J(direction), distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
         queryIgnore = null;
+        queryIgnoreCollider = null;
         queryStaticOnly = false;
         if (!hit) return false;
         normal = -N(n);

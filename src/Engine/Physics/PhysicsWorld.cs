@@ -399,10 +399,11 @@ public static partial class PhysicsWorld
         inStep = true;
         try
         {
+            // Characters first, so their bodies only ever move to where they may stand.
+            for (int i = 0; i < characters.Count; i++) characters[i].Resolve();
             SyncStatics();
             SyncBodies(dt);
             BuildPendingJoints();
-            for (int i = 0; i < characters.Count; i++) characters[i].Resolve();
             world.Step(dt, false);
             WriteBack();
             CheckJointBreaks(dt / Substeps);

@@ -7,7 +7,7 @@ public sealed class CharacterTests : IDisposable
     readonly HeadlessHost host = new() { FrameTime = 0.02f };
     public void Dispose() => host.Dispose();
 
-    static KinematicCharacter Character(Vector3 feet)
+    static KinematicCharacter Character(Vector3 feet, bool withBody = true)
     {
         var go = new GameObject("Player");
         go.Transform.Position = feet;
@@ -15,7 +15,7 @@ public sealed class CharacterTests : IDisposable
         c.Radius = 0.3f;
         c.Height = 1.8f;
         c.Center = new Vector3(0, 0.9f, 0);
-        go.AddComponent<Rigidbody>().IsKinematic = true;
+        if (withBody) go.AddComponent<Rigidbody>().IsKinematic = true;
         return go.AddComponent<KinematicCharacter>();
     }
 
@@ -30,13 +30,14 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(0.05f)]
-    public void CapsuleRunningAtAWallAtSixteenMetresASecondStaysOnItsSide(float thickness)
+    [InlineData(0.2f, true)]
+    [InlineData(0.05f, true)]
+    [InlineData(0.2f, false)]
+    public void CapsuleRunningAtAWallAtSixteenMetresASecondStaysOnItsSide(float thickness, bool withBody)
     {
         PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 5), new Vector3(10, 3, thickness));
-        var k = Character(Vector3.Zero);
+        var k = Character(Vector3.Zero, withBody);
         Walk(k, new Vector3(0, 0, 16), 40);
         float face = 5 - thickness / 2;
         Assert.InRange(k.Transform.Position.Z, face - 0.4f, face - 0.29f);
@@ -44,6 +45,18 @@ public sealed class CharacterTests : IDisposable
         Assert.True(k.WasBlocked);
         Assert.False(PhysicsWorld.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var h, k.Transform.Position.Z + 0.3f, Layers.Mask(0))
             && h.GameObject.Name == "Wall");
+    }
+
+    [Fact]
+    public void RunningIntoAWallNeverReachesATriggerBehindIt()
+    {
+        PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 5), new Vector3(10, 3, 0.1f));
+        var room = PhysicsScene.Box("Room", new Vector3(0, 1.5f, 5.6f), new Vector3(10, 3, 1f), trigger: true);
+        var log = room.GameObject.AddComponent<ContactLog>();
+        var k = Character(Vector3.Zero);
+        Walk(k, new Vector3(0, 0, 16), 40);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
