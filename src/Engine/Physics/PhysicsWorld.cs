@@ -167,6 +167,8 @@ public static partial class PhysicsWorld
     internal static void Rebuild(Collider c)
     {
         if (!c.InWorld) return;
+        // A collider that turns into a trigger (or back) leaves its old contacts and meets things anew.
+        if (c.IsTrigger != triggers.Contains(c)) EndContactsOf(c);
         Detach(c);
         Attach(c);
         triggers.Remove(c);
@@ -268,6 +270,7 @@ public static partial class PhysicsWorld
         var body = rb.body;
         if (body is null) return;
         rb.RememberVelocity();
+        holdEvents++;
         for (int i = 0; i < joints.Count; i++)
             if (joints[i].builtBody == rb || joints[i].builtConnected == rb)
             {
@@ -284,10 +287,12 @@ public static partial class PhysicsWorld
         if (body.IsValid) world!.Remove(body);
         bodies.Remove(rb);
         rb.listIndex = -1;
+        ReleaseEvents();
     }
 
     static void RebindCollidersUnder(Rigidbody rb)
     {
+        holdEvents++;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -299,6 +304,7 @@ public static partial class PhysicsWorld
                 Attach(c);
             }
         }
+        ReleaseEvents();
     }
 
     internal static void RefreshMass(Rigidbody rb)
