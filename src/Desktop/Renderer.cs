@@ -255,7 +255,7 @@ public sealed unsafe class Renderer : IRenderBackend
 
     void DrawRenderer(MeshRenderer r)
     {
-        var gpu = MeshCache.Of(r.Mesh!);
+        var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
         var m = r.Material;
         var e = m.Emission;
