@@ -51,11 +51,17 @@ public sealed class TrailRenderer : Behaviour
     int count;
     float clock;
     int activeIndex = -1;
+    Vector3 lastDrop;
+    bool dropped;
 
     public ReadOnlySpan<TrailPoint> Points => new(points, 0, count);
     public int PointCount => count;
 
-    public void Clear() => head = count = 0;
+    public void Clear()
+    {
+        head = count = 0;
+        dropped = false;
+    }
 
     protected internal override void OnEnable()
     {
@@ -79,6 +85,7 @@ public sealed class TrailRenderer : Behaviour
         drops = [];
         points = [];
         head = count = 0;
+        dropped = false;
         activeIndex = -1;
     }
 
@@ -95,7 +102,7 @@ public sealed class TrailRenderer : Behaviour
         {
             drops = new Drop[cap];
             points = new TrailPoint[cap];
-            head = count = 0;
+            Clear();
         }
         clock += dt;
         while (count > 0 && clock - drops[head].Born >= Time)
@@ -106,7 +113,8 @@ public sealed class TrailRenderer : Behaviour
         var pos = Transform.Position;
         if (Emitting && Time > 0f)
         {
-            bool far = count == 0 || Vector3.DistanceSquared(drops[(head + count - 1) % cap].Position, pos) >= MinVertexDistance * MinVertexDistance;
+            // A still object leaves no new points, so its trail runs out.
+            bool far = !dropped || Vector3.DistanceSquared(lastDrop, pos) >= MinVertexDistance * MinVertexDistance;
             if (far)
             {
                 if (count == cap)
@@ -116,6 +124,8 @@ public sealed class TrailRenderer : Behaviour
                 }
                 drops[(head + count) % cap] = new Drop { Position = pos, Born = clock };
                 count++;
+                lastDrop = pos;
+                dropped = true;
             }
         }
         for (int i = 0; i < count; i++)
