@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Behaviour
 
     static readonly List<ParticleSystem> active = new(256);
 
+    /// <summary>Every enabled system, for the renderer to draw.</summary>
+    public static IReadOnlyList<ParticleSystem> All => active;
+
     static ParticleSystem()
     {
         GameLoop.AddSystem(FramePhase.LateUpdate, "particles", StepAll);

@@ -24,6 +24,9 @@ public sealed class TrailRenderer : Behaviour
 
     static readonly List<TrailRenderer> active = new(64);
 
+    /// <summary>Every enabled trail, for the renderer to draw.</summary>
+    public static IReadOnlyList<TrailRenderer> All => active;
+
     static TrailRenderer()
     {
         GameLoop.AddSystem(FramePhase.LateUpdate, "trails", StepAll);

@@ -178,7 +178,10 @@ public sealed class PoolManager : Behaviour
             return copy;
         }
         var prop = PropertyOf(obj!);
-        bool grow = prop is null ? allowGrowth : prop.allowGrowth && !(prop.limitGrowth && copies.Count >= prop.limit);
+        // A pool made without settings follows the request, as a first request would have set it.
+        bool grow = prop is null
+            ? allowGrowth && !(limit >= 0 && copies.Count >= limit)
+            : prop.allowGrowth && !(prop.limitGrowth && copies.Count >= prop.limit);
         if (!grow) return null;
         var made = MakeCopy(obj!);
         pool.Add(made, obj!.GetComponent<DespawnObject>() is not null, Now);
