@@ -43,12 +43,11 @@ public sealed class EffectShowcase : Behaviour
     {
         if (mgr is null) return;
         var up = Quaternion.Identity;
-        var toCamera = Rotations.Euler(0f, 180f, 0f);
         mgr.OnBloodDead(Slot(0) + new Vector3(0f, 0.9f, 0f), up);
         if (PoolManager.GetActiveObjectCountInPool(mgr.BloodPool!) <= 0) mgr.OnBloodPool(Slot(1), up);
         mgr.OnBloodSlash(Slot(2) + new Vector3(0f, 1.1f, 0f), Rotations.Euler(0f, 150f, 0f));
         mgr.OnBloodFire(Slot(3) + new Vector3(0f, 0.05f, 0f), up);
-        mgr.OnMagmaShot(Slot(4) + new Vector3(0f, 1.2f, 0f), toCamera * Rotations.Euler(0f, 40f, 0f));
+        mgr.OnMagmaShot(Slot(4) + new Vector3(-0.5f, 1.2f, 0f), Rotations.Euler(0f, 70f, 0f));
         mgr.OnIceStrike(Slot(5), up);
         if (hands.Length > 0) mgr.OnBlowCollision("Showcase", hands[0], 1f);
         mgr.OnTextEffect("+100 YEN", Slot(7) + new Vector3(-0.15f, 0.6f, 0f), 1f, 1f, 1f);
