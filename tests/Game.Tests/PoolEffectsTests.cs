@@ -116,7 +116,8 @@ public sealed class PoolEffectsTests : IDisposable
     {
         public int deaths;
         public Vector3? knocked;
-        public void OnDead() => deaths++;
+        // As the player's: death answers whether it happened.
+        public bool OnDead() => ++deaths > 0;
         public void RelaseWepon(Vector3 velocity) => knocked = velocity;
     }
 
