@@ -19,14 +19,20 @@ public sealed unsafe class MeshCache
     public EColor[] Colors = [];
     int preparedVersion = -1;
 
+    int lastUsed;
+
     static readonly List<MeshCache> all = new(1024);
 
     MeshCache(EMesh m) => source = m;
 
     public static MeshCache Of(EMesh m)
     {
-        if (m.BackendData is MeshCache c) return c;
-        c = new MeshCache(m);
+        if (m.BackendData is MeshCache c)
+        {
+            c.lastUsed = Lindmoor.Engine.Time.FrameCount;
+            return c;
+        }
+        c = new MeshCache(m) { lastUsed = Lindmoor.Engine.Time.FrameCount };
         m.BackendData = c;
         all.Add(c);
         return c;
@@ -94,6 +100,25 @@ public sealed unsafe class MeshCache
         }
         preparedVersion = source.Version;
         return this;
+    }
+
+    /// <summary>
+    /// Lets go of meshes not drawn for a while (those of scenes left behind), so the GPU does not fill up;
+    /// one that comes back into view is simply uploaded again.
+    /// </summary>
+    public static void Sweep(int unusedFrames)
+    {
+        int now = Lindmoor.Engine.Time.FrameCount;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var c = all[i];
+            if (now - c.lastUsed < unusedFrames) continue;
+            if (c.Uploaded) Raylib.UnloadMesh(c.Gpu);
+            c.Uploaded = false;
+            if (c.source.BackendData == c) c.source.BackendData = null;
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
     }
 
     public static void UnloadAll()

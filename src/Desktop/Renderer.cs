@@ -141,6 +141,7 @@ public sealed unsafe class Renderer : IRenderBackend
     {
         DrawCalls = 0;
         Triangles = 0;
+        if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
         Raylib.BeginDrawing();
         var cam = Visibility.Camera ?? Camera.Main;
         if (cam is null)

@@ -38,7 +38,8 @@ public static class Window
         {
             SceneManager.LoadScene(scene);
             if (o.FreeCam) FreeCamera.Create();
-            int frames = o.Frames ?? int.MaxValue;
+            GameLoop.InputBackend = Host.InputFor(GameLoop.InputBackend);
+            int frames = Host.FrameLimit;
             for (int i = 0; i < frames && !Application.QuitRequested; i++)
             {
                 if (Raylib.WindowShouldClose())
@@ -55,7 +56,7 @@ public static class Window
                 // The first frame reports no time; a long stall (loading) counts as one frame's worth.
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = 1f / 60f;
-                GameLoop.Frame(dt);
+                GameLoop.Frame(Host.NextFrameTime(dt));
             }
             PlayerPrefs.SaveIfChanged();
             Log.Info($"Stopped after {Time.FrameCount} frames in scene {SceneManager.ActiveSceneName}.");
