@@ -17,7 +17,12 @@ public sealed class EffectMgr : Behaviour
     public GameObject? BlowCollision;
     public GameObject? TextEff;
 
-    protected override void Awake()
+    protected override void Awake() => MakePools();
+
+    // Again at start, for templates set after the manager was added; a template's pool is only made once.
+    protected override void Start() => MakePools();
+
+    void MakePools()
     {
         MakePool(BloodDead, 8);
         MakePool(BloodPool, 8);

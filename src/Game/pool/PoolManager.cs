@@ -82,6 +82,7 @@ public sealed class PoolManager : Behaviour
 
     protected override void Start()
     {
+        if (dontDestroyOnLoad) DontDestroyOnLoad(GameObject);
         if (isGarbageCollector && garbageCycletime > 0f) InvokeRepeating(nameof(CollectPeriodically), garbageCycletime, garbageCycletime);
         foreach (var p in poolObjectsProperties)
             if (p.preLoadAtStart && p.obj) _CreatePool(p.obj!, p.poolAmount);
