@@ -47,19 +47,19 @@ static class ReplayWalkScene
         protected internal override void Update()
         {
             var move = Vector3.Zero;
-            if (Input.GetKey(Key.W)) move.Z += 1f;
-            if (Input.GetKey(Key.S)) move.Z -= 1f;
-            if (Input.GetKey(Key.D)) move.X += 1f;
-            if (Input.GetKey(Key.A)) move.X -= 1f;
-            float speed = Input.GetKey(Key.LeftShift) ? 6f : 3f;
+            if (Engine.Input.GetKey(Key.W)) move.Z += 1f;
+            if (Engine.Input.GetKey(Key.S)) move.Z -= 1f;
+            if (Engine.Input.GetKey(Key.D)) move.X += 1f;
+            if (Engine.Input.GetKey(Key.A)) move.X -= 1f;
+            float speed = Engine.Input.GetKey(Key.LeftShift) ? 6f : 3f;
             if (Time.FrameCount >= LongerStrideFromFrame) speed *= 1.01f;
             if (move != Vector3.Zero)
             {
                 Steps++;
                 Transform.Position += Vector3.Normalize(move) * speed * stride * Time.DeltaTime;
             }
-            Transform.Rotation = Rotations.Euler(0f, Input.MousePosition.X * 0.25f, 0f);
-            foreach (char c in Input.TypedChars) Typed += c;
+            Transform.Rotation = Rotations.Euler(0f, Engine.Input.MousePosition.X * 0.25f, 0f);
+            foreach (char c in Engine.Input.TypedChars) Typed += c;
             RealtimeSeen = Time.RealtimeSinceStartup;
             NowSeen = Time.Now;
         }
