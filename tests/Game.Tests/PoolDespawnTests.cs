@@ -10,24 +10,14 @@ public sealed class PoolDespawnTests : IDisposable
     readonly HeadlessHost host = new() { FrameTime = 0.02f };
     public void Dispose() => host.Dispose();
 
-    /// <summary>A sound that plays for a fixed time.</summary>
-    sealed class TimedSound : Behaviour, ISoundPlayback
-    {
-        public float length = 1f;
-        public float left;
-        public bool PlayOnAwake { get; set; } = true;
-        public bool Loop { get; set; }
-        public bool IsPlaying => left > 0f;
-        public void Play() => left = length;
-        protected override void Update() => left = Loop && left > 0f ? length : left - Time.DeltaTime;
-    }
-
     static GameObject Sounding(bool force, bool loop)
     {
         var t = GameObject.CreateTemplate("voice");
         var d = t.AddComponent<DespawnObject>();
         d.forceDespawn = force;
-        t.AddComponent<TimedSound>().Loop = loop;
+        var s = t.AddComponent<AudioSource>();
+        s.Clip = new AudioClip("one second", new float[8000], 1, 8000);
+        s.Loop = loop;
         return t;
     }
 
@@ -39,7 +29,7 @@ public sealed class PoolDespawnTests : IDisposable
     {
         var t = Sounding(force, loop);
         var copy = PoolManager.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
-        Assert.True(copy.GetComponent<TimedSound>()!.IsPlaying);
+        Assert.True(copy.GetComponent<AudioSource>()!.IsPlaying);
         PoolManager.Despawn(copy);
         host.StepSeconds(0.5f);
         Assert.Equal(waits == 1, copy.ActiveInHierarchy);

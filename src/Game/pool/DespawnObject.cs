@@ -25,7 +25,7 @@ public sealed class DespawnObject : Behaviour
     public bool pPlayAwake;
     public TrailRenderer? trail;
     public float trailTime;
-    public ISoundPlayback? audioSource;
+    public AudioSource? audioSource;
     public bool audioPlayAwake;
     public bool audioLoop;
     public List<DespawnObject> childsPooledObjects = new();
@@ -46,7 +46,7 @@ public sealed class DespawnObject : Behaviour
         if (pSystem is not null) pPlayAwake = pSystem.PlayOnAwake;
         trail = GetComponent<TrailRenderer>();
         if (trail is not null) trailTime = trail.Time;
-        audioSource = GetComponent<ISoundPlayback>();
+        audioSource = GetComponent<AudioSource>();
         if (audioSource is not null)
         {
             audioPlayAwake = audioSource.PlayOnAwake;
