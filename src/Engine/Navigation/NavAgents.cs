@@ -17,7 +17,6 @@ internal static class NavAgents
     static int nextId;
     static readonly int[] bucketHead = new int[HashSize];
     static int[] bucketNext = new int[256];
-    static Vector3[] push = new Vector3[256];
     static float bucketSize = 1f;
 
     internal static IReadOnlyList<NavMeshAgent> All => agents;
@@ -84,12 +83,14 @@ internal static class NavAgents
         if (dt <= 0f) return;
 
         int n = agents.Count;
-        for (int i = 0; i < n; i++) Steer(agents[i], mesh, dt);
+        BuildHash(n);
+        for (int i = 0; i < n; i++) Steer(agents[i], i, mesh, dt);
+        BuildHash(n);
         Separate(mesh, n);
         for (int i = 0; i < n; i++) Finish(agents[i], dt);
     }
 
-    static void Steer(NavMeshAgent a, NavMeshData mesh, float dt)
+    static void Steer(NavMeshAgent a, int index, NavMeshData mesh, float dt)
     {
         if (!a.EnsurePlaced(mesh)) { a.velocity = Vector3.Zero; return; }
         var p = a.path;
@@ -124,6 +125,7 @@ internal static class NavAgents
             }
         }
         a.desired = want;
+        want = GiveWay(a, index, want);
         var v = new Vector3(a.velocity.X, 0f, a.velocity.Z);
         a.velocity = Vectors.MoveTowards(v, want, MathF.Max(a.Acceleration, 0f) * dt);
         if (a.velocity.LengthSquared() < 1e-8f) { a.velocity = Vector3.Zero; return; }
@@ -139,48 +141,68 @@ internal static class NavAgents
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    static int Bucket(float x, float z)
-    {
-        int bx = (int)MathF.Floor(x / bucketSize), bz = (int)MathF.Floor(z / bucketSize);
-        return (int)(((uint)(bx * 73856093) ^ (uint)(bz * 19349663)) & (HashSize - 1));
-    }
+    static int Bucket(int bx, int bz) => (int)(((uint)(bx * 73856093) ^ (uint)(bz * 19349663)) & (HashSize - 1));
 
-    /// <summary>Agents that overlap are pushed apart, the less important one further; two passes settle a crowd.</summary>
-    static void Separate(NavMeshData mesh, int n)
+    static void BuildHash(int n)
     {
-        if (bucketNext.Length < n)
-        {
-            bucketNext = new int[Math.Max(n, bucketNext.Length * 2)];
-            push = new Vector3[bucketNext.Length];
-        }
+        if (bucketNext.Length < n) bucketNext = new int[Math.Max(n, bucketNext.Length * 2)];
         float maxR = 0f;
         for (int i = 0; i < n; i++) maxR = MathF.Max(maxR, agents[i].Radius);
-        bucketSize = MathF.Max(0.5f, 2f * maxR);
-        for (int pass = 0; pass < 2; pass++)
+        bucketSize = MathF.Max(0.5f, 2f * maxR + 0.3f);
+        Array.Fill(bucketHead, -1);
+        for (int i = 0; i < n; i++)
         {
-            Array.Fill(bucketHead, -1);
-            for (int i = 0; i < n; i++)
-            {
-                var a = agents[i];
-                if (a.cell < 0) continue;
-                int b = Bucket(a.pos.X, a.pos.Z);
-                bucketNext[i] = bucketHead[b];
-                bucketHead[b] = i;
-            }
+            var a = agents[i];
+            if (a.cell < 0) continue;
+            int b = Bucket((int)MathF.Floor(a.pos.X / bucketSize), (int)MathF.Floor(a.pos.Z / bucketSize));
+            bucketNext[i] = bucketHead[b];
+            bucketHead[b] = i;
+        }
+    }
+
+    /// <summary>Takes out the part of a walk that heads into an agent just ahead, so a queue waits instead of crushing.</summary>
+    static Vector3 GiveWay(NavMeshAgent a, int i, Vector3 want)
+    {
+        if (want == Vector3.Zero) return want;
+        int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
+        for (int oz = -1; oz <= 1; oz++)
+            for (int ox = -1; ox <= 1; ox++)
+                for (int j = bucketHead[Bucket(bx + ox, bz + oz)]; j >= 0; j = bucketNext[j])
+                {
+                    if (j == i) continue;
+                    var o = agents[j];
+                    float dx = o.pos.X - a.pos.X, dz = o.pos.Z - a.pos.Z;
+                    float min = a.Radius + o.Radius, near = min + 0.3f;
+                    float d2 = dx * dx + dz * dz;
+                    if (d2 >= near * near || d2 < 1e-8f || MathF.Abs(a.pos.Y - o.pos.Y) > MathF.Max(a.Height, o.Height)) continue;
+                    if (o.AvoidancePriority > a.AvoidancePriority) continue;   // the less important one gives way
+                    float d = MathF.Sqrt(d2);
+                    var n = new Vector3(dx / d, 0f, dz / d);
+                    float into = Vector3.Dot(want, n);
+                    if (into <= 0f) continue;
+                    float k = Math.Clamp((near - d) / 0.3f, 0f, 1f);
+                    want -= n * (into * k);
+                }
+        return want;
+    }
+
+    /// <summary>Agents that overlap are pushed apart, the less important one further, pair by pair over a few passes.</summary>
+    static void Separate(NavMeshData mesh, int n)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            if (pass > 0) BuildHash(n);
             bool any = false;
             for (int i = 0; i < n; i++)
             {
                 var a = agents[i];
-                push[i] = Vector3.Zero;
                 if (a.cell < 0) continue;
                 int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
                 for (int oz = -1; oz <= 1; oz++)
                     for (int ox = -1; ox <= 1; ox++)
-                    {
-                        int b = (int)(((uint)((bx + ox) * 73856093) ^ (uint)((bz + oz) * 19349663)) & (HashSize - 1));
-                        for (int j = bucketHead[b]; j >= 0; j = bucketNext[j])
+                        for (int j = bucketHead[Bucket(bx + ox, bz + oz)]; j >= 0; j = bucketNext[j])
                         {
-                            if (j == i) continue;
+                            if (j <= i) continue;
                             var o = agents[j];
                             float dx = a.pos.X - o.pos.X, dz = a.pos.Z - o.pos.Z;
                             float min = a.Radius + o.Radius;
@@ -192,21 +214,21 @@ internal static class NavAgents
                                 // Exactly on top of each other: split along a direction fixed by their order.
                                 float ang = (a.agentId - o.agentId) * 2.3999632f;
                                 dx = MathF.Cos(ang); dz = MathF.Sin(ang); d = 1f;
+                                d2 = 0f;
                             }
                             float share = a.AvoidancePriority < o.AvoidancePriority ? 0.2f : a.AvoidancePriority > o.AvoidancePriority ? 0.8f : 0.5f;
-                            float k = (min - MathF.Max(d2 < 1e-8f ? 0f : MathF.Sqrt(d2), 0f)) * share / d;
-                            push[i] += new Vector3(dx * k, 0f, dz * k);
+                            float overlap = min - MathF.Sqrt(d2);
+                            var dir = new Vector3(dx / d, 0f, dz / d);
+                            // A wall may stop one of them; the other then takes the rest of the push.
+                            var before = a.pos;
+                            a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + dir * (overlap * share));
+                            float moved = Vector3.Dot(a.pos - before, dir);
+                            var ob = o.pos;
+                            o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - moved, 0f));
                             any = true;
                         }
-                    }
             }
             if (!any) break;
-            for (int i = 0; i < n; i++)
-            {
-                if (push[i] == Vector3.Zero) continue;
-                var a = agents[i];
-                a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + push[i]);
-            }
         }
     }
 
