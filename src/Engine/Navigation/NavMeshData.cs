@@ -23,6 +23,10 @@ public sealed class NavMeshData
     // Portals, grouped by the region they leave; A and B are the ends of the shared edge.
     internal int[] PortalTo = [], PortalDir = [], PortalFrom = [];
     internal Vector3[] PortalA = [], PortalB = [];
+    internal PortalLink[] PortalLinks = [];
+
+    /// <summary>What the search reads of a portal, side by side in memory.</summary>
+    internal readonly record struct PortalLink(Vector3 A, Vector3 B, int To);
 
     public int CellCount => Y.Length;
     public int RegionCount => RegX.Length;
@@ -60,43 +64,70 @@ public sealed class NavMeshData
 
     // ---- build: regions, portals, islands ----
 
+    // Greedy rectangles, biggest open squares first: each seed takes the largest free rectangle it is the
+    // corner of. Seeding in plain scan order leaves slivers that make long walks cross hundreds of regions.
     void MergeRegions()
     {
         int n = Y.Length, max = Settings.MaxRegionCells;
         Array.Fill(RegionOf, -1);
         var rx = new List<int>(); var rz = new List<int>(); var rw = new List<int>(); var rd = new List<int>();
-        var prev = new int[max];
-        var next = new int[max];
-        for (int s = 0; s < n; s++)
+        var rowStart = new int[max];
+        // Side of the largest square of linked cells with s as its low corner (+x and +z come later in index order).
+        var square = new int[n];
+        var count = new int[max + 2];
+        for (int s = n - 1; s >= 0; s--)
         {
+            int a = Link(s, 0), b = Link(s, 2), q = 1;
+            if (a >= 0 && b >= 0 && Link(a, 1) == s && Link(b, 3) == s)
+            {
+                int c = Link(a, 2);
+                if (c >= 0 && Link(b, 0) == c) q = 1 + Math.Min(square[a], Math.Min(square[b], square[c]));
+            }
+            square[s] = Math.Min(q, max);
+            count[square[s]]++;
+        }
+        // Seeds by falling square size, scan order within a size.
+        var first = new int[max + 2];
+        for (int q = max - 1; q >= 1; q--) first[q] = first[q + 1] + count[q + 1];
+        var order = new int[n];
+        for (int s = 0; s < n; s++) order[first[square[s]]++] = s;
+        for (int o = 0; o < n; o++)
+        {
+            int s = order[o];
             if (RegionOf[s] >= 0) continue;
-            int r = rx.Count;
             int w = 1;
-            prev[0] = s;
-            while (w < max)
+            for (int c = s; w < max; w++)
             {
-                int t = Link(prev[w - 1], 0);
-                if (t < 0 || RegionOf[t] >= 0 || Link(t, 1) != prev[w - 1]) break;
-                prev[w++] = t;
+                int t = Link(c, 0);
+                if (t < 0 || RegionOf[t] >= 0 || Link(t, 1) != c) break;
+                c = t;
             }
-            for (int k = 0; k < w; k++) RegionOf[prev[k]] = r;
-            int d = 1;
-            while (d < max)
+            rowStart[0] = s;
+            int bestW = w, bestD = 1, width = w;
+            for (int k = 1; k < max; k++)
             {
-                bool ok = true;
-                for (int k = 0; k < w && ok; k++)
+                int a = rowStart[k - 1], b = Link(a, 2);
+                int run = 0;
+                rowStart[k] = b;
+                while (run < width)
                 {
-                    int t = Link(prev[k], 2);
-                    ok = t >= 0 && RegionOf[t] < 0 && Link(t, 3) == prev[k] && (k == 0 || (Link(next[k - 1], 0) == t && Link(t, 1) == next[k - 1]));
-                    next[k] = t;
+                    if (b < 0 || RegionOf[b] >= 0 || Link(b, 3) != a) break;
+                    run++;
+                    if (run == width) break;
+                    int na = Link(a, 0), nb = Link(b, 0);
+                    if (nb >= 0 && Link(nb, 1) != b) break;
+                    a = na;
+                    b = nb;
                 }
-                if (!ok) break;
-                for (int k = 0; k < w; k++) RegionOf[next[k]] = r;
-                (prev, next) = (next, prev);
-                d++;
+                width = run;
+                if (width == 0) break;
+                if ((k + 1) * width > bestW * bestD) { bestW = width; bestD = k + 1; }
             }
-            int c = Column[s];
-            rx.Add(c % Width); rz.Add(c / Width); rw.Add(w); rd.Add(d);
+            int r = rx.Count;
+            for (int k = 0; k < bestD; k++)
+                for (int j = 0, c = rowStart[k]; j < bestW; j++, c = j < bestW ? Link(c, 0) : c) RegionOf[c] = r;
+            int col = Column[s];
+            rx.Add(col % Width); rz.Add(col / Width); rw.Add(bestW); rd.Add(bestD);
         }
         RegX = rx.ToArray(); RegZ = rz.ToArray(); RegW = rw.ToArray(); RegD = rd.ToArray();
     }
@@ -158,6 +189,8 @@ public sealed class NavMeshData
         start[regions] = to.Count;
         RegPortalStart = start;
         PortalTo = to.ToArray(); PortalFrom = from.ToArray(); PortalDir = dir.ToArray(); PortalA = pa.ToArray(); PortalB = pb.ToArray();
+        PortalLinks = new PortalLink[PortalTo.Length];
+        for (int i = 0; i < PortalLinks.Length; i++) PortalLinks[i] = new PortalLink(PortalA[i], PortalB[i], PortalTo[i]);
     }
 
     /// <summary>The point at offset k cells along side d of region r.</summary>
@@ -379,19 +412,25 @@ public sealed class NavMeshData
     bool Search(int r0, Vector3 p0, int r1, Vector3 p1, NavQuery q)
     {
         q.Begin(RegX.Length, PortalTo.Length);
+        float greed = Settings.SearchGreed;
         q.Open(r0, 0f, p0, -1, Vector3.Distance(p0, p1));
         while (q.Pop(out int r))
         {
             if (r == r1) return q.BuildCorridor(r1, PortalFrom);
-            float gr = q.G[r];
-            var er = q.Entry[r];
-            for (int i = RegPortalStart[r]; i < RegPortalStart[r + 1]; i++)
+            var nodes = q.Nodes;
+            int gen = q.Generation;
+            float gr = nodes[r].G;
+            var er = nodes[r].Entry;
+            var links = PortalLinks;
+            for (int i = RegPortalStart[r], end = RegPortalStart[r + 1]; i < end; i++)
             {
-                int to = PortalTo[i];
-                if (q.IsClosed(to)) continue;
-                var mid = ClosestOnSegment(er, PortalA[i], PortalB[i]);
+                ref readonly var link = ref links[i];
+                int to = link.To;
+                ref var node = ref nodes[to];
+                if (node.Closed == gen) continue;
+                var mid = ClosestOnSegment(er, link.A, link.B);
                 float g = gr + Vector3.Distance(er, mid);
-                if (!q.IsSeen(to) || g < q.G[to]) q.Open(to, g, mid, i, g + Vector3.Distance(mid, p1));
+                if (node.Seen != gen || g < node.G) q.Open(to, g, mid, i, g + greed * Vector3.Distance(mid, p1));
             }
         }
         return false;

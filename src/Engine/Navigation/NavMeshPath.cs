@@ -11,7 +11,7 @@ public enum NavMeshPathStatus
 /// <summary>A walk as a list of corners, start first. Reused between searches, so it allocates only to grow.</summary>
 public sealed class NavMeshPath
 {
-    Vector3[] corners = new Vector3[16];
+    Vector3[] corners = new Vector3[64];
 
     public int CornerCount { get; private set; }
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;

@@ -16,7 +16,14 @@ public sealed record NavMeshSettings
     /// <summary>How far a destination off the mesh may lie from the nearest walkable point.</summary>
     public float MaxSnapDistance { get; init; } = 4f;
     /// <summary>Longest side of a merged region, in cells; shorter regions give truer routes.</summary>
-    public int MaxRegionCells { get; init; } = 48;
+    public int MaxRegionCells { get; init; } = 128;
+
+    /// <summary>
+    /// How hard the path search leans on the straight-line estimate (1 = the shortest corridor). Above 1 a long
+    /// search looks at far fewer regions; the corridor it picks can be longer than the best by at most this factor,
+    /// and the corner path is pulled tight inside it.
+    /// </summary>
+    public float SearchGreed { get; init; } = 1.3f;
 
     public static NavMeshSettings Default { get; } = new();
 
@@ -26,6 +33,7 @@ public sealed record NavMeshSettings
         if (AgentRadius < 0f) throw new ArgumentOutOfRangeException(nameof(AgentRadius), AgentRadius, "The agent radius cannot be negative.");
         if (!(AgentHeight > StepHeight)) throw new ArgumentOutOfRangeException(nameof(AgentHeight), AgentHeight, "The agent must be taller than a step.");
         if (MaxSlope is < 0f or >= 90f) throw new ArgumentOutOfRangeException(nameof(MaxSlope), MaxSlope, "The slope limit must lie in 0..90 degrees.");
+        if (!(SearchGreed >= 1f)) throw new ArgumentOutOfRangeException(nameof(SearchGreed), SearchGreed, "The search greed must be at least 1.");
         if (MaxRegionCells < 1) throw new ArgumentOutOfRangeException(nameof(MaxRegionCells), MaxRegionCells, "A region needs at least one cell.");
     }
 }

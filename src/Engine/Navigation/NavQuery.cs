@@ -3,33 +3,32 @@ namespace Lindmoor.Engine.Navigation;
 /// <summary>Scratch space of the path search, kept between searches so a search allocates nothing.</summary>
 public sealed class NavQuery
 {
-    internal float[] G = [];
-    internal Vector3[] Entry = [];
-    int[] parent = [];
-    int[] seen = [];
-    int[] closed = [];
+    /// <summary>Search state of one region, kept together so a look at a neighbour touches one place in memory.</summary>
+    internal struct Node
+    {
+        public Vector3 Entry;
+        public float G;
+        public int Parent, Seen, Closed;
+    }
+
+    internal Node[] Nodes = [];
     int generation;
-    float[] heapF = new float[256];
-    int[] heapR = new int[256];
+    float[] heapF = new float[1024];
+    int[] heapR = new int[1024];
     int heapCount;
-    internal int[] Corridor = new int[64];
+    internal int[] Corridor = new int[256];
     internal int CorridorCount;
 
     internal void Begin(int regions, int portals)
     {
-        if (G.Length < regions)
+        if (Nodes.Length < regions)
         {
-            G = new float[regions];
-            Entry = new Vector3[regions];
-            parent = new int[regions];
-            seen = new int[regions];
-            closed = new int[regions];
+            Nodes = new Node[regions];
             generation = 0;
         }
         if (++generation == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(Nodes);
             generation = 1;
         }
         heapCount = 0;
@@ -37,15 +36,15 @@ public sealed class NavQuery
         _ = portals;
     }
 
-    internal bool IsSeen(int r) => seen[r] == generation;
-    internal bool IsClosed(int r) => closed[r] == generation;
+    internal int Generation => generation;
 
     internal void Open(int r, float g, Vector3 entry, int viaPortal, float f)
     {
-        seen[r] = generation;
-        G[r] = g;
-        Entry[r] = entry;
-        parent[r] = viaPortal;
+        ref var n = ref Nodes[r];
+        n.Seen = generation;
+        n.G = g;
+        n.Entry = entry;
+        n.Parent = viaPortal;
         Push(f, r);
     }
 
@@ -92,8 +91,9 @@ public sealed class NavQuery
                 heapF[i] = lastF;
                 heapR[i] = lastR;
             }
-            if (closed[r] == generation) continue;  // an older, dearer entry
-            closed[r] = generation;
+            ref var n = ref Nodes[r];
+            if (n.Closed == generation) continue;  // an older, dearer entry
+            n.Closed = generation;
             return true;
         }
         r = -1;
@@ -104,7 +104,7 @@ public sealed class NavQuery
     internal bool BuildCorridor(int r, int[] portalFrom)
     {
         CorridorCount = 0;
-        for (int p = parent[r]; p >= 0; p = parent[portalFrom[p]])
+        for (int p = Nodes[r].Parent; p >= 0; p = Nodes[portalFrom[p]].Parent)
         {
             if (CorridorCount == Corridor.Length) Array.Resize(ref Corridor, Corridor.Length * 2);
             Corridor[CorridorCount++] = p;
