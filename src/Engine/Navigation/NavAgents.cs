@@ -114,7 +114,7 @@ internal static class NavAgents
                 if (a.AutoBraking && a.corner == last) speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * MathF.Max(left, 0f)) + 0.05f);
                 if (len > 1e-5f) want = d * (speed / len);
                 // Give up on a route that stopped getting shorter (blocked by a crowd or a new wall): search again.
-                if (remaining < a.progressBest - 0.1f) { a.progressBest = remaining; a.progressTimer = 0f; }
+                if (remaining < a.progressBest - 0.1f || speed < 0.05f) { a.progressBest = MathF.Min(remaining, a.progressBest); a.progressTimer = 0f; }
                 else if ((a.progressTimer += dt) > 2f && !a.pending)
                 {
                     a.progressTimer = 0f;

@@ -110,6 +110,26 @@ public sealed class NavMeshAgentTests : IDisposable
         Assert.True(FlatDistance(agent.Transform.Position, target) < 0.2f);
     }
 
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("stopped")]
+    public void HeldAgentStandsOnItsPathAndWalksOnWhenLetGo(string hold)
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var agent = Agent(new Vector3(-8f, 0f, 0f));
+        var goal = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(goal);
+        host.StepSeconds(1f);
+        if (hold == "speed") agent.Speed = 0f; else agent.IsStopped = true;
+        host.StepSeconds(1f);
+        var held = agent.Transform.Position;
+        host.StepSeconds(3f);
+        Assert.True(FlatDistance(agent.Transform.Position, held) < 1e-3f);
+        Assert.True(agent.HasPath);
+        if (hold == "speed") agent.Speed = 3.5f; else agent.IsStopped = false;
+        Assert.True(host.StepUntil(() => FlatDistance(agent.Transform.Position, goal) < 0.05f, 6f));
+    }
+
     [Fact]
     public void SceneLoadBuildsTheMeshForItsAgents()
     {

@@ -118,6 +118,7 @@ public sealed class NavMeshTests : IDisposable
     [InlineData("none", false)]
     [InlineData("ignored", true)]
     [InlineData("moving", true)]
+    [InlineData("walker", true)]
     public void ClosedDoorwayBlocksUnlessTheDoorIsLeftOut(string door, bool passable)
     {
         Floor(Vector3.Zero, 20f, 20f);
@@ -126,6 +127,7 @@ public sealed class NavMeshTests : IDisposable
         var d = Box("door", new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 0.1f), false);
         if (door == "ignored") d.AddComponent<NavIgnore>();
         if (door == "moving") d.AddComponent<Rigidbody>();
+        if (door == "walker") d.AddComponent<NavMeshAgent>();
         NavMesh.Build();
         Assert.Equal(passable, NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), new NavMeshPath()));
     }
