@@ -6,27 +6,124 @@ namespace Lindmoor.Desktop;
 /// <summary>Starts the engine with the window or headless, runs frames until quit or the frame limit.</summary>
 public static class Host
 {
+    const float HeadlessFrameTime = 1f / 60f;
+
+    static Options options = new();
+    static ReplayRecorder? recorder;
+    static ReplayPlayer? player;
+    static int screenshotsLeft;
+
     public static int Run(Options o)
     {
-        GameRandom.Seed(o.Seed);
+        options = o;
         GameScenes.RegisterAll();
-        string scene = o.Scene ?? GameScenes.FirstScene;
+        string build = o.Record is not null || o.Replay is not null ? BuildIdentifier() : "";
+        ReplayFile? replay = null;
+        if (o.Replay is not null)
+        {
+            try { replay = ReplayFile.Load(o.Replay, build); }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            if (o.Scene is not null && o.Scene != replay.Scene)
+            {
+                Console.Error.WriteLine($"The replay starts in scene \"{replay.Scene}\"; leave out --scene {o.Scene}.");
+                return 2;
+            }
+        }
+        // A replay brings its own seed; --seed given with it is honoured, to see what a different seed does.
+        GameRandom.Seed(replay is not null && !o.SeedGiven ? replay.Seed : o.Seed);
+        string scene = replay?.Scene ?? o.Scene ?? GameScenes.FirstScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"There is no scene \"{scene}\". Scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
             return 2;
         }
-        return o.Headless ? RunHeadless(o, scene) : Window.Run(o, scene);
+        if (o.Record is not null)
+        {
+            float frameTime = o.Headless ? HeadlessFrameTime : 1f / Math.Max(1, Application.TargetFrameRate);
+            try { recorder = new ReplayRecorder(null, o.Record, build, scene, frameTime); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot record to {o.Record}: {e.Message}");
+                return 2;
+            }
+        }
+        if (replay is not null) player = new ReplayPlayer(replay);
+        screenshotsLeft = o.ScreenshotsAt.Count;
+
+        int code;
+        try
+        {
+            code = o.Headless ? RunHeadless(o, scene) : Window.Run(o, scene);
+        }
+        finally
+        {
+            // Also on a crash, so the recording up to it is kept.
+            recorder?.Finish();
+        }
+        return Finish(code);
     }
 
     static int RunHeadless(Options o, string scene)
     {
         SceneManager.LoadScene(scene);
-        int frames = o.Frames ?? int.MaxValue;
-        for (int i = 0; i < frames && !Application.QuitRequested; i++) GameLoop.Frame(1f / 60f);
-        if (o.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; nothing was written in --headless mode.");
+        GameLoop.InputBackend = InputFor(null);
+        while (!Done) GameLoop.Frame(NextFrameTime(HeadlessFrameTime));
+        if (o.Screenshot is not null || o.ScreenshotsAt.Count > 0) Console.Error.WriteLine("Screenshots need a window; nothing was written in --headless mode.");
         PlayerPrefs.SaveIfChanged();
         Log.Info($"Stopped after {Time.FrameCount} frames in scene {SceneManager.ActiveSceneName}.");
         return 0;
     }
+
+    // ---- what the frame loop (headless or windowed) asks of the host ----
+
+    /// <summary>The input the game reads: the live devices, recorded when recording, or the replay.</summary>
+    public static IInputBackend? InputFor(IInputBackend? live)
+    {
+        if (player is not null) return player;
+        if (recorder is null) return live;
+        recorder.Live = live;
+        return recorder;
+    }
+
+    /// <summary>Call before each frame: the seconds it lasts (the file's when replaying) and the screenshots due in it.</summary>
+    public static float NextFrameTime(float realSeconds)
+    {
+        int frame = Time.FrameCount + 1;
+        if (screenshotsLeft > 0)
+            foreach (var (n, file) in options.ScreenshotsAt)
+                if (n == frame)
+                {
+                    ScreenCapture.CaptureScreenshot(file);
+                    screenshotsLeft--;
+                }
+        return player is not null ? player.NextFrameTime : realSeconds;
+    }
+
+    /// <summary>Frames to run: --frames, or the length of the replay when that is shorter.</summary>
+    public static int FrameLimit => Math.Min(options.Frames ?? int.MaxValue, player?.File.FrameCount ?? int.MaxValue);
+
+    static bool Done => Application.QuitRequested || Time.FrameCount >= FrameLimit;
+
+    static int Finish(int code)
+    {
+        if (player is not null)
+        {
+            // A divergence is logged when it is found.
+            bool matched = player.Finish();
+            if (matched && player.Finished) Console.WriteLine($"Replay matched its recording over {player.FramesPlayed} frames.");
+            else if (matched) Console.WriteLine($"Replay matched its recording for the {player.FramesPlayed} of {player.File.FrameCount} frames played.");
+            if (!matched && code == 0) code = 4;
+        }
+        if (options.DumpState) Console.WriteLine(StateSummary.Dump());
+        return code;
+    }
+
+    /// <summary>Changes with the code of any of the game's parts or with its shipped data.</summary>
+    static string BuildIdentifier() => ReplayFile.IdentifyBuild(
+        [typeof(GameLoop).Assembly, typeof(GameScenes).Assembly, typeof(Host).Assembly],
+        Path.Combine(AppContext.BaseDirectory, "data"));
 }

@@ -16,6 +16,10 @@ public sealed class Options
     public int Height { get; private set; } = 720;
     public bool FreeCam { get; private set; }
     public bool Help { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public List<(int Frame, string File)> ScreenshotsAt { get; } = [];
+    public bool DumpState { get; private set; }
 
     public const string Usage = """
         Usage: Lindmoor [options]
@@ -28,6 +32,10 @@ public sealed class Options
           --fullscreen        start full screen
           --size WxH          window size (default 1280x720)
           --freecam           look around with a free camera (WASD, mouse, Q/E)
+          --record FILE       record the input and frame times of this run to a replay file
+          --replay FILE       play a replay file back (its seed, start scene and frame times)
+          --screenshot-at N:FILE  write frame N to a PNG (repeatable)
+          --dump-state        print a short summary of the game state at the end
           --help              this text
         """;
 
@@ -62,10 +70,23 @@ public sealed class Options
                     break;
                 }
                 case "--freecam": o.FreeCam = true; break;
+                case "--record": o.Record = Next(); break;
+                case "--replay": o.Replay = Next(); break;
+                case "--screenshot-at":
+                {
+                    string v = Next();
+                    int colon = v.IndexOf(':');
+                    if (colon < 1 || colon == v.Length - 1 || !int.TryParse(v.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new ArgumentException("--screenshot-at takes FRAME:FILE, for example 120:shot.png (frames count from 1).");
+                    o.ScreenshotsAt.Add((n, v[(colon + 1)..]));
+                    break;
+                }
+                case "--dump-state": o.DumpState = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }
         }
+        if (o.Record is not null && o.Replay is not null) throw new ArgumentException("--record and --replay cannot be used together.");
         return o;
     }
 }

@@ -1,13 +1,81 @@
+using Lindmoor.Engine;
+using Raylib_cs;
+
 namespace Lindmoor.Desktop;
 
-/// <summary>The game in a desktop window.</summary>
+/// <summary>The game in a desktop window: opens it, runs frames at the display's pace, draws them with Raylib.</summary>
 public static class Window
 {
     public static int Run(Options o, string scene)
     {
-        _ = o;
-        _ = scene;
-        Console.Error.WriteLine("The window is not built yet; run with --headless.");
-        return 1;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(o.Width, o.Height, "Lindmoor");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened. Run with --headless to play without one.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.TargetFrameRate);
+        if (o.FullScreen == true) Raylib.ToggleBorderlessWindowed();
+
+        var renderer = new Renderer();
+        renderer.Load();
+        renderer.ShowStats = Environment.GetEnvironmentVariable("LINDMOOR_STATS") == "1";
+        Renderer.Current = renderer;
+        Fonts.Install();
+        GameLoop.RenderBackend = renderer;
+        Screen.ResolutionRequested += OnResolution;
+        try
+        {
+            SceneManager.LoadScene(scene);
+            if (o.FreeCam) FreeCamera.Create();
+            GameLoop.InputBackend = Host.InputFor(GameLoop.InputBackend);
+            int frames = Host.FrameLimit;
+            for (int i = 0; i < frames && !Application.QuitRequested; i++)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    Application.Quit();
+                    break;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F9)) renderer.ShowStats = !renderer.ShowStats;
+                Screen.Width = Raylib.GetScreenWidth();
+                Screen.Height = Raylib.GetScreenHeight();
+                Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+                if (o.Screenshot is not null && i == frames - 1) ScreenCapture.CaptureScreenshot(o.Screenshot);
+                // The first frame reports no time; a long stall (loading) counts as one frame's worth.
+                float dt = Raylib.GetFrameTime();
+                if (dt <= 0f || dt > 0.25f) dt = 1f / 60f;
+                GameLoop.Frame(Host.NextFrameTime(dt));
+            }
+            PlayerPrefs.SaveIfChanged();
+            Log.Info($"Stopped after {Time.FrameCount} frames in scene {SceneManager.ActiveSceneName}.");
+        }
+        finally
+        {
+            Screen.ResolutionRequested -= OnResolution;
+            GameLoop.RenderBackend = null;
+            renderer.Unload();
+            Renderer.Current = null;
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static void OnResolution(int width, int height, bool fullScreen)
+    {
+        bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen != isFull) Raylib.ToggleBorderlessWindowed();
+        if (!fullScreen && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
     }
 }

@@ -19,7 +19,17 @@ public static class Time
     public static float TimeSinceStart => InFixedStep ? FixedTime : scaledTime;
     public static float UnscaledTime { get; internal set; }
     public static float FixedTime { get; internal set; }
-    public static float RealtimeSinceStartup => (float)(System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds);
+    /// <summary>Real seconds since start; while a replay records or plays, the sum of frame times instead, so it repeats.</summary>
+    public static float RealtimeSinceStartup => replayClockStart is null ? (float)System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds : UnscaledTime;
+
+    /// <summary>
+    /// The device's local date and time. Game code reads this, never the system clock: while a replay records or
+    /// plays it is the recording's start time plus the frame times, so a playback sees the same dates.
+    /// </summary>
+    public static DateTime Now => replayClockStart is { } start ? start.AddSeconds(UnscaledTime) : DateTime.Now;
+
+    /// <summary>Set while a replay records or plays: the wall clock would make every playback differ.</summary>
+    internal static DateTime? replayClockStart;
     public static int FrameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
 
@@ -43,6 +53,7 @@ public static class Time
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = 1f / 3f;
         timeScale = 1f;
+        replayClockStart = null;
         startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 }

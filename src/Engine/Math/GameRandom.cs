@@ -7,7 +7,14 @@ public static class GameRandom
 {
     static Random rng = new(12345);
 
-    public static void Seed(int seed) => rng = new Random(seed);
+    /// <summary>The seed of the last <see cref="Seed"/> call (replays record it).</summary>
+    public static int CurrentSeed { get; private set; } = 12345;
+
+    public static void Seed(int seed)
+    {
+        rng = new Random(seed);
+        CurrentSeed = seed;
+    }
 
     /// <summary>Integer in [min, max) (max exclusive); returns min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : rng.Next(min, max);

@@ -22,10 +22,14 @@ public sealed class Camera : Behaviour
     /// <summary>Lower depth draws first.</summary>
     public float Depth { get; set; }
 
+    /// <summary>A camera that takes over from the game's own while set and enabled (the free camera of the --freecam flag).</summary>
+    public static Camera? Override { get; set; }
+
     public static Camera? Main
     {
         get
         {
+            if (Override is not null && Override.IsActiveAndEnabled) return Override;
             Camera? first = null;
             foreach (var c in RenderRegistry.Cameras)
             {

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Lindmoor.Engine.Rendering;
+using Raylib_cs;
+using EColor = Lindmoor.Engine.Color;
+using RMesh = Raylib_cs.Mesh;
+using RMaterial = Raylib_cs.Material;
+
+namespace Lindmoor.Desktop;
+
+/// <summary>
+/// Gathers the many small plain-coloured meshes of a frame (body parts, props) into one vertex buffer drawn
+/// with one call: software GL pays far more for a draw call than for a few hundred transformed vertices.
+/// </summary>
+public sealed unsafe class DynamicBatch
+{
+    public const int MaxMeshTriangles = 1024;
+    const int Capacity = 96 * 1024;
+
+    RMesh mesh;
+    int used;
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public void Load()
+    {
+        mesh = new RMesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
+        new Span<float>(mesh.TexCoords, Capacity * 2).Clear();
+        Raylib.UploadMesh(ref mesh, true);
+    }
+
+    public void Unload() => Raylib.UnloadMesh(mesh);
+
+    public static bool Accepts(MeshRenderer r)
+    {
+        var m = r.Material;
+        var e = m.Emission;
+        return r.Mesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
+            && e.R <= 0f && e.G <= 0f && e.B <= 0f;
+    }
+
+    public void BeginFrame()
+    {
+        used = 0;
+        DrawCalls = 0;
+        Triangles = 0;
+    }
+
+    public void Add(MeshRenderer r, RMaterial material)
+    {
+        var p = MeshCache.Of(r.Mesh!).Prepared();
+        int n = p.Positions.Length;
+        if (used + n > Capacity) Flush(material);
+        var world = r.Transform.WorldMatrix;
+        Matrix4x4.Invert(world, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        var tint = r.Material.Color;
+        float* v = mesh.Vertices + used * 3;
+        float* nn = mesh.Normals + used * 3;
+        byte* c = mesh.Colors + used * 4;
+        var pos = p.Positions;
+        var nor = p.Normals;
+        var col = p.Colors;
+        for (int i = 0; i < n; i++)
+        {
+            var w = Vector3.Transform(pos[i], world);
+            var wn = Vector3.Normalize(Vector3.TransformNormal(nor[i], normalMatrix));
+            v[0] = w.X; v[1] = w.Y; v[2] = -w.Z;
+            nn[0] = wn.X; nn[1] = wn.Y; nn[2] = -wn.Z;
+            var k = col[i] * tint;
+            c[0] = k.R8; c[1] = k.G8; c[2] = k.B8; c[3] = 255;
+            v += 3; nn += 3; c += 4;
+        }
+        used += n;
+    }
+
+    /// <summary>Draws what has been gathered; the material's colour must be white (the colours are in the vertices).</summary>
+    public void Flush(RMaterial material)
+    {
+        if (used == 0) return;
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, used * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
+        var draw = mesh;
+        draw.VertexCount = used;
+        draw.TriangleCount = used / 3;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += used / 3;
+        used = 0;
+    }
+}

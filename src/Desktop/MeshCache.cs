@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using EColor = Lindmoor.Engine.Color;
+using EMesh = Lindmoor.Engine.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Lindmoor.Desktop;
+
+/// <summary>What the renderer keeps of one engine mesh: its GPU copy and its layout for the dynamic batch.</summary>
+public sealed unsafe class MeshCache
+{
+    readonly EMesh source;
+    public RMesh Gpu;
+    public bool Uploaded;
+    int gpuVersion = -1;
+
+    public Vector3[] Positions = [];
+    public Vector3[] Normals = [];
+    public EColor[] Colors = [];
+    int preparedVersion = -1;
+
+    int lastUsed;
+
+    static readonly List<MeshCache> all = new(1024);
+
+    MeshCache(EMesh m) => source = m;
+
+    public static MeshCache Of(EMesh m)
+    {
+        if (m.BackendData is MeshCache c)
+        {
+            c.lastUsed = Lindmoor.Engine.Time.FrameCount;
+            return c;
+        }
+        c = new MeshCache(m) { lastUsed = Lindmoor.Engine.Time.FrameCount };
+        m.BackendData = c;
+        all.Add(c);
+        return c;
+    }
+
+    /// <summary>The GPU copy, uploaded again when the mesh changed; false for an empty mesh.</summary>
+    public bool Upload()
+    {
+        if (Uploaded && gpuVersion == source.Version) return true;
+        if (Uploaded) Raylib.UnloadMesh(Gpu);
+        Uploaded = false;
+        if (source.Indices.Length == 0) return false;
+        Prepared();
+        int n = Positions.Length;
+        var rm = new RMesh { VertexCount = n, TriangleCount = n / 3 };
+        rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        rm.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        var uv = source.UVs;
+        var idx = source.Indices;
+        for (int o = 0; o < n; o++)
+        {
+            rm.Vertices[o * 3] = Positions[o].X;
+            rm.Vertices[o * 3 + 1] = Positions[o].Y;
+            rm.Vertices[o * 3 + 2] = -Positions[o].Z;
+            rm.Normals[o * 3] = Normals[o].X;
+            rm.Normals[o * 3 + 1] = Normals[o].Y;
+            rm.Normals[o * 3 + 2] = -Normals[o].Z;
+            var t = uv[idx[Corner(o)]];
+            rm.TexCoords[o * 2] = t.X;
+            rm.TexCoords[o * 2 + 1] = t.Y;
+            var c = Colors[o];
+            rm.Colors[o * 4] = c.R8;
+            rm.Colors[o * 4 + 1] = c.G8;
+            rm.Colors[o * 4 + 2] = c.B8;
+            rm.Colors[o * 4 + 3] = c.A8;
+        }
+        Raylib.UploadMesh(ref rm, false);
+        Gpu = rm;
+        Uploaded = true;
+        gpuVersion = source.Version;
+        return true;
+    }
+
+    // Corners a, c, b: mirroring Z turns the engine's fronts into backs unless the winding turns too.
+    static int Corner(int o) => o - o % 3 + (o % 3 == 0 ? 0 : 3 - o % 3);
+
+    /// <summary>The mesh unindexed, in draw order, in engine space (the batch and the upload mirror it).</summary>
+    public MeshCache Prepared()
+    {
+        if (preparedVersion == source.Version) return this;
+        var idx = source.Indices;
+        int n = idx.Length;
+        Positions = new Vector3[n];
+        Normals = new Vector3[n];
+        Colors = new EColor[n];
+        var cols = source.Colors;
+        for (int o = 0; o < n; o++)
+        {
+            int i = idx[Corner(o)];
+            Positions[o] = source.Vertices[i];
+            Normals[o] = source.Normals[i];
+            Colors[o] = cols is null ? EColor.White : cols[i];
+        }
+        preparedVersion = source.Version;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets go of meshes not drawn for a while (those of scenes left behind), so the GPU does not fill up;
+    /// one that comes back into view is simply uploaded again.
+    /// </summary>
+    public static void Sweep(int unusedFrames)
+    {
+        int now = Lindmoor.Engine.Time.FrameCount;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var c = all[i];
+            if (now - c.lastUsed < unusedFrames) continue;
+            if (c.Uploaded) Raylib.UnloadMesh(c.Gpu);
+            c.Uploaded = false;
+            if (c.source.BackendData == c) c.source.BackendData = null;
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var c in all)
+        {
+            if (c.Uploaded) Raylib.UnloadMesh(c.Gpu);
+            c.Uploaded = false;
+            c.source.BackendData = null;
+        }
+        all.Clear();
+    }
+}

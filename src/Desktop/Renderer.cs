@@ -1,0 +1,359 @@
+using System.Numerics;
+using Lindmoor.Engine;
+using Lindmoor.Engine.Rendering;
+using Raylib_cs;
+using EColor = Lindmoor.Engine.Color;
+using EMaterial = Lindmoor.Engine.Rendering.Material;
+using ETexture = Lindmoor.Engine.Rendering.Texture;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Lindmoor.Desktop;
+
+/// <summary>
+/// Draws the engine's scene description with Raylib. The engine is left-handed and Raylib right-handed, so
+/// every position is mirrored in Z on the way to the GPU and triangle winding is flipped at upload.
+/// </summary>
+public sealed unsafe class Renderer : IRenderBackend
+{
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec3 c = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float d = max(dot(n, -sunDir), 0.0);
+                // A little light from the sky above keeps shaded sides readable.
+                float sky = 0.5 + 0.5 * n.y;
+                c = base.rgb * (ambient * (0.75 + 0.5 * sky) + sunColor * d) + emission;
+                if (fogRange.y > fogRange.x)
+                {
+                    float f = clamp((length(fragPos - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                    c = mix(c, fogColor, f);
+                }
+            }
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    sealed class GpuTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+    }
+
+    readonly List<MeshRenderer> opaque = new(4096);
+    readonly List<(float Distance, MeshRenderer Renderer)> blended = new(256);
+    readonly List<MeshRenderer> onTop = new(64);
+    readonly DynamicBatch batch = new();
+    readonly List<GpuTexture> textures = new(64);
+
+    Shader shader;
+    Texture2D white;
+    RMaterial material;
+    int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit;
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public bool ShowStats { get; set; }
+
+    public void Load()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        batch.Load();
+    }
+
+    public void Unload()
+    {
+        MeshCache.UnloadAll();
+        batch.Unload();
+        foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
+        textures.Clear();
+        Raylib.UnloadShader(shader);
+    }
+
+    // Mirror Z: the engine's +Z forward becomes Raylib's -Z.
+    static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    static Matrix4x4 MirroredModel(in Matrix4x4 world)
+    {
+        var s = Matrix4x4.CreateScale(1f, 1f, -1f);
+        // Raylib reads matrices column-major, the transpose of System.Numerics' row-vector form.
+        return Matrix4x4.Transpose(s * world * s);
+    }
+
+    public void Render()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
+        Raylib.BeginDrawing();
+        var cam = Visibility.Camera ?? Camera.Main;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(RColor.Black);
+        }
+        else
+        {
+            DrawSky(cam);
+            Draw3D(cam);
+            DrawWorldTexts(cam);
+        }
+        RaylibOverlay.Draw(Overlay.Commands);
+        if (ShowStats)
+            Raylib.DrawText($"{Raylib.GetFPS()} fps  {DrawCalls} draws  {Triangles} tris", 8, Raylib.GetScreenHeight() - 22, 18, RColor.White);
+    }
+
+    void DrawSky(Camera cam)
+    {
+        if (cam.Clear == CameraClear.Sky)
+        {
+            var top = cam.BackgroundColor;
+            var horizon = RenderSettings.Fog ? RenderSettings.FogColor : EColor.Lerp(top, EColor.White, 0.4f);
+            Raylib.ClearBackground(C(horizon));
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, C(top), C(horizon));
+        }
+        else
+        {
+            Raylib.ClearBackground(C(cam.BackgroundColor));
+        }
+    }
+
+    void Draw3D(Camera cam)
+    {
+        var t = cam.Transform;
+        var rcam = new Camera3D
+        {
+            Position = M(t.Position),
+            Target = M(t.Position + t.Forward),
+            Up = M(t.Up),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(rcam);
+        SetFrameUniforms(cam);
+
+        opaque.Clear();
+        blended.Clear();
+        onTop.Clear();
+        var camPos = t.Position;
+        var renderers = RenderRegistry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible || r.Mesh is null) continue;
+            var m = r.Material;
+            if (m.AlwaysOnTop) onTop.Add(r);
+            else if (m.Transparent || m.Color.A < 0.999f) blended.Add((Vector3.DistanceSquared(camPos, r.WorldBounds.Center), r));
+            else opaque.Add(r);
+        }
+        foreach (var r in opaque)
+            if (!DynamicBatch.Accepts(r)) DrawRenderer(r);
+        // The batched meshes carry their colours in the vertices and share one set of uniforms.
+        SetVec3(locEmission, Vector3.Zero);
+        Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        batch.BeginFrame();
+        foreach (var r in opaque)
+            if (DynamicBatch.Accepts(r)) batch.Add(r, material);
+        batch.Flush(material);
+        DrawCalls += batch.DrawCalls;
+        Triangles += batch.Triangles;
+        if (blended.Count > 0)
+        {
+            blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in blended) DrawRenderer(r);
+            Rlgl.EnableDepthMask();
+        }
+        DrawLines();
+        if (onTop.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            foreach (var r in onTop) DrawRenderer(r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+        Raylib.EndMode3D();
+    }
+
+    void SetFrameUniforms(Camera cam)
+    {
+        var sun = Light.Sun;
+        Vector3 dir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sc = sun is not null ? sun.Color * sun.Intensity : new EColor(0f, 0f, 0f);
+        SetVec3(locSunDir, M(Vector3.Normalize(dir)));
+        SetVec3(locSunColor, new Vector3(sc.R, sc.G, sc.B));
+        var a = RenderSettings.AmbientColor;
+        SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
+        SetVec3(locViewPos, M(cam.Transform.Position));
+        var f = RenderSettings.FogColor;
+        SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
+        var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    void DrawRenderer(MeshRenderer r)
+    {
+        var gpu = MeshCache.Of(r.Mesh!);
+        if (!gpu.Upload()) return;
+        var m = r.Material;
+        var e = m.Emission;
+        SetVec3(locEmission, new Vector3(e.R, e.G, e.B));
+        Raylib.SetShaderValue(shader, locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(m.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : TextureOf(m.Texture);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += gpu.Gpu.TriangleCount;
+    }
+
+    Texture2D TextureOf(ETexture tex)
+    {
+        var gpu = tex.BackendData as GpuTexture;
+        if (gpu is not null && gpu.Version == tex.Version) return gpu.Texture;
+        fixed (byte* p = tex.Pixels)
+        {
+            if (gpu is null)
+            {
+                var img = new Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = new GpuTexture { Texture = Raylib.LoadTextureFromImage(img) };
+                textures.Add(gpu);
+                tex.BackendData = gpu;
+            }
+            else Raylib.UpdateTexture(gpu.Texture, p);
+        }
+        Raylib.SetTextureFilter(gpu.Texture, tex.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        gpu.Version = tex.Version;
+        return gpu.Texture;
+    }
+
+    /// <summary>The texture a 2D overlay image draws with.</summary>
+    public static Texture2D OverlayTexture(ETexture tex) => Current!.TextureOf(tex);
+
+    public static Renderer? Current { get; set; }
+
+    void DrawLines()
+    {
+        foreach (var l in RenderRegistry.Lines)
+        {
+            var pts = l.Positions;
+            if (pts.Length < 2) continue;
+            var c = C(l.Color);
+            var tr = l.Transform;
+            for (int i = 1; i < pts.Length; i++)
+            {
+                var a = l.UseWorldSpace ? pts[i - 1] : tr.TransformPoint(pts[i - 1]);
+                var b = l.UseWorldSpace ? pts[i] : tr.TransformPoint(pts[i]);
+                if (l.Width > 0.02f) Raylib.DrawCylinderEx(M(a), M(b), l.Width * 0.5f, l.Width * 0.5f, 4, c);
+                else Raylib.DrawLine3D(M(a), M(b), c);
+            }
+        }
+        var lines = DebugDraw.Lines;
+        if (lines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(M(lines[i].From), M(lines[i].To), C(lines[i].Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>World texts face the camera: drawn as 2D text at their projected place, sized by distance.</summary>
+    static void DrawWorldTexts(Camera cam)
+    {
+        var texts = RenderRegistry.Texts;
+        float h = Raylib.GetScreenHeight();
+        float focal = h * 0.5f / MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.Text)) continue;
+            var p = cam.WorldToScreenPoint(t.Transform.Position);
+            if (p.Z <= cam.NearClip || p.Z > cam.FarClip) continue;
+            float size = t.CharacterSize * t.Transform.LossyScale.Y * focal / p.Z;
+            if (size < 4f) continue;
+            var dim = Overlay.MeasureText(t.Text, size);
+            float x = p.X, y = p.Y;
+            int col = (int)t.Anchor % 3, row = (int)t.Anchor / 3;
+            x -= dim.X * col * 0.5f;
+            y -= dim.Y * row * 0.5f;
+            RaylibOverlay.DrawText(t.Text, new Vector2(x, y), size, t.Color);
+        }
+    }
+
+    public bool Capture(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        // Draw what is batched so the capture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        return ok;
+    }
+
+    public void Present() => Raylib.EndDrawing();
+}

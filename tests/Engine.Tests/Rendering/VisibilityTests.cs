@@ -1,0 +1,77 @@
+using Lindmoor.Engine;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Engine.Tests.Rendering;
+
+public sealed class VisibilityTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    sealed class Watcher : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void OnBecameVisible() => Calls.Add("visible");
+        public void OnBecameInvisible() => Calls.Add("invisible");
+    }
+
+    static MeshRenderer Box(Vector3 at, int layer = 0)
+    {
+        var go = new GameObject("box") { Layer = layer };
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box;
+        return r;
+    }
+
+    static Camera MakeCamera()
+    {
+        var go = new GameObject("cam") { Tag = "MainCamera" };
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void TheFrustumAndTheLayerDistancesDecideWhatIsSeen()
+    {
+        var cam = MakeCamera();
+        cam.LayerCullDistances[22] = 30f;
+        var ahead = Box(new Vector3(0, 0, 10));
+        var behind = Box(new Vector3(0, 0, -10));
+        var aside = Box(new Vector3(40, 0, 5));
+        var nearOnLayer = Box(new Vector3(0, 0, 20), 22);
+        var farOnLayer = Box(new Vector3(0, 0, 60), 22);
+        var farOnDefault = Box(new Vector3(0, 0, 60));
+        host.Step();
+
+        Assert.True(ahead.IsVisible);
+        Assert.False(behind.IsVisible);
+        Assert.False(aside.IsVisible);
+        Assert.True(nearOnLayer.IsVisible);
+        Assert.False(farOnLayer.IsVisible);
+        Assert.True(farOnDefault.IsVisible);
+
+        cam.CullingMask = ~(1 << 22);
+        host.Step();
+        Assert.False(nearOnLayer.IsVisible);
+    }
+
+    [Fact]
+    public void ObjectsAreToldWhenTheyComeIntoAndOutOfView()
+    {
+        var cam = MakeCamera();
+        var box = Box(new Vector3(0, 0, 10));
+        var w = box.GameObject.AddComponent<Watcher>();
+        host.Step(3);
+        Assert.Equal(["visible"], w.Calls);
+
+        cam.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        host.Step(2);
+        Assert.Equal(["visible", "invisible"], w.Calls);
+
+        cam.Transform.Rotation = Quaternion.Identity;
+        host.Step();
+        box.Enabled = false;
+        Assert.Equal(["visible", "invisible", "visible", "invisible"], w.Calls);
+    }
+}
