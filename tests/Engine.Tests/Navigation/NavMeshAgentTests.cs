@@ -131,6 +131,28 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void F4TogglesTheMeshAndPathOverlay()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        WallX(-10f, 6f, 0f);
+        var agent = Agent(new Vector3(0f, 0f, -5f));
+        agent.SetDestination(new Vector3(0f, 0f, 5f));
+        host.Step();
+        Assert.Empty(Lindmoor.Engine.Rendering.DebugDraw.Lines);
+        host.Input.Press(Key.F4);
+        host.Step();
+        host.Input.Release(Key.F4);
+        host.Step();
+        var lines = Lindmoor.Engine.Rendering.DebugDraw.Lines;
+        Assert.NotEmpty(lines);
+        // The agent's path is among them: a line ends on its destination.
+        Assert.Contains(lines, l => FlatDistance(l.To, new Vector3(0f, 0f, 5f)) < 0.05f);
+        host.Input.Press(Key.F4);
+        host.Step();
+        Assert.Empty(Lindmoor.Engine.Rendering.DebugDraw.Lines);
+    }
+
+    [Fact]
     public void SceneLoadBuildsTheMeshForItsAgents()
     {
         NavMeshAgent? agent = null;
