@@ -127,10 +127,13 @@ internal static class NavAgents
         a.desired = want;
         want = GiveWay(a, index, want);
         var v = new Vector3(a.velocity.X, 0f, a.velocity.Z);
+        // Speed is a hard limit: setting it to 0 stops the agent where it is.
+        v = Vectors.ClampMagnitude(v, MathF.Max(a.Speed, 0f));
         a.velocity = Vectors.MoveTowards(v, want, MathF.Max(a.Acceleration, 0f) * dt);
         if (a.velocity.LengthSquared() < 1e-8f) { a.velocity = Vector3.Zero; return; }
         var from = a.pos;
         a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + a.velocity * dt);
+        a.moved = true;
         // What the mesh allowed is what the agent did: walls take speed away.
         a.velocity = new Vector3(a.pos.X - from.X, 0f, a.pos.Z - from.Z) / dt;
     }
@@ -222,9 +225,9 @@ internal static class NavAgents
                             // A wall may stop one of them; the other then takes the rest of the push.
                             var before = a.pos;
                             a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + dir * (overlap * share));
-                            float moved = Vector3.Dot(a.pos - before, dir);
-                            var ob = o.pos;
-                            o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - moved, 0f));
+                            float took = Vector3.Dot(a.pos - before, dir);
+                            o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - took, 0f));
+                            a.moved = o.moved = true;
                             any = true;
                         }
             }
@@ -234,7 +237,8 @@ internal static class NavAgents
 
     static void Finish(NavMeshAgent a, float dt)
     {
-        if (a.cell < 0) return;
+        // A standing agent leaves its transform where game code put it (a seat, a spot off the walkable ground).
+        if (a.cell < 0 || !a.moved) return;
         a.WriteTransform(a.NextPosition);
         if (!a.UpdateRotation || a.velocity.LengthSquared() < 0.01f) return;
         float yaw = Rotations.Heading(a.velocity);

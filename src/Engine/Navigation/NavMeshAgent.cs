@@ -34,7 +34,8 @@ public sealed class NavMeshAgent : Behaviour
     internal Vector3 velocity;
     internal Vector3 desired;
     internal Vector3 requested;
-    internal bool hasDestination, pending, queued, failed;
+    internal bool hasDestination, pending, queued, failed, moved;
+    internal int failedVersion = -1;
     internal float progressBest, progressTimer;
     internal int systemIndex = -1;
     internal int agentId;
@@ -79,7 +80,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         var mesh = NavMesh.Current;
         if (!EnsurePlaced(mesh)) { requested = target; hasDestination = true; failed = true; path.Clear(); return false; }
-        if (hasDestination && HasPath && !pending && Vector3.DistanceSquared(target, requested) < 0.0025f) return true;
+        bool same = hasDestination && Vector3.DistanceSquared(target, requested) < 0.0025f;
+        if (same && HasPath && !pending) return true;
+        // Asked again for the same place that had no path on this mesh: the answer has not changed.
+        if (same && failed && failedVersion == NavMesh.Version) return false;
         requested = target;
         hasDestination = true;
         if (HasPath && !pending && TryRetarget(mesh, target)) return true;
@@ -110,6 +114,7 @@ public sealed class NavMeshAgent : Behaviour
         float snap = mesh.Settings.MaxSnapDistance;
         bool ok = mesh.Locate(requested, snap, out int t, out var end) && mesh.CalculatePath(cell, pos, t, end, path, NavMesh.Query);
         failed = !ok;
+        failedVersion = NavMesh.Version;
         corner = 1;
         progressBest = float.PositiveInfinity;
         progressTimer = 0f;
@@ -184,6 +189,7 @@ public sealed class NavMeshAgent : Behaviour
             if (!UpdatePosition || Vector3.DistanceSquared(Transform.Position, written) < 1e-4f) return true;
         }
         meshVersion = NavMesh.Version;
+        velocity = Vector3.Zero;   // placed, not walked: no momentum carries over
         var from = Transform.Position - new Vector3(0f, BaseOffset, 0f);
         if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
         written = Transform.Position;
@@ -192,6 +198,7 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void WriteTransform(Vector3 p)
     {
+        moved = false;
         if (!UpdatePosition) return;
         Transform.Position = p;
         written = Transform.Position;

@@ -72,6 +72,48 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void AgentsAskingForAnUnreachablePlaceEveryFrameDoNotStarveOthers()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        WallX(4f, 8f, 4f); WallX(4f, 8f, 8f); WallZ(4f, 8f, 4f); WallZ(4f, 8f, 8f);
+        var stuck = new List<NavMeshAgent>();
+        for (int i = 0; i < 40; i++) stuck.Add(Agent(new Vector3(-9f + (i % 10) * 0.8f, 0f, -9f + (i / 10) * 0.8f)));
+        host.Step();
+        for (int f = 0; f < 5; f++)
+        {
+            foreach (var a in stuck) a.SetDestination(new Vector3(6f, 0f, 6f));
+            host.Step();
+        }
+        foreach (var a in stuck) Assert.False(a.SetDestination(new Vector3(6f, 0f, 6f)));
+        Assert.All(stuck, a => Assert.False(a.HasPath || a.PathPending));
+        var late = Agent(new Vector3(0f, 0f, -2f));
+        Assert.True(late.SetDestination(new Vector3(0f, 0f, 2f)));
+        Assert.True(late.HasPath);
+        Assert.False(late.PathPending);
+    }
+
+    [Fact]
+    public void StandingAgentLeavesItsTransformWhereGameCodePutIt()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        Box("desk", new Vector3(3f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.8f), false);
+        var agent = Agent(new Vector3(0f, 0f, 0f));
+        agent.SetDestination(new Vector3(2f, 0f, 0f));
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 3f));
+        // Seated at the desk: inside the ground the mesh keeps clear, as a seat spot is.
+        agent.Speed = 0f;
+        var seat = new Vector3(2.7f, 0.45f, 0f);
+        agent.Transform.Position = seat;
+        host.Step(30);
+        Assert.Equal(seat, agent.Transform.Position);
+        // Walking off again starts from the walkable ground next to the seat.
+        agent.Speed = 3.5f;
+        agent.SetDestination(new Vector3(-3f, 0f, 0f));
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 5f));
+        Assert.True(FlatDistance(agent.Transform.Position, new Vector3(-3f, 0f, 0f)) < 0.1f);
+    }
+
+    [Fact]
     public void WarpMovesAtOnceWithoutWalkingAndDropsThePath()
     {
         Floor(Vector3.Zero, 20f, 20f);
