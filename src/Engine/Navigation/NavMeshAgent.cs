@@ -188,11 +188,13 @@ public sealed class NavMeshAgent : Behaviour
             // Game code moved the transform itself (a seat, a teleport): start from there.
             if (!UpdatePosition || Vector3.DistanceSquared(Transform.Position, written) < 1e-4f) return true;
         }
+        // Off the mesh: look again only once it has been moved or the mesh rebuilt.
+        if (cell < 0 && meshVersion == NavMesh.Version && Transform.Position == written) return false;
         meshVersion = NavMesh.Version;
         velocity = Vector3.Zero;   // placed, not walked: no momentum carries over
-        var from = Transform.Position - new Vector3(0f, BaseOffset, 0f);
-        if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
         written = Transform.Position;
+        var from = written - new Vector3(0f, BaseOffset, 0f);
+        if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
         return true;
     }
 
