@@ -167,6 +167,8 @@ internal static class NavAgents
     static Vector3 GiveWay(NavMeshAgent a, int i, Vector3 want)
     {
         if (want == Vector3.Zero) return want;
+        var wanted = want;
+        bool blocked = false;
         int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
         for (int oz = -1; oz <= 1; oz++)
             for (int ox = -1; ox <= 1; ox++)
@@ -185,7 +187,12 @@ internal static class NavAgents
                     if (into <= 0f) continue;
                     float k = Math.Clamp((near - d) / 0.3f, 0f, 1f);
                     want -= n * (into * k);
+                    // Someone square in the way, coming this way or standing idle: keep to the right, as people
+                    // do, so two on one line get past. One ahead in a queue is waited for instead.
+                    if (Vector3.Dot(Vector3.Normalize(wanted), n) > 0.9f && (Vector3.Dot(o.velocity, n) < -0.1f || o.desired == Vector3.Zero)) blocked = true;
                 }
+        if (blocked && want.LengthSquared() < 0.09f * wanted.LengthSquared())
+            want += new Vector3(wanted.Z, 0f, -wanted.X) * 0.5f;
         return want;
     }
 

@@ -172,6 +172,48 @@ public sealed class NavMeshAgentTests : IDisposable
         Assert.True(host.StepUntil(() => FlatDistance(agent.Transform.Position, goal) < 0.05f, 6f));
     }
 
+    [Theory]
+    [InlineData(0, 0.05f)]
+    [InlineData(50, 0.05f)]
+    [InlineData(50, 0f)]      // exactly on one line, equally important
+    public void HeadOnAgentsPassEachOtherAndTheLessImportantStepsAside(int vipPriority, float offset)
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var vip = Agent(new Vector3(-6f, 0f, 0f));
+        var other = Agent(new Vector3(6f, 0f, offset));
+        vip.AvoidancePriority = vipPriority;
+        other.AvoidancePriority = 99;
+        if (vipPriority == 50) other.AvoidancePriority = 50;
+        vip.SetDestination(new Vector3(6f, 0f, 0f));
+        other.SetDestination(new Vector3(-6f, 0f, offset));
+        float vipOff = 0f, otherOff = 0f, closest = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            host.Step();
+            vipOff = MathF.Max(vipOff, MathF.Abs(vip.Transform.Position.Z));
+            otherOff = MathF.Max(otherOff, MathF.Abs(other.Transform.Position.Z - offset));
+            closest = MathF.Min(closest, FlatDistance(vip.Transform.Position, other.Transform.Position));
+        }
+        Assert.True(closest >= 0.5f, $"they came {closest} m apart");
+        if (vipPriority < other.AvoidancePriority) Assert.True(otherOff > 2f * vipOff, $"the important one stepped {vipOff} m aside, the other {otherOff} m");
+        // Both get past each other to their ends.
+        Assert.True(FlatDistance(vip.Transform.Position, new Vector3(6f, 0f, 0f)) < 0.1f, $"first ended at {vip.Transform.Position}");
+        Assert.True(FlatDistance(other.Transform.Position, new Vector3(-6f, 0f, offset)) < 0.1f, $"second ended at {other.Transform.Position}");
+    }
+
+    [Fact]
+    public void WalkerGetsRoundSomeoneStandingOnItsLine()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var idle = Agent(new Vector3(0f, 0f, 0f));
+        var walker = Agent(new Vector3(-6f, 0f, 0f));
+        host.Step();
+        walker.SetDestination(new Vector3(6f, 0f, 0f));
+        Assert.True(host.StepUntil(() => walker.RemainingDistance < 0.05f, 8f), $"walker stuck at {walker.Transform.Position}");
+        // The one standing was stepped round, not shoved along the line.
+        Assert.True(FlatDistance(idle.Transform.Position, Vector3.Zero) < 0.35f, $"idle agent pushed to {idle.Transform.Position}");
+    }
+
     [Fact]
     public void F4TogglesTheMeshAndPathOverlay()
     {
