@@ -1,64 +1,96 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Lindmoor.Engine.Physics;
 
 /// <summary>A collision shape on an object. Without a rigid body on it or a parent, it is static.</summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    bool isTrigger;
+
+    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>World-space bounds of the shape.</summary>
     public abstract Bounds Bounds { get; }
-}
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    /// <summary>The rigid body this collider moves with: its own object's or the nearest parent's.</summary>
+    public Rigidbody? AttachedRigidbody => attached;
 
-    public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.WorldMatrix);
-}
+    // Solver state, owned by PhysicsWorld.
+    internal Rigidbody? attached;
+    internal Jitter2.Dynamics.RigidBody? body;
+    internal bool ownsBody;
+    internal List<RigidBodyShape> shapes = new(1);
+    internal int poseVersion = -1;
+    internal Vector3 builtScale;
+    internal int listIndex = -1;
 
-public sealed class SphereCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    internal bool InWorld => body is not null;
 
-    public override Bounds Bounds
+    /// <summary>Rebuilds the solver shape after a size or flag change.</summary>
+    protected void ShapeChanged()
     {
-        get
-        {
-            var s = Transform.LossyScale;
-            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            return new Bounds(Transform.TransformPoint(Center), new Vector3(r * 2f));
-        }
+        if (InWorld) PhysicsWorld.Rebuild(this);
     }
-}
 
-/// <summary>A capsule; <see cref="Direction"/> 0, 1, 2 is its axis X, Y, Z. Height includes both rounded ends.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    /// <summary>The shape's centre in the object's own space.</summary>
+    internal virtual Vector3 LocalCenter => Vector3.Zero;
 
-    public override Bounds Bounds
+    /// <summary>The solver shape at the body's origin, sized by the object's scale.</summary>
+    internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
+
+    /// <summary>Where the shape sits inside its body, given where the collider's object sits in it.</summary>
+    internal virtual void Placement(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion rot)
     {
-        get
-        {
-            var size = new Vector3(Radius * 2f);
-            float h = MathF.Max(Height, Radius * 2f);
-            if (Direction == 0) size.X = h;
-            else if (Direction == 2) size.Z = h;
-            else size.Y = h;
-            return new Bounds(Center, size).Transformed(Transform.WorldMatrix);
-        }
+        at = offset + Vector3.Transform(LocalCenter * scale, rotation);
+        rot = rotation;
     }
-}
 
-/// <summary>A static triangle mesh (terrain, stairs, merged buildings).</summary>
-public sealed class MeshCollider : Collider
-{
-    public Rendering.Mesh? Mesh { get; set; }
+    /// <summary>Adds the solver shapes for this collider, posed relative to its body.</summary>
+    internal virtual void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
+    {
+        var shape = CreateBaseShape(scale);
+        if (shape is null) return;
+        Placement(offset, rotation, scale, out var at, out var rot);
+        into.Add(Place(shape, at, rot, movable));
+    }
 
-    public override Bounds Bounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.WorldMatrix);
+    // Where the collider's object sat in its body when the shapes were made.
+    internal Vector3 builtOffset;
+    internal Quaternion builtRotation = Quaternion.Identity;
+
+    /// <summary>Draws the collider's outline for the collider overlay.</summary>
+    internal virtual void DrawOutline(Color color) => Rendering.DebugDraw.Box(Bounds, color);
+
+    protected internal override void OnEnable() => PhysicsWorld.Add(this);
+    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        attached = null;
+        body = null;
+        ownsBody = false;
+        shapes = new List<RigidBodyShape>(1);
+        poseVersion = -1;
+        listIndex = -1;
+    }
+
+    /// <summary>Wraps a shape so it sits at an offset and rotation inside its body.</summary>
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation, bool movable)
+    {
+        bool turned = MathF.Abs(rotation.W) < 0.99999f;
+        if (!turned && offset.LengthSquared() < 1e-12f && !movable) return shape;
+        var m = turned ? JMatrix.CreateFromQuaternion(PhysicsMath.J(rotation)) : JMatrix.Identity;
+        return new TransformedShape(shape, PhysicsMath.J(offset), m);
+    }
 }

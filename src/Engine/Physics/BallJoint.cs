@@ -1,0 +1,41 @@
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using static Lindmoor.Engine.Physics.PhysicsMath;
+
+namespace Lindmoor.Engine.Physics;
+
+/// <summary>
+/// A ball and socket with optional swing (cone) and twist limits about <see cref="Axis"/>: the joint of a
+/// ragdoll limb. Limits of 180 degrees or more leave that motion free.
+/// </summary>
+public sealed class BallJoint : Joint
+{
+    /// <summary>The limb's axis in this object's local space (swing is measured from it, twist about it).</summary>
+    public Vector3 Axis { get; set { field = value; Changed(); } } = Vector3.UnitY;
+    public float SwingLimit { get; set { field = value; Changed(); } } = 180f;
+    public float TwistLimit { get; set { field = value; Changed(); } } = 180f;
+
+    ConeLimit? cone;
+    TwistAngle? twist;
+
+    internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
+    {
+        socket = world.CreateConstraint<BallSocket>(a, b);
+        socket.Initialize(J(worldAnchor));
+        constraints.Add(socket);
+        var axis = J(Transform.TransformDirection(Axis).Normalized());
+        if (SwingLimit < 180f)
+        {
+            cone = world.CreateConstraint<ConeLimit>(a, b);
+            cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(SwingLimit, 0f)));
+            constraints.Add(cone);
+        }
+        if (TwistLimit < 180f)
+        {
+            float t = MathF.Max(TwistLimit, 0f);
+            twist = world.CreateConstraint<TwistAngle>(a, b);
+            twist.Initialize(axis, axis, AngularLimit.FromDegree(-t, t));
+            constraints.Add(twist);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Jitter2.Dynamics.Constraints;
+
+namespace Lindmoor.Engine.Physics;
+
+/// <summary>
+/// Ties this object's rigid body to another body (or to the world when none is set). A joint whose force or
+/// torque goes above its break limits breaks: it tells its object "OnJointBreak" with the force and is removed.
+/// </summary>
+public abstract class Joint : Behaviour
+{
+    Rigidbody? connectedBody;
+
+    public Rigidbody? ConnectedBody { get => connectedBody; set { connectedBody = value; Changed(); } }
+
+    /// <summary>The pivot in this object's local space.</summary>
+    public Vector3 Anchor { get; set { field = value; Changed(); } }
+
+    public float BreakForce { get; set; } = float.PositiveInfinity;
+    public float BreakTorque { get; set; } = float.PositiveInfinity;
+
+    /// <summary>When false (the default), the two bodies do not collide with each other.</summary>
+    public bool EnableCollision { get; set { field = value; Changed(); } }
+
+    /// <summary>Force and torque the joint carried in the last fixed step.</summary>
+    public float CurrentForce { get; internal set; }
+    public float CurrentTorque { get; internal set; }
+
+    public Rigidbody? Body => GetComponent<Rigidbody>();
+
+    internal List<Constraint> constraints = new(3);
+    internal BallSocket? socket;
+    internal Rigidbody? builtBody, builtConnected;
+    internal bool broken;
+
+    /// <summary>The joint is (re)made from the bodies' poses at the next fixed step, after all its settings are in.</summary>
+    protected void Changed()
+    {
+        if (IsActiveAndEnabled) PhysicsWorld.RebuildJoint(this);
+    }
+
+    /// <summary>Adds the solver constraints once both bodies are in the world.</summary>
+    internal abstract void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor);
+
+    /// <summary>Torque carried by the angular parts, in newton metres times the step.</summary>
+    internal virtual float AngularImpulse() => 0f;
+
+    protected internal override void OnEnable() => PhysicsWorld.Add(this);
+    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        constraints = new List<Constraint>(3);
+        socket = null;
+        builtBody = builtConnected = null;
+        broken = false;
+    }
+}

@@ -1,0 +1,264 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static Lindmoor.Engine.Physics.PhysicsMath;
+
+namespace Lindmoor.Engine.Physics;
+
+public static partial class PhysicsWorld
+{
+    enum Phase : byte { Enter, Stay, Exit }
+
+    sealed class Pair
+    {
+        public Collider A = null!, B = null!;
+        public bool Trigger;
+        public int Stamp;
+        public readonly Collision ForA = new(), ForB = new();
+    }
+
+    readonly record struct Event(Pair Pair, Phase Phase, Action? Call);
+
+    static readonly Dictionary<long, Pair> pairs = new(1024);
+    static readonly List<Pair> pairList = new(1024);
+    static readonly Stack<Pair> pairPool = new();
+    static readonly List<Event> events = new(256);
+    static readonly List<IDynamicTreeProxy> candidates = new(256);
+    static int stamp;
+    static bool flushing;
+    // Above zero while the world rearranges colliders; the messages wait until the lists are whole again.
+    static int holdEvents;
+
+    static void ReleaseEvents()
+    {
+        if (--holdEvents == 0 && !inStep) FlushEvents();
+    }
+
+    static long PairKey(Collider a, Collider b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    static void ClearContacts()
+    {
+        pairs.Clear();
+        pairList.Clear();
+        events.Clear();
+        candidates.Clear();
+        flushing = false;
+        holdEvents = 0;
+    }
+
+    /// <summary>Finds this step's touching pairs, then queues enter, stay and exit for each.</summary>
+    static void UpdateContacts()
+    {
+        stamp++;
+        FindTriggerPairs();
+        FindCollisionPairs();
+        for (int i = 0; i < pairList.Count; i++)
+        {
+            var p = pairList[i];
+            if (p.Stamp == stamp) continue;
+            if (Resting(p))
+            {
+                p.Stamp = stamp;
+                events.Add(new Event(p, Phase.Stay, null));
+                continue;
+            }
+            events.Add(new Event(p, Phase.Exit, null));
+            pairs.Remove(PairKey(p.A, p.B));
+            pairList[i] = pairList[^1];
+            pairList.RemoveAt(pairList.Count - 1);
+            i--;
+        }
+    }
+
+    static void Touch(Collider a, Collider b, bool trigger, Arbiter? arbiter)
+    {
+        long key = PairKey(a, b);
+        if (pairs.TryGetValue(key, out var p))
+        {
+            if (p.Stamp == stamp) return;
+            p.Stamp = stamp;
+            if (arbiter is not null) Fill(p, arbiter);
+            events.Add(new Event(p, Phase.Stay, null));
+            return;
+        }
+        p = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
+        p.A = a;
+        p.B = b;
+        p.Trigger = trigger;
+        p.Stamp = stamp;
+        p.ForA.contactCount = p.ForB.contactCount = 0;
+        if (arbiter is not null) Fill(p, arbiter);
+        pairs.Add(key, p);
+        pairList.Add(p);
+        events.Add(new Event(p, Phase.Enter, null));
+    }
+
+    static void FindTriggerPairs()
+    {
+        if (triggers.Count == 0) return;
+        var tree = world!.DynamicTree;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            int tl = t.GameObject.Layer;
+            foreach (var ts in t.shapes)
+            {
+                candidates.Clear();
+                var box = ts.WorldBoundingBox;
+                tree.Query(candidates, box);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    if (candidates[k] is not RigidBodyShape os || !byShape.TryGetValue(os.ShapeId, out var o)) continue;
+                    if (o == t || (o.attached is not null && o.attached == t.attached)) continue;
+                    // Two still things never meet: one side must be on a rigid body.
+                    if (t.attached is null && o.attached is null) continue;
+                    // A pair of triggers is seen from the one made first.
+                    if (o.IsTrigger && o.InstanceId < t.InstanceId) continue;
+                    if (!LayersCollide(tl, o.GameObject.Layer)) continue;
+                    var ba = ts.RigidBody;
+                    var bb = os.RigidBody;
+                    if (!NarrowPhase.Overlap(ts, os, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) continue;
+                    Touch(t, o, true, null);
+                }
+            }
+        }
+    }
+
+    static void FindCollisionPairs()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].body!;
+            if (!body.IsActive) continue;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if (!byShape.TryGetValue(data.Key.Key1, out var a) || !byShape.TryGetValue(data.Key.Key2, out var b)) continue;
+                Touch(a, b, false, arbiter);
+            }
+        }
+    }
+
+    /// <summary>A contact of bodies that fell asleep still touches; the solver stops reporting it until they wake.</summary>
+    static bool Resting(Pair p)
+    {
+        if (p.Trigger) return false;
+        var a = p.A.attached;
+        var b = p.B.attached;
+        if (a is null && b is null) return false;
+        return (a?.body is null || !a.body.IsActive) && (b?.body is null || !b.body.IsActive) && p.A.InWorld && p.B.InWorld;
+    }
+
+    static void Fill(Pair p, Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        // The pair's A may be either solver body.
+        bool aIsFirst = p.A.body == b1;
+        int n = 0;
+        Span<ContactPoint> pts = stackalloc ContactPoint[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            ref readonly var c = ref i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3;
+            Vector3 point = N(b1.Position) + N(c.RelativePosition1);
+            pts[n++] = new ContactPoint(point, N(c.Normal), 0f);
+        }
+        Vector3 v1 = N(b1.Velocity), v2 = N(b2.Velocity);
+        Set(p.ForA, p.B, p.A, aIsFirst ? v2 - v1 : v1 - v2, pts[..n], aIsFirst ? -1f : 1f);
+        Set(p.ForB, p.A, p.B, aIsFirst ? v1 - v2 : v2 - v1, pts[..n], aIsFirst ? 1f : -1f);
+    }
+
+    static void Set(Collision c, Collider other, Collider self, Vector3 relative, ReadOnlySpan<ContactPoint> pts, float normalSign)
+    {
+        c.Collider = other;
+        c.ThisCollider = self;
+        c.RelativeVelocity = relative;
+        c.contactCount = pts.Length;
+        for (int i = 0; i < pts.Length; i++) c.contacts[i] = pts[i] with { Normal = pts[i].Normal * normalSign };
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the world (disabled, deactivated or destroyed).</summary>
+    static void EndContactsOf(Collider c)
+    {
+        bool any = false;
+        for (int i = 0; i < pairList.Count; i++)
+        {
+            var p = pairList[i];
+            if (p.A != c && p.B != c && !ReferenceEquals(p.A, c) && !ReferenceEquals(p.B, c)) continue;
+            events.Add(new Event(p, Phase.Exit, null));
+            pairs.Remove(PairKey(p.A, p.B));
+            pairList[i] = pairList[^1];
+            pairList.RemoveAt(pairList.Count - 1);
+            i--;
+            any = true;
+        }
+        if (any && !inStep && holdEvents == 0) FlushEvents();
+    }
+
+    static void Deliver(Action call) => events.Add(new Event(null!, Phase.Exit, call));
+
+    static readonly string[] triggerNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    static readonly string[] collisionNames = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit"];
+
+    /// <summary>Sends the queued messages; messages that end more contacts are sent in the same pass.</summary>
+    static void FlushEvents()
+    {
+        if (flushing) return;
+        flushing = true;
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                try
+                {
+                    if (e.Call is not null) e.Call();
+                    else Send(e.Pair, e.Phase);
+                }
+                catch (Exception ex) when (!Runtime.RethrowExceptions)
+                {
+                    Log.Error($"Physics message: {ex}");
+                }
+                if (e.Phase == Phase.Exit && e.Call is null) pairPool.Push(e.Pair);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            flushing = false;
+        }
+    }
+
+    static void Send(Pair p, Phase phase)
+    {
+        if (p.Trigger)
+        {
+            string name = triggerNames[(int)phase];
+            SendTo(p.A, name, p.B);
+            SendTo(p.B, name, p.A);
+        }
+        else
+        {
+            string name = collisionNames[(int)phase];
+            SendTo(p.A, name, p.ForA);
+            SendTo(p.B, name, p.ForB);
+        }
+    }
+
+    /// <summary>Tells the collider's object, and its rigid body's object when that is another one.</summary>
+    static void SendTo<T>(Collider self, string method, T arg)
+    {
+        var go = self.GameObject;
+        Messages.Send(go, method, arg);
+        var rb = self.attached;
+        if (rb is not null && !rb.destroyed && !ReferenceEquals(rb.GameObject, go)) Messages.Send(rb.GameObject, method, arg);
+    }
+}

@@ -1,0 +1,301 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using static Lindmoor.Engine.Physics.PhysicsMath;
+
+namespace Lindmoor.Engine.Physics;
+
+public static partial class PhysicsWorld
+{
+    // The filters read the current query's settings from here, so the delegates are made once.
+    static int queryMask;
+    static bool queryTriggers;
+    static Rigidbody? queryIgnore;
+    static Collider? queryIgnoreCollider;
+    static bool queryStaticOnly;
+    static JVector queryDirection;
+    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
+    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
+    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
+    static JVector rayOrigin;
+    static float rayBest;
+    static TriangleShape? rayTriangle;
+    static JVector rayTriangleNormal;
+    static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(p);
+    static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
+    static readonly DynamicTree.SweepCastFilterPost movePost = static r => MovingInto(r.Normal);
+
+    static bool MovingInto(in JVector normal) => JVector.Dot(normal, queryDirection) > 1e-4f;
+
+    static bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out var c)) return false;
+        if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
+        if (c.IsTrigger && !queryTriggers) return false;
+        if (queryIgnore is not null && c.attached == queryIgnore) return false;
+        if (ReferenceEquals(c, queryIgnoreCollider)) return false;
+        if (queryStaticOnly && c.attached is not null) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Rays test triangles here, edges included, so a ray down a shared edge of a floor still hits it;
+    /// the nearest triangle is kept and the tree's own test is skipped.
+    /// </summary>
+    static bool TriangleRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not TriangleShape tri) return false;
+        if (RayTriangle(tri, rayOrigin, queryDirection, out var n, out float t) && t < rayBest)
+        {
+            rayBest = t;
+            rayTriangle = tri;
+            rayTriangleNormal = n;
+        }
+        return true;
+    }
+
+    static bool RayTriangle(TriangleShape tri, in JVector origin, in JVector dir, out JVector normal, out float t)
+    {
+        tri.GetWorldVertices(out var a, out var b, out var c);
+        Vector3 o = N(origin), d = N(dir), va = N(a), e1 = N(b) - va, e2 = N(c) - va;
+        normal = default;
+        t = 0f;
+        Vector3 p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        Vector3 s = o - va;
+        float u = Vector3.Dot(s, p) * inv;
+        const float edge = -1e-5f;
+        if (u < edge || u > 1f - edge) return false;
+        Vector3 q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(d, q) * inv;
+        if (v < edge || u + v > 1f - edge) return false;
+        t = Vector3.Dot(e2, q) * inv;
+        if (t < 0f) return false;
+        Vector3 n = Vector3.Normalize(Vector3.Cross(e1, e2));
+        normal = J(Vector3.Dot(n, d) > 0f ? -n : n);
+        return true;
+    }
+
+    static void Begin(int layerMask, QueryTriggerInteraction triggers)
+    {
+        queryMask = layerMask;
+        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+        queryIgnore = null;
+        queryStaticOnly = false;
+    }
+
+    static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(maxDistance, 0f) : 1e7f;
+
+    /// <summary>
+    /// The first collider along a ray, within the distance, on the layers of the mask. Colliders the ray
+    /// starts inside are not hit.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        Vector3 d = direction.Normalized();
+        if (world is null || d == Vector3.Zero) return false;
+        Begin(layerMask, triggers);
+        float max = Limit(maxDistance);
+        rayOrigin = J(origin);
+        queryDirection = J(d);
+        rayBest = max;
+        rayTriangle = null;
+        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        if (rayTriangle is not null && (!found || rayBest < lambda))
+        {
+            proxy = rayTriangle;
+            normal = rayTriangleNormal;
+            lambda = rayBest;
+            found = true;
+        }
+        rayTriangle = null;
+        if (!found) return false;
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+        return true;
+    }
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>Whether anything on the mask lies between two points (a line of sight is clear when this is false).</summary>
+    public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(from, to - from, out hit, Vector3.Distance(from, to), layerMask, triggers);
+
+    public static bool Linecast(Vector3 from, Vector3 to, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) => Linecast(from, to, out _, layerMask, triggers);
+
+    /// <summary>
+    /// Every collider along a ray, nearest first, into <paramref name="results"/>; returns how many were written
+    /// (the nearest ones when there are more than fit).
+    /// </summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Vector3 d = direction.Normalized();
+        if (world is null || d == Vector3.Zero || results.Length == 0) return 0;
+        Begin(layerMask, triggers);
+        float max = Limit(maxDistance);
+        JVector o = J(origin), jd = J(d);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, o, jd);
+        int count = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var proxy = candidates[i];
+            if (!Accept(proxy)) continue;
+            JVector normal;
+            float lambda;
+            if (proxy is TriangleShape tri)
+            {
+                if (!RayTriangle(tri, o, jd, out normal, out lambda) || lambda > max) continue;
+            }
+            else if (proxy is not IRayCastable shape || !shape.RayCast(o, jd, out normal, out lambda) || lambda > max || lambda <= 0f) continue;
+            var c = byShape[((RigidBodyShape)proxy).ShapeId];
+            // A mesh has many triangles: keep its nearest one.
+            int existing = -1;
+            for (int k = 0; k < count; k++)
+                if (ReferenceEquals(results[k].Collider, c)) { existing = k; break; }
+            if (existing >= 0)
+            {
+                if (results[existing].Distance <= lambda) continue;
+                for (int k = existing; k < count - 1; k++) results[k] = results[k + 1];
+                count--;
+            }
+            var h = new RaycastHit { Collider = c, Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+            int at = count;
+            while (at > 0 && results[at - 1].Distance > lambda) at--;
+            if (at >= results.Length) continue;
+            int last = Math.Min(count, results.Length - 1);
+            for (int k = last; k > at; k--) results[k] = results[k - 1];
+            results[at] = h;
+            if (count < results.Length) count++;
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere from <paramref name="origin"/> along a direction; colliders it starts inside are not hit.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        Vector3 d = direction.Normalized();
+        if (world is null || d == Vector3.Zero || !(radius > 0f)) return false;
+        Begin(layerMask, triggers);
+        JVector o = J(origin), jd = J(d);
+        if (!world.DynamicTree.SweepCastSphere(radius, o, jd, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = N(pointB), Normal = -N(normal), Distance = lambda };
+        return true;
+    }
+
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray.Origin, radius, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>The colliders touching a sphere, into <paramref name="results"/>; returns how many were written.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (world is null || results.Length == 0 || !(radius >= 0f)) return 0;
+        Begin(layerMask, triggers);
+        int count = 0;
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
+        {
+            var proxy = candidates[i];
+            if (!Accept(proxy)) continue;
+            var s = (RigidBodyShape)proxy;
+            var c = byShape[s.ShapeId];
+            if (Array.IndexOf(results, c, 0, count) >= 0) continue;
+            var b = s.RigidBody;
+            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, b.Orientation, J(center), b.Position)) continue;
+            results[count++] = c;
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
+        return AnyOverlap(sphere, JQuaternion.Identity, J(center), box, layerMask, triggers);
+    }
+
+    /// <summary>Whether a capsule between the centres of its two ends touches anything on the mask.</summary>
+    public static bool CheckCapsule(Vector3 start, Vector3 end, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Vector3 axis = end - start;
+        float len = axis.Length();
+        var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), len * 0.5f);
+        var rot = len > 1e-6f ? Rotations.FromToRotation(Vector3.UnitY, axis / len) : Quaternion.Identity;
+        var box = Bounds.FromMinMax(Vector3.Min(start, end) - new Vector3(radius), Vector3.Max(start, end) + new Vector3(radius));
+        return AnyOverlap(capsule, J(rot), J((start + end) * 0.5f), new JBoundingBox(J(box.Min), J(box.Max)), layerMask, triggers);
+    }
+
+    static bool AnyOverlap<T>(in T shape, JQuaternion orientation, JVector position, JBoundingBox box, int layerMask, QueryTriggerInteraction triggers)
+        where T : ISupportMappable
+    {
+        if (world is null) return false;
+        Begin(layerMask, triggers);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        bool found = false;
+        for (int i = 0; i < candidates.Count && !found; i++)
+        {
+            var proxy = candidates[i];
+            if (!Accept(proxy)) continue;
+            var s = (RigidBodyShape)proxy;
+            var b = s.RigidBody;
+            found = NarrowPhase.Overlap(shape, s, orientation, b.Orientation, position, b.Position);
+        }
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// Sweeps an upright capsule against still colliders for a character's move; hits it is already leaving
+    /// (or touching side-on) do not count.
+    /// </summary>
+    internal static bool SweepCharacter(float radius, float halfLength, Quaternion rotation, Vector3 position, Vector3 direction, float distance,
+        int layerMask, Collider self, out Vector3 normal, out float hitDistance)
+    {
+        normal = default;
+        hitDistance = 0f;
+        if (world is null) return false;
+        Begin(layerMask, QueryTriggerInteraction.Ignore);
+        queryIgnore = self.AttachedRigidbody;
+        queryIgnoreCollider = self;
+        queryStaticOnly = true;
+        queryDirection = J(direction);
+        var rot = J(rotation);
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, J(position), J(direction), distance, sweepPre, movePost,
+            out _, out _, out _, out var n, out hitDistance);
+        queryIgnore = null;
+        queryIgnoreCollider = null;
+        queryStaticOnly = false;
+        if (!hit) return false;
+        normal = -N(n);
+        return true;
+    }
+}

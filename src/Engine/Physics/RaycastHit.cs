@@ -1,0 +1,14 @@
+namespace Lindmoor.Engine.Physics;
+
+/// <summary>What a ray or sphere cast hit.</summary>
+public struct RaycastHit
+{
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+
+    public readonly GameObject GameObject => Collider.GameObject;
+    public readonly Transform Transform => Collider.Transform;
+    public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

@@ -1,0 +1,113 @@
+using Lindmoor.Engine.Physics;
+
+namespace Lindmoor.Engine.Tests.Physics;
+
+public sealed class TriggerTests : IDisposable
+{
+    readonly HeadlessHost host = new() { FrameTime = 0.02f };
+    public void Dispose() => host.Dispose();
+
+    public enum Leave { WalkOut, Destroy, Deactivate, DisableCollider }
+
+    [Theory]
+    [InlineData(Leave.WalkOut)]
+    [InlineData(Leave.Destroy)]
+    [InlineData(Leave.Deactivate)]
+    [InlineData(Leave.DisableCollider)]
+    public void BodyPassingThroughGetsEnterStayOnceAStepAndOneExit(Leave how)
+    {
+        var door = PhysicsScene.Box("Door", new Vector3(0, 1, 0), new Vector3(2, 2, 1), trigger: true);
+        var doorLog = door.GameObject.AddComponent<ContactLog>();
+        var walker = PhysicsScene.Body<SphereCollider>("Walker", new Vector3(-3, 1, 0), kinematic: true);
+        walker.GameObject.Tag = "Player";
+        var walkerLog = walker.GameObject.AddComponent<ContactLog>();
+
+        // Walk in 0.25 m a step: the sphere first overlaps the box at x = -1.25 (step 7), then stays 4 steps.
+        for (int i = 0; i < 12; i++)
+        {
+            walker.Transform.Position = new Vector3(-3 + 0.25f * i, 1, 0);
+            host.Step();
+        }
+        Assert.Equal(["enter Walker Player", "stay Walker", "stay Walker", "stay Walker", "stay Walker"], doorLog.Lines);
+        Assert.Equal("enter Door Untagged", walkerLog.Lines[0]);
+        Assert.Same(walker.GetComponent<SphereCollider>(), doorLog.LastOther);
+
+        switch (how)
+        {
+            case Leave.WalkOut:
+                walker.Transform.Position = new Vector3(3, 1, 0);
+                break;
+            case Leave.Destroy:
+                EngineObject.Destroy(walker.GameObject);
+                break;
+            case Leave.Deactivate:
+                walker.GameObject.SetActive(false);
+                break;
+            case Leave.DisableCollider:
+                walker.GetComponent<SphereCollider>()!.Enabled = false;
+                break;
+        }
+        host.Step(3);
+        Assert.Equal("exit Walker", doorLog.Lines[^1]);
+        Assert.Single(doorLog.Lines, l => l.StartsWith("exit"));
+        Assert.Equal("Walker", doorLog.LastOther!.Name);
+        // A destroy waits for the end of the frame, so the fixed step of that frame still sees it inside.
+        Assert.Equal(how == Leave.Destroy ? 5 : 4, doorLog.Lines.Count(l => l.StartsWith("stay")));
+    }
+
+    [Fact]
+    public void StillCollidersDoNotTriggerEachOtherAndIgnoredLayersNeverMeet()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        PhysicsScene.Box("Wall", Vector3.Zero, Vector3.One);
+        var ghost = PhysicsScene.Body<SphereCollider>("Ghost", Vector3.Zero, kinematic: true);
+        ghost.GameObject.Layer = 9;
+        PhysicsWorld.IgnoreLayerCollision(0, 9);
+        host.Step(2);
+        Assert.Empty(log.Lines);
+
+        PhysicsWorld.IgnoreLayerCollision(0, 9, false);
+        host.Step();
+        Assert.Equal(["enter Ghost Untagged"], log.Lines);
+    }
+
+    [Fact]
+    public void ReceiverOnTheBodyObjectHearsAboutChildColliders()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var root = new GameObject("Player");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var rootLog = root.AddComponent<ContactLog>();
+        var reach = new GameObject("Reach", root.Transform);
+        reach.AddComponent<SphereCollider>().IsTrigger = true;
+        var reachLog = reach.AddComponent<ContactLog>();
+        root.Transform.Position = new Vector3(0, 0, 10);
+        host.Step();
+        Assert.Empty(rootLog.Lines);
+        root.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(["enter Zone Untagged"], reachLog.Lines);
+        Assert.Equal(["enter Zone Untagged"], rootLog.Lines);
+        Assert.Same(rb, reach.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.NotNull(zone);
+    }
+
+    [Fact]
+    public void FloorTurnedIntoATriggerLetsTheCrateFallThroughWithTheRightMessages()
+    {
+        var trapdoor = PhysicsScene.Box("Trapdoor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var crate = PhysicsScene.Body<BoxCollider>("Crate", new Vector3(0, 0.5f, 0));
+        var log = crate.GameObject.AddComponent<ContactLog>();
+        host.Step(10);
+        Assert.Equal(["hit Trapdoor"], log.Lines);
+
+        trapdoor.IsTrigger = true;
+        host.Step(5);
+        Assert.Equal(["hit Trapdoor", "part Trapdoor", "enter Trapdoor Untagged"], log.Lines.Where(l => !l.StartsWith("stay")));
+        host.StepSeconds(1f);
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.Equal("exit Trapdoor", log.Lines[^1]);
+    }
+}
