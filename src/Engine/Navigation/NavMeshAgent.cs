@@ -183,17 +183,21 @@ public sealed class NavMeshAgent : Behaviour
 
     internal bool EnsurePlaced(NavMeshData mesh)
     {
+        var now = Transform.Position;
+        float dx = now.X - written.X, dz = now.Z - written.Z, jump2 = dx * dx + dz * dz;
         if (meshVersion == NavMesh.Version && cell >= 0)
         {
-            // Game code moved the transform itself (a seat, a teleport): start from there.
-            if (!UpdatePosition || Vector3.DistanceSquared(Transform.Position, written) < 1e-4f) return true;
+            // The body's own ground contact may lift or lower it a little; that is not a move.
+            if (!UpdatePosition || (jump2 < 1e-4f && MathF.Abs(now.Y - written.Y) < 0.5f)) return true;
         }
         // Off the mesh: look again only once it has been moved or the mesh rebuilt.
-        if (cell < 0 && meshVersion == NavMesh.Version && Transform.Position == written) return false;
+        if (cell < 0 && meshVersion == NavMesh.Version && now == written) return false;
+        // Game code moved the transform itself: start from there. A placement (a seat, a warp home) leaves no
+        // momentum; a nudge by the physics keeps the walk going.
+        if (jump2 > 0.25f || cell < 0 || meshVersion != NavMesh.Version) velocity = Vector3.Zero;
         meshVersion = NavMesh.Version;
-        velocity = Vector3.Zero;   // placed, not walked: no momentum carries over
-        written = Transform.Position;
-        var from = written - new Vector3(0f, BaseOffset, 0f);
+        written = now;
+        var from = now - new Vector3(0f, BaseOffset, 0f);
         if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
         return true;
     }

@@ -160,6 +160,7 @@ public sealed class NavMeshTests : IDisposable
     [InlineData("ignored", true)]
     [InlineData("moving", true)]
     [InlineData("walker", true)]
+    [InlineData("player", true)]
     public void ClosedDoorwayBlocksUnlessTheDoorIsLeftOut(string door, bool passable)
     {
         Floor(Vector3.Zero, 20f, 20f);
@@ -167,14 +168,13 @@ public sealed class NavMeshTests : IDisposable
         WallX(1f, 10f, 0f);
         var d = Box("door", new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 0.1f), false);
         if (door == "ignored") d.AddComponent<NavIgnore>();
-        if (door == "moving") d.AddComponent<Rigidbody>();
+        if (door == "moving") d.AddComponent<Lindmoor.Engine.Physics.Rigidbody>();
+        if (door == "player") d.AddComponent<Lindmoor.Engine.Physics.KinematicCharacter>();
         if (door == "walker") d.AddComponent<NavMeshAgent>();
         NavMesh.Build();
         Assert.Equal(passable, NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), new NavMeshPath()));
     }
 
-    // Stands in for the physics body: the mesh treats anything so named as moving.
-    sealed class Rigidbody : Component { }
 
     [Theory]
     [InlineData(45f, true)]
