@@ -10,7 +10,20 @@ public static class SceneBuilders
     static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
 
     [GameScene("title")]
-    static void Title() => TitleScript.Build();
+    static void Title()
+    {
+        // The run-long objects start here: the music, the interface language and the local advert layer.
+        BgmManager.Create();
+        if (!LanguageManager.isLoad)
+        {
+            var lang = new GameObject("LanguageManager");
+            lang.SetActive(false);
+            lang.AddComponent<LanguageManager>().initLanguage = 1;
+            lang.SetActive(true);
+        }
+        AdmobController.Create();
+        TitleScript.Build();
+    }
 
     [GameScene("load")]
     static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
@@ -55,7 +68,9 @@ public static class SceneBuilders
         Ensure<MakerMgr>("MakerMgr");
         Ensure<PositionMgr>("PositionMgr");
         Ensure<EffectMgr>("EffectMgr");
-        Ensure<SoundMgr>("SoundMgr");
+        var sound = Ensure<SoundMgr>("SoundMgr");
+        if (sound.Clip_jump is null) sound.LoadDefaultClips();
+        if (player.GetComponent<StepSounds>() is null) player.AddComponent<StepSounds>();
         Ensure<ObjectMgr>("ObjectMgr");
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
