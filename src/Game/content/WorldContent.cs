@@ -43,6 +43,7 @@ public static class WorldContent
         FillGaps(kit, pm);
         Locations(kit);
         kit.Finish();
+        DoorFitter.Fit(kit);
 
         var dn = new GameObject(DayNightSystem.ObjectName);
         var sys = dn.AddComponent<DayNightSystem>();

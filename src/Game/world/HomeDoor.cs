@@ -17,6 +17,8 @@ public class HomeDoor : Behaviour
     protected override void Start()
     {
         anim = GetComponentInChildren<Animator>();
+        // Stand shut from the first frame rather than swinging shut as the scene opens.
+        anim?.Play("DoorClose", 1f);
         opened = false;
     }
 
