@@ -79,6 +79,6 @@ public class CaptureAndShareImage : Behaviour
         noticeLeft -= Time.UnscaledDeltaTime;
         float w = MathF.Min(Screen.Width - 40f, 900f), x = (Screen.Width - w) * 0.5f, y = Screen.Height - 90f;
         Overlay.Rect(x, y, w, 40f, new Color(0f, 0f, 0f, 0.6f));
-        Overlay.Text(notice, x, y + 10f, 20f, Color.White, TextAlign.Center, w);
+        Overlay.Text(notice, Screen.Width * 0.5f, y + 10f, 20f, Color.White, TextAlign.Center, w);
     }
 }
