@@ -269,4 +269,25 @@ public sealed class DoorTests : IDisposable
         Assert.True(walker.Transform.Position.Z > 13.9f, $"walker stopped at {walker.Transform.Position}");
         Assert.Equal(2, mover.MoveMode);
     }
+
+    [Fact]
+    public void WalkableMapRunsThroughEveryKindOfShutDoor()
+    {
+        WorldContent.Build();
+        NavMesh.Build();
+        float g = CampusBuilder.G, gf = CampusBuilder.GF, f1 = CampusBuilder.F1;
+        (string Door, Vector3 From, Vector3 To)[] ways =
+        [
+            ("classroom, sliding", new(-12f, f1, 10f), new(-12f, f1, 14f)),
+            ("staff room, hinged", new(-12f, gf, 10f), new(-12f, gf, 14f)),
+            ("west entrance, paired sliding", new(-35f, g, 10f), new(-29f, gf, 10f)),
+            ("gym, paired hinged", new(64f, g, 29f), new(64f, g + 0.14f, 35f)),
+            ("school gate", new(-94f, g, 46f), new(-86f, g, 46f)),
+        ];
+        foreach (var (door, from, to) in ways)
+        {
+            float length = NavMesh.PathLength(from, to);
+            Assert.True(length < Vector3.Distance(from, to) + 2f, $"{door}: the walk is {length} m");
+        }
+    }
 }
