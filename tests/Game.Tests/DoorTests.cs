@@ -290,4 +290,26 @@ public sealed class DoorTests : IDisposable
             Assert.True(length < Vector3.Distance(from, to) + 2f, $"{door}: the walk is {length} m");
         }
     }
+
+    [Fact]
+    public void StudentSentIntoAClassroomByItsNavigationOpensTheDoorOnTheWay()
+    {
+        var world = WorldContent.Build();
+        var door = world.Transform.Find("Doors")!.Find("Door_School_Corridor1_1")!.GameObject;
+        var at = door.Transform.Position;
+        Look(at + new Vector3(2.5f, 1.8f, -2.5f), at + new Vector3(0, 1.2f, 0));
+        var student = Walker("Enemy", at + new Vector3(-3f, 0f, -2f)).GameObject;
+        var agent = student.AddComponent<NavMeshAgent>();
+        host.Step();
+        var inside = at + new Vector3(0f, 0f, 2.2f);
+        Assert.True(agent.SetDestination(inside));
+        var mover = door.GetComponentInChildren<DoorMove>()!;
+        float opened = 0f;
+        Assert.True(host.StepUntil(() =>
+        {
+            opened = MathF.Max(opened, mover.count);
+            return Vector3.Distance(student.Transform.Position, inside) < 0.3f;
+        }, 6f), $"student stopped at {student.Transform.Position}");
+        Assert.Equal(1f, opened);
+    }
 }
