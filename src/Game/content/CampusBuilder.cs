@@ -71,6 +71,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > x) k.Block(name, new((x + a) * 0.5f, y0 + h * 0.5f, z), new(a - x, h, t), col, WorldLayers.Building);
             k.Box(new(c, y0 + (h + 2.6f) * 0.5f, z), new(w, h - 2.6f, t), col);
+            k.Doorways.Add(new Doorway(name, new(c, y0, z), w, t, 0f));
             x = b;
         }
         if (x1 > x) k.Block(name, new((x + x1) * 0.5f, y0 + h * 0.5f, z), new(x1 - x, h, t), col, WorldLayers.Building);
@@ -90,6 +91,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > z) k.Block(name, new(x, y0 + h * 0.5f, (z + a) * 0.5f), new(t, h, a - z), col, WorldLayers.Building);
             k.Box(new(x, y0 + (h + 2.6f) * 0.5f, c), new(t, h - 2.6f, w), col);
+            k.Doorways.Add(new Doorway(name, new(x, y0, c), w, t, 90f));
             z = b;
         }
         if (z1 > z) k.Block(name, new(x, y0 + h * 0.5f, (z + z1) * 0.5f), new(t, h, z1 - z), col, WorldLayers.Building);

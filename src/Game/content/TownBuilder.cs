@@ -119,6 +119,7 @@ public static class TownBuilder
         k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
         k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
         k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
+        k.Doorways.Add(new Doorway("House", centre + f.Rotate(new Vector3(0, 0, 3.5f)), 1.1f, 0.1f, facing));
         for (int w = -1; w <= 1; w += 2)
             k.WindowPane(centre + f.Rotate(new Vector3(w * 2.2f, 3f, 3.52f)), new(1.2f, 1f, 0.1f), facing);
     }

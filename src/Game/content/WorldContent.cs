@@ -10,7 +10,7 @@ namespace Lindmoor.Game;
 /// Builds the campus and town of the game scene.
 /// <para>
 /// Entry: <c>GameObject WorldContent.Build()</c>, called by a scene builder after <c>Runtime.Reset</c>. It names
-/// the physics layers, makes the root object "World" with the merged scenery, every collider, trigger, named
+/// the physics layers, makes the root object "World" with the merged scenery, every collider, trigger, door, named
 /// place and spot, the object "PositionMgr" carrying a filled <see cref="PositionMgr"/>, and the object
 /// <see cref="DayNightSystem.ObjectName"/> carrying the <see cref="DayNightSystem"/> with its sun. It reads the
 /// student table ("DATA/StudentData " + row) to place seats and lunch places; it makes no managers, cameras
@@ -43,6 +43,7 @@ public static class WorldContent
         FillGaps(kit, pm);
         Locations(kit);
         kit.Finish();
+        DoorFitter.Fit(kit);
 
         var dn = new GameObject(DayNightSystem.ObjectName);
         var sys = dn.AddComponent<DayNightSystem>();

@@ -22,6 +22,9 @@ public sealed class WorldKit
     public GameObject Triggers { get; }
     public GameObject Spots { get; }
 
+    /// <summary>The openings left for doors, in the order the walls were built; the door fitter hangs doors in them.</summary>
+    public List<Doorway> Doorways { get; } = new();
+
     /// <summary>Plain surfaces coloured per vertex.</summary>
     public Material Solid { get; } = new("world", Color.White);
     /// <summary>Window panes; lit at night by the day-night system.</summary>
