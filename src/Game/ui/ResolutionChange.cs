@@ -12,7 +12,8 @@ public sealed class ResolutionChange : Behaviour
     [GameScene(SceneName)]
     static void Scene() => new GameObject("ResolutionChange").AddComponent<ResolutionChange>();
 
-    protected override void Awake()
+    // On the first frame, once the host has reported the real window size.
+    protected override void Start()
     {
         if (Application.IsMobile)
         {
@@ -31,9 +32,9 @@ public sealed class ResolutionChange : Behaviour
     /// <summary>The screen size scaled so its height is at most <see cref="MaxHeight"/>, cut to whole pixels.</summary>
     public static (int Width, int Height) Scaled(int width, int height)
     {
-        if (height <= 0) return (width, height);
-        float s = MathF.Min(1f, MaxHeight / (float)height);
-        return ((int)(width * s), (int)(height * s));
+        if (height <= MaxHeight) return (width, height);
+        // Whole-number arithmetic, so the height lands on 1024 exactly and the width is cut, never rounded up.
+        return ((int)((long)width * MaxHeight / height), MaxHeight);
     }
 
     void LoadLogo() => SceneManager.LoadScene("logo");
