@@ -57,7 +57,7 @@ public sealed class XinSetting : Behaviour
     public void ChuanSong_Open()
     {
         // The mission's success panel belongs to the missions; it is closed when it is there.
-        GameObject.Find("SuccessP")?.SetActive(false);
+        GameObject.Find("SuccessPanel")?.SetActive(false);
         ChuanSongPanel?.SetActive(true);
         dead?.SetActive(false);
     }
@@ -119,8 +119,10 @@ public sealed class XinSetting : Behaviour
     /// <summary>The player warps itself (its vehicle and platform rules are its own); told by message.</summary>
     static void Warp(int no)
     {
-        var player = VariableMgr.PlayerObj ?? GameObject.FindWithTag("Player");
-        if (player is null)
+        // The registry's slot outlives its scene; a player left behind there counts as none.
+        var player = VariableMgr.PlayerObj;
+        if (player == null) player = GameObject.FindWithTag("Player");
+        if (player == null)
         {
             Log.Warning("No player to warp.");
             return;
