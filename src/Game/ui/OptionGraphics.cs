@@ -20,7 +20,10 @@ public static class OptionGraphics
         level = Clamp(level);
         if (camera is not null) camera.FarClip = FarClip[level];
         if (level > 0) return;
-        if ((VariableMgr.dayNightSystem ?? DayNightSystem.Instance) is { } clock) clock.DaytimeShadows = false;
+        // The registry's slot may still hold the clock of a scene already left.
+        var clock = VariableMgr.dayNightSystem;
+        if (clock == null) clock = DayNightSystem.Instance;
+        if (clock != null) clock.DaytimeShadows = false;
         RenderSettings.Shadows = false;
     }
 }
