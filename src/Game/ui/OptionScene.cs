@@ -27,7 +27,7 @@ public static class OptionScene
         var line = UIFactory.CreateImage("TitleLine", root, new Vector2(0.5f, 1f), new Vector2(0f, -121f), new Vector2(0f, 3f), UIFactory.Accent);
         line.RectTransform.AnchorMin = new Vector2(0f, 1f);
         line.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        var title = Label("Title", root, "Options", 54f, Color.White, TextAnchor.MiddleCenter);
+        var title = Label("Title", root, ("设置", "Options"), 54f, Color.White, TextAnchor.MiddleCenter);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
 
         var o = canvas.GameObject.AddComponent<OptionScript>();
@@ -39,47 +39,47 @@ public static class OptionScene
         o.FemaleSpriteList = OptionSprites.Uniforms(OptionScript.FemaleUniformCount, female: true);
         o.LanguageNames = Synth.LanguageCount == 2 ? ["中文", "English"] : [];
 
-        var game = CardPanel("GameCard", root, new Vector2(-300f, -15f), new Vector2(560f, 500f), "Game");
-        var students = CardPanel("StudentCard", root, new Vector2(300f, -15f), new Vector2(560f, 500f), "Other students' uniforms");
+        var game = CardPanel("GameCard", root, new Vector2(-300f, -15f), new Vector2(560f, 500f), ("游戏", "Game"));
+        var students = CardPanel("StudentCard", root, new Vector2(300f, -15f), new Vector2(560f, 500f), ("其他学生的校服", "Other students' uniforms"));
 
         // The game card: one row per setting, its name on the left and its control on the right.
-        Row(game, "Voice", 140f);
+        Row(game, "Voice", "语音", 140f);
         o.LanguageButton = IconButton("LanguageButton", game, new Vector2(110f, 140f), new Vector2(96f, 64f), o.LanguageNext);
         Arrow("LanguagePrev", game, new Vector2(30f, 140f), "<", o.LanguagePrev);
         Arrow("LanguageNext", game, new Vector2(190f, 140f), ">", o.LanguageNext);
         o.LanguageCaption = Caption("LanguageCaption", game, new Vector2(110f, 93f));
 
-        Row(game, "Music", 40f);
+        Row(game, "Music", "音乐", 40f);
         o.BgmButton = IconButton("BgmButton", game, new Vector2(30f, 40f), new Vector2(56f, 56f), o.OnBgmButton);
         o.BgmCaption = Caption("BgmCaption", game, new Vector2(110f, 40f));
-        Row(game, "Sound", -50f);
+        Row(game, "Sound", "音效", -50f);
         o.SeButton = IconButton("SeButton", game, new Vector2(30f, -50f), new Vector2(56f, 56f), o.OnSeButton);
         o.SeCaption = Caption("SeCaption", game, new Vector2(110f, -50f));
 
-        Row(game, "Player", -140f);
+        Row(game, "Player", "主角", -140f);
         o.GenderButton = IconButton("GenderButton", game, new Vector2(30f, -140f), new Vector2(56f, 56f), o.OnGender);
         o.GenderCaption = Caption("GenderCaption", game, new Vector2(110f, -140f));
 
-        Row(game, "Graphics", -215f);
+        Row(game, "Graphics", "画质", -215f);
         Arrow("GraphicSub", game, new Vector2(30f, -215f), "<", o.OnGraphicSub);
         var q = UIFactory.CreateImage("GraphicsBox", game, new Vector2(0.5f, 0.5f), new Vector2(110f, -215f), new Vector2(110f, 48f), new Color(0.1f, 0.12f, 0.2f), Sprites.Panel);
         q.Type = ImageType.Sliced;
-        o.GracphisText = Label("GracphisText", q.Transform, "", 26f, Color.White, TextAnchor.MiddleCenter);
+        o.GracphisText = UIFactory.CreateText("GracphisText", q.Transform, "", 26f, Color.White, TextAnchor.MiddleCenter);
         Arrow("GraphicAdd", game, new Vector2(190f, -215f), ">", o.OnGraphicAdd);
 
         // The students card: a girl and a boy in the uniform the other students will wear.
-        o.FemaleImg = Uniform("Female", students, -130f, "Girls", o.CostumeFemalePrev, o.CostumeFemaleNext, out o.FemaleCaption);
-        o.MaleImg = Uniform("Male", students, 130f, "Boys", o.CostumeMalePrev, o.CostumeMaleNext, out o.MaleCaption);
-        UIFactory.CreateButton("FemaleEditButton", students, "Make a girl", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit);
-        UIFactory.CreateButton("MaleEditButton", students, "Make a boy", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit);
+        o.FemaleImg = Uniform("Female", students, -130f, ("女生", "Girls"), o.CostumeFemalePrev, o.CostumeFemaleNext, out o.FemaleCaption);
+        o.MaleImg = Uniform("Male", students, 130f, ("男生", "Boys"), o.CostumeMalePrev, o.CostumeMaleNext, out o.MaleCaption);
+        Say(UIFactory.CreateButton("FemaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit), "创建女生", "Make a girl");
+        Say(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
 
-        UIFactory.CreateButton("HomeButton", root, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome);
-        var hint = Label("Hint", root, "Esc: back to the title", 18f, new Color(0.55f, 0.62f, 0.75f), TextAnchor.MiddleRight);
+        Say(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
+        var hint = Label("Hint", root, ("Esc：返回标题", "Esc: back to the title"), 18f, new Color(0.55f, 0.62f, 0.75f), TextAnchor.MiddleRight);
         Place(hint.RectTransform, new Vector2(1f, 0f), new Vector2(-160f, 48f), new Vector2(280f, 30f));
         return o;
     }
 
-    static Transform CardPanel(string name, Transform parent, Vector2 pos, Vector2 size, string heading)
+    static Transform CardPanel(string name, Transform parent, Vector2 pos, Vector2 size, (string Zh, string En) heading)
     {
         var card = UIFactory.CreateImage(name, parent, new Vector2(0.5f, 0.5f), pos, size, Card, Sprites.Panel);
         card.Type = ImageType.Sliced;
@@ -90,13 +90,13 @@ public static class OptionScene
         return card.Transform;
     }
 
-    static void Row(Transform card, string name, float y)
+    static void Row(Transform card, string name, string zh, float y)
     {
-        var t = Label(name + "Label", card, name, 28f, Soft, TextAnchor.MiddleLeft);
+        var t = Label(name + "Label", card, (zh, name), 28f, Soft, TextAnchor.MiddleLeft);
         Place(t.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-150f, y), new Vector2(200f, 48f));
     }
 
-    static Image Uniform(string name, Transform card, float x, string heading, Action prev, Action next, out Text? caption)
+    static Image Uniform(string name, Transform card, float x, (string Zh, string En) heading, Action prev, Action next, out Text? caption)
     {
         var h = Label(name + "Heading", card, heading, 24f, Soft, TextAnchor.MiddleCenter);
         Place(h.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 135f), new Vector2(200f, 36f));
@@ -130,13 +130,26 @@ public static class OptionScene
 
     static Text Caption(string name, Transform parent, Vector2 pos)
     {
-        var t = Label(name, parent, "", 24f, Color.White, TextAnchor.MiddleCenter);
+        var t = UIFactory.CreateText(name, parent, "", 24f, Color.White, TextAnchor.MiddleCenter);
         Place(t.RectTransform, new Vector2(0.5f, 0.5f), pos, new Vector2(160f, 36f));
         return t;
     }
 
-    static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor align) =>
-        UIFactory.CreateText(name, parent, text, size, color, align);
+    /// <summary>A label in the interface language, switched with it.</summary>
+    static Text Label(string name, Transform parent, (string Zh, string En) text, float size, Color color, TextAnchor align)
+    {
+        var t = UIFactory.CreateText(name, parent, "", size, color, align);
+        Say(t, text.Zh, text.En);
+        return t;
+    }
+
+    static void Say(Component c, string zh, string en)
+    {
+        if (c.GetComponentInChildren<Text>() is not { } text) return;
+        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
+        var l = text.GameObject.AddComponent<LanguageTextComponent>();
+        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
+    }
 
     static void Place(RectTransform rt, Vector2 anchor, Vector2 pos, Vector2 size)
     {

@@ -141,12 +141,16 @@ public sealed class OptionScript : Behaviour
 
         if (LanguageCaption is not null && (uint)SaveData.LanguageNo < (uint)LanguageNames.Length)
             LanguageCaption.Value = LanguageNames[SaveData.LanguageNo];
-        if (BgmCaption is not null) BgmCaption.Value = SaveData.bBgmOffFlag ? "Off" : "On";
-        if (SeCaption is not null) SeCaption.Value = SaveData.bSeOffFlag ? "Off" : "On";
-        if (GenderCaption is not null) GenderCaption.Value = SaveData.GenderNo == 1 ? "Boy" : "Girl";
-        if (FemaleCaption is not null) FemaleCaption.Value = $"No. {SaveData.StudentCostumeNo_Female + 1}";
-        if (MaleCaption is not null) MaleCaption.Value = $"No. {SaveData.StudentCostumeNo_Male + 1}";
+        if (BgmCaption is not null) BgmCaption.Value = SaveData.bBgmOffFlag ? Say("关", "Off") : Say("开", "On");
+        if (SeCaption is not null) SeCaption.Value = SaveData.bSeOffFlag ? Say("关", "Off") : Say("开", "On");
+        if (GenderCaption is not null) GenderCaption.Value = SaveData.GenderNo == 1 ? Say("男生", "Boy") : Say("女生", "Girl");
+        if (FemaleCaption is not null) FemaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Female);
+        if (MaleCaption is not null) MaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Male);
     }
+
+    static string Say(string zh, string en) => LanguageManager.mLanguage == 0 ? zh : en;
+
+    static string Numbered(int n) => LanguageManager.mLanguage == 0 ? $"第 {n + 1} 套" : $"No. {n + 1}";
 
     static void Show(Image? image, Sprite?[] list, int index)
     {
