@@ -12,8 +12,8 @@ public sealed class GameSceneAttribute(string name) : Attribute
 /// <summary>Registers every scene builder of the game with the engine.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the executable opens when none is named.</summary>
-    public const string FirstScene = "logo";
+    /// <summary>The scene the executable opens when none is named: the screen set-up, which hands over to "logo".</summary>
+    public const string FirstScene = ResolutionChange.SceneName;
 
     public static void RegisterAll()
     {

@@ -17,13 +17,14 @@ public sealed class SpineStartupTests : IDisposable
     void RunStartUp()
     {
         host.LoadScene(GameScenes.FirstScene);
-        host.Step(2);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 1f));
+        host.Step();
     }
 
     [Fact]
     public void TheFirstRunWritesSixLockedArraysAndTheMarkerThenOpensTheTitle()
     {
-        Assert.Equal("logo", GameScenes.FirstScene);
+        Assert.Equal("resolution", GameScenes.FirstScene);
         RunStartUp();
         Assert.Equal("title", SceneManager.ActiveSceneName);
         Assert.Contains("初始化存储数据", host.Log.Lines);

@@ -76,6 +76,7 @@ public static class SceneBuilders
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
         Ensure<NoticeUI>("Canvas_UI");
+        if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
 
         Ensure<VariableMgr>("VariableMgr");
     }
