@@ -89,7 +89,10 @@ public static class RewardsContent
 
         var box = UIFactory.CreateRect("Box", t, centre, new Vector2(0f, 30f), new Vector2(140f, 140f));
         var ani = box.GameObject.AddComponent<Animator>();
-        ani.Controller = new AnimatorController("GiftBox").AddBool(GiftManager.OpenParameter);
+        var controller = new AnimatorController("GiftBox").AddBool(GiftManager.OpenParameter);
+        // The lid follows the parameter itself; the one state only gives the box something to play.
+        controller.AddState("Idle", (AnimationClip?)null);
+        ani.Controller = controller;
         var lid = DrawBox(box.Transform, new Vector2(110f, 80f), new Vector2(0f, -20f), 1.4f);
         var anim = box.GameObject.AddComponent<GiftBoxLid>();
         (anim.Box, anim.Lid, anim.ClosedPosition) = (ani, lid, lid.AnchoredPosition);
