@@ -44,23 +44,23 @@ public sealed class RewardStarsTests : IDisposable
     }
 
     [Theory]
-    // balance, tier stored, tier after start, bar, still needed, looks unlocked by the bar
-    [InlineData(9, 0, 0, 0.01f, "1", "")]
-    [InlineData(10, 0, 1, 0.13f, "10", "0")]
-    [InlineData(35, 0, 3, 0.42f, "15", "0,1,2")]
-    [InlineData(35, 3, 3, 0.42f, "15", "")]
-    [InlineData(100, 0, 7, 1.0f, "0", "0,1,2,3,4,5,6")]
-    [InlineData(5, 99, 99, 1.0f, "0", "")]
-    public void TheSceneStartMovesTheTiersOnAndTheBarGrantsWhatItPasses(int balance, int stored, int tier, float bar, string need, string looks)
+    // balance, tier stored, bar, still needed
+    [InlineData(9, 0, 0.01f, "1")]
+    [InlineData(35, 0, 0.01f, "0")]
+    [InlineData(35, 3, 0.42f, "15")]
+    [InlineData(5, 6, 0.86f, "95")]
+    [InlineData(5, 7, 1.0f, "0")]
+    [InlineData(5, 99, 1.0f, "0")]
+    [InlineData(5, -3, 0.01f, "0")]
+    public void TheSceneStartShowsTheStoredTierAndGrantsNothingByItself(int balance, int tier, float bar, string need)
     {
         PlayerPrefs.SetInt("RenQi", balance);
-        PlayerPrefs.SetInt("RenQiReward", stored);
+        PlayerPrefs.SetInt("RenQiReward", tier);
         var rq = StartRewards();
         Assert.Equal(tier, PlayerPrefs.GetInt("RenQiReward"));
         Assert.Equal(bar, rq.ProgressBar!.FillAmount);
         Assert.Equal(need, rq.RemainingText!.Value);
-        string granted = string.Join(",", Enumerable.Range(0, 7).Where(k => PlayerPrefs.GetInt("gvv" + k) == 1));
-        Assert.Equal(looks, granted);
+        Assert.DoesNotContain(Enumerable.Range(0, 7), k => PlayerPrefs.HasKey("gvv" + k));
     }
 
     [Theory]

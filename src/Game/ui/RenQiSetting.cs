@@ -48,7 +48,6 @@ public sealed class RenQiSetting : Behaviour
         zhi_panel = ChildText(renqiPanel_text, 2);
         ShengYu_zhi = ChildText(renqiPanel_text, 4);
 
-        AdvanceTiers();
         int points = PlayerPrefs.GetInt(KeyRenQi);
         int tier = PlayerPrefs.GetInt(KeyRenQiReward);
         ShowBalance(points);
@@ -58,21 +57,6 @@ public sealed class RenQiSetting : Behaviour
         if (jinditiao is not null) jinditiao.FillAmount = jindutiaoLength[Math.Clamp(tier, 0, jindutiaoLength.Length - 1)];
 
         Invoke(nameof(OpenGiftBox), 5f);
-    }
-
-    /// <summary>
-    /// The tiers move on when the scene starts: every threshold the balance has reached since the last start
-    /// raises the tier once, and the bar's new fill grants what it passes.
-    /// </summary>
-    void AdvanceTiers()
-    {
-        int tier = PlayerPrefs.GetInt(KeyRenQiReward), points = PlayerPrefs.GetInt(KeyRenQi), start = tier;
-        while (tier >= 0 && tier < rewardzhi.Length && points >= rewardzhi[tier]) tier++;
-        if (tier == start) return;
-        PlayerPrefs.SetInt(KeyRenQiReward, tier);
-        if (jinditiao is null) return;
-        jinditiao.FillAmount = jindutiaoLength[Math.Clamp(tier, 0, jindutiaoLength.Length - 1)];
-        RenqiReward();
     }
 
     void OpenGiftBox() => GiftManager.instance?.InitGiftPanel();
