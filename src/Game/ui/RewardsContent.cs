@@ -63,6 +63,10 @@ public static class RewardsContent
         var t = bg.Transform;
         var bar = UIFactory.CreateImage("jinditiao", t, centre, new Vector2(0f, 10f), new Vector2(380f, 22f), Gold, Sprites.Panel);
         (bar.FillMethod, bar.RaycastTarget) = (ImageFillMethod.Horizontal, false);
+        // A faint track over the whole bar shows how far there is to go.
+        var track = UIFactory.CreateImage("Track", bar.Transform, centre, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0.14f), Sprites.Panel);
+        track.RectTransform.Stretch();
+        (track.Type, track.RaycastTarget) = (ImageType.Sliced, false);
         Label(t, "Title", "星星", new Vector2(-150f, 88f), new Vector2(120f, 36f), 28f);
         Label(t, "zhi_panel", "0", new Vector2(-40f, 88f), new Vector2(120f, 36f), 28f);
         Label(t, "ShengYuLabel", "下一奖励还差", new Vector2(-60f, -34f), new Vector2(200f, 30f), 22f);
