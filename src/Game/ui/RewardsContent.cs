@@ -30,8 +30,12 @@ public static class RewardsContent
         setting.renqiPanel_text = panel;
 
         // The box on the HUD brings the gift panel back after it was closed.
-        var giftBtn = Plain(UIFactory.CreateButton("GiftBtn", root, "", topRight, new Vector2(-70f, -232f), new Vector2(64f, 56f), gift.InitGiftPanel));
-        DrawBox(giftBtn.transformOf, new Vector2(40f, 28f), new Vector2(0f, -6f), 1f);
+        var giftBtn = Plain(UIFactory.CreateButton("GiftBtn", root, "", topRight, new Vector2(-70f, -232f), new Vector2(64f, 56f), () =>
+        {
+            Global.PlaySe(1);
+            gift.InitGiftPanel();
+        }));
+        DrawBox(giftBtn, new Vector2(40f, 28f), new Vector2(0f, -6f), 1f);
 
         WireStars();
         XingXiangContent.Build(root, centre);
@@ -151,11 +155,12 @@ public static class RewardsContent
         return l;
     }
 
-    static (Button button, Transform transformOf) Plain(Button b)
+    /// <summary>A button drawn as a dark plate with no label, for an icon on top.</summary>
+    static Transform Plain(Button b)
     {
         if (b.TargetGraphic is Image img) img.Color = Plate;
         b.Transform.Find("Text")?.GameObject.SetActive(false);
-        return (b, b.Transform);
+        return b.Transform;
     }
 
     /// <summary>Every star of the town pays once; its number comes from its name.</summary>
