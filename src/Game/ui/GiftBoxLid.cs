@@ -17,6 +17,6 @@ public sealed class GiftBoxLid : Behaviour
         float target = Box.GetBool(GiftManager.OpenParameter) ? 1f : 0f;
         open = Mathf.MoveTowards(open, target, Time.UnscaledDeltaTime * 3f);
         Lid.AnchoredPosition = ClosedPosition + new Vector2(-18f * open, 46f * open);
-        Lid.Rotation = -28f * open;
+        Lid.Rotation = 24f * open;
     }
 }

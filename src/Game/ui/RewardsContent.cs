@@ -105,7 +105,8 @@ public static class RewardsContent
         var anim = box.GameObject.AddComponent<GiftBoxLid>();
         (anim.Box, anim.Lid, anim.ClosedPosition) = (ani, lid, lid.AnchoredPosition);
 
-        var coin = UIFactory.CreateRect("RewardCoin", t, centre, new Vector2(0f, 40f), new Vector2(180f, 60f));
+        // Where the open button stood: it is gone once the box opens.
+        var coin = UIFactory.CreateRect("RewardCoin", t, centre, new Vector2(0f, -116f), new Vector2(180f, 60f));
         UIFactory.CreateImage("Star", coin.Transform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(48f, 48f), Gold, Sprites.Star).RaycastTarget = false;
         var coinText = UIFactory.CreateText("Text", coin.Transform, "+0", 36f, Gold, TextAnchor.MiddleCenter);
         coinText.RectTransform.Stretch(left: 50f);
