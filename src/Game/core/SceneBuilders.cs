@@ -39,6 +39,7 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
+        RewardsContent.Build();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
