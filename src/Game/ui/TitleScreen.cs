@@ -8,8 +8,8 @@ public static class TitleScreen
 {
     static readonly Color Night = new(0.07f, 0.06f, 0.13f);
     static readonly Color Lamp = new(1f, 0.82f, 0.45f);
-    static readonly Color MainFace = new(0.96f, 0.62f, 0.28f);
-    static readonly Color SideFace = new(0.16f, 0.2f, 0.34f, 0.9f);
+    internal static readonly Color MainFace = new(0.96f, 0.62f, 0.28f);
+    internal static readonly Color SideFace = new(0.16f, 0.2f, 0.34f, 0.9f);
 
     public static TitleScript Build()
     {
@@ -68,6 +68,20 @@ public static class TitleScreen
         return title;
     }
 
+    /// <summary>The title's skyline dimmed under a screen of its own, with a heading.</summary>
+    internal static Transform Screen(string canvasName, string heading)
+    {
+        var canvas = UIFactory.CreateCanvas(canvasName);
+        var root = canvas.Transform;
+        DrawBackdrop(root);
+        var dim = UIFactory.CreateImage("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.03f, 0.08f, 0.55f));
+        dim.RectTransform.Stretch();
+        dim.RaycastTarget = false;
+        var head = UIFactory.CreateText("Heading", root, heading, 48f, new Color(1f, 0.96f, 0.88f), TextAnchor.MiddleCenter);
+        head.RectTransform.Stretch(top: 24f, bottom: 720f - 100f);
+        return root;
+    }
+
     static Transform Group(Transform parent, string name)
     {
         var g = UIFactory.CreateRect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -75,7 +89,7 @@ public static class TitleScreen
         return g.Transform;
     }
 
-    static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action click, Color face, Color ink)
+    internal static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action click, Color face, Color ink)
     {
         var b = UIFactory.CreateButton(name, parent, label, anchor, pos, size, click);
         if (b.TargetGraphic is { } g) g.Color = face;
@@ -95,7 +109,7 @@ public static class TitleScreen
     }
 
     /// <summary>Evening sky, sun, hills, and the school's skyline with lit windows, in flat shapes.</summary>
-    static void DrawBackdrop(Transform root)
+    internal static void DrawBackdrop(Transform root)
     {
         var sky = UIFactory.CreateImage("Sky", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White, SkyGradient());
         sky.RectTransform.Stretch();
