@@ -20,7 +20,7 @@ public sealed class SlotPortrait : Behaviour
         new(0.55f, 0.55f, 0.6f), new(0.35f, 0.45f, 0.85f), new(0.9f, 0.5f, 0.7f), new(0.3f, 0.6f, 0.4f),
     ];
 
-    public Image? Body, Hair, Head, Hat, Glasses, Eyes, Badge;
+    public Image? Body, Hair, Head, Hat, Glasses, Eyes, EyeRight, Badge;
     public bool bFemale;
     public int CostumeNo, HairNo, HairColorNo, BodyNo, HatNo, MeganeNo, FaceNo;
 
@@ -64,7 +64,9 @@ public sealed class SlotPortrait : Behaviour
     public void SetFace(int no)
     {
         FaceNo = no;
-        if (Eyes is not null) Eyes.Color = Pick(hairColors, no + 1);
+        var c = Pick(hairColors, no + 1);
+        if (Eyes is not null) Eyes.Color = c;
+        if (EyeRight is not null) EyeRight.Color = c;
     }
 
     public static SlotPortrait Build(Transform parent, string name, Vector2 anchor, Vector2 pos)
@@ -74,14 +76,16 @@ public sealed class SlotPortrait : Behaviour
         frame.RaycastTarget = false;
         var p = frame.GameObject.AddComponent<SlotPortrait>();
         var t = frame.Transform;
-        p.Body = Part(t, "Body", new(0f, -70f), new(120f, 100f), Sprites.RoundedBox);
+        // Hair hangs behind the shoulders, so it is drawn first.
         p.Hair = Part(t, "Hair", new(0f, 30f), new(96f, 90f), Sprites.RoundedBox);
         p.Hair.RectTransform.Pivot = new Vector2(0.5f, 1f);
         p.Hair.RectTransform.AnchoredPosition = new Vector2(0f, 78f);
+        p.Body = Part(t, "Body", new(0f, -70f), new(120f, 100f), Sprites.RoundedBox);
         p.Head = Part(t, "Head", new(0f, 30f), new(76f, 84f), Sprites.Circle);
         p.Head.Color = new Color(0.98f, 0.84f, 0.72f);
-        p.Eyes = Part(t, "Eyes", new(0f, 30f), new(44f, 8f), null);
-        p.Glasses = Part(t, "Glasses", new(0f, 31f), new(58f, 4f), null);
+        p.Eyes = Part(t, "Eyes", new(-15f, 32f), new(12f, 12f), Sprites.Circle);
+        p.EyeRight = Part(t, "EyeRight", new(15f, 32f), new(12f, 12f), Sprites.Circle);
+        p.Glasses = Part(t, "Glasses", new(0f, 32f), new(62f, 3f), null);
         p.Glasses.Color = new Color(0.1f, 0.1f, 0.1f);
         p.Hat = Part(t, "Hat", new(0f, 76f), new(100f, 24f), Sprites.RoundedBox);
         p.Badge = Part(t, "Badge", new(58f, 92f), new(26f, 26f), Sprites.Circle);
