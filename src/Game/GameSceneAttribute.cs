@@ -17,6 +17,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        GameStateSummary.Register();
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())
         {
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

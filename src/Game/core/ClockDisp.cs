@@ -31,7 +31,7 @@ public sealed class ClockDisp : Behaviour
     public static int Minute;
 
     /// <summary>The device date; tests set it.</summary>
-    internal static Func<DateTime> Today = () => DateTime.Now;
+    internal static Func<DateTime> Today = () => Time.Now;
 
     // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
     (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);

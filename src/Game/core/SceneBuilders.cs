@@ -67,7 +67,8 @@ public static class SceneBuilders
 
         Ensure<MakerMgr>("MakerMgr");
         Ensure<PositionMgr>("PositionMgr");
-        Ensure<EffectMgr>("EffectMgr");
+        // The effects manager comes with its eight templates and their pools.
+        if (GameObject.Find("EffectMgr")?.GetComponent<EffectMgr>() is null) EffectTemplates.CreateEffectMgr();
         var sound = Ensure<SoundMgr>("SoundMgr");
         if (sound.Clip_jump is null) sound.LoadDefaultClips();
         if (player.GetComponent<StepSounds>() is null) player.AddComponent<StepSounds>();
