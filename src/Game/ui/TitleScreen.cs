@@ -37,7 +37,7 @@ public static class TitleScreen
         Button(one, "OptionButton", "Option", new(0f, 0.5f), new(190f, -203f), new(260f, 54f), title.OnOption, SideFace, Color.White);
 
         var zombie = Button(one, "GameModeButton", "", new(1f, 0.5f), new(-190f, 90f), new(260f, 60f), title.OnClickSelectMode, new Color(0.45f, 0.75f, 0.35f), Color.White);
-        title.GameModeText = zombie.GetComponentInChildren<Text>();
+        title.GameModeText = zombie.GetComponentInChildren<Text>(includeInactive: true);
         Button(one, "CharacterButton", "Characters", new(1f, 0.5f), new(-190f, 20f), new(260f, 54f), title.SelectNanNv, SideFace, Color.White);
         Button(one, "CameraButton", "Screenshot", new(1f, 0.5f), new(-190f, -44f), new(260f, 54f), title.OnClickCamera, SideFace, Color.White);
         Button(one, "ExitButton", "Exit", new(1f, 0.5f), new(-190f, -108f), new(260f, 54f), title.OnClickExit, new Color(0.55f, 0.2f, 0.22f, 0.9f), Color.White);
@@ -93,7 +93,8 @@ public static class TitleScreen
     {
         var b = UIFactory.CreateButton(name, parent, label, anchor, pos, size, click);
         if (b.TargetGraphic is { } g) g.Color = face;
-        var text = b.GetComponentInChildren<Text>()!;
+        // A scene built in the background is still switched off while its buttons are made.
+        var text = b.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Color = ink;
         text.FontSize = MathF.Min(30f, size.Y * 0.46f);
         return b;

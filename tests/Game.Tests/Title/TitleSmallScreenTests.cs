@@ -66,12 +66,19 @@ public sealed class TitleSmallScreenTests : IDisposable
     public void TheGameClearScreenSavesSettingsAndItsButtonsLeadOn()
     {
         host.LoadScene("title");
-        new GameObject("GameClear").AddComponent<GameClear>();
+        GameClear.Build();
         host.Step();
         Assert.True(BoolPrefs.GetBool(SaveData.MarkerKey));
         host.Input.Press(Key.E);                       // the B button
         host.Step(2);
+        host.Input.Release(Key.E);
         Assert.Equal("title", SceneManager.ActiveSceneName);
+
+        GameClear.Build();
+        host.Step();
+        Click("ContinueButton");
+        host.Step();
+        Assert.Equal("main", SceneManager.ActiveSceneName);
     }
 
     [Fact]
