@@ -12,6 +12,20 @@ internal static class TitleKit
         go.GetComponent<Button>()!.OnClick.Invoke();
     }
 
+    /// <summary>Clicks the middle of the named control with the mouse, as a player would.</summary>
+    public static void MouseClick(HeadlessHost host, string name)
+    {
+        host.Step();                                 // a scene that just opened is laid out on its first frame
+        var rt = GameObject.Find(name)!.GetComponent<RectTransform>()!;
+        var p = rt.PointToScreen(new System.Numerics.Vector2(0.5f, 0.5f));
+        host.Input.MoveMouse(p.X, p.Y);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+    }
+
     public static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     public static void OpenTitle(HeadlessHost host)

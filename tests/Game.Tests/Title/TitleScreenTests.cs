@@ -134,6 +134,24 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheButtonsAnswerTheMouseThroughTheDrawnSkyline()
+    {
+        LanguageManager.mLanguage = 1;
+        OpenTitle(host);
+        MouseClick(host, "GameModeButton");
+        Assert.Equal("Zombie OFF", Label());
+        MouseClick(host, "CharacterButton");
+        Assert.True(Shown("Two_btn"));
+        MouseClick(host, "BackButton");
+        MouseClick(host, "StoryButton");
+        Assert.Equal("savemain", SceneManager.ActiveSceneName);
+        MouseClick(host, "NextButton");
+        Assert.Equal(1, SaveDisplay.m_Index);
+        MouseClick(host, "CreateFemale");
+        Assert.True(Shown("UniformButton"));
+    }
+
+    [Fact]
     public void BackShowsTheMainButtonsAgain()
     {
         OpenTitle(host);
