@@ -15,9 +15,8 @@ public sealed class GameClear : Behaviour
             if (Input.GetKeyDown(Key.Escape)) TitleScript.AskHostToQuit();
             return;
         }
-        string p = TitleScript.PlatformPrefix;
-        if (Input.GetButtonDown(p + "A")) OnClickContinue();
-        else if (Input.GetButtonDown(p + "B")) OnClickTitle();
+        if (Input.GetButtonDown(TitleScript.ButtonA)) OnClickContinue();
+        else if (Input.GetButtonDown(TitleScript.ButtonB)) OnClickTitle();
     }
 
     public void OnClickContinue() => SceneManager.LoadScene("main");

@@ -33,6 +33,10 @@ public sealed class TitleScript : Behaviour
         _ => "win_",
     };
 
+    // Made once: the title and the clear screen ask for them every frame.
+    internal static readonly string ButtonA = PlatformPrefix + "A";
+    internal static readonly string ButtonB = PlatformPrefix + "B";
+
     public static string StorePage => Application.Platform == "Android" ? StorePageAndroid : StorePageOther;
 
     public static string ZombieLabel => LanguageManager.mLanguage == 0
@@ -50,7 +54,7 @@ public sealed class TitleScript : Behaviour
     protected override void Update()
     {
         // Enter stands in for the pad's A on a keyboard.
-        if (Input.GetButtonDown(PlatformPrefix + "A") || Input.GetKeyDown(Key.Enter)) OnClickStart();
+        if (Input.GetButtonDown(ButtonA) || Input.GetKeyDown(Key.Enter)) OnClickStart();
         else if (Input.GetKeyDown(Key.Escape)) AskHostToQuit();
     }
 
