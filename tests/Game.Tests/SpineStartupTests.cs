@@ -99,8 +99,8 @@ public sealed class SpineStartupTests : IDisposable
         host.Input.Press(Key.Enter);
         host.Step();
         host.Input.Release(Key.Enter);
-        host.Step();
-        Assert.Equal("load", SceneManager.ActiveSceneName);
+        // The title fades to black for a second before the loading scene.
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "load", 1.5f));
         Assert.Equal(0, SaveData.GameMode);
         Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "world", 5f));
         host.Step();
