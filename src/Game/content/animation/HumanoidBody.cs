@@ -104,6 +104,7 @@ public static class HumanoidBody
         rig.Renderers = [.. renderers];
 
         root.AddComponent<FullBodyIK>();
+        root.AddComponent<BlobShadow>().Radius = shape.ShoulderWidth * 0.9f;
         var anim = root.AddComponent<Animator>();
         if (controller is not null) anim.Controller = controller;
         return root;
