@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game;
@@ -88,5 +89,23 @@ public class HumanAI
         ShitaiNo = obj.GetComponent<Shitai>() is { } s ? s.GetNo() : NoCorpseNo;
     }
 
-    static Vector3 PlayerHead(GameObject player) => player.Transform.Position + new Vector3(0f, PlayerHeadHeight, 0f);
+    static GameObject? headOf;
+    static Transform? playerHead;
+    static int headLookedFrame = -1;
+
+    // The player's head bone, found again when the player or its body changes (a costume change rebuilds it),
+    // and looked for at most once a frame while the body shows none.
+    static Vector3 PlayerHead(GameObject player)
+    {
+        bool other = !ReferenceEquals(headOf, player);
+        if (other || (playerHead == null && headLookedFrame != Time.FrameCount))
+        {
+            headOf = player;
+            headLookedFrame = Time.FrameCount;
+            playerHead = player.Transform.FindDeep(HumanBones.Head);
+        }
+        return playerHead != null
+            ? playerHead.Position
+            : player.Transform.Position + new Vector3(0f, PlayerHeadHeight, 0f);
+    }
 }

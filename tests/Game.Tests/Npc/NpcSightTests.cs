@@ -71,6 +71,29 @@ public sealed class NpcSightTests : IDisposable
 
     }
 
+    [Fact]
+    public void EyesAimAtThePlayersHeadAndFollowItThroughABodyRebuild()
+    {
+        var head = Head(new Vector3(0f, EyeHeight, 0f));
+        var player = NpcKit.Player(new Vector3(0f, 0f, 10f));
+        // A counter-height gap: a wall from 1.2 m up hides a standing head but not a crouching one.
+        NpcKit.Box("Wall", new Vector3(0f, 2.1f, 5f), new Vector3(4f, 1.8f, 0.2f), Wall);
+        var eyes = new HumanAI();
+        eyes.Cal(head);
+        Assert.False(eyes.IsLockPlayer(head, 48f));
+
+        var crouched = new GameObject("Head", player.Transform);
+        crouched.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        kit.Host.Step();
+        Assert.True(eyes.IsLockPlayer(head, 48f));
+
+        GameObject.Destroy(crouched);
+        kit.Host.Step();
+        new GameObject("Head", player.Transform).Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
+        kit.Host.Step();
+        Assert.False(eyes.IsLockPlayer(head, 48f));
+    }
+
     static Shitai Body(Vector3 at, int no)
     {
         var doll = new GameObject("doll") { Tag = "doll" };
