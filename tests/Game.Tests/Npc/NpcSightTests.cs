@@ -174,6 +174,28 @@ public sealed class NpcSightTests : IDisposable
     }
 
     [Fact]
+    public void LookingAllocatesNothingEvenWhenItSeesSomething()
+    {
+        var head = Head(new Vector3(0f, EyeHeight, 0f));
+        NpcKit.Player(new Vector3(0f, 0f, 8f));
+        Body(new Vector3(0f, 0f, 6.5f), 4);
+        HumanAI.AddDeadCount();
+        var eyes = new HumanAI();
+        int seen = 0;
+        for (int i = 0; i < 10; i++) { eyes.Cal(head); eyes.IsLockPlayer(head, 48f); eyes.IsLockShitai(head, 20f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            eyes.Cal(head);
+            if (eyes.IsLockPlayer(head, 48f)) seen++;
+            eyes.LookCount = 0f;   // hold the glance straight ahead, on the body
+            if (eyes.IsLockShitai(head, 20f)) seen++;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(400, seen);
+    }
+
+    [Fact]
     public void SetShitaiInfoRecordsACorpseByNumberAndAnythingElseAs127()
     {
         var eyes = new HumanAI();
