@@ -41,6 +41,7 @@ public class NpcBench
         player.Transform.Position = new Vector3(20f, 0.6f, -46f);
         VariableMgr.PlayerObj = player;
         VariableMgr.PlayerScript = player.AddComponent<TPSPlayer>();
+        VariableMgr.PlayerScript.Enabled = false;   // a stand-in: only its place is looked at
         var sight = new GameObject("PlayerSight", player.Transform) { Layer = 26, Tag = HumanAI.PlayerTag };
         sight.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         sight.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.8f, 0.5f);

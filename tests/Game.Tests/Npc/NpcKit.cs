@@ -47,6 +47,8 @@ internal sealed class NpcKit : IDisposable
         var go = new GameObject("Player") { Tag = "Player" };
         go.Transform.Position = at;
         var p = go.AddComponent<TPSPlayer>();
+        // Only its place and its death flag matter here; the controller itself stays off.
+        p.Enabled = false;
         Box("PlayerSight", at + new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1.8f, 0.5f), 26, HumanAI.PlayerTag, go.Transform);
         VariableMgr.PlayerObj = go;
         VariableMgr.PlayerScript = p;
