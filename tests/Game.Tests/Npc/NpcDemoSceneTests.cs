@@ -1,37 +1,56 @@
 using Lindmoor.Engine.Navigation;
+using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game.Tests.Npc;
 
 public sealed class NpcDemoSceneTests : IDisposable
 {
     readonly HeadlessHost host = new() { FrameTime = 1f / 30f };
-    public void Dispose() => host.Dispose();
+
+    public void Dispose()
+    {
+        VariableMgr.PlayerObj = null;
+        host.Dispose();
+    }
 
     [Fact]
-    public void EveryStudentOnTheSportsGroundReachesASpotAndStaysOnTheGround()
+    public void OnTheSportsGroundWalkersReachSpotsAndFollowersKeepUpWithThePlayer()
     {
         GameScenes.RegisterAll();
         host.LoadScene("npcdemo");
         host.Step();
-        var legs = EngineObject.FindObjectsOfType<AIEngine>().ToArray();
-        Assert.Equal(Content.NpcDemoScene.Count, legs.Length);
-        var arrivals = new int[legs.Length];
-        var was = new AIEngine.Node[legs.Length];
-        float moved = 0f;
-        for (int f = 0; f < 30 * 40; f++)
+        var walkers = EngineObject.FindObjectsOfType<NpcDemoWalker>().ToArray();
+        var touring = walkers.Where(w => !w.Follow).Select(w => w.GetComponent<AIEngine>()!).ToArray();
+        var trailing = walkers.Where(w => w.Follow).Select(w => w.GetComponent<AIEngine>()!).ToArray();
+        Assert.Equal(NpcDemoScene.Walkers + 1, touring.Length);   // the player's stand-in tours too
+        Assert.Equal(NpcDemoScene.Followers, trailing.Length);
+        var player = GameObject.FindWithTag("Player")!;
+        Assert.Same(player, VariableMgr.PlayerObj);
+
+        var arrivals = new int[touring.Length];
+        var was = new AIEngine.Node[touring.Length];
+        float followerPace = 0f, farthest = 0f;
+        for (int f = 0; f < 30 * 80; f++)
         {
             host.Step();
-            for (int i = 0; i < legs.Length; i++)
+            for (int i = 0; i < touring.Length; i++)
             {
-                var n = legs[i].GetNode();
+                var n = touring[i].GetNode();
                 if (n == AIEngine.Node.Goal && was[i] != AIEngine.Node.Goal) arrivals[i]++;
                 was[i] = n;
-                moved = MathF.Max(moved, legs[i].GetComponent<NavMeshAgent>()!.Velocity.Length());
+            }
+            foreach (var t in trailing)
+            {
+                Assert.Equal(AIEngine.Node.Follow, t.GetNode());
+                followerPace = MathF.Max(followerPace, t.GetComponent<NavMeshAgent>()!.Velocity.Length());
+                if (f > 30 * 20) farthest = MathF.Max(farthest, Vector3.Distance(t.Transform.Position, player.Transform.Position));
             }
         }
-        Assert.True(moved > 0.5f);
         Assert.All(arrivals, a => Assert.True(a >= 1, $"arrivals {string.Join(",", arrivals)}"));
-        foreach (var l in legs)
-            Assert.InRange(l.Transform.Position.Y, CampusBuilder.G - 0.2f, CampusBuilder.G + 0.2f);
+        Assert.True(followerPace > 1f, $"followers at most {followerPace} m/s");
+        // The stand-in tours at 1.6 m/s; followers walk at 2 beyond 3 m, so they never fall far behind.
+        Assert.True(farthest < 10f, $"a follower {farthest} m behind");
+        foreach (var w in walkers)
+            Assert.InRange(w.Transform.Position.Y, CampusBuilder.G - 0.2f, CampusBuilder.G + 0.2f);
     }
 }

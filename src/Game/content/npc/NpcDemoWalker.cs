@@ -7,6 +7,8 @@ public sealed class NpcDemoWalker : Behaviour
 {
     public List<GameObject> Spots = new();
     public float Pace = 1.5f;
+    /// <summary>Set to trail after the player instead of touring the spots.</summary>
+    public bool Follow;
 
     AIEngine? ai;
     float wait;
@@ -14,12 +16,13 @@ public sealed class NpcDemoWalker : Behaviour
     protected override void Start()
     {
         ai = GetComponent<AIEngine>();
-        Next();
+        if (Follow) ai?.SetNode(AIEngine.Node.Follow);
+        else Next();
     }
 
     protected override void Update()
     {
-        if (ai is null) return;
+        if (ai is null || Follow) return;
         if (ai.GetNode() == AIEngine.Node.Goal && ai.GoalTrigger()) wait = GameRandom.Range(0.5f, 2.5f);
         if (wait <= 0f) return;
         wait -= Time.DeltaTime;
