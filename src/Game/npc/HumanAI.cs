@@ -102,10 +102,22 @@ public class HumanAI
         {
             headOf = player;
             headLookedFrame = Time.FrameCount;
-            playerHead = player.Transform.FindDeep(HumanBones.Head);
+            playerHead = Find(player.Transform, HumanBones.Head);
         }
         return playerHead != null
             ? playerHead.Position
             : player.Transform.Position + new Vector3(0f, PlayerHeadHeight, 0f);
+    }
+
+    // Depth first without a queue: this can run every frame while the player shows no head.
+    static Transform? Find(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Name == name) return c;
+            if (Find(c, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 }

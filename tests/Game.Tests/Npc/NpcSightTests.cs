@@ -183,15 +183,22 @@ public sealed class NpcSightTests : IDisposable
         var eyes = new HumanAI();
         int seen = 0;
         for (int i = 0; i < 10; i++) { eyes.Cal(head); eyes.IsLockPlayer(head, 48f); eyes.IsLockShitai(head, 20f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = 0;
+        // Frame after frame, as the player here shows no head bone to aim at and the eyes keep looking for one.
+        for (int frame = 0; frame < 50; frame++)
         {
-            eyes.Cal(head);
-            if (eyes.IsLockPlayer(head, 48f)) seen++;
-            eyes.LookCount = 0f;   // hold the glance straight ahead, on the body
-            if (eyes.IsLockShitai(head, 20f)) seen++;
+            kit.Host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 4; i++)
+            {
+                eyes.Cal(head);
+                if (eyes.IsLockPlayer(head, 48f)) seen++;
+                eyes.LookCount = 0f;   // hold the glance straight ahead, on the body
+                if (eyes.IsLockShitai(head, 20f)) seen++;
+            }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(400, seen);
     }
 
