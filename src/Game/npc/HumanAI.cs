@@ -51,8 +51,9 @@ public class HumanAI
         var from = headtrans.Position;
         var dir = (PlayerHead(p) - from).Normalized();
         if (dir == Vector3.Zero) return false;
-        if (!PhysicsWorld.Raycast(from, dir, out var hit, EyeDistance, VariableMgr.LayerMaskPlayer)) return false;
+        // The cone first: a character facing away casts no ray at all.
         if (Vectors.Angle(dir, headtrans.Forward) >= HalfCone) return false;
+        if (!PhysicsWorld.Raycast(from, dir, out var hit, EyeDistance, VariableMgr.LayerMaskPlayer)) return false;
         return hit.GameObject.CompareTag(PlayerTag);
     }
 
