@@ -123,11 +123,19 @@ public sealed class OptionScreenTests : IDisposable
     [InlineData("MaleEdit", "createboy")]
     public void TheEditButtonsOpenTheirMaker(string button, string scene)
     {
-        // Stands in for the maker where this build has none yet.
-        if (!SceneManager.IsRegistered(scene)) SceneManager.Register(scene, () => new GameObject("Maker"));
-        var o = Open();
-        o.GameObject.SendMessage(button);
-        host.Step();
-        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        // Stands in for the maker where this build has none yet, and only for this test.
+        bool standIn = !SceneManager.IsRegistered(scene);
+        if (standIn) SceneManager.Register(scene, () => new GameObject("Maker"));
+        try
+        {
+            var o = Open();
+            o.GameObject.SendMessage(button);
+            host.Step();
+            Assert.Equal(scene, SceneManager.ActiveSceneName);
+        }
+        finally
+        {
+            if (standIn) SceneManager.Unregister(scene);
+        }
     }
 }

@@ -86,6 +86,7 @@ public sealed class TitleScreenTests : IDisposable
     [InlineData("StoryButton", "savemain", "加载&保存")]
     [InlineData("MissionButton", "mission", null)]
     [InlineData("IntroductionButton", "introduction", "游戏规则")]
+    [InlineData("OptionButton", "option", "设置")]
     public void TheMenuButtonsOpenTheirScreens(string button, string scene, string? line)
     {
         OpenTitle(host);
@@ -97,18 +98,14 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OptionButton", "option")]
     [InlineData("FemaleEditButton", "creategirl")]
     [InlineData("MaleEditButton", "createboy")]
     public void AScreenThisBuildLacksLeavesTheTitleUpWithANotice(string button, string scene)
     {
         OpenTitle(host);
-        if (button != "OptionButton")
-        {
-            Click("CharacterButton");
-            Assert.False(Shown("One_btn"));
-            Assert.True(Shown("Two_btn"));
-        }
+        Click("CharacterButton");
+        Assert.False(Shown("One_btn"));
+        Assert.True(Shown("Two_btn"));
         Click(button);
         host.Step(2);
         Assert.Equal("title", SceneManager.ActiveSceneName);
