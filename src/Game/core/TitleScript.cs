@@ -132,7 +132,7 @@ public sealed class TitleScript : Behaviour
     public void OnClickCamera()
     {
         Global.PlaySe(1);
-        var name = "Lindmoor_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var name = "Lindmoor_" + Time.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(Application.PersistentDataPath, "screenshots", name);
         ScreenCapture.CaptureScreenshot(path);
         Log.Info("Screenshot " + path);
