@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

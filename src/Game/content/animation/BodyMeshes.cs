@@ -1,0 +1,49 @@
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game.Content;
+
+/// <summary>Low-poly unit meshes shared by every body, so a hundred figures stay within the triangle budget.</summary>
+public static class BodyMeshes
+{
+    static Mesh? limb, ball, block, taper;
+    static readonly Dictionary<Color, Material> materials = [];
+
+    /// <summary>A capsule of radius 0.5 and height 2 along Y, six sides.</summary>
+    public static Mesh Limb => limb ??= Make(b => b.AddCapsule(Matrix4x4.Identity, 0.5f, 2f, Color.White, 6), "BodyLimb");
+
+    /// <summary>A sphere of radius 0.5, eight sides.</summary>
+    public static Mesh Ball => ball ??= Make(b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 8, 6), "BodyBall");
+
+    /// <summary>A 1 m cube.</summary>
+    public static Mesh Block => block ??= Make(b => b.AddBox(Vector3.Zero, Vector3.One, Color.White), "BodyBlock");
+
+    /// <summary>A cone frustum 1 m high, wide at the bottom (skirts).</summary>
+    public static Mesh Taper => taper ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 8), "BodyTaper");
+
+    /// <summary>One shared material per colour, so equal parts draw together.</summary>
+    public static Material Paint(Color c)
+    {
+        if (!materials.TryGetValue(c, out var m)) materials[c] = m = new Material("body", c);
+        return m;
+    }
+
+    static Mesh Make(Action<MeshBuilder> build, string name)
+    {
+        var b = new MeshBuilder();
+        build(b);
+        return b.Build(name);
+    }
+
+    /// <summary>A drawn part under a bone: its own object, so scaling it never scales the bone's children.</summary>
+    public static MeshRenderer Part(Transform bone, string name, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var go = new GameObject(name, bone);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = size;
+        if (euler != default) go.Transform.LocalRotation = Rotations.Euler(euler);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = Paint(color);
+        return r;
+    }
+}
