@@ -77,8 +77,7 @@ public static class RaylibOverlay
         DrawText(c.Text, new Vector2(x, c.Position.Y), c.FontSize, c.Color);
     }
 
-    public static void DrawText(string text, Vector2 at, float size, EColor color) =>
-        Raylib.DrawTextEx(Fonts.Get(size), text, at, size, Fonts.Spacing(size), C(color));
+    public static void DrawText(string text, Vector2 at, float size, EColor color) => Fonts.Draw(text, at, size, C(color));
 
     static void DrawImage(in OverlayCommand c)
     {

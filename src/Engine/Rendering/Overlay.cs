@@ -45,6 +45,10 @@ public static class Overlay
     public static void Image(Texture texture, float x, float y, float w, float h, Color tint, float rotation = 0f, float fill = 1f) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Texture = texture, Color = tint, Uv = new(0, 0, 1, 1), Rotation = rotation, Fill = fill });
 
+    /// <summary>Part of an image: <paramref name="uv"/> is the source rectangle (x, y, width, height, 0..1, from the top left).</summary>
+    public static void Image(Texture texture, float x, float y, float w, float h, Color tint, Vector4 uv, float rotation = 0f) =>
+        commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Texture = texture, Color = tint, Uv = uv, Rotation = rotation, Fill = 1f });
+
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Line, Position = from, Size = to, FontSize = thickness, Color = color });
 

@@ -1,0 +1,117 @@
+namespace Lindmoor.Engine;
+
+/// <summary>A named button: held while any of its keys, mouse buttons or pad buttons is held.</summary>
+public sealed class ButtonBinding(string name)
+{
+    public string Name { get; } = name;
+    public Key[] Keys { get; init; } = [];
+    public MouseButton[] MouseButtons { get; init; } = [];
+    public PadButton[] PadButtons { get; init; } = [];
+}
+
+/// <summary>Where an axis reads its value from besides its keys.</summary>
+public enum AxisDevice { None, PadAxis, MouseX, MouseY, MouseWheel }
+
+/// <summary>
+/// A named axis, -1..1 for keys and sticks. Keys ease in and out (the smoothed value); sticks pass through with a
+/// dead zone; the mouse gives its movement this frame (pixels, y up) times <see cref="Scale"/>.
+/// </summary>
+public sealed class AxisBinding(string name)
+{
+    public string Name { get; } = name;
+    public Key[] NegativeKeys { get; init; } = [];
+    public Key[] PositiveKeys { get; init; } = [];
+    public PadButton[] NegativePadButtons { get; init; } = [];
+    public PadButton[] PositivePadButtons { get; init; } = [];
+    public AxisDevice Device { get; init; }
+    public PadAxis PadAxis { get; init; }
+    /// <summary>A mouse axis read as well as the pad (the larger of the two wins).</summary>
+    public AxisDevice Mouse { get; init; }
+    public bool Invert { get; init; }
+    public float Scale { get; init; } = 1f;
+    public float DeadZone { get; init; } = 0.19f;
+    /// <summary>Mouse movement counts only while this button is held (or the cursor is locked).</summary>
+    public MouseButton? MouseHold { get; init; }
+    /// <summary>Units a second the smoothed value moves toward a held key, and back to rest.</summary>
+    public float Sensitivity { get; init; } = 3f;
+    public float Gravity { get; init; } = 3f;
+
+    internal float smoothed;
+}
+
+/// <summary>The table of named buttons and axes the game reads through <see cref="Input.GetButton"/> and <see cref="Input.GetAxis"/>.</summary>
+public sealed class InputMap
+{
+    readonly Dictionary<string, ButtonBinding> buttons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
+    readonly List<AxisBinding> axisList = new();
+
+    public IEnumerable<ButtonBinding> Buttons => buttons.Values;
+    public IEnumerable<AxisBinding> Axes => axisList;
+
+    public void Add(ButtonBinding b) => buttons[b.Name] = b;
+
+    public void Add(AxisBinding a)
+    {
+        if (axes.TryGetValue(a.Name, out var old)) axisList.Remove(old);
+        axes[a.Name] = a;
+        axisList.Add(a);
+    }
+
+    public bool TryGetButton(string name, out ButtonBinding b) => buttons.TryGetValue(name, out b!);
+    public bool TryGetAxis(string name, out AxisBinding a) => axes.TryGetValue(name, out a!);
+    public bool HasButton(string name) => buttons.ContainsKey(name);
+    public bool HasAxis(string name) => axes.ContainsKey(name);
+
+    internal List<AxisBinding> AxisList => axisList;
+
+    /// <summary>The platform prefixes the game's input names start with.</summary>
+    public static readonly string[] Prefixes = ["win_", "android_", "ios_"];
+
+    /// <summary>
+    /// The game's bindings: each prefix gets the same buttons A, B, X, Y, L, R and axes LeftX, LeftY, RightX, RightY,
+    /// Horizontal, Vertical; plus the usual unprefixed names.
+    /// </summary>
+    public static InputMap CreateDefault()
+    {
+        var m = new InputMap();
+        foreach (var p in Prefixes)
+        {
+            m.Add(new ButtonBinding(p + "A") { Keys = [Key.Space], PadButtons = [PadButton.A] });
+            m.Add(new ButtonBinding(p + "B") { Keys = [Key.E], PadButtons = [PadButton.B] });
+            m.Add(new ButtonBinding(p + "X") { Keys = [Key.C], MouseButtons = [MouseButton.Left], PadButtons = [PadButton.X] });
+            m.Add(new ButtonBinding(p + "Y") { Keys = [Key.F], PadButtons = [PadButton.Y] });
+            m.Add(new ButtonBinding(p + "L") { Keys = [Key.LeftShift, Key.RightShift], PadButtons = [PadButton.LeftBumper] });
+            m.Add(new ButtonBinding(p + "R") { Keys = [Key.R], PadButtons = [PadButton.RightBumper] });
+            m.Add(new AxisBinding(p + "LeftX") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.LeftX });
+            m.Add(new AxisBinding(p + "LeftY") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.LeftY });
+            // The camera: the right stick, or the mouse while its right button is held (or the cursor is locked).
+            m.Add(new AxisBinding(p + "RightX") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.RightX, Mouse = AxisDevice.MouseX, Scale = 0.1f, MouseHold = MouseButton.Right });
+            m.Add(new AxisBinding(p + "RightY") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.RightY, Mouse = AxisDevice.MouseY, Scale = 0.1f, MouseHold = MouseButton.Right });
+            m.Add(Horizontal(p + "Horizontal"));
+            m.Add(Vertical(p + "Vertical"));
+        }
+        m.Add(Horizontal("Horizontal"));
+        m.Add(Vertical("Vertical"));
+        m.Add(new AxisBinding("Mouse X") { Mouse = AxisDevice.MouseX, Scale = 0.1f });
+        m.Add(new AxisBinding("Mouse Y") { Mouse = AxisDevice.MouseY, Scale = 0.1f });
+        m.Add(new AxisBinding("Mouse ScrollWheel") { Mouse = AxisDevice.MouseWheel, Scale = 0.1f });
+        m.Add(new ButtonBinding("Submit") { Keys = [Key.Enter, Key.KeypadEnter], PadButtons = [PadButton.A] });
+        m.Add(new ButtonBinding("Cancel") { Keys = [Key.Escape], PadButtons = [PadButton.Start, PadButton.Back] });
+        m.Add(new ButtonBinding("Jump") { Keys = [Key.Space], PadButtons = [PadButton.A] });
+        m.Add(new ButtonBinding("Fire1") { MouseButtons = [MouseButton.Left], Keys = [Key.LeftControl] });
+        return m;
+    }
+
+    static AxisBinding Horizontal(string name) => new(name)
+    {
+        NegativeKeys = [Key.A, Key.LeftArrow], PositiveKeys = [Key.D, Key.RightArrow],
+        NegativePadButtons = [PadButton.DPadLeft], PositivePadButtons = [PadButton.DPadRight],
+    };
+
+    static AxisBinding Vertical(string name) => new(name)
+    {
+        NegativeKeys = [Key.S, Key.DownArrow], PositiveKeys = [Key.W, Key.UpArrow],
+        NegativePadButtons = [PadButton.DPadDown], PositivePadButtons = [PadButton.DPadUp],
+    };
+}

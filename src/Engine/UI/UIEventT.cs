@@ -1,0 +1,17 @@
+namespace Lindmoor.Engine.UI;
+
+/// <summary>A list of listeners called with a value (a toggle's state, a slider's value, a field's text).</summary>
+public sealed class UIEvent<T>
+{
+    readonly List<Action<T>> listeners = new(2);
+
+    public void AddListener(Action<T> a) => listeners.Add(a);
+    public void RemoveListener(Action<T> a) => listeners.Remove(a);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        for (int i = 0; i < listeners.Count; i++) listeners[i](value);
+    }
+}
