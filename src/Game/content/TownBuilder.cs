@@ -1,0 +1,382 @@
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>The town round the school: streets, houses with the home spots, the shop, the police station,
+/// the bus stop, parked cars, the warp pads, the parkour stages and the stars.</summary>
+public static class TownBuilder
+{
+    const float G = CampusBuilder.G;
+    static readonly Color Road = Color.Hex(0x4a4d52), Pavement = Color.Hex(0xa8a49c), Stripe = Color.Hex(0xe8e2c8);
+
+    /// <summary>The doors of the houses: characters appear here in the morning and go home here.</summary>
+    public const int HouseCount = 20;
+
+    public static void Build(WorldKit k, PositionMgr pm)
+    {
+        Streets(k);
+        Blocks(k);
+        Lamps(k);
+        Houses(k, pm);
+        Shop(k);
+        PoliceStation(k, pm);
+        BusStop(k);
+        Cars(k);
+        Warps(k, pm);
+        Parkour(k);
+        Stars(k);
+        CatCorner(k);
+    }
+
+    static void Street(WorldKit k, float x0, float z0, float x1, float z1)
+    {
+        k.Decal(x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement);
+        k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
+        bool alongX = x1 - x0 > z1 - z0;
+        if (alongX)
+            for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, G + 0.09f, Stripe);
+        else
+            for (float z = z0 + 2f; z < z1 - 2f; z += 6f) k.Decal((x0 + x1) * 0.5f - 0.1f, z, (x0 + x1) * 0.5f + 0.1f, z + 3f, G + 0.09f, Stripe);
+    }
+
+    static void Streets(WorldKit k)
+    {
+        Street(k, -106f, -200f, -96f, 84f);   // the main road past the school gate
+        Street(k, -200f, -124f, -96f, -116f); // the road into town
+        Street(k, -150f, -200f, -140f, -116f); // the lane to the houses
+        Street(k, -200f, -172f, -96f, -164f); // the street the houses stand on
+        Street(k, -96f, -84f, 130f, -76f);    // the road south of the school to the parkour park
+    }
+
+    /// <summary>Shops and flats along the town roads: boxes of a few storeys with rows of windows.</summary>
+    static void Blocks(WorldKit k)
+    {
+        Color[] cols = [Color.Hex(0xd8c8b0), Color.Hex(0xb8c4cc), Color.Hex(0xe4d4c4), Color.Hex(0xc8b8a8), Color.Hex(0xd0d8c0)];
+        var rng = new Random(5);
+        int n = 0;
+        // West of the main road, from the bus stop down to the road into town; the shop and police station keep their plots.
+        for (float z = 56f; z > -104f; z -= 16f)
+        {
+            if (z is < 34f and > 6f || z is < -46f and > -76f) continue;
+            float h = 5f + rng.Next(4) * 3.2f;
+            Building(k, new(-122f, G, z), new(14f, h, 12f), cols[n++ % cols.Length], 90f);
+        }
+        // Along the road into town, both sides.
+        for (float x = -190f; x < -112f; x += 18f)
+        {
+            if (x is > -160f and < -128f) continue; // the lane to the houses
+            Building(k, new(x, G, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n++ % cols.Length], 180f);
+            Building(k, new(x, G, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n++ % cols.Length], 0f);
+        }
+    }
+
+    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing)
+    {
+        var f = Rotations.Euler(0, facing, 0);
+        k.Block("TownBuilding", foot + new Vector3(0, size.Y * 0.5f, 0), size, col, WorldLayers.Building, yaw: facing);
+        k.Box(foot + new Vector3(0, size.Y + 0.2f, 0), new(size.X + 0.4f, 0.4f, size.Z + 0.4f), (col * 0.7f) with { A = 1f }, facing);
+        int floors = Math.Max(1, (int)(size.Y / 3.2f));
+        // Windows on the front and back; the ground floor front is a shop window.
+        for (int fl = 0; fl < floors; fl++)
+            for (float wx = -size.X * 0.5f + 2f; wx <= size.X * 0.5f - 2f; wx += 3f)
+                foreach (float side in new[] { 1f, -1f })
+                {
+                    var local = new Vector3(wx, 1.8f + fl * 3.2f, side * (size.Z * 0.5f + 0.02f));
+                    if (fl == 0 && side > 0) continue;
+                    k.WindowPane(foot + f.Rotate(local), new(1.4f, 1.3f, 0.1f), facing);
+                }
+        k.WindowPane(foot + f.Rotate(new Vector3(0, 1.5f, size.Z * 0.5f + 0.02f)), new(size.X - 3f, 2f, 0.1f), facing);
+        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X, 0.15f, 1.2f), (col * 0.6f) with { A = 1f }, facing);
+    }
+
+    static readonly Material LampMat = new("lamp", Color.Hex(0xfff2c0));
+
+    /// <summary>Street lamps down the main road; their heads glow at night.</summary>
+    static void Lamps(WorldKit k)
+    {
+        for (float z = 80f; z > -196f; z -= 24f)
+        {
+            var at = new Vector3(-108.5f, G, z);
+            k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
+            k.Box(at + new Vector3(0.6f, 5f, 0), new(1.4f, 0.1f, 0.12f), Color.Hex(0x60646a));
+            k.Mesh(LampMat, at).AddBox(Matrix4x4.CreateTranslation(at + new Vector3(1.2f, 4.9f, 0)), new(0.5f, 0.2f, 0.3f), Color.White);
+            k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
+        }
+    }
+
+    /// <summary>Materials that glow after dark.</summary>
+    public static IEnumerable<Material> NightLights => [LampMat];
+
+    static void House(WorldKit k, Vector3 door, float facing, int i)
+    {
+        Color[] walls = [Color.Hex(0xf0e6d2), Color.Hex(0xd8e4ec), Color.Hex(0xf2d8c8), Color.Hex(0xe0e8d0)];
+        Color[] roofs = [Color.Hex(0x8a3a30), Color.Hex(0x3a4a6a), Color.Hex(0x4a6a3a), Color.Hex(0x6a5a4a)];
+        var f = Rotations.Euler(0, facing, 0);
+        var centre = door - f.Rotate(new Vector3(0, 0, 4f));
+        centre.Y = G;
+        k.Block("House", centre + new Vector3(0, 2.5f, 0), new(7f, 5f, 7f), walls[i % 4], WorldLayers.Building, yaw: facing);
+        k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
+        k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
+        k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
+        for (int w = -1; w <= 1; w += 2)
+            k.WindowPane(centre + f.Rotate(new Vector3(w * 2.2f, 3f, 3.52f)), new(1.2f, 1f, 0.1f), facing);
+    }
+
+    static void Houses(WorldKit k, PositionMgr pm)
+    {
+        var homes = new GameObject("Homes", k.Spots.Transform);
+        // Plots either side of the lane, clear of it and of the main road.
+        float[] plots = [-206f, -198f, -190f, -182f, -174f, -166f, -158f, -134f, -126f, -118f];
+        for (int i = 0; i < HouseCount; i++)
+        {
+            bool south = i % 2 == 0;
+            float x = plots[i / 2];
+            var door = new Vector3(x, G, south ? -178f : -158f);
+            float facing = south ? 0f : 180f;
+            House(k, door, facing, i);
+            pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
+        }
+        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -190f));
+    }
+
+    static void Shop(WorldKit k)
+    {
+        var c = new Vector3(-122f, G, 22f);
+        var wall = Color.Hex(0xf4f4ee);
+        k.Block("Shop_Back", c + new Vector3(-6f, 2f, 0), new(0.4f, 4f, 12f), wall, WorldLayers.Building);
+        k.Block("Shop_Side", c + new Vector3(0, 2f, -6f), new(12f, 4f, 0.4f), wall, WorldLayers.Building);
+        k.Block("Shop_Side", c + new Vector3(0, 2f, 6f), new(12f, 4f, 0.4f), wall, WorldLayers.Building);
+        k.Block("Shop_Front", c + new Vector3(6f, 2f, -3.8f), new(0.4f, 4f, 4.4f), wall, WorldLayers.Building);
+        k.Block("Shop_Front", c + new Vector3(6f, 2f, 3.8f), new(0.4f, 4f, 4.4f), wall, WorldLayers.Building);
+        k.WindowPane(c + new Vector3(6f, 2f, -3.8f), new(0.5f, 2f, 3.6f));
+        k.WindowPane(c + new Vector3(6f, 2f, 3.8f), new(0.5f, 2f, 3.6f));
+        k.Box(c + new Vector3(6.3f, 4.2f, 0), new(0.3f, 0.8f, 12f), Color.Hex(0x2a8a4a));
+        k.Block("Shop_Roof", c + new Vector3(0, 4.2f, 0), new(12.4f, 0.4f, 12.4f), Color.Hex(0x8a8a8a), WorldLayers.Building);
+        k.Collider("Shop_Floor", c + new Vector3(0, 0.05f, 0), new(12f, 0.1f, 12f), WorldLayers.Floor, walkable: true);
+        for (int s = 0; s < 3; s++) k.Block("Shelf", c + new Vector3(-3f + s * 2.4f, 0.8f, -1f), new(0.8f, 1.6f, 6f), Color.Hex(0xd0a060), WorldLayers.Prop);
+        k.Block("ShopCounter", c + new Vector3(3.5f, 0.5f, 4f), new(2.5f, 1f, 1f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
+        k.Box(c + new Vector3(3.5f, 1.15f, 4f), new(0.5f, 0.3f, 0.4f), Color.Hex(0x303030));
+        k.Trigger("CashRegister", c + new Vector3(3.5f, 1f, 2.8f), new(2f, 2f, 1.4f), "CashRegister");
+        k.Block("VendingMachineBody", c + new Vector3(7f, 1f, -7f), new(1.2f, 2f, 0.8f), Color.Hex(0xe0e0e0), WorldLayers.Prop);
+        k.Trigger("VendingMachine_Shop", c + new Vector3(8.1f, 1f, -7f), new(1.2f, 2f, 1.2f), "VendingMachine");
+    }
+
+    static void PoliceStation(WorldKit k, PositionMgr pm)
+    {
+        var c = new Vector3(-122f, G, -60f);
+        k.Block("PoliceStation", c + new Vector3(0, 3f, 0), new(14f, 6f, 10f), Color.Hex(0xd0d4da), WorldLayers.Building);
+        k.Box(c + new Vector3(0, 6.2f, 0), new(14.6f, 0.4f, 10.6f), Color.Hex(0x2a3a6a));
+        k.Box(c + new Vector3(7.05f, 2.5f, 0), new(0.1f, 0.6f, 3f), Color.Hex(0x2050c0));
+        k.Box(c + new Vector3(7.05f, 1.1f, 0), new(0.1f, 2.2f, 1.6f), Color.Hex(0x404850));
+        for (int w = -1; w <= 1; w += 2) k.WindowPane(c + new Vector3(7.05f, 3.8f, w * 3f), new(0.1f, 1.2f, 2f));
+        k.Cylinder(c + new Vector3(8f, 2f, 3.5f), 0.1f, 4f, Color.Hex(0x909090), 6);
+        k.Sphere(c + new Vector3(8f, 4.2f, 3.5f), 0.3f, Color.Hex(0xe02020));
+        pm.PoliceObj = k.Spot("PolicePos", c + new Vector3(8.5f, 0, 0), 90f);
+    }
+
+    static void BusStop(WorldKit k)
+    {
+        var c = new Vector3(-108.5f, G, 30f);
+        k.Block("BusShelter", c + new Vector3(-0.8f, 1.2f, 0), new(0.1f, 2.4f, 4f), Color.Hex(0x9ab0c0), WorldLayers.Prop);
+        k.Box(c + new Vector3(0, 2.45f, 0), new(1.8f, 0.1f, 4.2f), Color.Hex(0x4a6a8a));
+        k.Block("BusBench", c + new Vector3(-0.4f, 0.25f, 0), new(0.5f, 0.5f, 3f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
+        k.Cylinder(c + new Vector3(0.6f, 1.3f, 2.4f), 0.05f, 2.6f, Color.Hex(0x909090), 6);
+        k.Box(c + new Vector3(0.6f, 2.5f, 2.4f), new(0.05f, 0.6f, 0.6f), Color.Hex(0x2060c0));
+        k.Spot("BusStop", c, 90f);
+    }
+
+    static readonly Mesh CarBody = MakeCar();
+    static readonly Material[] CarPaint = [new("car_red", Color.Hex(0xc83030)), new("car_white", Color.Hex(0xe8e8e8)), new("car_blue", Color.Hex(0x3050a0)), new("car_yellow", Color.Hex(0xe0b030))];
+
+    static Mesh MakeCar()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.6f, 0), new(1.8f, 0.7f, 4.2f), Color.White);
+        b.AddBox(new Vector3(0, 1.2f, -0.2f), new(1.6f, 0.6f, 2.2f), Color.Hex(0x8aa0b0));
+        for (int i = 0; i < 4; i++)
+            b.AddCylinder(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation((i & 1) == 0 ? -0.85f : 0.85f, 0.35f, (i & 2) == 0 ? -1.3f : 1.3f), 0.35f, 0.3f, Color.Hex(0x202020), 8);
+        return b.Build("Car");
+    }
+
+    static void Cars(WorldKit k)
+    {
+        var parked = new GameObject("ParkedCars", k.Root.Transform);
+        Vector3[] at = [new(-98.5f, G, 10f), new(-98.5f, G, -14f), new(-103.5f, G, -40f), new(-130f, G, -118f), new(-170f, G, -166f), new(-112f, G, -84f)];
+        float[] yaw = [0f, 0f, 180f, 90f, 90f, 90f];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var car = new GameObject("Car_" + i, parked.Transform) { Layer = WorldLayers.Prop, Tag = "Map" };
+            car.Transform.Position = at[i];
+            car.Transform.Rotation = Rotations.Euler(0, yaw[i], 0);
+            var r = car.AddComponent<MeshRenderer>();
+            r.Mesh = CarBody;
+            r.Material = CarPaint[i % CarPaint.Length];
+            var box = car.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.8f, 0);
+            box.Size = new Vector3(1.8f, 1.5f, 4.2f);
+            var seat = new GameObject("CarSeat", car.Transform) { Tag = "Vehicle", Layer = Layers.IgnoreRaycast };
+            seat.Transform.LocalPosition = new Vector3(-1.5f, 1f, 0);
+            var t = seat.AddComponent<BoxCollider>();
+            t.Size = new Vector3(1.4f, 2f, 3f);
+            t.IsTrigger = true;
+        }
+    }
+
+    static readonly Material PadMat = new("warp", Color.Hex(0x50e0ff)) { Emission = Color.Hex(0x208090) };
+
+    static void Pad(WorldKit k, string name, Vector3 at, string? tag = null)
+    {
+        var go = k.Trigger(name, at + new Vector3(0, 1f, 0), new(2.4f, 2f, 2.4f), tag ?? "Untagged");
+        var disc = new GameObject(name + "_Pad", go.Transform) { Layer = WorldLayers.Small };
+        disc.Transform.LocalPosition = new Vector3(0, -0.97f, 0);
+        var r = disc.AddComponent<MeshRenderer>();
+        r.Mesh = PadMesh;
+        r.Material = PadMat;
+    }
+
+    static void Warps(WorldKit k, PositionMgr pm)
+    {
+        var warps = new GameObject("Warps", k.Spots.Transform);
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_0", CampusBuilder.PlayerStart with { Y = G }, 90f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_1", new(-110f, G, -112f), 90f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_2", new(70f, G, -92f), 180f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, G, -150f), 180f, warps));
+        // Pads: each one sends the player to another warp spot.
+        Pad(k, "ChuanSongDian02", new(-80f, G, 50f));
+        Pad(k, "ChuanSongDian03", new(-110f, G, -96f));
+        Pad(k, "ChuanSongDian04", new(-112f, G, -70f));
+    }
+
+    static void Parkour(WorldKit k)
+    {
+        var stageCol = new[] { Color.Hex(0xe06040), Color.Hex(0x40a0e0), Color.Hex(0x60c060), Color.Hex(0xc060c0) };
+        // Four courses of floating blocks heading south from a common start deck; the ground below is out.
+        k.Block("ParkourDeck", new(70f, G + 1f, -100f), new(60f, 2f, 8f), Color.Hex(0x909aa4), WorldLayers.Floor, walkable: true);
+        k.Stairs("ParkourDeck_Steps", new(70f, G, -92.5f), 2f, 3.5f, 6f, Color.Hex(0x909aa4), sign: -1f);
+        var stages = new GameObject("ParkourStages", k.Root.Transform);
+        Vector3 gapFrom = default, gapTo = default;
+        ParkourTops.Clear();
+        for (int s = 0; s < 4; s++)
+        {
+            float x = 46f + s * 16f;
+            float y = G + 2f, z = -104f;
+            float size = 2.2f - s * 0.2f;
+            var rng = new Random(11 + s);
+            for (int b = 0; b < 10; b++)
+            {
+                z -= 3.6f + s * 0.3f;
+                y += 0.3f + (float)rng.NextDouble() * 0.4f;
+                float dx = ((float)rng.NextDouble() - 0.5f) * 4f;
+                var top = new Vector3(x + dx, y, z);
+                // The second course has one long gap that the moving platform crosses.
+                if (s == 1 && b == 4) gapFrom = top;
+                if (s == 1 && b == 6) gapTo = top;
+                if (s == 1 && b == 5) continue;
+                k.Block($"Stage{s + 1}_Block", top - new Vector3(0, 0.25f, 0), new(size, 0.5f, size), stageCol[s], WorldLayers.Floor, walkable: true);
+                if (b == 7) ParkourTops.Add(top);
+            }
+            z -= 4f;
+            k.Block($"Stage{s + 1}_Goal", new(x, y - 0.25f, z), new(4f, 0.5f, 4f), Color.Hex(0xf0d040), WorldLayers.Floor, walkable: true);
+            var end = k.Trigger($"EndPoint_{s + 1}", new(x, y + 1f, z), new(3f, 2f, 3f), parent: stages);
+            var flag = new GameObject("Flag", end.Transform) { Layer = WorldLayers.Small };
+            flag.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+            var fr = flag.AddComponent<MeshRenderer>();
+            fr.Mesh = FlagMesh;
+            fr.Material = FlagMat;
+        }
+        k.Trigger("DangerLine", new(70f, G + 0.5f, -150f), new(70f, 1f, 90f), parent: stages);
+        k.Decal(35f, -196f, 105f, -105f, G + 0.06f, Color.Hex(0x8a3a3a));
+
+        // The moving platform: unscaled, since the player rides on it as its child.
+        var mover = new GameObject("YiDongPos", stages.Transform) { Layer = WorldLayers.Floor, Tag = "Map" };
+        var dir = Vector3.Normalize((gapTo - gapFrom) with { Y = 0 });
+        var from = gapFrom + dir * 2.2f - new Vector3(0, 0.2f, 0);
+        var to = gapTo - dir * 2.2f - new Vector3(0, 0.2f, 0);
+        mover.Transform.Position = from;
+        var mr = mover.AddComponent<MeshRenderer>();
+        mr.Mesh = MoverMesh;
+        mr.Material = new Material("mover", Color.Hex(0xf0a030));
+        var solid = mover.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2.2f, 0.4f, 2.2f);
+        var trig = mover.AddComponent<BoxCollider>();
+        trig.IsTrigger = true;
+        trig.Center = new Vector3(0, 1.2f, 0);
+        trig.Size = new Vector3(2f, 2f, 2f);
+        var shuttle = mover.AddComponent<ShuttleMover>();
+        shuttle.From = from;
+        shuttle.To = to;
+
+        Pad(k, "superjump", new(90f, G + 2f, -100f));
+    }
+
+    /// <summary>Tops of a block near the end of each course, where a star waits.</summary>
+    static readonly List<Vector3> ParkourTops = new();
+
+    static readonly Mesh MoverMesh = Shape(b => b.AddBox(Vector3.Zero, new(2.2f, 0.4f, 2.2f), Color.White), "Mover");
+    static readonly Mesh FlagMesh = Shape(b =>
+    {
+        b.AddBox(new Vector3(0, 0.5f, 0), new(0.1f, 3f, 0.1f), Color.White);
+        b.AddBox(new Vector3(0.5f, 1.6f, 0), new(1f, 0.7f, 0.05f), Color.Hex(0xe03030));
+    }, "Flag");
+    static readonly Material FlagMat = new("flag", Color.White) { Emission = Color.Hex(0x302810) };
+    static readonly Mesh PadMesh = Shape(b => b.AddCylinder(Matrix4x4.Identity, 1.1f, 0.06f, Color.White, 16), "Pad");
+
+    static Mesh Shape(Action<MeshBuilder> make, string name)
+    {
+        var b = new MeshBuilder();
+        make(b);
+        return b.Build(name);
+    }
+
+    static readonly Mesh StarMesh = MakeStar();
+    static readonly Material StarMat = new("star", Color.Hex(0xffd83a)) { Emission = Color.Hex(0x806010) };
+
+    static Mesh MakeStar()
+    {
+        var b = new MeshBuilder();
+        var col = Color.White;
+        for (int i = 0; i < 5; i++)
+        {
+            float a0 = i * MathF.Tau / 5f, a1 = a0 + MathF.Tau / 10f;
+            var tip = new Vector3(MathF.Sin(a0) * 0.5f, MathF.Cos(a0) * 0.5f, 0);
+            var inner0 = new Vector3(MathF.Sin(a0 - MathF.Tau / 10f) * 0.2f, MathF.Cos(a0 - MathF.Tau / 10f) * 0.2f, 0);
+            var inner1 = new Vector3(MathF.Sin(a1) * 0.2f, MathF.Cos(a1) * 0.2f, 0);
+            var front = new Vector3(0, 0, -0.12f);
+            var back = new Vector3(0, 0, 0.12f);
+            b.AddTriangle(front, inner0, tip, col);
+            b.AddTriangle(front, tip, inner1, col);
+            b.AddTriangle(back, tip, inner0, col);
+            b.AddTriangle(back, inner1, tip, col);
+        }
+        return b.Build("Star");
+    }
+
+    static void Stars(WorldKit k)
+    {
+        var stars = new GameObject("Stars", k.Root.Transform);
+        Vector3[] at =
+        [
+            new(-60f, G + 1f, 52f), new(-30f, CampusBuilder.F1 + 1f, 10f), new(20f, G + 1f, -46f), new(97f, G + 2.2f, 36f),
+            new(67f, G + 1f, -30f), new(-120f, G + 1f, 30f), new(-145f, G + 1f, -140f), new(-180f, G + 1f, -168f),
+            .. ParkourTops.Select(p => p + new Vector3(0, 1f, 0)),
+        ];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var star = k.Trigger("StarReward_" + (i + 1), at[i], new(1.2f, 1.2f, 1.2f), parent: stars);
+            star.Layer = WorldLayers.Small;
+            var r = star.AddComponent<MeshRenderer>();
+            r.Mesh = StarMesh;
+            r.Material = StarMat;
+        }
+    }
+
+    static void CatCorner(WorldKit k)
+    {
+        // A quiet spot behind the gym with a box and a cushion.
+        var c = new Vector3(86f, G, 62f);
+        k.Block("CatBox", c + new Vector3(0, 0.3f, 0), new(0.8f, 0.6f, 0.6f), Color.Hex(0xb08a5a), WorldLayers.Prop);
+        k.Box(c + new Vector3(1f, 0.08f, 0), new(0.7f, 0.16f, 0.7f), Color.Hex(0xc04060));
+        k.Spot("NekoPos", c + new Vector3(1f, 0, 0.8f), 200f);
+    }
+}

@@ -1,0 +1,197 @@
+using Lindmoor.Engine.Navigation;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// What the campus and town builders draw with: boxes and shapes go into a few merged meshes per material and
+/// per patch of ground (so the camera can skip patches out of view), colliders and triggers become their own
+/// small objects on the right layer, and spots are empty marker objects.
+/// </summary>
+public sealed class WorldKit
+{
+    /// <summary>The side of a square patch of merged geometry.</summary>
+    public const float PatchSize = 64f;
+
+    /// <summary>A merged mesh stays under the 16-bit vertex limit of the GPU path.</summary>
+    const int MaxVertices = 60000;
+
+    public GameObject Root { get; }
+    public GameObject Colliders { get; }
+    public GameObject Triggers { get; }
+    public GameObject Spots { get; }
+
+    /// <summary>Plain surfaces coloured per vertex.</summary>
+    public Material Solid { get; } = new("world", Color.White);
+    /// <summary>Window panes; lit at night by the day-night system.</summary>
+    public Material Window { get; } = new("window", Color.Hex(0x9fb8c8));
+    public Material Water { get; } = new("water", Color.Hex(0x3f9fd8, 0.8f)) { Transparent = true };
+
+    readonly Dictionary<(Material, int, int), List<MeshBuilder>> patches = new();
+    public int TriangleCount { get; private set; }
+
+    public WorldKit(GameObject root)
+    {
+        Root = root;
+        Colliders = new GameObject("Colliders", root.Transform);
+        Triggers = new GameObject("Triggers", root.Transform);
+        Spots = new GameObject("Spots", root.Transform);
+    }
+
+    /// <summary>The builder for geometry around <paramref name="at"/> in a material.</summary>
+    public MeshBuilder Mesh(Material m, Vector3 at)
+    {
+        var key = (m, (int)MathF.Floor(at.X / PatchSize), (int)MathF.Floor(at.Z / PatchSize));
+        if (!patches.TryGetValue(key, out var list)) patches[key] = list = [new MeshBuilder()];
+        if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
+        return list[^1];
+    }
+
+    static Matrix4x4 Place(Vector3 c, float yaw) =>
+        yaw == 0f ? Matrix4x4.CreateTranslation(c) : Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(c);
+
+    /// <summary>A drawn box with no collider.</summary>
+    public void Box(Vector3 c, Vector3 size, Color color, float yaw = 0f) => Mesh(Solid, c).AddBox(Place(c, yaw), size, color);
+
+    public void WindowPane(Vector3 c, Vector3 size, float yaw = 0f) => Mesh(Window, c).AddBox(Place(c, yaw), size, Color.White);
+
+    public void Cylinder(Vector3 c, float radius, float height, Color color, int segments = 8) =>
+        Mesh(Solid, c).AddCylinder(Matrix4x4.CreateTranslation(c), radius, height, color, segments);
+
+    public void Cone(Vector3 c, float bottom, float top, float height, Color color, int segments = 8) =>
+        Mesh(Solid, c).AddFrustum(Matrix4x4.CreateTranslation(c), bottom, top, height, color, segments);
+
+    public void Sphere(Vector3 c, float radius, Color color) =>
+        Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), new Vector3(radius), color, 6, 4);
+
+    /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
+    public List<(float X0, float Z0, float X1, float Z1)> GroundHoles { get; } = new();
+
+    /// <summary>A flat rectangle on the ground (a court, a street, a marking) a little above <paramref name="y"/>.</summary>
+    public void Decal(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
+        Mesh(Solid, c).AddQuad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color);
+        if ((x1 - x0) * (z1 - z0) >= 40f) GroundHoles.Add((x0, z0, x1, z1));
+    }
+
+    /// <summary>Grass over a rectangle at height <paramref name="y"/>, leaving out the painted patches.</summary>
+    public void GroundTile(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        var pieces = new List<(float X0, float Z0, float X1, float Z1)> { (x0, z0, x1, z1) };
+        foreach (var h in GroundHoles)
+        {
+            var next = new List<(float, float, float, float)>();
+            foreach (var p in pieces)
+            {
+                if (h.X1 <= p.X0 || h.X0 >= p.X1 || h.Z1 <= p.Z0 || h.Z0 >= p.Z1)
+                {
+                    next.Add(p);
+                    continue;
+                }
+                // What is left of the piece round the hole: a strip on each side.
+                float hx0 = MathF.Max(h.X0, p.X0), hx1 = MathF.Min(h.X1, p.X1);
+                if (h.Z0 > p.Z0) next.Add((p.X0, p.Z0, p.X1, h.Z0));
+                if (h.Z1 < p.Z1) next.Add((p.X0, h.Z1, p.X1, p.Z1));
+                float z0c = MathF.Max(h.Z0, p.Z0), z1c = MathF.Min(h.Z1, p.Z1);
+                if (hx0 > p.X0) next.Add((p.X0, z0c, hx0, z1c));
+                if (hx1 < p.X1) next.Add((hx1, z0c, p.X1, z1c));
+            }
+            pieces = next;
+        }
+        foreach (var (a, b, c, d) in pieces)
+        {
+            var centre = new Vector3((a + c) * 0.5f, y, (b + d) * 0.5f);
+            Mesh(Solid, centre).AddQuad(new(a, y, b), new(a, y, d), new(c, y, d), new(c, y, b), Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>A box that is drawn and collides.</summary>
+    public GameObject Block(string name, Vector3 c, Vector3 size, Color color, int layer, bool walkable = false, float yaw = 0f, string tag = "Map")
+    {
+        Box(c, size, color, yaw);
+        return Collider(name, c, size, layer, walkable, yaw, tag);
+    }
+
+    /// <summary>An undrawn solid box collider object.</summary>
+    public GameObject Collider(string name, Vector3 c, Vector3 size, int layer, bool walkable = false, float yaw = 0f, string tag = "Map", GameObject? parent = null)
+    {
+        var go = new GameObject(name, (parent ?? Colliders).Transform) { Layer = layer, Tag = tag };
+        go.Transform.Position = c;
+        if (yaw != 0f) go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        if (walkable) go.AddComponent<NavWalkable>();
+        return go;
+    }
+
+    /// <summary>A trigger volume, found by its name or tag.</summary>
+    public GameObject Trigger(string name, Vector3 c, Vector3 size, string tag = "Untagged", GameObject? parent = null, float yaw = 0f)
+    {
+        var go = new GameObject(name, (parent ?? Triggers).Transform) { Tag = tag, Layer = Layers.IgnoreRaycast };
+        go.Transform.Position = c;
+        if (yaw != 0f) go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return go;
+    }
+
+    /// <summary>An empty marker a character walks to, facing <paramref name="yaw"/> degrees.</summary>
+    public GameObject Spot(string name, Vector3 p, float yaw, GameObject? parent = null)
+    {
+        var go = new GameObject(name, (parent ?? Spots).Transform);
+        go.Transform.Position = p;
+        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    /// <summary>A walkable ramp or stair flight from (x, y0, z0) rising to y1 at z1 (or along X when <paramref name="alongX"/>).</summary>
+    public void Stairs(string name, Vector3 bottom, float rise, float run, float width, Color color, bool alongX = false, float sign = 1f)
+    {
+        int steps = Math.Max(1, (int)MathF.Round(rise / 0.3f));
+        float sh = rise / steps, sd = run / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            float along = (i + 0.5f) * sd * sign;
+            float h = (i + 1) * sh;
+            var c = alongX ? bottom + new Vector3(along, h * 0.5f, 0) : bottom + new Vector3(0, h * 0.5f, along);
+            var size = alongX ? new Vector3(sd, h, width) : new Vector3(width, h, sd);
+            Box(c, size, color);
+        }
+        // One sloped collider the feet and the navigation mesh follow smoothly.
+        float len = MathF.Sqrt(rise * rise + run * run);
+        float pitch = MathF.Atan2(rise, run) * Mathf.Rad2Deg;
+        var mid = alongX ? bottom + new Vector3(run * 0.5f * sign, rise * 0.5f, 0) : bottom + new Vector3(0, rise * 0.5f, run * 0.5f * sign);
+        var go = new GameObject(name, Colliders.Transform) { Layer = WorldLayers.Floor, Tag = "Map" };
+        go.Transform.Position = mid;
+        float yaw = alongX ? (sign > 0 ? 90f : -90f) : (sign > 0 ? 0f : 180f);
+        go.Transform.Rotation = Rotations.Euler(-pitch, yaw, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width, 0.1f, len);
+        box.Center = new Vector3(0, -0.05f, 0);
+        go.AddComponent<NavWalkable>();
+    }
+
+    /// <summary>Turns the collected geometry into the drawn objects of the world.</summary>
+    public void Finish()
+    {
+        var drawn = new GameObject("Scenery", Root.Transform) { Layer = WorldLayers.Scenery };
+        int n = 0;
+        foreach (var ((mat, px, pz), list) in patches)
+        {
+            foreach (var b in list)
+            {
+                if (b.TriangleCount == 0) continue;
+                var go = new GameObject($"Scenery_{mat.Name}_{px}_{pz}_{n++}", drawn.Transform) { Layer = WorldLayers.Scenery };
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = b.Build(go.Name);
+                r.Material = mat;
+                r.CastShadows = mat != Water;
+                TriangleCount += r.Mesh.TriangleCount;
+            }
+        }
+        patches.Clear();
+    }
+}
