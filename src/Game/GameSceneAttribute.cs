@@ -13,7 +13,7 @@ public sealed class GameSceneAttribute(string name) : Attribute
 public static class GameScenes
 {
     /// <summary>The scene the executable opens when none is named.</summary>
-    public const string FirstScene = "showcase";
+    public const string FirstScene = "logo";
 
     public static void RegisterAll()
     {

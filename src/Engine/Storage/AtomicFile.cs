@@ -3,6 +3,9 @@ namespace Lindmoor.Engine;
 /// <summary>Writes a file whole: to a temporary file first, then renamed over the old one.</summary>
 public static class AtomicFile
 {
+    /// <summary>Called half-way through writing the temporary file; tests throw here to stand for a crash.</summary>
+    internal static Action? MidWrite;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
@@ -12,7 +15,10 @@ public static class AtomicFile
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(data);
+                int half = data.Length / 2;
+                fs.Write(data[..half]);
+                MidWrite?.Invoke();
+                fs.Write(data[half..]);
                 fs.Flush(true);
             }
             File.Move(tmp, path, true);

@@ -1,0 +1,120 @@
+using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// The on-screen clock: seeds the in-game calendar and saved time, then every frame copies the hour and
+/// minute for everyone to read, writes the clock label, drives the analogue clock and swaps the weather icon on request.
+/// </summary>
+public sealed class ClockDisp : Behaviour
+{
+    public HudImage? WeatherImage;
+    public Texture? ClearWeatherIcon;
+    public Texture? MostlyClearWeatherIcon;
+    public Texture? PartlyCloudyWeatherIcon;
+    public Texture? MostlyCloudyWeatherIcon;
+    public Texture? LightRainWeatherIcon;
+    public Texture? HeavyRainWeatherIcon;
+    public Texture? ThunderStormsWeatherIcon;
+    public Texture? LightSnowWeatherIcon;
+    public Texture? HeavySnowWeatherIcon;
+    public Texture? FoggyWeatherIcon;
+    public Texture? WindyWeatherIcon;
+    public bool use12hourclock;
+    public HudText? ClockText;
+    public Clock? clockObj;
+    public bool bUpdateIconFlag;
+    public float IconUpdateCount;
+
+    public static int Hour;
+    public static int Minute;
+
+    /// <summary>The device date; tests set it.</summary>
+    internal static Func<DateTime> Today = () => DateTime.Now;
+
+    // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
+    (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);
+
+    static DayNightSystem? System => VariableMgr.dayNightSystem ?? DayNightSystem.Instance;
+
+    protected override void Start()
+    {
+        if (System is not { } sys) return;
+        var today = Today();
+        sys.Year = today.Year;
+        sys.Day = today.Day;
+        sys.Month = today.Month;
+        sys.DayLength = 45f;
+        sys.NightLength = 1f;
+        if (SaveData.GameMode == 1 && SaveManager.m_data is { } d)
+            sys.StartTime = d.DayHour * 0.04166667f + d.DayMinute * 0.0006944444f;
+    }
+
+    protected override void Update()
+    {
+        if (System is not { } sys) return;
+        Hour = sys.Hour;
+        Minute = sys.Minute;
+
+        var now = (sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+        if (now != shown)
+        {
+            shown = now;
+            if (ClockText is not null) ClockText.Text = Label(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+        }
+
+        if (clockObj is not null)
+        {
+            clockObj.minutes = Minute;
+            clockObj.hour = Hour;
+        }
+
+        if (bUpdateIconFlag)
+        {
+            IconUpdateCount += Time.DeltaTime;
+            if (IconUpdateCount > 1f)
+            {
+                UpdateIcons();
+                IconUpdateCount = 0f;
+                bUpdateIconFlag = false;
+            }
+        }
+    }
+
+    /// <summary>"Time:8:05", or with the 12-hour switch the date and "AM 08:05" / "PM 01:00" (noon is AM 12).</summary>
+    internal static string Label(int year, int month, int day, int hour, int minute, bool twelve)
+    {
+        if (!twelve) return "Time:" + hour + ":" + minute.ToString("00");
+        string date = year + "/" + month + "/" + day + "/";
+        return hour <= 12
+            ? date + "AM " + hour.ToString("00") + ":" + minute.ToString("00")
+            : date + "PM " + (hour - 12).ToString("00") + ":" + minute.ToString("00");
+    }
+
+    /// <summary>Asks for the weather icon to be refreshed a second from now (requests in between add nothing).</summary>
+    public void OnUpdateICon() => bUpdateIconFlag = true;
+
+    public void UpdateIcons()
+    {
+        Log.Info("update icon");
+        if (System is not { } sys || WeatherImage is null) return;
+        string name = sys.WeatherName;
+        Texture? icon = name switch
+        {
+            "Foggy" => FoggyWeatherIcon,
+            "Light Rain" => LightRainWeatherIcon,
+            "Heavy Rain & Thunder Storm" => ThunderStormsWeatherIcon,
+            "Heavy Rain (No Thunder)" => sys.Temperature > 32f ? HeavyRainWeatherIcon : HeavySnowWeatherIcon,
+            "Light Snow" => LightSnowWeatherIcon,
+            "Heavy Snow" => HeavySnowWeatherIcon,
+            "Clear" => ClearWeatherIcon,
+            "Mostly Clear" => MostlyClearWeatherIcon,
+            "Partly Cloudy" => PartlyCloudyWeatherIcon,
+            "Mostly Cloudy" => MostlyCloudyWeatherIcon,
+            "Falling Fall Leaves" => WindyWeatherIcon,
+            _ => WeatherImage.Sprite,
+        };
+        WeatherImage.Sprite = icon;
+    }
+}

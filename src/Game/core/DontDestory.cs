@@ -1,0 +1,7 @@
+namespace Lindmoor.Game;
+
+/// <summary>Keeps its object alive across scene loads.</summary>
+public sealed class DontDestory : Behaviour
+{
+    protected override void Start() => DontDestroyOnLoad(GameObject);
+}

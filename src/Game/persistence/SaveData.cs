@@ -1,0 +1,122 @@
+namespace Lindmoor.Game;
+
+/// <summary>
+/// The player's settings and the appearance unlocks. Everything lives in memory for the run; only the six
+/// unlock arrays and the marker that they were written once go to the preference store.
+/// </summary>
+public static class SaveData
+{
+    public const int UnlockCount = 64;
+    public const string MarkerKey = "Lindmoor2019_SaveData";
+
+    public static bool bSaveData;
+    public static bool[] bUnlockFemaleHair = new bool[UnlockCount];
+    public static bool[] bUnlockFemaleMegane = new bool[UnlockCount];
+    public static bool[] bUnlockFemaleUniform = new bool[UnlockCount];
+    public static bool[] bUnlockMaleHair = new bool[UnlockCount];
+    public static bool[] bUnlockMaleMegane = new bool[UnlockCount];
+    public static bool[] bUnlockMaleUniform = new bool[UnlockCount];
+    public static int WeponNo;
+    public static int CostumeNo_Female;
+    public static int HairNo_Female;
+    public static int HairColorNo_Female;
+    public static int FaceNo_Female;
+    public static int MeganeNo_Female;
+    public static int HatNo_Female;
+    public static int BodyNo_Female;
+    public static int MeganeNo_Male;
+    public static int HatNo_Male;
+    public static int BodyNo_Male;
+    public static int CostumeNo_Male;
+    public static int FaceNo_Male;
+    public static int HairNo_Male;
+    public static int HairColorNo_Male;
+    public static int GraphicsNo;
+    public static int LanguageNo;
+    public static int GenderNo;
+    public static bool bBgmOffFlag;
+    public static bool bSeOffFlag;
+    public static int StudentCostumeNo_Male;
+    public static int StudentCostumeNo_Female;
+    public static int GameMode;
+
+    static SaveData() => ResetToDefaults();
+
+    /// <summary>The values a new run of the game starts with.</summary>
+    internal static void ResetToDefaults()
+    {
+        bSaveData = false;
+        ClearUnlocks();
+        WeponNo = 0;
+        CostumeNo_Female = 14;
+        HairNo_Female = 30;
+        HairColorNo_Female = 0;
+        FaceNo_Female = 2;
+        MeganeNo_Female = 0;
+        HatNo_Female = 0;
+        BodyNo_Female = 21;
+        MeganeNo_Male = 0;
+        HatNo_Male = 0;
+        BodyNo_Male = 21;
+        CostumeNo_Male = 3;
+        FaceNo_Male = 2;
+        HairNo_Male = 1;
+        HairColorNo_Male = 0;
+        GraphicsNo = 1;
+        LanguageNo = 1;
+        GenderNo = 0;
+        bBgmOffFlag = false;
+        bSeOffFlag = false;
+        StudentCostumeNo_Male = 2;
+        StudentCostumeNo_Female = 2;
+        GameMode = 0;
+    }
+
+    static (string Key, bool[] Array)[] Unlocks =>
+    [
+        ("FemaleHair", bUnlockFemaleHair),
+        ("FemaleMegane", bUnlockFemaleMegane),
+        ("FemaleUniform", bUnlockFemaleUniform),
+        ("MaleHair", bUnlockMaleHair),
+        ("MaleMegane", bUnlockMaleMegane),
+        ("MaleUniform", bUnlockMaleUniform),
+    ];
+
+    internal static void ClearUnlocks()
+    {
+        foreach (var (_, a) in Unlocks) Array.Clear(a);
+    }
+
+    public static bool CheckSaveData() => BoolPrefs.GetBool(MarkerKey);
+
+    public static void OnLoad()
+    {
+        // The first array stands for all six: without it the store is taken as never written.
+        if (BoolPrefs.GetBoolArray("FemaleHair") is null)
+        {
+            InitSaveData();
+            return;
+        }
+        foreach (var (key, a) in Unlocks)
+        {
+            var stored = BoolPrefs.GetBoolArray(key);
+            if (stored is null) continue;
+            Array.Copy(stored, a, Math.Min(stored.Length, a.Length));
+        }
+    }
+
+    public static void OnSave()
+    {
+        bSaveData = true;
+        BoolPrefs.SetBool(MarkerKey, bSaveData);
+        foreach (var (key, a) in Unlocks) BoolPrefs.SetBoolArray(key, a);
+        PlayerPrefs.Save();
+    }
+
+    public static void InitSaveData()
+    {
+        Log.Info("初始化存储数据");
+        ClearUnlocks();
+        OnSave();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lindmoor.Game;
+
+/// <summary>Spawns the pooled effects.</summary>
+public class EffectMgr : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Lindmoor.Game;
+
+/// <summary>The notices of the game scene.</summary>
+public class NoticeUI : Behaviour
+{
+}

@@ -1,0 +1,179 @@
+using Lindmoor.Engine.Platform;
+
+namespace Lindmoor.Game.Tests;
+
+public sealed class ClockDisplayTests : IDisposable
+{
+    readonly HeadlessHost host = SpineTestKit.NewHost();
+    public void Dispose()
+    {
+        ClockDisp.Today = () => DateTime.Now;
+        host.Dispose();
+    }
+
+    static DayNightSystem Sky => DayNightSystem.Instance!;
+    static ClockDisp Disp => EngineObject.FindObjectOfType<ClockDisp>()!;
+
+    void At(int hour, int minute)
+    {
+        Sky.TimeOfDay = (hour * 60 + minute + 0.01f) / 1440f;
+        host.Step();
+    }
+
+    [Fact]
+    public void TheHandsAtHalfPastThreeStandAtOneEightyAndOneHundredFiveDegrees()
+    {
+        var go = new GameObject("clock");
+        var clock = go.AddComponent<Clock>();
+        clock.pointerMinutes = new GameObject("m", go.Transform).Transform;
+        clock.pointerHours = new GameObject("h", go.Transform).Transform;
+        (clock.hour, clock.minutes) = (3, 30);
+        host.Step();
+        Assert.Equal(new Vector3(0, 0, 180f), Clock.MinutesAngle);
+        Assert.Equal(new Vector3(0, 0, 105f), Clock.HoursAngle);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), clock.pointerMinutes.LocalRotation) < 0.01f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), clock.pointerHours.LocalRotation) < 0.01f);
+        // On the dial: the minute hand straight down, the hour hand just past three.
+        var m = HudClockFace.ScreenDirection(clock.pointerMinutes.LocalRotation);
+        var h = HudClockFace.ScreenDirection(clock.pointerHours.LocalRotation);
+        Assert.Equal(0f, m.X, 3);
+        Assert.Equal(1f, m.Y, 3);
+        Assert.True(h.X > 0.95f && h.Y > 0.2f, $"hour hand {h}");
+    }
+
+    [Fact]
+    public void TheHudAndTheClassroomClocksFollowTheInGameTime()
+    {
+        SpineTestKit.StartGameScene(host);
+        At(3, 30);
+        host.Step();
+        var hud = Disp.clockObj!;
+        Assert.Equal((3, 30), (hud.hour, hud.minutes));
+        Assert.Equal((3, 30), (ClockDisp.Hour, ClockDisp.Minute));
+        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), wall.pointerMinutes!.LocalRotation) < 0.01f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), wall.pointerHours!.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void AClassroomClockOffScreenDoesNoWork()
+    {
+        SpineTestKit.StartGameScene(host);
+        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
+        wall.Transform.Root.Position = new Vector3(0f, -500f, 0f);
+        host.Step();
+        var shown = wall.pointerMinutes!.LocalRotation;
+        At(6, 15);
+        host.Step();
+        Assert.Equal(90f, Clock.MinutesAngle.Z);
+        Assert.Equal(shown, wall.pointerMinutes.LocalRotation);
+        wall.Transform.Root.Position = new Vector3(-42f, 3.4f, 48f);
+        host.Step();
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 90f), wall.pointerMinutes.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void TheCampusWallClocksGetTheirHandsDriven()
+    {
+        SceneManager.Register("campus-clock", () =>
+        {
+            // Shaped like the campus's clocks: a drawn face and two hand pivots under a named root.
+            var wall = new GameObject("ClassRoomClock_3");
+            wall.Transform.Position = new Vector3(-42f, 3.4f, 48f);
+            var face = new GameObject("Face", wall.Transform);
+            face.AddComponent<Lindmoor.Engine.Rendering.MeshRenderer>().Mesh = Lindmoor.Engine.Rendering.Primitives.Box;
+            new GameObject("pointerHours", wall.Transform);
+            new GameObject("pointerMinutes", wall.Transform);
+            SceneBuilders.BuildGameScene();
+        });
+        host.LoadScene("campus-clock");
+        host.Step();
+        var clocks = EngineObject.FindObjectsOfType<ClassRoomClock>();
+        var c = Assert.Single(clocks);
+        Assert.Equal("Face", c.GameObject.Name);
+        At(3, 30);
+        host.Step();
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), c.pointerMinutes!.LocalRotation) < 0.01f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), c.pointerHours!.LocalRotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(8, 5, false, "Time:8:05")]
+    [InlineData(0, 0, false, "Time:0:00")]
+    [InlineData(23, 59, false, "Time:23:59")]
+    [InlineData(12, 0, true, "2024/5/9/AM 12:00")]
+    [InlineData(13, 0, true, "2024/5/9/PM 01:00")]
+    [InlineData(9, 7, true, "2024/5/9/AM 09:07")]
+    public void TheClockLabelInBothFormats(int hour, int minute, bool twelve, string text)
+    {
+        ClockDisp.Today = () => new DateTime(2024, 5, 9, 18, 0, 0);
+        SpineTestKit.StartGameScene(host);
+        Disp.use12hourclock = twelve;
+        At(hour, minute);
+        Assert.Equal(text, Disp.ClockText!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 14, 25)]
+    [InlineData(0, -1, -1)]
+    public void TheClockStartsAtTheSavedTimeOnlyInAStoryGame(int gameMode, int hour, int minute)
+    {
+        ClockDisp.Today = () => new DateTime(2023, 11, 30);
+        SaveData.GameMode = gameMode;
+        SaveManager.Init();
+        (SaveManager.m_data!.DayHour, SaveManager.m_data.DayMinute) = (14, 25);
+        host.LoadScene("world");
+        float before = Sky.TimeOfDay;
+        host.Step();
+        if (gameMode == 1) Assert.Equal((hour, minute), (Sky.Hour, Sky.Minute));
+        else Assert.Equal(before, Sky.TimeOfDay, 3);
+        Assert.Equal((2023, 11, 30), (Sky.Year, Sky.Month, Sky.Day));
+        Assert.Equal(1f, Sky.NightLength);
+    }
+
+    [Fact]
+    public void TwoIconRequestsWithinASecondGiveOneRefreshASecondAfterTheFirst()
+    {
+        SpineTestKit.StartGameScene(host);
+        host.Log.Clear();
+        Sky.WeatherName = "Light Snow";
+        Disp.OnUpdateICon();
+        host.StepSeconds(0.5f);
+        Disp.OnUpdateICon();
+        host.StepSeconds(0.45f);
+        Assert.DoesNotContain("update icon", host.Log.Lines);
+        Assert.Same(Disp.ClearWeatherIcon, Disp.WeatherImage!.Sprite);
+        host.StepSeconds(0.2f);
+        Assert.Single(host.Log.Lines, "update icon");
+        Assert.Same(Disp.LightSnowWeatherIcon, Disp.WeatherImage.Sprite);
+        host.StepSeconds(2f);
+        Assert.Single(host.Log.Lines, "update icon");
+    }
+
+    [Theory]
+    [InlineData("Foggy", 20f, "Foggy")]
+    [InlineData("Heavy Rain & Thunder Storm", 20f, "Thunder Storms")]
+    [InlineData("Heavy Rain (No Thunder)", 40f, "Heavy Rain")]
+    [InlineData("Heavy Rain (No Thunder)", 20f, "Heavy Snow")]
+    [InlineData("Falling Fall Leaves", 20f, "Windy")]
+    [InlineData("Mostly Cloudy", 20f, "Mostly Cloudy")]
+    [InlineData("Sandstorm", 20f, "Clear")]
+    public void EachWeatherShowsItsIcon(string weather, float temperature, string icon)
+    {
+        SpineTestKit.StartGameScene(host);
+        (Sky.WeatherName, Sky.Temperature) = (weather, temperature);
+        Disp.UpdateIcons();
+        Assert.Equal("weather-" + icon, Disp.WeatherImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void TheElevenIconsAreDistinctPictures()
+    {
+        var d = new GameObject("d").AddComponent<ClockDisp>();
+        WeatherIcons.Assign(d);
+        var icons = new[] { d.ClearWeatherIcon, d.MostlyClearWeatherIcon, d.PartlyCloudyWeatherIcon, d.MostlyCloudyWeatherIcon, d.LightRainWeatherIcon,
+            d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon };
+        Assert.All(icons, Assert.NotNull);
+        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Pixels)).Distinct().Count());
+    }
+}
