@@ -223,6 +223,7 @@ public sealed unsafe class Renderer : IRenderBackend
             foreach (var (_, r) in blended) DrawRenderer(r);
             Rlgl.EnableDepthMask();
         }
+        DrawParticles(cam);
         DrawLines();
         if (onTop.Count > 0)
         {
@@ -318,6 +319,60 @@ public sealed unsafe class Renderer : IRenderBackend
         for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(M(lines[i].From), M(lines[i].To), C(lines[i].Color));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Particles as camera-facing squares and trails as camera-facing ribbons, blended, unlit.</summary>
+    static void DrawParticles(Camera cam)
+    {
+        var systems = ParticleSystem.All;
+        var trails = TrailRenderer.All;
+        if (systems.Count == 0 && trails.Count == 0) return;
+        var ct = cam.Transform;
+        Vector3 right = ct.Right, up = ct.Up, eye = ct.Position;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // Hexagons read as round drops and puffs at the cost of four triangles.
+        Span<Vector3> corner = stackalloc Vector3[6];
+        for (int k = 0; k < 6; k++)
+        {
+            float ang = k * MathF.PI / 3f;
+            corner[k] = right * MathF.Cos(ang) + up * MathF.Sin(ang);
+        }
+        Span<Vector3> v = stackalloc Vector3[6];
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var live = systems[s].Live;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly var p = ref live[i];
+                float h = p.Size * 0.5f;
+                var c = C(p.Color);
+                for (int k = 0; k < 6; k++) v[k] = M(p.Position + corner[k] * h);
+                for (int k = 1; k < 5; k++) Raylib.DrawTriangle3D(v[0], v[k], v[k + 1], c);
+            }
+        }
+        for (int t = 0; t < trails.Count; t++)
+        {
+            var pts = trails[t].Points;
+            for (int i = 1; i < pts.Length; i++)
+            {
+                ref readonly var p0 = ref pts[i - 1];
+                ref readonly var p1 = ref pts[i];
+                var along = p1.Position - p0.Position;
+                var side = Vector3.Cross(along, eye - p1.Position);
+                if (side.LengthSquared() < 1e-10f) continue;
+                side = Vector3.Normalize(side);
+                Vector3 s0 = side * (p0.Width * 0.5f), s1 = side * (p1.Width * 0.5f);
+                var c = C(EColor.Lerp(p0.Color, p1.Color, 0.5f));
+                Vector3 a = M(p0.Position - s0), b = M(p0.Position + s0), d = M(p1.Position + s1), e = M(p1.Position - s1);
+                Raylib.DrawTriangle3D(a, b, d, c);
+                Raylib.DrawTriangle3D(a, d, e, c);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>World texts face the camera: drawn as 2D text at their projected place, sized by distance.</summary>

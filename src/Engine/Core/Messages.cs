@@ -81,8 +81,11 @@ public static class Messages
         {
             var m = t.GetMethod(method, vis | BindingFlags.Instance | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is null || m.IsGenericMethodDefinition) continue;
-            var open = typeof(Thunk<>).MakeGenericType(m.DeclaringType!);
-            return (Action<Component>)open.GetMethod(nameof(Thunk<Component>.Make))!.Invoke(null, [m])!;
+            // An operation that answers something (OnDead → bool) is called and its answer dropped.
+            var open = m.ReturnType == typeof(void)
+                ? typeof(Thunk<>).MakeGenericType(m.DeclaringType!)
+                : typeof(ResultThunk<,>).MakeGenericType(m.DeclaringType!, m.ReturnType);
+            return (Action<Component>)open.GetMethod("Make")!.Invoke(null, [m])!;
         }
         return null;
     }
@@ -99,7 +102,9 @@ public static class Messages
                 if (m.Name != method || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length != 1 || !ps[0].ParameterType.IsAssignableFrom(typeof(TArg))) continue;
-                var open = typeof(Thunk<,,>).MakeGenericType(m.DeclaringType!, ps[0].ParameterType, typeof(TArg));
+                var open = m.ReturnType == typeof(void)
+                    ? typeof(Thunk<,,>).MakeGenericType(m.DeclaringType!, ps[0].ParameterType, typeof(TArg))
+                    : typeof(ResultThunk<,,,>).MakeGenericType(m.DeclaringType!, ps[0].ParameterType, typeof(TArg), m.ReturnType);
                 result = (Action<Component, TArg>)open.GetMethod("Make")!.Invoke(null, [m])!;
                 break;
             }
@@ -114,6 +119,29 @@ public static class Messages
         {
             var d = m.CreateDelegate<Action<T>>();
             return c => d((T)c);
+        }
+    }
+
+    static class ResultThunk<T, TResult> where T : Component
+    {
+        public static Action<Component> Make(MethodInfo m)
+        {
+            var d = m.CreateDelegate<Func<T, TResult>>();
+            return c => d((T)c);
+        }
+    }
+
+    static class ResultThunk<T, TParam, TArg, TResult> where T : Component
+    {
+        public static Action<Component, TArg> Make(MethodInfo m)
+        {
+            var d = m.CreateDelegate<Func<T, TParam, TResult>>();
+            if (typeof(TParam) == typeof(TArg))
+            {
+                var same = (Func<T, TArg, TResult>)(object)d;
+                return (c, a) => same((T)c, a);
+            }
+            return (c, a) => d((T)c, (TParam)(object)a!);
         }
     }
 

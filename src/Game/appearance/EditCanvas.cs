@@ -5,4 +5,7 @@ public class EditCanvas : Behaviour
 {
     /// <summary>The school day runs ten times faster.</summary>
     public static bool bTimeFaster;
+
+    /// <summary>Blood effects are shown.</summary>
+    public static bool Blood = true;
 }
