@@ -1,0 +1,220 @@
+namespace Lindmoor.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the navigation mesh: give it a destination and a speed and it finds a path, follows it
+/// corner to corner, turns toward its motion and keeps clear of other agents. It never leaves the mesh.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    public float Speed { get; set; } = 3.5f;
+    /// <summary>Turning rate of the transform, degrees a second.</summary>
+    public float AngularSpeed { get; set; } = 360f;
+    public float Acceleration { get; set; } = 8f;
+    /// <summary>The agent stops this far short of its destination.</summary>
+    public float StoppingDistance { get; set; }
+    /// <summary>Slow down on the last leg so the agent stops on its destination instead of overshooting.</summary>
+    public bool AutoBraking { get; set; } = true;
+    public float Radius { get; set; } = 0.3f;
+    public float Height { get; set; } = 1.8f;
+    /// <summary>Height of the transform above the ground it walks on.</summary>
+    public float BaseOffset { get; set; }
+    /// <summary>0 is the most important: others give way to lower numbers.</summary>
+    public int AvoidancePriority { get; set; } = 50;
+    public bool UpdatePosition { get; set; } = true;
+    public bool UpdateRotation { get; set; } = true;
+    /// <summary>Holds the agent where it is; the path is kept for when it walks on.</summary>
+    public bool IsStopped { get; set; }
+
+    internal NavMeshPath path = new();
+    internal int corner;                  // index of the corner being walked to
+    internal Vector3 pos;                 // feet on the mesh
+    internal int cell = -1;
+    internal int meshVersion = -1;
+    internal Vector3 written;             // where this agent last put its transform
+    internal Vector3 velocity;
+    internal Vector3 desired;
+    internal Vector3 requested;
+    internal bool hasDestination, pending, queued, failed;
+    internal float progressBest, progressTimer;
+    internal int systemIndex = -1;
+    internal int agentId;
+
+    public bool HasPath => path.CornerCount > 0;
+    public bool PathPending => pending;
+    public NavMeshPathStatus PathStatus => path.Status;
+    public Vector3 Velocity => velocity;
+    public Vector3 DesiredVelocity => desired;
+    public bool IsOnNavMesh => cell >= 0 && meshVersion == NavMesh.Version;
+
+    /// <summary>Where the agent is on the mesh, even when it does not move its transform.</summary>
+    public Vector3 NextPosition => pos + new Vector3(0f, BaseOffset, 0f);
+
+    /// <summary>The corner the agent is walking to.</summary>
+    public Vector3 SteeringTarget => HasPath ? path[Math.Min(corner, path.CornerCount - 1)] : pos;
+
+    /// <summary>The end of the path (the walkable point nearest the request), or the request while none is found.</summary>
+    public Vector3 Destination
+    {
+        get => HasPath ? path.Last : requested;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Distance left along the path; infinite while no path is known for a destination, 0 with none.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (HasPath) return path.LengthFrom(Math.Min(corner, path.CornerCount - 1), pos);
+            return hasDestination ? float.PositiveInfinity : 0f;
+        }
+    }
+
+    public NavMeshPath Path => path;
+
+    /// <summary>
+    /// Asks for a path to target. It is searched at once while this frame's search budget lasts, else in a later
+    /// frame (<see cref="PathPending"/>); the old path is walked meanwhile. False when no path can be found now.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var mesh = NavMesh.Current;
+        if (!EnsurePlaced(mesh)) { requested = target; hasDestination = true; failed = true; path.Clear(); return false; }
+        if (hasDestination && HasPath && !pending && Vector3.DistanceSquared(target, requested) < 0.0025f) return true;
+        requested = target;
+        hasDestination = true;
+        if (HasPath && !pending && TryRetarget(mesh, target)) return true;
+        if (NavAgents.TakeSearch()) return Search(mesh);
+        pending = true;
+        NavAgents.Enqueue(this);
+        return true;
+    }
+
+    // A target that moved a little (a chased player) keeps the corners and moves only the last one, when the
+    // last leg is still a straight walk.
+    bool TryRetarget(NavMeshData mesh, Vector3 target)
+    {
+        if (path.CornerCount < 2 || path.EndCell < 0) return false;
+        if (!mesh.Locate(target, mesh.Settings.MaxSnapDistance, out int t, out var end)) return false;
+        if (mesh.RegionOfCell(t) != mesh.RegionOfCell(path.EndCell)) return false;
+        var before = path[path.CornerCount - 2];
+        if (Vector3.DistanceSquared(before, end) > 100f || !mesh.StraightWalk(t, end, before)) return false;
+        path.SetLast(end);
+        path.EndCell = t;
+        return true;
+    }
+
+    internal bool Search(NavMeshData mesh)
+    {
+        pending = false;
+        if (!hasDestination || !EnsurePlaced(mesh)) return false;
+        float snap = mesh.Settings.MaxSnapDistance;
+        bool ok = mesh.Locate(requested, snap, out int t, out var end) && mesh.CalculatePath(cell, pos, t, end, path, NavMesh.Query);
+        failed = !ok;
+        corner = 1;
+        progressBest = float.PositiveInfinity;
+        progressTimer = 0f;
+        if (!ok) { velocity = Vector3.Zero; desired = Vector3.Zero; }
+        return ok;
+    }
+
+    /// <summary>Puts the agent on the mesh at the walkable point nearest to position, with no path search; drops the path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        var mesh = NavMesh.Current;
+        ResetPath();
+        velocity = Vector3.Zero;
+        desired = Vector3.Zero;
+        if (!mesh.Locate(position - new Vector3(0f, BaseOffset, 0f), mesh.Settings.MaxSnapDistance, out cell, out pos))
+        {
+            cell = -1;
+            pos = position;
+            WriteTransform(position);
+            return false;
+        }
+        meshVersion = NavMesh.Version;
+        WriteTransform(NextPosition);
+        return true;
+    }
+
+    /// <summary>Forgets the destination and the path; the agent slows to a stand.</summary>
+    public void ResetPath()
+    {
+        path.Clear();
+        hasDestination = false;
+        pending = false;
+        failed = false;
+        corner = 0;
+    }
+
+    /// <summary>Moves the agent by offset over the mesh (sliding along edges), outside its own steering.</summary>
+    public void Move(Vector3 offset)
+    {
+        var mesh = NavMesh.Current;
+        if (!EnsurePlaced(mesh)) return;
+        pos = mesh.MoveAlong(ref cell, pos, pos + offset);
+        WriteTransform(NextPosition);
+    }
+
+    /// <summary>A path from the agent to target into result, without walking it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        var mesh = NavMesh.Current;
+        if (!EnsurePlaced(mesh) || !mesh.Locate(target, mesh.Settings.MaxSnapDistance, out int t, out var end)) { result.Clear(); return false; }
+        return mesh.CalculatePath(cell, pos, t, end, result, NavMesh.Query);
+    }
+
+    /// <summary>Walks the given path instead of searching one.</summary>
+    public bool SetPath(NavMeshPath p)
+    {
+        if (p.CornerCount == 0 || p.Status != NavMeshPathStatus.Complete) { ResetPath(); return false; }
+        path.CopyFrom(p);
+        requested = path.Last;
+        hasDestination = true;
+        pending = false;
+        failed = false;
+        corner = 1;
+        return true;
+    }
+
+    internal bool EnsurePlaced(NavMeshData mesh)
+    {
+        if (meshVersion == NavMesh.Version && cell >= 0)
+        {
+            // Game code moved the transform itself (a seat, a teleport): start from there.
+            if (!UpdatePosition || Vector3.DistanceSquared(Transform.Position, written) < 1e-4f) return true;
+        }
+        meshVersion = NavMesh.Version;
+        var from = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
+        written = Transform.Position;
+        return true;
+    }
+
+    internal void WriteTransform(Vector3 p)
+    {
+        if (!UpdatePosition) return;
+        Transform.Position = p;
+        written = Transform.Position;
+    }
+
+    protected internal override void OnEnable()
+    {
+        NavMesh.EnsureHooked();
+        NavAgents.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        NavAgents.Remove(this);
+        velocity = Vector3.Zero;
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        path = new NavMeshPath();
+        cell = -1;
+        meshVersion = -1;
+        systemIndex = -1;
+        queued = pending = false;
+    }
+}
