@@ -127,14 +127,14 @@ public sealed class ReplayTests : IDisposable
         };
         var recorded = new List<InputFrame>();
         var played = new List<InputFrame>();
-        void Snapshot(List<InputFrame> into) { var f = new InputFrame(); f.CopyFrom(Input.Current); into.Add(f); }
+        void Snapshot(List<InputFrame> into) { var f = new InputFrame(); f.CopyFrom(Engine.Input.Current); into.Add(f); }
 
         string file = Path.Combine(folder, "inputs.replay");
         using (var host = new HeadlessHost(Seed))
         {
             using var recorder = new ReplayRecorder(host.Input, file, Build, "none", FrameTime);
             GameLoop.InputBackend = recorder;
-            Input.Polled += RecordSnapshot;
+            Engine.Input.Polled += RecordSnapshot;
             try
             {
                 foreach (var step in steps)
@@ -143,18 +143,18 @@ public sealed class ReplayTests : IDisposable
                     host.Step();
                 }
             }
-            finally { Input.Polled -= RecordSnapshot; }
+            finally { Engine.Input.Polled -= RecordSnapshot; }
         }
         using (var host = new HeadlessHost(Seed))
         {
             var player = new ReplayPlayer(ReplayFile.Load(file, Build));
             GameLoop.InputBackend = player;
-            Input.Polled += PlaySnapshot;
+            Engine.Input.Polled += PlaySnapshot;
             try
             {
                 while (!player.Finished) GameLoop.Frame(player.NextFrameTime);
             }
-            finally { Input.Polled -= PlaySnapshot; }
+            finally { Engine.Input.Polled -= PlaySnapshot; }
         }
 
         Assert.Equal(steps.Length, played.Count);

@@ -47,11 +47,11 @@ static class ReplayWalkScene
         protected internal override void Update()
         {
             var move = Vector3.Zero;
-            if (Input.GetKey(Key.W)) move.Z += 1f;
-            if (Input.GetKey(Key.S)) move.Z -= 1f;
-            if (Input.GetKey(Key.D)) move.X += 1f;
-            if (Input.GetKey(Key.A)) move.X -= 1f;
-            float speed = Input.GetKey(Key.LeftShift) ? 6f : 3f;
+            if (Engine.Input.GetKey(Key.W)) move.Z += 1f;
+            if (Engine.Input.GetKey(Key.S)) move.Z -= 1f;
+            if (Engine.Input.GetKey(Key.D)) move.X += 1f;
+            if (Engine.Input.GetKey(Key.A)) move.X -= 1f;
+            float speed = Engine.Input.GetKey(Key.LeftShift) ? 6f : 3f;
             if (Time.FrameCount >= LongerStrideFromFrame) speed *= 1.01f;
             if (move != Vector3.Zero)
             {
