@@ -58,8 +58,8 @@ static class ReplayWalkScene
                 Steps++;
                 Transform.Position += Vector3.Normalize(move) * speed * stride * Time.DeltaTime;
             }
-            Transform.Rotation = Rotations.Euler(0f, Input.MousePosition.X * 0.25f, 0f);
-            foreach (char c in Input.TypedChars) Typed += c;
+            Transform.Rotation = Rotations.Euler(0f, Engine.Input.MousePosition.X * 0.25f, 0f);
+            foreach (char c in Engine.Input.TypedChars) Typed += c;
             RealtimeSeen = Time.RealtimeSinceStartup;
             NowSeen = Time.Now;
         }
