@@ -75,10 +75,26 @@ public sealed class DayNightSystem : Behaviour
         {
             weatherType = (uint)value < (uint)WeatherNames.Length ? value : 0;
             temperatureSet = false;
+            otherWeather = null;
         }
     }
 
-    public string WeatherName => WeatherNames[weatherType];
+    string? otherWeather;
+
+    /// <summary>
+    /// The weather's name. Setting a name of the list picks that weather; any other name (a weather of a newer
+    /// sky, say) is kept and shown as it is, with the clear sky's light.
+    /// </summary>
+    public string WeatherName
+    {
+        get => otherWeather ?? WeatherNames[weatherType];
+        set
+        {
+            int i = Array.IndexOf(WeatherNames, value);
+            WeatherType = i >= 0 ? i : 0;
+            if (i < 0) otherWeather = value;
+        }
+    }
 
     /// <summary>
     /// Degrees Fahrenheit: the month's usual value shifted by the weather (snow is always below freezing,
