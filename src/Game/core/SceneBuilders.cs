@@ -30,6 +30,7 @@ public static class SceneBuilders
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
 
+        Content.PlayerBuilder.BuildIfMissing();
         if (GameObject.FindWithTag("Player") is not { } player)
         {
             player = new GameObject("Player") { Tag = "Player" };

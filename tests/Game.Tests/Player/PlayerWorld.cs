@@ -1,0 +1,45 @@
+using Lindmoor.Engine.Audio;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Game.Content;
+
+namespace Lindmoor.Game.Tests.Player;
+
+/// <summary>
+/// A small playground: a floor, a wall and the player built as the game scene builds it, with the registry,
+/// the sound manager and a silent audio backend that remembers what played.
+/// </summary>
+internal sealed class PlayerWorld : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly TPSPlayer Player;
+    public readonly SilentAudioBackend Audio = new();
+    public readonly SoundMgr Sound;
+    public FakeInputBackend Keys => Host.Input;
+
+    public PlayerWorld(Action? scenery = null, Vector3? start = null, bool controls = true)
+    {
+        Host = new HeadlessHost();
+        SaveData.ResetToDefaults();
+        EditCanvas.bHairPhysics = false;
+        AudioSystem.Backend = Audio;
+        WorldLayers.NameAll();
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), WorldLayers.Ground);
+        scenery?.Invoke();
+        Sound = new GameObject("SoundMgr").AddComponent<SoundMgr>();
+        Player = PlayerBuilder.Build(start ?? new Vector3(0f, 0f, 0f), controls);
+        new GameObject("VariableMgr").AddComponent<VariableMgr>();
+        Host.Step(3);
+    }
+
+    public static GameObject Box(string name, Vector3 at, Vector3 size, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    public float PlayedCount(AudioClip? clip) => Audio.Voices.Values.Count(v => ReferenceEquals(v.Clip, clip));
+
+    public void Dispose() => Host.Dispose();
+}
