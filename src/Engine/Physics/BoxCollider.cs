@@ -12,10 +12,12 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.WorldMatrix);
 
-    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale)
     {
         var s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(1e-3f));
-        into.Add(Place(new BoxShape(s.X, s.Y, s.Z), offset, rotation));
+        return new BoxShape(s.X, s.Y, s.Z);
     }
 
     internal override void DrawOutline(Color color)

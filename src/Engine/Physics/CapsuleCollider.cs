@@ -65,10 +65,18 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale)
     {
         WorldSize(scale, out float r, out float half);
-        into.Add(Place(new CapsuleShape(r, half * 2f), offset, Quaternion.Normalize(rotation * AxisRotation)));
+        return new CapsuleShape(r, half * 2f);
+    }
+
+    internal override void Placement(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion rot)
+    {
+        base.Placement(offset, rotation, scale, out at, out _);
+        rot = Quaternion.Normalize(rotation * AxisRotation);
     }
 
     internal override void DrawOutline(Color color)

@@ -43,8 +43,31 @@ public abstract class Collider : Behaviour
         if (InWorld) PhysicsWorld.Rebuild(this);
     }
 
+    /// <summary>The shape's centre in the object's own space.</summary>
+    internal virtual Vector3 LocalCenter => Vector3.Zero;
+
+    /// <summary>The solver shape at the body's origin, sized by the object's scale.</summary>
+    internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
+
+    /// <summary>Where the shape sits inside its body, given where the collider's object sits in it.</summary>
+    internal virtual void Placement(Vector3 offset, Quaternion rotation, Vector3 scale, out Vector3 at, out Quaternion rot)
+    {
+        at = offset + Vector3.Transform(LocalCenter * scale, rotation);
+        rot = rotation;
+    }
+
     /// <summary>Adds the solver shapes for this collider, posed relative to its body.</summary>
-    internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
+    internal virtual void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
+    {
+        var shape = CreateBaseShape(scale);
+        if (shape is null) return;
+        Placement(offset, rotation, scale, out var at, out var rot);
+        into.Add(Place(shape, at, rot, movable));
+    }
+
+    // Where the collider's object sat in its body when the shapes were made.
+    internal Vector3 builtOffset;
+    internal Quaternion builtRotation = Quaternion.Identity;
 
     /// <summary>Draws the collider's outline for the collider overlay.</summary>
     internal virtual void DrawOutline(Color color) => Rendering.DebugDraw.Box(Bounds, color);
@@ -63,10 +86,10 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Wraps a shape so it sits at an offset and rotation inside its body.</summary>
-    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation, bool movable)
     {
         bool turned = MathF.Abs(rotation.W) < 0.99999f;
-        if (!turned && offset.LengthSquared() < 1e-12f) return shape;
+        if (!turned && offset.LengthSquared() < 1e-12f && !movable) return shape;
         var m = turned ? JMatrix.CreateFromQuaternion(PhysicsMath.J(rotation)) : JMatrix.Identity;
         return new TransformedShape(shape, PhysicsMath.J(offset), m);
     }

@@ -12,7 +12,9 @@ public sealed class MeshCollider : Collider
 
     public override Bounds Bounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.WorldMatrix);
 
-    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    internal override RigidBodyShape? CreateBaseShape(Vector3 scale) => null;
+
+    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale, bool movable)
     {
         if (mesh is null || mesh.TriangleCount == 0) return;
         var src = mesh.Vertices;

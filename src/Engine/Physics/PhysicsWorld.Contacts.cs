@@ -27,6 +27,13 @@ public static partial class PhysicsWorld
     static readonly List<IDynamicTreeProxy> candidates = new(256);
     static int stamp;
     static bool flushing;
+    // Above zero while the world rearranges colliders; the messages wait until the lists are whole again.
+    static int holdEvents;
+
+    static void ReleaseEvents()
+    {
+        if (--holdEvents == 0 && !inStep) FlushEvents();
+    }
 
     static long PairKey(Collider a, Collider b)
     {
@@ -41,6 +48,7 @@ public static partial class PhysicsWorld
         events.Clear();
         candidates.Clear();
         flushing = false;
+        holdEvents = 0;
     }
 
     /// <summary>Finds this step's touching pairs, then queues enter, stay and exit for each.</summary>
@@ -192,7 +200,7 @@ public static partial class PhysicsWorld
             i--;
             any = true;
         }
-        if (any && !inStep) FlushEvents();
+        if (any && !inStep && holdEvents == 0) FlushEvents();
     }
 
     static void Deliver(Action call) => events.Add(new Event(null!, Phase.Exit, call));

@@ -22,6 +22,7 @@ public static partial class PhysicsWorld
     static World? world;
     static readonly List<Collider> colliders = new(4096);
     static readonly List<Collider> triggers = new(256);
+    static readonly List<Collider> childColliders = new(256);
     static readonly List<Rigidbody> bodies = new(512);
     static readonly List<Joint> joints = new(64);
     static readonly List<KinematicCharacter> characters = new(256);
@@ -95,6 +96,7 @@ public static partial class PhysicsWorld
         world = null;
         colliders.Clear();
         triggers.Clear();
+        childColliders.Clear();
         bodies.Clear();
         joints.Clear();
         characters.Clear();
@@ -167,6 +169,8 @@ public static partial class PhysicsWorld
     internal static void Rebuild(Collider c)
     {
         if (!c.InWorld) return;
+        // A collider that turns into a trigger (or back) leaves its old contacts and meets things anew.
+        if (c.IsTrigger != triggers.Contains(c)) EndContactsOf(c);
         Detach(c);
         Attach(c);
         triggers.Remove(c);
@@ -206,8 +210,13 @@ public static partial class PhysicsWorld
         c.body = body;
         c.builtScale = t.LossyScale;
         c.poseVersion = t.Version;
+        c.builtOffset = offset;
+        c.builtRotation = rot;
         c.shapes.Clear();
-        c.CreateShapes(c.shapes, offset, rot, c.builtScale);
+        // A collider on a child of its body can move inside it (an animated limb), so its shape stays adjustable.
+        bool child = rb is not null && !ReferenceEquals(t, rb.Transform);
+        c.CreateShapes(c.shapes, offset, rot, c.builtScale, child);
+        if (child) childColliders.Add(c);
         var mode = rb is null || rb.IsKinematic ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update;
         foreach (var s in c.shapes)
         {
@@ -221,6 +230,7 @@ public static partial class PhysicsWorld
     {
         var body = c.body;
         if (body is null) return;
+        if (!c.ownsBody && c.attached is not null && !ReferenceEquals(c.Transform, c.attached.Transform)) childColliders.Remove(c);
         foreach (var s in c.shapes) byShape.Remove(s.ShapeId);
         if (c.ownsBody)
         {
@@ -268,6 +278,7 @@ public static partial class PhysicsWorld
         var body = rb.body;
         if (body is null) return;
         rb.RememberVelocity();
+        holdEvents++;
         for (int i = 0; i < joints.Count; i++)
             if (joints[i].builtBody == rb || joints[i].builtConnected == rb)
             {
@@ -284,10 +295,12 @@ public static partial class PhysicsWorld
         if (body.IsValid) world!.Remove(body);
         bodies.Remove(rb);
         rb.listIndex = -1;
+        ReleaseEvents();
     }
 
     static void RebindCollidersUnder(Rigidbody rb)
     {
+        holdEvents++;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -299,6 +312,7 @@ public static partial class PhysicsWorld
                 Attach(c);
             }
         }
+        ReleaseEvents();
     }
 
     internal static void RefreshMass(Rigidbody rb)
@@ -472,6 +486,42 @@ public static partial class PhysicsWorld
             rb.wakeRequested = false;
             rb.poseVersion = t.Version;
         }
+        SyncChildColliders();
+    }
+
+    /// <summary>Follows colliders that game code moved inside their body (a swung weapon, an animated limb).</summary>
+    static void SyncChildColliders()
+    {
+        for (int i = 0; i < childColliders.Count; i++)
+        {
+            var c = childColliders[i];
+            var t = c.Transform;
+            if (t.Version == c.poseVersion) continue;
+            c.poseVersion = t.Version;
+            var bt = c.attached!.Transform;
+            var inv = Quaternion.Inverse(bt.Rotation);
+            Vector3 offset = Vector3.Transform(t.Position - bt.Position, inv);
+            Quaternion rot = Quaternion.Normalize(inv * t.Rotation);
+            if (Vector3.DistanceSquared(offset, c.builtOffset) < 1e-10f && MathF.Abs(Quaternion.Dot(rot, c.builtRotation)) > 0.999999f) continue;
+            if (c is MeshCollider || Vector3.DistanceSquared(t.LossyScale, c.builtScale) > 1e-10f)
+            {
+                Rebuild(c); // it goes to the end of the list
+                i--;
+                continue;
+            }
+            c.builtOffset = offset;
+            c.builtRotation = rot;
+            c.Placement(offset, rot, c.builtScale, out var at, out var shapeRot);
+            foreach (var s in c.shapes)
+            {
+                if (s is not TransformedShape ts) continue;
+                ts.Translation = J(at);
+                ts.Transformation = JMatrix.CreateFromQuaternion(J(shapeRot));
+                ((IUpdatableBoundingBox)ts).UpdateWorldBoundingBox(0f);
+                world!.DynamicTree.Update(ts);
+            }
+            c.body!.SetActivationState(true);
+        }
     }
 
     static void WriteBack()
@@ -484,6 +534,8 @@ public static partial class PhysicsWorld
             rb.Transform.SetPositionAndRotation(N(body.Position), N(body.Orientation));
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].poseVersion = bodies[i].Transform.Version;
+        // Children carried along by their body did not move inside it.
+        for (int i = 0; i < childColliders.Count; i++) childColliders[i].poseVersion = childColliders[i].Transform.Version;
     }
 
     static void ResolveCharacters()

@@ -15,8 +15,9 @@ public sealed class SphereCollider : Collider
 
     public override Bounds Bounds => new(Transform.TransformPoint(Center), new Vector3(WorldRadius * 2f));
 
-    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale) =>
-        into.Add(Place(new SphereShape(MathF.Max(radius * PhysicsMath.MaxAbs(scale), 1e-3f)), offset, Quaternion.Identity));
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale) => new SphereShape(MathF.Max(radius * PhysicsMath.MaxAbs(scale), 1e-3f));
 
     internal override void DrawOutline(Color color)
     {

@@ -76,6 +76,44 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void ShapesSitAtTheirCentreAndFollowChildrenMovedInsideTheirBody()
+    {
+        var desk = PhysicsScene.Box("Desk", new Vector3(0, 0, 5), Vector3.One);
+        desk.Center = new Vector3(3, 0, 0);
+        var pillar = new GameObject("Pillar");
+        pillar.Transform.Position = new Vector3(-3, 0, 5);
+        var cap = pillar.AddComponent<CapsuleCollider>();
+        cap.Direction = 0;
+        cap.Center = new Vector3(0, 2, 0);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, 20f));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var h, 20f));
+        Assert.Same(desk, h.Collider);
+        // The capsule lies along X, so it reaches a metre to either side of its centre.
+        Assert.True(PhysicsWorld.Raycast(new Vector3(-3.9f, 2, 0), Vector3.UnitZ, out h, 20f));
+        Assert.Same(cap, h.Collider);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(-3, 0, 0), Vector3.UnitZ, 20f));
+
+        // A bat held by a kinematic body, swung round inside it.
+        var player = PhysicsScene.Body<SphereCollider>("Player", new Vector3(10, 0, 0), kinematic: true);
+        var bat = new GameObject("Bat", player.Transform);
+        bat.Transform.LocalPosition = new Vector3(0, 0, 1);
+        bat.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        host.Step();
+        Assert.True(PhysicsWorld.Raycast(new Vector3(10, 5, 1), -Vector3.UnitY, out h, 10f));
+        Assert.Equal("Bat", h.GameObject.Name);
+        bat.Transform.LocalPosition = new Vector3(1, 0, 0);
+        host.Step();
+        Assert.True(PhysicsWorld.Raycast(new Vector3(11, 5, 0), -Vector3.UnitY, out h, 10f));
+        Assert.Equal("Bat", h.GameObject.Name);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(10, 5, 1), -Vector3.UnitY, 10f));
+        // Moving the whole player carries the bat along.
+        player.Transform.Position = new Vector3(20, 0, 0);
+        host.Step();
+        Assert.True(PhysicsWorld.Raycast(new Vector3(21, 5, 0), -Vector3.UnitY, out h, 10f));
+        Assert.Equal("Bat", h.GameObject.Name);
+    }
+
+    [Fact]
     public void CastsStartingInsideAColliderPassOutOfIt()
     {
         var head = PhysicsScene.Box("Head", Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f));

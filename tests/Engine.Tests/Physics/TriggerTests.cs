@@ -93,4 +93,21 @@ public sealed class TriggerTests : IDisposable
         Assert.Same(rb, reach.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.NotNull(zone);
     }
+
+    [Fact]
+    public void FloorTurnedIntoATriggerLetsTheCrateFallThroughWithTheRightMessages()
+    {
+        var trapdoor = PhysicsScene.Box("Trapdoor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var crate = PhysicsScene.Body<BoxCollider>("Crate", new Vector3(0, 0.5f, 0));
+        var log = crate.GameObject.AddComponent<ContactLog>();
+        host.Step(10);
+        Assert.Equal(["hit Trapdoor"], log.Lines);
+
+        trapdoor.IsTrigger = true;
+        host.Step(5);
+        Assert.Equal(["hit Trapdoor", "part Trapdoor", "enter Trapdoor Untagged"], log.Lines.Where(l => !l.StartsWith("stay")));
+        host.StepSeconds(1f);
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.Equal("exit Trapdoor", log.Lines[^1]);
+    }
 }
