@@ -41,6 +41,8 @@ public class TPSPlayer : Behaviour
     public Pad? obj_pad;
     public CapsuleCollider? m_col;
     public Rigidbody? m_rigidbody;
+    /// <summary>Keeps the body capsule out of walls as the position is set.</summary>
+    public KinematicCharacter? character;
     public bool IsGamePad;
     public bool bDeadFlag;
     public bool AttackFlag;
@@ -100,6 +102,7 @@ public class TPSPlayer : Behaviour
     {
         m_col ??= GetComponent<CapsuleCollider>();
         m_rigidbody ??= GetComponent<Rigidbody>();
+        character ??= GetComponent<KinematicCharacter>();
         RefreshComponent();
         bGround = true;
         cameraObject = GameObject.FindWithTag("MainCamera");
@@ -126,7 +129,7 @@ public class TPSPlayer : Behaviour
         ShitaiLookF = false; g_speed = 0f; IncineratorF = false; bDashF = false; bCameraFlag = false; bBloodF = false;
         bVehicleF = bPoolF = bSitF = bBedF = DokidokiF = PickFlag = false;
         if (m_OrbitCom is not null) { m_OrbitCom.FollowBehind = false; m_OrbitCom.FollowRotationOffset = 0f; }
-        if (WeponNo != 0) GameObject.SendMessage("RelaseWepon", -Transform.Forward);
+        if (WeponNo != 0) RelaseWepon(-Transform.Forward);
         GameObject.SendMessage("OnRelease");
 
         var model = m_PlayerModel?.model;
@@ -290,7 +293,8 @@ public class TPSPlayer : Behaviour
         if (pos.Y < -150f)
         {
             m_gravity = 0f;
-            pos = FallOutPosition;
+            Place(FallOutPosition);
+            return;
         }
         Transform.Position = pos;
     }
@@ -353,7 +357,7 @@ public class TPSPlayer : Behaviour
         if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeHairColor"); return; }
         if (StateWalk == 2) return;
         anim?.SetBool("bPickUp", false);
-        if (WeponNo != 0) GameObject.SendMessage("RelaseWepon", -0.5f * Transform.Forward);
+        if (WeponNo != 0) RelaseWepon(-0.5f * Transform.Forward);
         else if (!IsPush()) GameObject.SendMessage("OnPick");
         else GameObject.SendMessage("OnRelease");
     }
@@ -389,6 +393,26 @@ public class TPSPlayer : Behaviour
         StateWalk = 0;
     }
 
+    /// <summary>What a dropped item becomes, by item number.</summary>
+    public GameObject?[] DropWeponList = [];
+
+    /// <summary>Lets go of the held item: it falls away with the velocity as its own object, and the hands are empty.</summary>
+    public void RelaseWepon(Vector3 velocity)
+    {
+        if (WeponNo == 0) return;
+        if ((uint)WeponNo < DropWeponList.Length && DropWeponList[WeponNo] is { } template)
+        {
+            var at = rightHandObj?.Transform.Position ?? Transform.Position + Vectors.Up;
+            var dropped = Instantiate(template, at, Transform.Rotation);
+            if (dropped.GetComponent<Rigidbody>() is { } body) body.Velocity = velocity;
+        }
+        GameObject.SendMessage("DeleteWepon");
+        WeponNo = 0;
+        SaveData.WeponNo = 0;
+        bGrabWeaponFlag = false;
+        anim?.SetInteger("WeponNo", 0);
+    }
+
     public void PressDash() => m_bDash = true;
     public void OffDash() => m_bDash = false;
 
@@ -407,7 +431,7 @@ public class TPSPlayer : Behaviour
         if (WeponNo != 0)
         {
             // The hit knocks the item away instead.
-            GameObject.SendMessage("RelaseWepon", 10f * Vectors.Up - Transform.Forward);
+            RelaseWepon(10f * Vectors.Up - Transform.Forward);
             return false;
         }
         foreach (var c in GameObject.GetComponentsInChildren<CapsuleCollider>(true)) c.Enabled = false;
@@ -458,16 +482,31 @@ public class TPSPlayer : Behaviour
             vehicle.Position = spot.Transform.Position + 2f * Transform.Up;
             vehicle.Rotation = spot.Transform.Rotation;
         }
-        else Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
+        else
+        {
+            Transform.Rotation = spot.Transform.Rotation;
+            Place(spot.Transform.Position);
+        }
     }
 
     public void SetPosition(float x, float y, float z)
     {
-        var t = Transform.Parent ?? Transform;
-        t.Position = new Vector3(x, y, z);
+        if (Transform.Parent is { } parent) parent.Position = new Vector3(x, y, z);
+        else Place(new Vector3(x, y, z));
     }
 
-    public void SetPosition(Vector3 position, Quaternion rotation) => Transform.SetPositionAndRotation(position, rotation);
+    public void SetPosition(Vector3 position, Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        Place(position);
+    }
+
+    /// <summary>A jump to a place: not swept against the walls on the way.</summary>
+    void Place(Vector3 position)
+    {
+        if (character is not null) character.Warp(position);
+        else Transform.Position = position;
+    }
 
     public void SetInfiniteJump(bool on) => bInfiniteJump = on;
     public void SetSuperJump(bool on) => bSuperJump = on;

@@ -12,8 +12,9 @@ internal sealed class PlayerWorld : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly TPSPlayer Player;
-    public readonly SilentAudioBackend Audio = new();
+    public readonly HeardAudio Audio = new();
     public readonly SoundMgr Sound;
+    public readonly PositionMgr Spots;
     public FakeInputBackend Keys => Host.Input;
 
     public PlayerWorld(Action? scenery = null, Vector3? start = null, bool controls = true)
@@ -26,6 +27,7 @@ internal sealed class PlayerWorld : IDisposable
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), WorldLayers.Ground);
         scenery?.Invoke();
         Sound = new GameObject("SoundMgr").AddComponent<SoundMgr>();
+        Spots = new GameObject("PositionMgr").AddComponent<PositionMgr>();
         Player = PlayerBuilder.Build(start ?? new Vector3(0f, 0f, 0f), controls);
         new GameObject("VariableMgr").AddComponent<VariableMgr>();
         Host.Step(3);
@@ -39,7 +41,30 @@ internal sealed class PlayerWorld : IDisposable
         return go;
     }
 
-    public float PlayedCount(AudioClip? clip) => Audio.Voices.Values.Count(v => ReferenceEquals(v.Clip, clip));
+    public int PlayedCount(AudioClip? clip) => Audio.Started.Count(c => ReferenceEquals(c, clip));
+
+    /// <summary>Taps a key for one frame.</summary>
+    public void Tap(Key k)
+    {
+        Keys.Press(k);
+        Host.Step();
+        Keys.Release(k);
+        Host.Step();
+    }
+
+    public bool InState(string name) => Player.GetAnimState().IsName(name);
 
     public void Dispose() => Host.Dispose();
+}
+
+/// <summary>A silent backend that remembers every clip it was asked to start.</summary>
+internal sealed class HeardAudio : IAudioBackend
+{
+    public readonly List<AudioClip> Started = [];
+    public bool IsAudible => false;
+    public void Start(int voice, AudioClip clip, float fromSeconds, bool loop) => Started.Add(clip);
+    public void Stop(int voice) { }
+    public void SetPaused(int voice, bool paused) { }
+    public void SetMix(int voice, float volume, float pan, float pitch) { }
+    public void Update() { }
 }

@@ -36,6 +36,10 @@ public static class PlayerBuilder
         col.Radius = 0.3f;
         col.Center = new Vector3(0f, 1f, 0f);
         col.Height = 1.4f;
+        // Walls, props, scenery, raised floors and students stop the walk; the feet are kept by the ground ray.
+        var walker = player.AddComponent<KinematicCharacter>();
+        walker.BlockingLayers = Layers.Mask(WorldLayers.Building, WorldLayers.Student, WorldLayers.Prop, WorldLayers.Map, WorldLayers.Floor);
+        walker.StepOffset = 0.1f;
 
         // What characters' eyes see of the player.
         var sight = new GameObject("LookCollider", player.Transform) { Layer = WorldLayers.PlayerSight };
@@ -78,6 +82,7 @@ public static class PlayerBuilder
         tps.LookCollider = look;
         tps.m_col = col;
         tps.m_rigidbody = rb;
+        tps.character = walker;
         tps.m_OrbitCom = orbit;
         tps.m_CameraMode = mode;
         tps.vision = vision;
