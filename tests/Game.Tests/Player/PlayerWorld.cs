@@ -17,19 +17,36 @@ internal sealed class PlayerWorld : IDisposable
     public readonly PositionMgr Spots;
     public FakeInputBackend Keys => Host.Input;
 
-    public PlayerWorld(Action? scenery = null, Vector3? start = null, bool controls = true)
+    readonly string? scene;
+
+    /// <param name="scene">Built as the scene of this name (the real scenes are registered again afterwards).</param>
+    public PlayerWorld(Action? scenery = null, Vector3? start = null, bool controls = true, string? scene = null, bool hairPhysics = false)
     {
         Host = new HeadlessHost();
         SaveData.ResetToDefaults();
-        EditCanvas.bHairPhysics = false;
+        EditCanvas.bHairPhysics = hairPhysics;
         AudioSystem.Backend = Audio;
-        WorldLayers.NameAll();
-        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), WorldLayers.Ground);
-        scenery?.Invoke();
-        Sound = new GameObject("SoundMgr").AddComponent<SoundMgr>();
-        Spots = new GameObject("PositionMgr").AddComponent<PositionMgr>();
-        Player = PlayerBuilder.Build(start ?? new Vector3(0f, 0f, 0f), controls);
-        new GameObject("VariableMgr").AddComponent<VariableMgr>();
+        this.scene = scene;
+        SoundMgr? sound = null;
+        PositionMgr? spots = null;
+        TPSPlayer? player = null;
+        void Build()
+        {
+            WorldLayers.NameAll();
+            Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), WorldLayers.Ground);
+            scenery?.Invoke();
+            sound = new GameObject("SoundMgr").AddComponent<SoundMgr>();
+            spots = new GameObject("PositionMgr").AddComponent<PositionMgr>();
+            player = PlayerBuilder.Build(start ?? new Vector3(0f, 0f, 0f), controls);
+            new GameObject("VariableMgr").AddComponent<VariableMgr>();
+        }
+        if (scene is null) Build();
+        else
+        {
+            SceneManager.Register(scene, Build);
+            Host.LoadScene(scene);
+        }
+        (Sound, Spots, Player) = (sound!, spots!, player!);
         Host.Step(3);
     }
 
@@ -54,7 +71,12 @@ internal sealed class PlayerWorld : IDisposable
 
     public bool InState(string name) => Player.GetAnimState().IsName(name);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (scene is not null) GameScenes.RegisterAll();
+        EditCanvas.bHairPhysics = false;
+    }
 }
 
 /// <summary>A silent backend that remembers every clip it was asked to start.</summary>
