@@ -1,0 +1,33 @@
+namespace Lindmoor.Game.Content;
+
+/// <summary>
+/// A demo hand on the controls for the player showcases: pushes the stick, holds dash, presses the buttons at
+/// set times, exactly as the on-screen controls would.
+/// </summary>
+public sealed class PlayerDemo : Behaviour
+{
+    public Vector2 Stick;
+    public bool Dash;
+    /// <summary>Seconds after which X (crouch) is pressed once; negative for never.</summary>
+    public float CrouchAt = -1f;
+    /// <summary>Seconds after which A (jump) is pressed once; negative for never.</summary>
+    public float JumpAt = -1f;
+    public float StickFrom;
+    public float VisionAt = -1f;
+    float t;
+
+    protected override void Update()
+    {
+        var p = VariableMgr.PlayerScript;
+        if (p is null || p.obj_pad is null) return;
+        float before = t;
+        t += Time.DeltaTime;
+        if (t >= StickFrom) p.obj_pad.Move(Stick);
+        p.m_bDash = Dash;
+        if (Crossed(before, CrouchAt)) p.OnCrouch_X();
+        if (Crossed(before, JumpAt)) p.OnJump_A();
+        if (Crossed(before, VisionAt)) p.OnVision();
+    }
+
+    bool Crossed(float before, float at) => at >= 0f && before < at && t >= at;
+}
