@@ -14,12 +14,19 @@ public sealed class PlayerDemo : Behaviour
     public float JumpAt = -1f;
     public float StickFrom;
     public float VisionAt = -1f;
+    /// <summary>Camera heading set once at the start (NaN leaves it).</summary>
+    public float CameraHeading = float.NaN;
     float t;
 
     protected override void Update()
     {
         var p = VariableMgr.PlayerScript;
         if (p is null || p.obj_pad is null) return;
+        if (t == 0f && !float.IsNaN(CameraHeading) && p.m_OrbitCom is { } orbit)
+        {
+            p.Transform.Rotation = Rotations.Euler(0f, CameraHeading, 0f);
+            orbit.Rotation = orbit.currRotation = CameraHeading;
+        }
         float before = t;
         t += Time.DeltaTime;
         if (t >= StickFrom) p.obj_pad.Move(Stick);

@@ -15,13 +15,13 @@ public static class PlayerShowcase
     }
 
     [GameScene("player_run")]
-    static void Run() => Demo(d => { d.Stick = new Vector2(0.25f, 1f); d.Dash = true; });
+    static void Run() => Demo(d => { d.CameraHeading = 200f; d.Stick = new Vector2(0.2f, 1f); d.Dash = true; });
 
     [GameScene("player_crouch")]
-    static void Crouch() => Demo(d => { d.CrouchAt = 0.5f; d.Stick = new Vector2(0f, 0.6f); d.StickFrom = 1.5f; });
+    static void Crouch() => Demo(d => { d.CameraHeading = 150f; d.CrouchAt = 0.5f; d.Stick = new Vector2(0.5f, 0.6f); d.StickFrom = 1.5f; });
 
     [GameScene("player_jump")]
-    static void Jump() => Demo(d => { d.Stick = new Vector2(0f, 0.8f); d.JumpAt = 2.75f; });
+    static void Jump() => Demo(d => { d.CameraHeading = 180f; d.Stick = new Vector2(-0.3f, 0.8f); d.JumpAt = 2.9f; });
 
     /// <summary>Six figures in different costumes, hair, colours, faces and accessories, side by side.</summary>
     [GameScene("player_looks")]
