@@ -158,6 +158,7 @@ public class TPSPlayer : Behaviour
     protected override void Update()
     {
         if (!started) return;
+        KeepPlacement();
         if (AnimMissing) { RefreshComponent(); return; }
         animstate = anim!.GetCurrentAnimatorStateInfo(0);
         float speed = MeganeNo == 1 ? 2f : 1f;
@@ -203,6 +204,7 @@ public class TPSPlayer : Behaviour
             return;
         }
         if (m_rigidbody is not null && !m_rigidbody.IsKinematic) m_rigidbody.Velocity = Vector3.Zero;
+        KeepPlacement();
 
         if (m_jump > 0f) m_jump -= 0.3f * dt; else m_jump = 0f;
         if (!bPoolF) m_gravity += 0.15f * dt;
@@ -297,6 +299,18 @@ public class TPSPlayer : Behaviour
             return;
         }
         Transform.Position = pos;
+        lastPlaced = pos;
+    }
+
+    Vector3 lastPlaced;
+
+    /// <summary>Moved by someone else since the last step (a restored save, a seat, a carrier): a jump, not a walk.</summary>
+    void KeepPlacement()
+    {
+        var at = Transform.Position;
+        if (at == lastPlaced) return;
+        character?.Warp(at);
+        lastPlaced = at;
     }
 
     /// <summary>The character the talk Part has marked, when there is one.</summary>
