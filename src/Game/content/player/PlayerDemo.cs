@@ -14,8 +14,13 @@ public sealed class PlayerDemo : Behaviour
     public float JumpAt = -1f;
     public float StickFrom;
     public float VisionAt = -1f;
+    /// <summary>Frame of the demo on which A is pressed once (a still at a set frame catches the jump); negative for never.</summary>
+    public int JumpAtFrame = -1;
+    int frame;
     /// <summary>Camera heading set once at the start (NaN leaves it).</summary>
     public float CameraHeading = float.NaN;
+    public float CameraTilt = float.NaN;
+    public float CameraDistance = float.NaN;
     float t;
 
     protected override void Update()
@@ -26,6 +31,12 @@ public sealed class PlayerDemo : Behaviour
         {
             p.Transform.Rotation = Rotations.Euler(0f, CameraHeading, 0f);
             orbit.Rotation = orbit.currRotation = CameraHeading;
+            if (!float.IsNaN(CameraTilt)) orbit.Tilt = orbit.currTilt = CameraTilt;
+            if (!float.IsNaN(CameraDistance) && p.m_CameraMode is { } mode)
+            {
+                mode.Middle_distance = mode.distance = CameraDistance;
+                orbit.Distance = orbit.currDistance = CameraDistance;
+            }
         }
         float before = t;
         t += Time.DeltaTime;
@@ -33,6 +44,7 @@ public sealed class PlayerDemo : Behaviour
         p.m_bDash = Dash;
         if (Crossed(before, CrouchAt)) p.OnCrouch_X();
         if (Crossed(before, JumpAt)) p.OnJump_A();
+        if (++frame == JumpAtFrame) p.OnJump_A();
         if (Crossed(before, VisionAt)) p.OnVision();
     }
 

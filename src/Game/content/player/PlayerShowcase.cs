@@ -21,7 +21,7 @@ public static class PlayerShowcase
     static void Crouch() => Demo(d => { d.CameraHeading = 150f; d.CrouchAt = 0.5f; d.Stick = new Vector2(0.5f, 0.6f); d.StickFrom = 1.5f; });
 
     [GameScene("player_jump")]
-    static void Jump() => Demo(d => { d.CameraHeading = 180f; d.Stick = new Vector2(-0.3f, 0.8f); d.JumpAt = 2.9f; });
+    static void Jump() => Demo(d => { d.CameraHeading = 120f; d.CameraTilt = 4f; d.CameraDistance = 7f; d.Stick = new Vector2(-0.3f, 0.8f); d.JumpAtFrame = 178; });
 
     /// <summary>Six figures in different costumes, hair, colours, faces and accessories, side by side.</summary>
     [GameScene("player_looks")]
