@@ -22,7 +22,16 @@ public class OrbitCamMouse : Behaviour
     protected override void Update()
     {
         if (orbitCamera is null) return;
-        if (!AlwaysOrbit && !Input.GetMouseButton(MouseOrbitButton)) return;
+        if (!AlwaysOrbit && !Input.GetMouseButton(MouseOrbitButton))
+        {
+            // Let go of the cursor with the button, or the on-screen controls could never be clicked again.
+            if (LockCursorOnMouseDown && Input.GetMouseButtonUp(MouseOrbitButton))
+            {
+                Input.CursorLocked = false;
+                Input.CursorVisible = true;
+            }
+            return;
+        }
         if (LockCursorOnMouseDown)
         {
             Input.CursorLocked = true;

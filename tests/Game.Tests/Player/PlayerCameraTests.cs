@@ -98,4 +98,30 @@ public sealed class PlayerCameraTests
         Assert.Equal(mode.NormalPos, mode.TargetObj.Transform.LocalPosition);
         Assert.Equal(20f, orbit.Tilt);
     }
+
+    [Fact]
+    public void TheRightMouseButtonOrbitsWhileHeldAndFreesTheCursorOnRelease()
+    {
+        using var w = new PlayerWorld(controls: false);
+        var orbit = w.Player.m_OrbitCom!;
+        w.Keys.MoveMouse(600f, 300f);
+        w.Host.Step();
+        float heading = orbit.Rotation;
+        w.Keys.SetMouseButton(MouseButton.Right, true);
+        for (int i = 1; i <= 10; i++)
+        {
+            w.Keys.MoveMouse(600f + i * 20f, 300f);
+            w.Host.Step();
+        }
+        Assert.True(Input.CursorLocked);
+        Assert.True(orbit.Rotation > heading + 10f, $"{orbit.Rotation} after {heading}");
+        w.Keys.SetMouseButton(MouseButton.Right, false);
+        w.Host.Step();
+        Assert.False(Input.CursorLocked);
+        Assert.True(Input.CursorVisible);
+        heading = orbit.Rotation;
+        w.Keys.MoveMouse(900f, 300f);
+        w.Host.Step(3);
+        Assert.Equal(heading, orbit.Rotation, 3);
+    }
 }
