@@ -358,7 +358,7 @@ public class TPSPlayer : Behaviour
         m_jump = 0.2f;
         m_gravity = 0f;
         if (bSuperJump || HatNo == 9 || m_bBigMode) m_jump = 0.4f;
-        if (groundJump) VariableMgr.soundMgr?.jump(Transform.Position.X, Transform.Position.Y, Transform.Position.Z);
+        if (groundJump) VariableMgr.soundMgr?.jump(Transform.Position);
     }
 
     /// <summary>The B button.</summary>
@@ -454,7 +454,7 @@ public class TPSPlayer : Behaviour
         GameObject.SendMessage("OnRelease");
         rig?.SetVisible(false);
         var p = Transform.Position;
-        VariableMgr.soundMgr?.hit(p.X, p.Y, p.Z);
+        VariableMgr.soundMgr?.hit(p);
         VariableMgr.effectMgr?.OnBloodSlash(p, Quaternion.Identity);
         bDeadFlag = true;
         HeadParts()?.DispSwitch(false);
@@ -551,7 +551,7 @@ public class TPSPlayer : Behaviour
     public void AnimDash_Start()
     {
         var p = Transform.Position;
-        VariableMgr.soundMgr?.go(p.X, p.Y, p.Z);
+        VariableMgr.soundMgr?.go(p);
         bDashF = true;
     }
     public void AnimDash_End() => bDashF = false;

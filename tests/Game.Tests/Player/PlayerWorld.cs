@@ -36,6 +36,7 @@ internal sealed class PlayerWorld : IDisposable
             Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), WorldLayers.Ground);
             scenery?.Invoke();
             sound = new GameObject("SoundMgr").AddComponent<SoundMgr>();
+            sound.LoadDefaultClips();
             spots = new GameObject("PositionMgr").AddComponent<PositionMgr>();
             player = PlayerBuilder.Build(start ?? new Vector3(0f, 0f, 0f), controls);
             new GameObject("VariableMgr").AddComponent<VariableMgr>();

@@ -64,7 +64,7 @@ public static class PlayerShowcase
             npc.Transform.Position = new Vector3(x, 0f, z);
             npc.Transform.Rotation = Rotations.Euler(0f, 200f, 0f);
         }
-        new GameObject("SoundMgr").AddComponent<SoundMgr>();
+        new GameObject("SoundMgr").AddComponent<SoundMgr>().LoadDefaultClips();
         var player = PlayerBuilder.Build(new Vector3(0f, 0f, 0f));
         new GameObject("VariableMgr").AddComponent<VariableMgr>();
         player.m_OrbitCom!.Tilt = 22f;
