@@ -8,7 +8,7 @@ public sealed class BlobShadow : Behaviour
 {
     public Transform? Owner;
     public int GroundMask;
-    public float Radius = 0.38f;
+    public float Radius = 0.3f;
     MeshRenderer? disc;
 
     static Mesh? mesh;
@@ -33,7 +33,7 @@ public sealed class BlobShadow : Behaviour
     {
         disc = GameObject.AddComponent<MeshRenderer>();
         disc.Mesh = Disc;
-        disc.Material = new Material("shadow", new Color(0f, 0f, 0f, 0.35f)) { Transparent = true, Unlit = true, DoubleSided = true };
+        disc.Material = new Material("shadow", new Color(0f, 0f, 0f, 0.3f)) { Transparent = true, Unlit = true, DoubleSided = true };
         disc.CastShadows = false;
     }
 
