@@ -10,6 +10,7 @@ namespace Lindmoor.Game;
 public class AoiAnimationEvent : Behaviour
 {
     public bool bLookF;
+    Animator? animator;
     float lookWeight;
     Vector3 lookAt;
 
@@ -51,7 +52,8 @@ public class AoiAnimationEvent : Behaviour
 
     protected override void Update()
     {
-        if (Player() is not { } p || GetComponent<Animator>() is not { } anim) return;
+        animator ??= GetComponent<Animator>();
+        if (Player() is not { } p || animator is not { } anim) return;
         bool want;
         if (p.Carrying && Camera.Main is { } cam) { want = true; lookAt = cam.Transform.Position; }
         else if (p.ShitaiLookF && p.WeponNo == 0 && p.ShitaiTrans is { } body && body) { want = true; lookAt = body.Position; }

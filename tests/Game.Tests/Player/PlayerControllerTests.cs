@@ -158,6 +158,27 @@ public sealed class PlayerControllerTests
         Assert.True(p.Transform.Forward.Z > 0.9f, "the body turns toward the camera's forward");
     }
 
+    [Theory]
+    [InlineData(0, false, 0, 6f, 1f)]
+    [InlineData(1, false, 0, 10f, 2f)]
+    [InlineData(0, true, 0, 10f, 1f)]
+    [InlineData(0, false, 15, 2.4f, 1f)]
+    public void GlassesOneAndBigModeRunFasterAndTheHeavyItemSlows(int glasses, bool big, int item, float speed, float playback)
+    {
+        using var w = new PlayerWorld();
+        var p = w.Player;
+        SaveData.MeganeNo_Female = glasses;
+        p.m_bBigMode = big;
+        p.WeponNo = item;
+        p.obj_pad!.Move(0f, 1f);
+        w.Host.Step(2);
+        var a = p.Transform.Position;
+        w.Host.StepSeconds(1f);
+        // Item 15 is heavy: the step is 0.4 of the run.
+        Assert.Equal(speed, Vector3.Distance(a, p.Transform.Position), 0);
+        Assert.Equal(playback, p.anim!.Speed);
+    }
+
     [Fact]
     public void HoldingYWalksSlowly()
     {
