@@ -384,7 +384,14 @@ public class TPSPlayer : Behaviour
         if (bCameraFlag) { GameObject.SendMessage("OnScreenShot"); return; }
         if (DokidokiF) return;
         if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeFace"); return; }
-        if (WeponNo != 0) { GameObject.SendMessage("OnUseWepon"); StateWalk = 0; return; }
+        if (WeponNo != 0)
+        {
+            // The gift is handed only to a student; the item Part decides that one.
+            if (WeponNo == 17) GameObject.SendMessage("OnGiveGift");
+            else { anim?.SetTrigger("SlashTrigger"); anim?.SetBool("bAttackFlag", true); }
+            StateWalk = 0;
+            return;
+        }
         if (IsPush()) { StateWalk = 0; anim?.SetTrigger("NageruTrigger"); return; }
         if (bGround) { anim?.SetTrigger("CrouchTrigger"); StateWalk = 0; }
     }
