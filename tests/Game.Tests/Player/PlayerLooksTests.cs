@@ -66,6 +66,25 @@ public sealed class PlayerLooksTests
     }
 
     [Fact]
+    public void BonedTailsSwingBackWhileRunning()
+    {
+        using var w = new PlayerWorld(controls: false, scene: "main");
+        var h = Head(w);
+        // Style 8 has a hanging tail.
+        w.Player.m_PlayerModel!.SetHair(8);
+        var bone = h.HairObj!.Transform.Children.First(c => c.GameObject.Name.StartsWith("HairBone"));
+        Assert.Equal(Quaternion.Identity, bone.LocalRotation);
+        w.Keys.Press(Key.LeftShift);
+        w.Keys.Press(Key.W);
+        w.Host.StepSeconds(0.6f);
+        var tip = bone.LocalRotation.Rotate(-Vector3.UnitY);
+        Assert.True(tip.Z < -0.3f, $"tail tip {tip}");
+        w.Keys.Release(Key.W);
+        w.Host.StepSeconds(2f);
+        Assert.True(bone.LocalRotation.Rotate(-Vector3.UnitY).Y < -0.97f, "the tail settles when the run stops");
+    }
+
+    [Fact]
     public void HairColourIsTakenFromTheListAndSurvivesAStyleChange()
     {
         using var w = new PlayerWorld(controls: false);

@@ -17,7 +17,7 @@ public sealed class HairSway : Behaviour
         var v = parent.InverseTransformDirection((p - last) / dt);
         last = p;
         // Lean away from the motion: forward speed tips the tail back, sideways speed swings it across.
-        var target = new Vector3(Math.Clamp(-v.Z * 8f, -50f, 50f), 0f, Math.Clamp(v.X * 8f, -40f, 40f));
+        var target = new Vector3(Math.Clamp(v.Z * 8f, -50f, 50f), 0f, Math.Clamp(-v.X * 8f, -40f, 40f));
         swing = Vector3.Lerp(swing, target, Mathf.Clamp01(dt * 6f));
         Transform.LocalRotation = Rotations.Euler(swing.X, 0f, swing.Z);
     }
