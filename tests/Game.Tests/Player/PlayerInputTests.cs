@@ -81,6 +81,37 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
+    public void DraggingTheCameraStripTurnsTheCameraAndAClickOnTheWorldIsX()
+    {
+        using var w = new PlayerWorld();
+        var orbit = w.Player.m_OrbitCom!;
+        float heading = orbit.Rotation;
+        w.Keys.MoveMouse(1000f, 250f);
+        w.Host.Step();
+        w.Keys.SetMouseButton(MouseButton.Left, true);
+        for (int i = 1; i <= 12; i++)
+        {
+            w.Keys.MoveMouse(1000f + i * 15f, 250f);
+            w.Host.Step();
+        }
+        Assert.True(orbit.Rotation > heading + 5f, $"{orbit.Rotation} after {heading}");
+        Assert.False(Pad.bPressX);
+        w.Keys.SetMouseButton(MouseButton.Left, false);
+        w.Host.Step(3);
+        Assert.Equal(0f, Pad.m_RotationX);
+
+        // A click on open world is the X button: on the ground with empty hands, a crouch.
+        w.Keys.MoveMouse(500f, 300f);
+        w.Host.Step();
+        w.Keys.SetMouseButton(MouseButton.Left, true);
+        w.Host.Step();
+        Assert.True(Pad.bPressX);
+        w.Keys.SetMouseButton(MouseButton.Left, false);
+        w.Host.StepSeconds(0.5f);
+        Assert.True(w.InState("Base Layer.crouch"));
+    }
+
+    [Fact]
     public void PadSticksAndButtonsReachThePlayer()
     {
         using var w = new PlayerWorld(controls: false);

@@ -17,9 +17,12 @@ public static class PlayerControls
 
         var strip = UIFactory.CreateDragArea("CameraDrag", root);
         var sr = strip.GetComponent<RectTransform>()!;
+        // The upper right, below the clock; the rest of the screen stays free for clicks on the world.
         sr.AnchorMin = new Vector2(0.62f, 0.45f);
-        sr.AnchorMax = new Vector2(1f, 1f);
-        sr.Stretch(0, 0, 0, 150);
+        sr.AnchorMax = new Vector2(1f, 0.78f);
+        sr.Pivot = new Vector2(0.5f, 0.5f);
+        sr.AnchoredPosition = Vector2.Zero;
+        sr.SizeDelta = Vector2.Zero;
         var drag = strip.GameObject.AddComponent<CameraDragInput>();
         drag.pad = pad;
         strip.OnDragMove.AddListener(drag.Dragged);
@@ -53,6 +56,16 @@ public static class PlayerControls
         var vision = Btn("Button_Vision", "Eye", new Vector2(-60f, 330f), 64f, new Color(0.6f, 0.9f, 1f, 0.7f));
         vision.OnDown.AddListener(player.OnVision);
         vision.OnUp.AddListener(player.OffVision);
+
+        // Button hints for a game pad, gone when none is connected.
+        var hints = UIFactory.CreateText("PadHints", root, "A jump   B grab   X crouch   Y act   L dash   R vision", 18f, new Color(1f, 1f, 1f, 0.85f));
+        var hr = hints.RectTransform;
+        hr.AnchorMin = new Vector2(0f, 1f);
+        hr.AnchorMax = new Vector2(0.6f, 1f);
+        hr.Pivot = new Vector2(0f, 1f);
+        hr.AnchoredPosition = new Vector2(16f, -12f);
+        hr.SizeDelta = new Vector2(0f, 28f);
+        hints.GameObject.AddComponent<IsPadActive>();
         return stick;
     }
 }

@@ -25,9 +25,15 @@ public static class PlayerShowcase
 
     /// <summary>Six figures in different costumes, hair, colours, faces and accessories, side by side.</summary>
     [GameScene("player_looks")]
-    static void Looks()
+    static void Looks() => Looks(new Vector3(0f, 1.5f, -5.2f), new Vector3(0f, 1.05f, 0f));
+
+    /// <summary>The same six, close enough to read the faces.</summary>
+    [GameScene("player_faces")]
+    static void Faces() => Looks(new Vector3(0f, 1.4f, -1.6f), new Vector3(0f, 1.32f, 0f));
+
+    static void Looks(Vector3 camAt, Vector3 lookAt)
     {
-        Stage(new Vector3(0f, 1.5f, -5.2f), new Vector3(0f, 1.05f, 0f));
+        Stage(camAt, lookAt);
         var looks = new (int gender, int costume, int hair, int color, int face, int megane, int hat, int body)[]
         {
             (0, 0, 3, 0, 0, 0, 12, 21),
