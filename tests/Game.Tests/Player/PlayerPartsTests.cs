@@ -106,4 +106,19 @@ public sealed class PlayerPartsTests
         w.Host.Step(2);
         Assert.False(p.bTalkF);
     }
+
+    [Theory]
+    [InlineData("Red", 1, "Green")]
+    [InlineData("Yellow", 1, "Red")]
+    [InlineData("Red", -1, "Yellow")]
+    [InlineData("Blue", -1, "Green")]
+    public void TheSampleBallCyclesItsColours(string from, int step, string to)
+    {
+        using var w = new PlayerWorld(controls: false);
+        var ball = new GameObject("Ball").AddComponent<Controls>();
+        w.Host.Step();
+        ball.currentColor = from;
+        ball.Cycle(step);
+        Assert.Equal(to, ball.currentColor);
+    }
 }
