@@ -72,7 +72,6 @@ public class TPSPlayer : Behaviour
     /// <summary>Where a fall out of the world puts the player back.</summary>
     public static readonly Vector3 FallOutPosition = new(-52.15f, 0.68f, 8.28f);
 
-    const float BodyRadius = 0.3f;
     BodyRig? rig;
     bool started;
 
@@ -170,7 +169,7 @@ public class TPSPlayer : Behaviour
 
         if (WeponThrowNo != 0)
         {
-            // 1 volleyball, 2 basketball, 3 soccer ball: the item Part throws it.
+            // 1 volleyball, 2 basketball, 3 soccer ball: the ball in hand answers "ThrowBall".
             GameObject.SendMessage("ThrowBall", WeponThrowNo);
             WeponThrowNo = 0;
         }
@@ -180,7 +179,7 @@ public class TPSPlayer : Behaviour
         if (seen) EditCanvas.GamePadInputCount++;
     }
 
-    /// <summary>Set while a body is carried; the carrying Part answers the "IsPush" query.</summary>
+    /// <summary>Set while a body is carried (by the grab component).</summary>
     public bool Carrying;
     bool IsPush() => Carrying;
 
@@ -313,7 +312,7 @@ public class TPSPlayer : Behaviour
         lastPlaced = at;
     }
 
-    /// <summary>The character the talk Part has marked, when there is one.</summary>
+    /// <summary>The character marked for talking, when there is one.</summary>
     public GameObject? TalkGirlObj;
     GameObject? TalkTarget() => TalkGirlObj is { } g && g != null ? g : null;
 
@@ -386,7 +385,7 @@ public class TPSPlayer : Behaviour
         if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeFace"); return; }
         if (WeponNo != 0)
         {
-            // The gift is handed only to a student; the item Part decides that one.
+            // The gift is handed only to a student; the gift component decides that one.
             if (WeponNo == 17) GameObject.SendMessage("OnGiveGift");
             else { anim?.SetTrigger("SlashTrigger"); anim?.SetBool("bAttackFlag", true); }
             StateWalk = 0;

@@ -2,7 +2,7 @@ using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game.Tests.Player;
 
-public sealed class PlayerPartsTests
+public sealed class PlayerSurroundingsTests
 {
     [Fact]
     public void VisionFadesInWhileHeldAndSwitchesOffOnceFadedOut()
