@@ -10,9 +10,10 @@ namespace Lindmoor.Game;
 /// The player controller on the object tagged "Player". Not moved by forces: each physics step the body's
 /// velocity is zeroed and the position is set from the input, the jump and the fall, with a ray that keeps the
 /// feet on the ground. Actions that belong to places, items, carrying and talking are sent as messages to the
-/// player object, so the components that own them answer when they are there.
+/// player object, so whatever owns them answers: a component on the player, or more of this class in its own
+/// file (it is partial for that).
 /// </summary>
-public class TPSPlayer : Behaviour
+public partial class TPSPlayer : Behaviour
 {
     public CapsuleCollider? LookCollider;
     public Joystick? m_JoyStickL;
