@@ -8,7 +8,7 @@ public sealed class BlobShadow : Behaviour
 {
     public Transform? Owner;
     public int GroundMask;
-    public float Radius = 0.3f;
+    public float Radius = 0.22f;
     MeshRenderer? disc;
 
     static Mesh? mesh;
