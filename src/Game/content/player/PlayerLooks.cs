@@ -107,7 +107,7 @@ public static class PlayerLooks
             if (body.Transform.FindDeep(eye)?.GameObject.GetComponent<MeshRenderer>() is { } er)
             {
                 er.Material = eyeMat;
-                er.Transform.LocalScale = new Vector3(0.05f, 0.06f, 0.02f);
+                er.Transform.LocalScale = new Vector3(0.04f, 0.05f, 0.02f);
             }
         float hs = shape.HeadSize;
         var faceMat = new Material("face", Color.White) { Transparent = true, Texture = Faces[0] };

@@ -55,6 +55,27 @@ public static class PlayerShowcase
         }
     }
 
+    /// <summary>Every hair style: the girls' 33 in three rows, the boys' 8 in the front row.</summary>
+    [GameScene("player_hair")]
+    static void Hair()
+    {
+        Stage(new Vector3(0f, 2.35f, -3.9f), new Vector3(0f, 2.05f, 1f));
+        for (int i = 0; i < HairStyles.GirlCount + HairStyles.BoyCount; i++)
+        {
+            bool boy = i >= HairStyles.GirlCount;
+            int no = boy ? i - HairStyles.GirlCount : i;
+            int row = boy ? 0 : 1 + no / 11, col = boy ? no : no % 11;
+            var stand = new GameObject("Hair" + i);
+            // Tiered like a class photo, so every head shows.
+            stand.Transform.Position = new Vector3((col - 5f) * 0.52f, row * 0.42f, row * 0.5f);
+            stand.Transform.Rotation = Rotations.Euler(0f, 180f + (col - 5f) * 8f, 0f);
+            var model = stand.AddComponent<PlayerModel>();
+            PlayerLooks.Fill(model);
+            model.Create(stand, boy ? 1 : 0, boy ? 2 : 0);
+            stand.AddComponent<LookStand>().Look = (boy ? 1 : 0, 0, no, (i * 4) % 15, 0, 0, 8, 21);
+        }
+    }
+
     /// <summary>A wall between the player and a student: with vision on, the student shows through it.</summary>
     [GameScene("player_vision")]
     static void Vision()
