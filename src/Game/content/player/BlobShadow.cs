@@ -8,6 +8,8 @@ public sealed class BlobShadow : Behaviour
 {
     public Transform? Owner;
     public int GroundMask;
+    /// <summary>No shadow for a dead player (the body is gone).</summary>
+    public TPSPlayer? Player;
     public float Radius = 0.22f;
     MeshRenderer? disc;
 
@@ -40,6 +42,7 @@ public sealed class BlobShadow : Behaviour
     protected override void LateUpdate()
     {
         if (Owner is null || disc is null) return;
+        if (Player is { bDeadFlag: true }) { disc.Enabled = false; return; }
         var from = Owner.Position + new Vector3(0f, 0.5f, 0f);
         if (PhysicsWorld.Raycast(from, Vectors.Down, out var hit, 30f, GroundMask, QueryTriggerInteraction.Ignore))
         {

@@ -92,6 +92,7 @@ public static class PlayerBuilder
         var shadow = new GameObject("PlayerShadow").AddComponent<BlobShadow>();
         shadow.Owner = player.Transform;
         shadow.GroundMask = tps.CollisionLayerMask;
+        shadow.Player = tps;
         return tps;
     }
 }
