@@ -60,9 +60,7 @@ public class NavBench
         return path.CornerCount;
     }
 
-    /// <summary>One frame of 130 agents, each told its destination again as the game's movers do every frame.</summary>
-    [Benchmark]
-    public void CrowdFrame()
+    void TellDestinations()
     {
         for (int i = 0; i < agents.Length; i++)
         {
@@ -70,6 +68,21 @@ public class NavBench
             if (!a.PathPending && a.RemainingDistance < 0.5f) goals[i] = spots[goalCursor++ % spots.Length];
             a.SetDestination(goals[i]);
         }
+    }
+
+    /// <summary>One whole headless frame of 130 agents, each told its destination again as the game's movers do every frame.</summary>
+    [Benchmark]
+    public void CrowdFrame()
+    {
+        TellDestinations();
         host.Step();
+    }
+
+    /// <summary>The navigation part of that frame alone: the same calls and the agents' step, without the rest of the engine.</summary>
+    [Benchmark]
+    public void CrowdNavigationOnly()
+    {
+        TellDestinations();
+        NavAgents.Step();
     }
 }

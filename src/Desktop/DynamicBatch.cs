@@ -38,7 +38,7 @@ public sealed unsafe class DynamicBatch
     {
         var m = r.Material;
         var e = m.Emission;
-        return r.Mesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
+        return r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
             && e.R <= 0f && e.G <= 0f && e.B <= 0f;
     }
 
@@ -51,7 +51,7 @@ public sealed unsafe class DynamicBatch
 
     public void Add(MeshRenderer r, RMaterial material)
     {
-        var p = MeshCache.Of(r.Mesh!).Prepared();
+        var p = MeshCache.Of(r.DrawnMesh!).Prepared();
         int n = p.Positions.Length;
         if (used + n > Capacity) Flush(material);
         var world = r.Transform.WorldMatrix;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lindmoor.Engine;
 using Raylib_cs;
 using RlMouse = Raylib_cs.MouseButton;
@@ -54,8 +53,13 @@ public sealed unsafe class RaylibInput : IInputBackend
 
     public RaylibInput() { }
 
+    bool cursorLocked, cursorVisible = true;
+
     public void Poll(InputFrame frame)
     {
+        // A cursor state asked for before this backend was in place is applied now.
+        if (Input.CursorLocked != cursorLocked || Input.CursorVisible != cursorVisible) SetCursor(Input.CursorLocked, Input.CursorVisible);
+
         // A key tapped and let go between two polls is only in the window's queue of presses: it counts as
         // held for this one frame, so quick taps are never lost; the next frame reports the release.
         for (int c = Raylib.GetKeyPressed(); c != 0; c = Raylib.GetKeyPressed())
@@ -110,6 +114,8 @@ public sealed unsafe class RaylibInput : IInputBackend
 
     public void SetCursor(bool locked, bool visible)
     {
+        cursorLocked = locked;
+        cursorVisible = visible;
         if (locked) Raylib.DisableCursor();
         else
         {
@@ -118,7 +124,4 @@ public sealed unsafe class RaylibInput : IInputBackend
             else Raylib.HideCursor();
         }
     }
-
-    /// <summary>Window pixels to the engine's mouse position (kept for hosts that scale the window).</summary>
-    public static Vector2 MousePixels() => Raylib.GetMousePosition();
 }

@@ -217,6 +217,7 @@ public sealed unsafe class Renderer : IRenderBackend
         batch.Flush(material);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
+        DrawBlobShadows();
         if (blended.Count > 0)
         {
             blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -296,7 +297,7 @@ public sealed unsafe class Renderer : IRenderBackend
 
     void DrawRenderer(MeshRenderer r)
     {
-        var gpu = MeshCache.Of(r.Mesh!);
+        var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
         var m = r.Material;
         var e = m.Emission;
@@ -359,6 +360,42 @@ public sealed unsafe class Renderer : IRenderBackend
         for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(M(lines[i].From), M(lines[i].To), C(lines[i].Color));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Soft dark discs under characters, laid on the ground they stand over.</summary>
+    static void DrawBlobShadows()
+    {
+        var all = BlobShadow.All;
+        if (all.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        const int Sides = 12;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (b.Strength <= 0f) continue;
+            var n = b.GroundNormal;
+            var t = Vector3.Normalize(MathF.Abs(n.Y) > 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
+            var u = Vector3.Cross(n, t);
+            // Two rings, dark inside and fainter outside, read as a soft edge.
+            for (int ring = 0; ring < 2; ring++)
+            {
+                float radius = b.Radius * (ring == 0 ? 1f : 0.6f);
+                var col = new RColor((byte)0, (byte)0, (byte)0, (byte)(55 * b.Strength));
+                var c = M(b.GroundPoint + n * (0.002f * ring));
+                for (int k = 0; k < Sides; k++)
+                {
+                    float a0 = k * MathF.Tau / Sides, a1 = (k + 1) * MathF.Tau / Sides;
+                    var p0 = M(b.GroundPoint + n * (0.002f * ring) + (t * MathF.Cos(a0) + u * MathF.Sin(a0)) * radius);
+                    var p1 = M(b.GroundPoint + n * (0.002f * ring) + (t * MathF.Cos(a1) + u * MathF.Sin(a1)) * radius);
+                    Raylib.DrawTriangle3D(c, p0, p1, col);
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Particles as camera-facing squares and trails as camera-facing ribbons, blended, unlit.</summary>

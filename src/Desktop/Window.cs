@@ -1,4 +1,5 @@
 using Lindmoor.Engine;
+using Lindmoor.Engine.Audio;
 using Raylib_cs;
 
 namespace Lindmoor.Desktop;
@@ -32,6 +33,10 @@ public static class Window
         renderer.ShowStats = Environment.GetEnvironmentVariable("LINDMOOR_STATS") == "1";
         Renderer.Current = renderer;
         Fonts.Install();
+        GameLoop.InputBackend = new RaylibInput();
+        // No sound device (Xvfb, CI): the silent backend keeps time and nothing is heard.
+        var audio = RaylibAudio.TryCreate();
+        if (audio is not null) AudioSystem.Backend = audio;
         GameLoop.RenderBackend = renderer;
         Screen.ResolutionRequested += OnResolution;
         try
@@ -67,6 +72,7 @@ public static class Window
             GameLoop.RenderBackend = null;
             renderer.Unload();
             Renderer.Current = null;
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

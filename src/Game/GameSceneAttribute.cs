@@ -12,11 +12,12 @@ public sealed class GameSceneAttribute(string name) : Attribute
 /// <summary>Registers every scene builder of the game with the engine.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the executable opens when none is named.</summary>
-    public const string FirstScene = "logo";
+    /// <summary>The scene the executable opens when none is named: the screen set-up, which hands over to "logo".</summary>
+    public const string FirstScene = ResolutionChange.SceneName;
 
     public static void RegisterAll()
     {
+        GameStateSummary.Register();
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())
         {
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

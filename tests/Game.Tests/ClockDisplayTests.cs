@@ -8,11 +8,33 @@ public sealed class ClockDisplayTests : IDisposable
     public void Dispose()
     {
         ClockDisp.Today = () => DateTime.Now;
-        host.Dispose();
+        SpineTestKit.Release(host);
     }
 
     static DayNightSystem Sky => DayNightSystem.Instance!;
     static ClockDisp Disp => EngineObject.FindObjectOfType<ClockDisp>()!;
+
+    /// <summary>Sets the weather by its name, through the type index when the sky keeps its names in a table.</summary>
+    static void SetWeather(string name)
+    {
+        var table = typeof(DayNightSystem).GetField("WeatherNames")?.GetValue(null) as string[];
+        if (table is not null) Sky.WeatherType = Array.IndexOf(table, name);
+        else typeof(DayNightSystem).GetProperty("WeatherName")!.SetValue(Sky, name);
+        Assert.Equal(name, Sky.WeatherName);
+    }
+
+    /// <summary>A wall clock of the scene with the main camera looking straight at its face from 3 m.</summary>
+    static ClassRoomClock WallClockInView()
+    {
+        var clock = EngineObject.FindObjectsOfType<ClassRoomClock>()[0];
+        var root = clock.pointerMinutes!.Parent!;
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        // The player's orbit camera would put itself back behind the player.
+        if (cam.GameObject.GetComponent<OrbitCam>() is { } orbit) orbit.Enabled = false;
+        cam.Position = root.Position + root.Forward * 3f;
+        cam.Rotation = Rotations.LookRotation(-root.Forward);
+        return clock;
+    }
 
     void At(int hour, int minute)
     {
@@ -33,24 +55,24 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 105f), Clock.HoursAngle);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), clock.pointerMinutes.LocalRotation) < 0.01f);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), clock.pointerHours.LocalRotation) < 0.01f);
-        // On the dial: the minute hand straight down, the hour hand just past three.
-        var m = HudClockFace.ScreenDirection(clock.pointerMinutes.LocalRotation);
-        var h = HudClockFace.ScreenDirection(clock.pointerHours.LocalRotation);
-        Assert.Equal(0f, m.X, 3);
-        Assert.Equal(1f, m.Y, 3);
-        Assert.True(h.X > 0.95f && h.Y > 0.2f, $"hour hand {h}");
     }
 
     [Fact]
     public void TheHudAndTheClassroomClocksFollowTheInGameTime()
     {
         SpineTestKit.StartGameScene(host);
+        var wall = WallClockInView();
         At(3, 30);
         host.Step();
         var hud = Disp.clockObj!;
         Assert.Equal((3, 30), (hud.hour, hud.minutes));
+        // On the HUD dial (window pixels, y down): the minute hand straight down, the hour hand just past three.
+        var centre = hud.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 0.5f));
+        var m = hud.pointerMinutes!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 1f)) - centre;
+        var h = hud.pointerHours!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new Vector2(0.5f, 1f)) - centre;
+        Assert.True(MathF.Abs(m.X) < 0.5f && m.Y > 20f, $"minute hand {m}");
+        Assert.True(h.X > 15f && h.Y > 2f && h.Y < h.X * 0.4f, $"hour hand {h}");
         Assert.Equal((3, 30), (ClockDisp.Hour, ClockDisp.Minute));
-        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), wall.pointerMinutes!.LocalRotation) < 0.01f);
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), wall.pointerHours!.LocalRotation) < 0.01f);
     }
@@ -59,15 +81,17 @@ public sealed class ClockDisplayTests : IDisposable
     public void AClassroomClockOffScreenDoesNoWork()
     {
         SpineTestKit.StartGameScene(host);
-        var wall = EngineObject.FindObjectOfType<ClassRoomClock>()!;
-        wall.Transform.Root.Position = new Vector3(0f, -500f, 0f);
+        var wall = WallClockInView();
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        var facing = cam.Rotation;
+        cam.Rotation = facing * Rotations.Euler(0f, 180f, 0f);
         host.Step();
         var shown = wall.pointerMinutes!.LocalRotation;
         At(6, 15);
         host.Step();
         Assert.Equal(90f, Clock.MinutesAngle.Z);
         Assert.Equal(shown, wall.pointerMinutes.LocalRotation);
-        wall.Transform.Root.Position = new Vector3(-42f, 3.4f, 48f);
+        cam.Rotation = facing;
         host.Step();
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 90f), wall.pointerMinutes.LocalRotation) < 0.01f);
     }
@@ -88,9 +112,15 @@ public sealed class ClockDisplayTests : IDisposable
         });
         host.LoadScene("campus-clock");
         host.Step();
-        var clocks = EngineObject.FindObjectsOfType<ClassRoomClock>();
-        var c = Assert.Single(clocks);
-        Assert.Equal("Face", c.GameObject.Name);
+        var fixture = GameObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name == "ClassRoomClock_3" && t.Parent is null);
+        var c = fixture.Find("Face")!.GameObject.GetComponent<ClassRoomClock>()!;
+        Assert.Same(fixture.Find("pointerMinutes"), c.pointerMinutes);
+        Assert.Same(fixture.Find("pointerHours"), c.pointerHours);
+        // Every wall clock of the world is driven the same way, and no stand-in is added beside them.
+        Assert.All(EngineObject.FindObjectsOfType<ClassRoomClock>(), k => Assert.Equal("Face", k.GameObject.Name));
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        cam.Position = fixture.Position - Vector3.UnitZ * 3f;
+        cam.Rotation = Quaternion.Identity;
         At(3, 30);
         host.Step();
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 180f), c.pointerMinutes!.LocalRotation) < 0.01f);
@@ -110,7 +140,7 @@ public sealed class ClockDisplayTests : IDisposable
         SpineTestKit.StartGameScene(host);
         Disp.use12hourclock = twelve;
         At(hour, minute);
-        Assert.Equal(text, Disp.ClockText!.Text);
+        Assert.Equal(text, Disp.ClockText!.Value);
     }
 
     [Theory]
@@ -136,7 +166,7 @@ public sealed class ClockDisplayTests : IDisposable
     {
         SpineTestKit.StartGameScene(host);
         host.Log.Clear();
-        Sky.WeatherName = "Light Snow";
+        SetWeather("Light Snow");
         Disp.OnUpdateICon();
         host.StepSeconds(0.5f);
         Disp.OnUpdateICon();
@@ -157,11 +187,12 @@ public sealed class ClockDisplayTests : IDisposable
     [InlineData("Heavy Rain (No Thunder)", 20f, "Heavy Snow")]
     [InlineData("Falling Fall Leaves", 20f, "Windy")]
     [InlineData("Mostly Cloudy", 20f, "Mostly Cloudy")]
-    [InlineData("Sandstorm", 20f, "Clear")]
+    [InlineData("Overcast", 20f, "Clear")]
     public void EachWeatherShowsItsIcon(string weather, float temperature, string icon)
     {
         SpineTestKit.StartGameScene(host);
-        (Sky.WeatherName, Sky.Temperature) = (weather, temperature);
+        SetWeather(weather);
+        Sky.Temperature = temperature;
         Disp.UpdateIcons();
         Assert.Equal("weather-" + icon, Disp.WeatherImage!.Sprite!.Name);
     }
@@ -174,6 +205,6 @@ public sealed class ClockDisplayTests : IDisposable
         var icons = new[] { d.ClearWeatherIcon, d.MostlyClearWeatherIcon, d.PartlyCloudyWeatherIcon, d.MostlyCloudyWeatherIcon, d.LightRainWeatherIcon,
             d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon };
         Assert.All(icons, Assert.NotNull);
-        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Pixels)).Distinct().Count());
+        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
     }
 }

@@ -10,24 +10,14 @@ public sealed class PoolDespawnTests : IDisposable
     readonly HeadlessHost host = new() { FrameTime = 0.02f };
     public void Dispose() => host.Dispose();
 
-    /// <summary>A sound that plays for a fixed time.</summary>
-    sealed class TimedSound : Behaviour, ISoundPlayback
-    {
-        public float length = 1f;
-        public float left;
-        public bool PlayOnAwake { get; set; } = true;
-        public bool Loop { get; set; }
-        public bool IsPlaying => left > 0f;
-        public void Play() => left = length;
-        protected override void Update() => left = Loop && left > 0f ? length : left - Time.DeltaTime;
-    }
-
     static GameObject Sounding(bool force, bool loop)
     {
         var t = GameObject.CreateTemplate("voice");
         var d = t.AddComponent<DespawnObject>();
         d.forceDespawn = force;
-        t.AddComponent<TimedSound>().Loop = loop;
+        var s = t.AddComponent<AudioSource>();
+        s.Clip = new AudioClip("one second", new float[8000], 1, 8000);
+        s.Loop = loop;
         return t;
     }
 
@@ -39,7 +29,7 @@ public sealed class PoolDespawnTests : IDisposable
     {
         var t = Sounding(force, loop);
         var copy = PoolManager.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
-        Assert.True(copy.GetComponent<TimedSound>()!.IsPlaying);
+        Assert.True(copy.GetComponent<AudioSource>()!.IsPlaying);
         PoolManager.Despawn(copy);
         host.StepSeconds(0.5f);
         Assert.Equal(waits == 1, copy.ActiveInHierarchy);
@@ -91,6 +81,22 @@ public sealed class PoolDespawnTests : IDisposable
         Assert.True(copy.ActiveInHierarchy);
         host.StepSeconds(0.45f);
         Assert.False(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void APooledBodyIsFreedOnSpawnAndHeldStillOnDespawn()
+    {
+        var t = GameObject.CreateTemplate("bullet");
+        t.AddComponent<SphereCollider>();
+        t.AddComponent<Rigidbody>().IsKinematic = true;
+        t.AddComponent<DespawnObject>();
+        var copy = PoolManager.Spawn(t, new Vector3(0f, 5f, 0f), Quaternion.Identity)!;
+        var body = copy.GetComponent<Rigidbody>()!;
+        Assert.False(body.IsKinematic);
+        host.StepSeconds(0.2f);
+        Assert.True(copy.Transform.Position.Y < 5f);             // falling freely
+        PoolManager.Despawn(copy);
+        Assert.True(body.IsKinematic);
     }
 
     [Fact]
@@ -172,36 +178,38 @@ public sealed class PoolDespawnTests : IDisposable
         Assert.True(ps.IsPlaying);
     }
 
-    [Fact]
-    public void ASettledBodyTurnsItsCollidersIntoTriggersAndAFallenOneIsRemoved()
+    static (Rigidbody body, BoxCollider box) Crate(string name, Vector3 at)
     {
-        var box = new GameObject("box");
-        var bc = box.AddComponent<BoxCollider>();
-        var sc = box.AddComponent<SphereCollider>();
-        var settle = box.AddComponent<RigidBodyDelete>();
-        var moving = new GameObject("moving");
-        var mc = moving.AddComponent<BoxCollider>();
-        moving.AddComponent<RigidBodyDelete>();
-        var fallen = new GameObject("fallen");
-        fallen.AddComponent<RigidBodyDelete>();
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<RigidBodyDelete>();
+        return (body, box);
+    }
 
-        for (int i = 0; i < 50; i++)
-        {
-            moving.Transform.Position += new Vector3(0.02f, 0f, 0f);   // 1 m/s
-            fallen.Transform.Position += new Vector3(0f, -0.3f, 0f);
-            host.Step();
-        }
-        Assert.False(bc.IsTrigger);                  // 1.0 s: not yet more than a second
-        for (int i = 0; i < 5; i++)
-        {
-            moving.Transform.Position += new Vector3(0.02f, 0f, 0f);
-            host.Step();
-        }
-        Assert.True(bc.IsTrigger);
-        Assert.False(sc.IsTrigger);                  // only box and capsule colliders
-        Assert.True(settle == null);
-        Assert.False(mc.IsTrigger);
-        Assert.False(fallen);
+    [Fact]
+    public void ASettledBodyBecomesKinematicWithTriggerCollidersAndALostOneIsRemoved()
+    {
+        var floor = new GameObject("floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(20f, 1f, 20f);
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var (resting, restingBox) = Crate("resting", new Vector3(0f, 0.5f, 0f));
+        var (falling, fallingBox) = Crate("falling", new Vector3(5f, 40f, 0f));
+        var (lost, _) = Crate("lost", new Vector3(100f, 0f, 0f));   // nothing below it
+
+        host.StepSeconds(0.9f);
+        Assert.False(resting.IsKinematic);
+        Assert.False(restingBox.IsTrigger);
+        host.StepSeconds(0.2f);                                      // 1.1 s at rest
+        Assert.True(resting.IsKinematic);
+        Assert.True(restingBox.IsTrigger);
+        Assert.Null(resting.GetComponent<RigidBodyDelete>());
+        Assert.False(falling.IsKinematic);
+        Assert.False(fallingBox.IsTrigger);
+        Assert.True(lost);
+        host.StepSeconds(0.6f);                                      // past 10 m below the world
+        Assert.False(lost);
     }
 
     [Fact]

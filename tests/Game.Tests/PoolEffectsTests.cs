@@ -127,17 +127,18 @@ public sealed class PoolEffectsTests : IDisposable
     [InlineData("Tanaka", 0f, 0, true)]     // a kick of strength 0 knocks the held item away
     public void AStrikeVolumeHitsThePlayerOnlyWhenSomeoneElseStruck(string striker, float pow, int deaths, bool knocked)
     {
-        var hand = new GameObject("hand");
         var player = new GameObject("Player") { Tag = "Player" };
-        player.Transform.Position = new Vector3(1f, 0f, 0f);
+        player.Transform.Position = new Vector3(1f, 1f, 0f);
         var v = player.AddComponent<Victim>();
-        var playerCollider = player.AddComponent<CapsuleCollider>();
+        player.AddComponent<CapsuleCollider>();
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        var hand = new GameObject("hand");
+        hand.Transform.Position = new Vector3(0.3f, 1f, 0f);   // the volume reaches into the player's capsule
         mgr.OnBlowCollision(striker, hand.Transform, pow);
-        var blow = Active(mgr.BlowCollision).GetComponent<BlowCollision>()!;
-        blow.OnTriggerEnter(playerCollider);
+        host.StepSeconds(0.1f);
         Assert.Equal(deaths, v.deaths);
         Assert.Equal(knocked, v.knocked is not null);
-        if (knocked) Assert.Equal(new Vector3(4f, 4f, 0f), v.knocked!.Value);
+        if (knocked) Assert.Equal(4f * new Vector3(1f, 1f, 0f), v.knocked!.Value);
     }
 
     [Fact]

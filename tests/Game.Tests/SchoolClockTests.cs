@@ -19,7 +19,7 @@ public sealed class SchoolClockTests : IDisposable
     {
         GameMgr.Chimed -= onChime;
         EditCanvas.bTimeFaster = false;
-        host.Dispose();
+        SpineTestKit.Release(host);
     }
 
     /// <summary>Stands for the music manager the title leaves behind: records what it is told to play.</summary>
@@ -187,11 +187,29 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal("world", SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void TheContinueButtonOfTheGameOverScreenAnswersAClick()
+    {
+        LoadGameAt(10, 0);
+        VariableMgr.PlayerScript!.bDeadFlag = true;
+        host.Step(2);
+        var button = VariableMgr.gameMgr!.GameOverCanvas!.Transform.Find("ContinueButton")!.GameObject.GetComponent<Lindmoor.Engine.UI.RectTransform>()!;
+        var b = button.ScreenBounds;
+        host.Input.MoveMouse(b.X + b.Z / 2, b.Y + b.W / 2);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.True(HostVideoPanel.Instance!.IsVideoOpen);
+    }
+
     [Theory]
     [InlineData(50, -100, false, 0)]
     [InlineData(999800, 500, true, 999900)]
     [InlineData(10000, -100, true, 9900)]
     [InlineData(100, -100, true, 0)]
+    [InlineData(999900, int.MaxValue, true, 999900)]
     public void MoneyStaysWithinThePurse(int money, int add, bool ok, int after)
     {
         SaveManager.Init();

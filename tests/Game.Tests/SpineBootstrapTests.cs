@@ -5,7 +5,7 @@ namespace Lindmoor.Game.Tests;
 public sealed class SpineBootstrapTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => host.Dispose();
+    public void Dispose() => SpineTestKit.Release(host);
 
     [Fact]
     public void TheRegistryFindsThePlayerAndEveryManagerOfTheGameScene()
@@ -100,20 +100,32 @@ public sealed class SpineBootstrapTests : IDisposable
         Assert.Empty(SpineTestKit.SlotFiles(host));
     }
 
-    static void StartStory(HeadlessHost host, int slot, int playTime)
+    static void StartStory(HeadlessHost host, int slot, int playTime, bool world = true)
     {
         SaveData.GameMode = 1;
         SaveManager.Init();
         SaveManager.m_data!.PlayTime = playTime;
         SaveManager.Save(slot);
-        SpineTestKit.StartGameScene(host);
+        if (world) SpineTestKit.StartGameScene(host);
+        else
+        {
+            // Twenty minutes of play need only the registry, the player and the clock, not the whole campus.
+            SceneManager.Register("spine-bare", () =>
+            {
+                new GameObject("Player") { Tag = "Player" }.AddComponent<TPSPlayer>();
+                new GameObject(VariableMgr.DayNightObjectName).AddComponent<Lindmoor.Engine.Platform.DayNightSystem>();
+                new GameObject("VariableMgr").AddComponent<VariableMgr>();
+            });
+            host.LoadScene("spine-bare");
+            host.Step();
+        }
         host.FrameTime = 0.25f;
     }
 
     [Fact]
     public void PlayTimeCountsEachWholeMinuteOnceAcrossTwoSaves()
     {
-        StartStory(host, 2, 100);
+        StartStory(host, 2, 100, world: false);
         host.StepSeconds(600f);
         VariableMgr.Save();
         Assert.Equal(110, SaveManager.m_data!.PlayTime);
@@ -128,7 +140,7 @@ public sealed class SpineBootstrapTests : IDisposable
     [Fact]
     public void FiftyNineSecondsAddNothingAndAreCarriedToTheNextSave()
     {
-        StartStory(host, 2, 5);
+        StartStory(host, 2, 5, world: false);
         host.StepSeconds(59f);
         VariableMgr.Save();
         Assert.Equal(5, SaveManager.m_data!.PlayTime);

@@ -8,7 +8,7 @@ public sealed class SpineSaveRecordTests : IDisposable
     public void Dispose()
     {
         SaveManager.Now = () => DateTime.Now;
-        host.Dispose();
+        SpineTestKit.Release(host);
     }
 
     /// <summary>Every field set to a value no fresh record has, different in every array entry.</summary>

@@ -3,7 +3,7 @@ namespace Lindmoor.Game.Tests;
 public sealed class SpineStartupTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => host.Dispose();
+    public void Dispose() => SpineTestKit.Release(host);
 
     static readonly string[] arrays = ["FemaleHair", "FemaleMegane", "FemaleUniform", "MaleHair", "MaleMegane", "MaleUniform"];
 
@@ -17,13 +17,14 @@ public sealed class SpineStartupTests : IDisposable
     void RunStartUp()
     {
         host.LoadScene(GameScenes.FirstScene);
-        host.Step(2);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 1f));
+        host.Step();
     }
 
     [Fact]
     public void TheFirstRunWritesSixLockedArraysAndTheMarkerThenOpensTheTitle()
     {
-        Assert.Equal("logo", GameScenes.FirstScene);
+        Assert.Equal("resolution", GameScenes.FirstScene);
         RunStartUp();
         Assert.Equal("title", SceneManager.ActiveSceneName);
         Assert.Contains("初始化存储数据", host.Log.Lines);
@@ -98,8 +99,8 @@ public sealed class SpineStartupTests : IDisposable
         host.Input.Press(Key.Enter);
         host.Step();
         host.Input.Release(Key.Enter);
-        host.Step();
-        Assert.Equal("load", SceneManager.ActiveSceneName);
+        // The title fades to black for a second before the loading scene.
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "load", 1.5f));
         Assert.Equal(0, SaveData.GameMode);
         Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "world", 5f));
         host.Step();

@@ -21,6 +21,16 @@ internal static class SpineTestKit
         return host;
     }
 
+    /// <summary>Puts back what the kit changed, so other tests see the shipped table and a fresh run.</summary>
+    public static void Release(HeadlessHost host)
+    {
+        host.Dispose();
+        for (int i = 0; i <= 107; i++) Resources.Unregister(StudentData.ResourcePrefix + i);
+        SaveData.ResetToDefaults();
+        SaveManager.m_data = null;
+        TitleScript.bZombieFlag = true;
+    }
+
     /// <summary>Builds the game scene and runs its first frame, so the registry has found everything.</summary>
     public static void StartGameScene(HeadlessHost host)
     {

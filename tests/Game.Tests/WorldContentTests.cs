@@ -208,6 +208,17 @@ public sealed class WorldContentTests : IDisposable
     }
 
     [Fact]
+    public void ZonesNumberTheSchoolTownHomesAndParkour()
+    {
+        var zones = GameObject.FindGameObjectsWithTag("Location").Select(g => g.GetComponent<Location>()!).ToList();
+        Assert.Equal([1, 2, 3, 4], zones.Select(z => z.GetNo()).Order());
+        Vector3[] inside = [CampusBuilder.PlayerStart, pm.GetSeatObj(0)!.Transform.Position, pm.PoliceObj!.Transform.Position, pm.AppearObj(0)!.Transform.Position, GameObject.Find("EndPoint_1")!.Transform.Position];
+        int[] expected = [1, 1, 2, 3, 4];
+        for (int i = 0; i < inside.Length; i++)
+            Assert.Equal(expected[i], zones.Single(z => z.GetComponent<BoxCollider>()!.Bounds.Contains(inside[i])).No);
+    }
+
+    [Fact]
     public void SolidWorldSitsOnTheSightAndGroundLayers()
     {
         int[] allowed = [WorldLayers.Building, WorldLayers.Prop, WorldLayers.Map, WorldLayers.Ground, WorldLayers.Floor];
@@ -216,6 +227,21 @@ public sealed class WorldContentTests : IDisposable
                 if (!c.IsTrigger) Assert.True(allowed.Contains(g.Layer), $"{g.Name} collides on layer {g.Layer}");
         Assert.Equal(WorldLayers.Building, Layers.NameToLayer("Building"));
         Assert.Equal(1 << 13 | 1 << 17 | 1 << 19 | 1 << 15, Layers.GetMask("Building", "Prop", "Map", "Student"));
+    }
+
+    [Fact]
+    public void SeatsPutTheSitterOnTheFloorAndBedsOnTheMattress()
+    {
+        var boxes = Everything().SelectMany(g => g.GetComponents<BoxCollider>()).Where(b => !b.IsTrigger).ToList();
+        var floors = boxes.Where(b => b.GameObject.GetComponent<NavWalkable>() is not null).ToList();
+        var chairs = GameObject.FindGameObjectsWithTag("Chair");
+        Assert.True(chairs.Length >= 120, "every classroom desk has its chair");
+        Assert.All(chairs, c => Assert.True(OnWalkable(c.Transform.Position, floors), $"{c.Name} at {c.Transform.Position}"));
+        foreach (var bed in GameObject.FindGameObjectsWithTag("Bed"))
+        {
+            var frame = boxes.Single(b => b.GameObject.Name == "BedFrame" && b.Bounds.Contains(bed.Transform.Position - new Vector3(0, 0.1f, 0)));
+            Assert.InRange(bed.Transform.Position.Y - frame.Bounds.Max.Y, -0.05f, 0.05f);
+        }
     }
 
     [Fact]

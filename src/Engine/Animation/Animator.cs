@@ -5,11 +5,14 @@ namespace Lindmoor.Engine.Animation;
 /// <summary>
 /// Plays a controller on the rig under its object: parameters drive the base layer's transitions, clips pose
 /// the named bones, clip events are sent as messages to the object's components, then the look-at and IK
-/// passes adjust the pose. Look-at and IK settings stay until changed.
+/// passes adjust the pose. Look-at and IK weights last one pass, so a look or a reach ends when its owner stops
+/// asking: set them each frame, in "OnAnimatorIK" or earlier in the frame. (The full-body IK solver's effectors
+/// keep their weights.)
 /// </summary>
 public sealed class Animator : Behaviour
 {
     internal int systemIndex = -1;
+    const float LoopWrap = 4096f;
 
     AnimatorController? controller;
     float[] values = [];
@@ -51,10 +54,11 @@ public sealed class Animator : Behaviour
         get => controller;
         set
         {
+            // The same controller again (a refresh) keeps the bone binding; another one binds its own bones.
+            if (!ReferenceEquals(controller, value)) bound = false;
             controller = value;
             cur = next = -1;
             curFrozen = false;
-            bound = false;
             playVersion++;
             if (value is null) { values = []; return; }
             value.Freeze();
@@ -278,6 +282,9 @@ public sealed class Animator : Behaviour
         if (!Alive) return;
         LookAtPass();
         IKPass();
+        lookWeight = 0f;
+        Array.Clear(ikPositionWeights);
+        Array.Clear(ikRotationWeights);
         var fbik = GameObject.GetComponent<FullBodyIK>();
         if (fbik is not null && fbik.Enabled) fbik.Solve();
     }
@@ -348,6 +355,13 @@ public sealed class Animator : Behaviour
         prev = fresh ? time - 1e-5f : time;
         fresh = false;
         time += dt * StateSpeed(s) / MathF.Max(MotionLength(s), 1e-4f);
+        if (s.Loop && time > 2f * LoopWrap)
+        {
+            // Hours in one loop would wear away the float's fraction. Whole passes that far back mean nothing,
+            // and what is left still exceeds any exit time.
+            time -= LoopWrap;
+            prev -= LoopWrap;
+        }
         if (fireEvents && EventClip(s) is { } clip && clip.SortedEvents.Length > 0) Fire(clip, s.Loop, prev, time);
     }
 

@@ -47,6 +47,9 @@ public static class SceneManager
     public static void Register(string name, Func<IEnumerable<float>> stagedBuild) => builders[name] = stagedBuild;
 
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Forgets a scene builder (a test's stand-in scene); true when there was one.</summary>
+    public static bool Unregister(string name) => builders.Remove(name);
     public static IEnumerable<string> RegisteredNames => builders.Keys;
 
     static IEnumerable<float> Once(Action build)

@@ -114,7 +114,7 @@ internal static class NavAgents
                 if (a.AutoBraking && a.corner == last) speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * MathF.Max(left, 0f)) + 0.05f);
                 if (len > 1e-5f) want = d * (speed / len);
                 // Give up on a route that stopped getting shorter (blocked by a crowd or a new wall): search again.
-                if (remaining < a.progressBest - 0.1f) { a.progressBest = remaining; a.progressTimer = 0f; }
+                if (remaining < a.progressBest - 0.1f || speed < 0.05f) { a.progressBest = MathF.Min(remaining, a.progressBest); a.progressTimer = 0f; }
                 else if ((a.progressTimer += dt) > 2f && !a.pending)
                 {
                     a.progressTimer = 0f;
@@ -127,10 +127,13 @@ internal static class NavAgents
         a.desired = want;
         want = GiveWay(a, index, want);
         var v = new Vector3(a.velocity.X, 0f, a.velocity.Z);
+        // Speed is a hard limit: setting it to 0 stops the agent where it is.
+        v = Vectors.ClampMagnitude(v, MathF.Max(a.Speed, 0f));
         a.velocity = Vectors.MoveTowards(v, want, MathF.Max(a.Acceleration, 0f) * dt);
         if (a.velocity.LengthSquared() < 1e-8f) { a.velocity = Vector3.Zero; return; }
         var from = a.pos;
         a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + a.velocity * dt);
+        a.moved = true;
         // What the mesh allowed is what the agent did: walls take speed away.
         a.velocity = new Vector3(a.pos.X - from.X, 0f, a.pos.Z - from.Z) / dt;
     }
@@ -164,6 +167,8 @@ internal static class NavAgents
     static Vector3 GiveWay(NavMeshAgent a, int i, Vector3 want)
     {
         if (want == Vector3.Zero) return want;
+        var wanted = want;
+        bool blocked = false;
         int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
         for (int oz = -1; oz <= 1; oz++)
             for (int ox = -1; ox <= 1; ox++)
@@ -182,7 +187,12 @@ internal static class NavAgents
                     if (into <= 0f) continue;
                     float k = Math.Clamp((near - d) / 0.3f, 0f, 1f);
                     want -= n * (into * k);
+                    // Someone square in the way, coming this way or standing idle: keep to the right, as people
+                    // do, so two on one line get past. One ahead in a queue is waited for instead.
+                    if (Vector3.Dot(Vector3.Normalize(wanted), n) > 0.9f && (Vector3.Dot(o.velocity, n) < -0.1f || o.desired == Vector3.Zero)) blocked = true;
                 }
+        if (blocked && want.LengthSquared() < 0.09f * wanted.LengthSquared())
+            want += new Vector3(wanted.Z, 0f, -wanted.X) * 0.5f;
         return want;
     }
 
@@ -222,9 +232,9 @@ internal static class NavAgents
                             // A wall may stop one of them; the other then takes the rest of the push.
                             var before = a.pos;
                             a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + dir * (overlap * share));
-                            float moved = Vector3.Dot(a.pos - before, dir);
-                            var ob = o.pos;
-                            o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - moved, 0f));
+                            float took = Vector3.Dot(a.pos - before, dir);
+                            o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - took, 0f));
+                            a.moved = o.moved = true;
                             any = true;
                         }
             }
@@ -234,7 +244,8 @@ internal static class NavAgents
 
     static void Finish(NavMeshAgent a, float dt)
     {
-        if (a.cell < 0) return;
+        // A standing agent leaves its transform where game code put it (a seat, a spot off the walkable ground).
+        if (a.cell < 0 || !a.moved) return;
         a.WriteTransform(a.NextPosition);
         if (!a.UpdateRotation || a.velocity.LengthSquared() < 0.01f) return;
         float yaw = Rotations.Heading(a.velocity);

@@ -69,7 +69,7 @@ public static class NavMesh
 
     /// <summary>The walkable point nearest to position within maxDistance.</summary>
     public static bool SamplePosition(Vector3 position, out Vector3 hit, float maxDistance) =>
-        Current.Locate(position, maxDistance, out _, out hit);
+        Current.SamplePosition(position, maxDistance, out hit);
 
     /// <summary>A corner path between two points into path; false (and an invalid path) when there is none.</summary>
     public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path) => Current.CalculatePath(from, to, path, Query);

@@ -34,7 +34,8 @@ public sealed class NavMeshAgent : Behaviour
     internal Vector3 velocity;
     internal Vector3 desired;
     internal Vector3 requested;
-    internal bool hasDestination, pending, queued, failed;
+    internal bool hasDestination, pending, queued, failed, moved;
+    internal int failedVersion = -1;
     internal float progressBest, progressTimer;
     internal int systemIndex = -1;
     internal int agentId;
@@ -79,7 +80,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         var mesh = NavMesh.Current;
         if (!EnsurePlaced(mesh)) { requested = target; hasDestination = true; failed = true; path.Clear(); return false; }
-        if (hasDestination && HasPath && !pending && Vector3.DistanceSquared(target, requested) < 0.0025f) return true;
+        bool same = hasDestination && Vector3.DistanceSquared(target, requested) < 0.0025f;
+        if (same && HasPath && !pending) return true;
+        // Asked again for the same place that had no path on this mesh: the answer has not changed.
+        if (same && failed && failedVersion == NavMesh.Version) return false;
         requested = target;
         hasDestination = true;
         if (HasPath && !pending && TryRetarget(mesh, target)) return true;
@@ -110,6 +114,7 @@ public sealed class NavMeshAgent : Behaviour
         float snap = mesh.Settings.MaxSnapDistance;
         bool ok = mesh.Locate(requested, snap, out int t, out var end) && mesh.CalculatePath(cell, pos, t, end, path, NavMesh.Query);
         failed = !ok;
+        failedVersion = NavMesh.Version;
         corner = 1;
         progressBest = float.PositiveInfinity;
         progressTimer = 0f;
@@ -178,20 +183,28 @@ public sealed class NavMeshAgent : Behaviour
 
     internal bool EnsurePlaced(NavMeshData mesh)
     {
+        var now = Transform.Position;
+        float dx = now.X - written.X, dz = now.Z - written.Z, jump2 = dx * dx + dz * dz;
         if (meshVersion == NavMesh.Version && cell >= 0)
         {
-            // Game code moved the transform itself (a seat, a teleport): start from there.
-            if (!UpdatePosition || Vector3.DistanceSquared(Transform.Position, written) < 1e-4f) return true;
+            // The body's own ground contact may lift or lower it a little; that is not a move.
+            if (!UpdatePosition || (jump2 < 1e-4f && MathF.Abs(now.Y - written.Y) < 0.5f)) return true;
         }
+        // Off the mesh: look again only once it has been moved or the mesh rebuilt.
+        if (cell < 0 && meshVersion == NavMesh.Version && now == written) return false;
+        // Game code moved the transform itself: start from there. A placement (a seat, a warp home) leaves no
+        // momentum; a nudge by the physics keeps the walk going.
+        if (jump2 > 0.25f || cell < 0 || meshVersion != NavMesh.Version) velocity = Vector3.Zero;
         meshVersion = NavMesh.Version;
-        var from = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        written = now;
+        var from = now - new Vector3(0f, BaseOffset, 0f);
         if (!mesh.Locate(from, mesh.Settings.MaxSnapDistance, out cell, out pos)) { cell = -1; pos = from; return false; }
-        written = Transform.Position;
         return true;
     }
 
     internal void WriteTransform(Vector3 p)
     {
+        moved = false;
         if (!UpdatePosition) return;
         Transform.Position = p;
         written = Transform.Position;

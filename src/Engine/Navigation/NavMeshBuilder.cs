@@ -45,12 +45,12 @@ public static class NavMeshBuilder
 
     static bool IsIgnored(GameObject go) => go.GetComponentInParent<NavIgnore>() is not null;
 
-    // A collider moved by a rigid body is no wall; the physics code names its body component this way.
+    // A collider moved by a rigid body or carried by a character (the player, a walker) is no wall.
     static bool IsMoving(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
             foreach (var c in t.GameObject.Components)
-                if (c.GetType().Name == "Rigidbody") return true;
+                if (c is NavMeshAgent or Rigidbody or KinematicCharacter) return true;
         return false;
     }
 

@@ -28,6 +28,9 @@ public sealed class NavMeshData
     /// <summary>What the search reads of a portal, side by side in memory.</summary>
     internal readonly record struct PortalLink(Vector3 A, Vector3 B, int To);
 
+    /// <summary>The walkable point nearest to p within maxDistance.</summary>
+    public bool SamplePosition(Vector3 p, float maxDistance, out Vector3 nearest) => Locate(p, maxDistance, out _, out nearest);
+
     public int CellCount => Y.Length;
     public int RegionCount => RegX.Length;
     public int PortalCount => PortalTo.Length;
@@ -255,7 +258,7 @@ public sealed class NavMeshData
     }
 
     /// <summary>The walkable cell nearest to p within maxDistance, and the nearest point on it.</summary>
-    public bool Locate(Vector3 p, float maxDistance, out int cell, out Vector3 nearest)
+    internal bool Locate(Vector3 p, float maxDistance, out int cell, out Vector3 nearest)
     {
         cell = -1;
         nearest = p;
@@ -411,7 +414,7 @@ public sealed class NavMeshData
 
     bool Search(int r0, Vector3 p0, int r1, Vector3 p1, NavQuery q)
     {
-        q.Begin(RegX.Length, PortalTo.Length);
+        q.Begin(RegX.Length);
         float greed = Settings.SearchGreed;
         q.Open(r0, 0f, p0, -1, Vector3.Distance(p0, p1));
         while (q.Pop(out int r))

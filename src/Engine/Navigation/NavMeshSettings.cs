@@ -23,7 +23,7 @@ public sealed record NavMeshSettings
     /// search looks at far fewer regions; the corridor it picks can be longer than the best by at most this factor,
     /// and the corner path is pulled tight inside it.
     /// </summary>
-    public float SearchGreed { get; init; } = 1.3f;
+    public float SearchGreed { get; init; } = 1.5f;
 
     public static NavMeshSettings Default { get; } = new();
 

@@ -19,7 +19,7 @@ public sealed class NavQuery
     internal int[] Corridor = new int[256];
     internal int CorridorCount;
 
-    internal void Begin(int regions, int portals)
+    internal void Begin(int regions)
     {
         if (Nodes.Length < regions)
         {
@@ -33,7 +33,6 @@ public sealed class NavQuery
         }
         heapCount = 0;
         CorridorCount = 0;
-        _ = portals;
     }
 
     internal int Generation => generation;

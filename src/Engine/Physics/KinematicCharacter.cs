@@ -16,6 +16,8 @@ public sealed class KinematicCharacter : Behaviour
     public float SlopeLimit { get; set; } = 50f;
     /// <summary>Layers that block the character (the layer collision matrix also applies).</summary>
     public int BlockingLayers { get; set; } = PhysicsWorld.AllLayers;
+    /// <summary>A jump in position longer than this is a teleport (a seat, a respawn, going home) and is not swept.</summary>
+    public float TeleportDistance { get; set; } = 10f;
 
     public bool IsGrounded { get; private set; }
     /// <summary>True when the last move was cut short by a wall or floor.</summary>
@@ -50,7 +52,7 @@ public sealed class KinematicCharacter : Behaviour
         if (t.Version == resolvedVersion) return;
         Vector3 target = t.Position;
         Vector3 delta = target - resolved;
-        if (capsule is null || !capsule.IsActiveAndEnabled || delta.LengthSquared() < 1e-12f)
+        if (capsule is null || !capsule.IsActiveAndEnabled || delta.LengthSquared() < 1e-12f || delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             resolved = target;
             resolvedVersion = t.Version;

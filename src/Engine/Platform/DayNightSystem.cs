@@ -75,26 +75,10 @@ public sealed class DayNightSystem : Behaviour
         {
             weatherType = (uint)value < (uint)WeatherNames.Length ? value : 0;
             temperatureSet = false;
-            otherWeather = null;
         }
     }
 
-    string? otherWeather;
-
-    /// <summary>
-    /// The weather's name. Setting a name of the list picks that weather; any other name (a weather of a newer
-    /// sky, say) is kept and shown as it is, with the clear sky's light.
-    /// </summary>
-    public string WeatherName
-    {
-        get => otherWeather ?? WeatherNames[weatherType];
-        set
-        {
-            int i = Array.IndexOf(WeatherNames, value);
-            WeatherType = i >= 0 ? i : 0;
-            if (i < 0) otherWeather = value;
-        }
-    }
+    public string WeatherName => WeatherNames[weatherType];
 
     /// <summary>
     /// Degrees Fahrenheit: the month's usual value shifted by the weather (snow is always below freezing,
@@ -257,7 +241,7 @@ public sealed class DayNightSystem : Behaviour
             Sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(lightDir), MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
             var warm = Color.Lerp(new Color(1f, 0.97f, 0.9f), new Color(1f, 0.62f, 0.36f), dusk);
             Sun.Color = moon ? new Color(0.55f, 0.62f, 0.85f) : warm;
-            Sun.Intensity = moon ? 0.18f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.95f * daylight * (1f - cloud * 0.65f));
+            Sun.Intensity = moon ? 0.18f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.9f * daylight * (1f - cloud * 0.65f));
             Sun.Shadows = DaytimeShadows && !moon && cloud < 0.6f;
         }
 

@@ -24,6 +24,17 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>A cheaper mesh drawn instead beyond <see cref="FarDistance"/> (distant characters).</summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = 25f;
+
+    /// <summary>Set by the visibility pass: the far mesh is the one to draw this frame.</summary>
+    public bool UseFarMesh { get; internal set; }
+
+    /// <summary>The mesh to draw this frame.</summary>
+    public Mesh? DrawnMesh => UseFarMesh ? FarMesh : mesh;
+
     /// <summary>Drawn at most this far from the camera (0: only the camera's own limits apply).</summary>
     public float MaxDrawDistance { get; set; }
 

@@ -16,6 +16,7 @@ public static class RenderRegistry
         Lights.Clear();
         Texts.Clear();
         Lines.Clear();
+        BlobShadow.All.Clear();
         RenderSettings.Reset();
         Overlay.Clear();
     };

@@ -48,6 +48,7 @@ public static class Visibility
                 float radius = b.Extents.Length();
                 float d = Vector3.Distance(eye, b.Center) - radius;
                 seen = d <= limit && InFrustum(b);
+                r.UseFarMesh = r.FarMesh is not null && d > r.FarDistance;
             }
             SetVisible(r, seen);
             if (seen)

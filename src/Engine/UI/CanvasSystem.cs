@@ -14,6 +14,7 @@ internal static class CanvasSystem
     // Every visible rectangle of every canvas, back to front, as of the last layout.
     internal static readonly List<RectTransform> order = new(512);
     static readonly List<ILayoutPass> layoutPasses = new(64);
+    static readonly List<ScrollRect> scrollRects = new(8);
     static int frame;
 
     internal static void EnsureRegistered()
@@ -48,9 +49,14 @@ internal static class CanvasSystem
         // Stable by sort order, then by creation.
         sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.InstanceId.CompareTo(b.InstanceId));
         layoutPasses.Clear();
+        scrollRects.Clear();
         PlaceAll(collect: true);
         for (int i = layoutPasses.Count - 1; i >= 0; i--) layoutPasses[i].ApplyLayout();
         PlaceAll(collect: false);
+        // Lists are kept in range with their contents' final sizes; placed once more only if one moved.
+        bool moved = false;
+        foreach (var sr in scrollRects) moved |= sr.AfterLayout();
+        if (moved) PlaceAll(collect: false);
     }
 
     // A canvas inside another is laid out as part of it.
@@ -96,7 +102,11 @@ internal static class CanvasSystem
         {
             var comps = go.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is ILayoutPass lp && comps[i] is Behaviour { IsActiveAndEnabled: true }) layoutPasses.Add(lp);
+            {
+                if (comps[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+                if (comps[i] is ILayoutPass lp) layoutPasses.Add(lp);
+                if (comps[i] is ScrollRect sr) scrollRects.Add(sr);
+            }
         }
         if (go.GetComponent<Mask>() is { IsActiveAndEnabled: true })
         {
@@ -129,7 +139,7 @@ internal static class CanvasSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var rt = order[i];
-            if (!rt.blocksRaycasts || rt.GameObject.IsDestroyed) continue;
+            if (!rt.blocksRaycasts || rt.GameObject.IsDestroyed || !rt.GameObject.ActiveInHierarchy) continue;
             var g = rt.GameObject.GetComponent<Graphic>();
             if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (rt.ContainsScreenPoint(screen)) return rt;

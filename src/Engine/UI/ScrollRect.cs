@@ -6,7 +6,7 @@ namespace Lindmoor.Engine.UI;
 /// A scroll list: its content moves inside the viewport (give the viewport a mask) with the mouse wheel or by
 /// dragging; it never scrolls past either end.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ILayoutPass
+public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public RectTransform? Content { get; set; }
     public RectTransform? Viewport { get; set; }
@@ -40,7 +40,9 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
         set
         {
             if (Content is null) return;
-            Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, (1f - Mathf.Clamp01(value)) * ScrollRange.Y);
+            // Before the list is first laid out its length is unknown: apply it once it is.
+            if (Content.frameSeen < 0) pendingNormalized = value;
+            else Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, (1f - Mathf.Clamp01(value)) * ScrollRange.Y);
         }
     }
 
@@ -77,8 +79,19 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
 
     public void OnEndDrag(PointerEventData e) { }
 
-    void ILayoutPass.ApplyLayout()
+    float? pendingNormalized;
+
+    /// <summary>Keeps the content in range once every size is known; true when it had to move.</summary>
+    internal bool AfterLayout()
     {
-        if (Content is not null) Content.AnchoredPosition = Clamp(Content.AnchoredPosition);
+        if (Content is null) return false;
+        var old = Content.AnchoredPosition;
+        if (pendingNormalized is { } n)
+        {
+            pendingNormalized = null;
+            Content.AnchoredPosition = new Vector2(old.X, (1f - Mathf.Clamp01(n)) * ScrollRange.Y);
+        }
+        Content.AnchoredPosition = Clamp(Content.AnchoredPosition);
+        return Content.AnchoredPosition != old;
     }
 }

@@ -6,10 +6,12 @@ namespace Lindmoor.Engine.UI;
 /// <summary>Pictures drawn in code: shapes and icons for buttons, swatches and small previews.</summary>
 public static class Sprites
 {
-    static Sprite? circle, rounded, star, heart, check, arrow;
+    static Sprite? circle, rounded, star, heart, check, arrow, panel;
 
     public static Sprite Circle => circle ??= Shape("circle", 64, (x, y) => 1f - new Vector2(x, y).Length());
     public static Sprite RoundedBox => rounded ??= Shape("rounded", 64, (x, y) => RoundBox(x, y, 0.95f, 0.35f));
+    /// <summary>A rounded box for sliced images: 12-pixel corners that stay round at any size.</summary>
+    public static Sprite Panel => panel ??= new Sprite(Shape("panel", 32, (x, y) => RoundBox(x, y, 1f, 0.7f)).Texture, null, "panel") { Border = new Vector4(12, 12, 12, 12) };
     public static Sprite Star => star ??= Shape("star", 64, StarField);
     public static Sprite Heart => heart ??= Shape("heart", 64, HeartField);
     public static Sprite Check => check ??= Shape("check", 64, (x, y) => 0.16f - MathF.Min(Segment(x, y, -0.6f, 0f, -0.15f, -0.45f), Segment(x, y, -0.15f, -0.45f, 0.65f, 0.5f)));

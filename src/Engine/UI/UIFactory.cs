@@ -53,7 +53,8 @@ public static class UIFactory
 
     public static Button CreateButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
-        var img = CreateImage(name, parent, anchor, position, size, ButtonFace);
+        var img = CreateImage(name, parent, anchor, position, size, ButtonFace, Sprites.Panel);
+        img.Type = ImageType.Sliced;
         var b = img.GameObject.AddComponent<Button>();
         b.TargetGraphic = img;
         CreateText("Text", img.Transform, label, MathF.Min(28f, size.Y * 0.5f), Ink, TextAnchor.MiddleCenter);
@@ -66,8 +67,9 @@ public static class UIFactory
         var root = CreateRect(name, parent, anchor, position, size);
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var box = CreateImage("Background", root.Transform, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 0), new Vector2(size.Y * 0.8f, size.Y * 0.8f), ButtonFace);
-        var check = CreateImage("Checkmark", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y * 0.5f, size.Y * 0.5f), Accent);
+        var box = CreateImage("Background", root.Transform, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 0), new Vector2(size.Y * 0.8f, size.Y * 0.8f), ButtonFace, Sprites.Panel);
+        box.Type = ImageType.Sliced;
+        var check = CreateImage("Checkmark", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y * 0.6f, size.Y * 0.6f), Accent, Sprites.Check);
         var text = CreateText("Label", root.Transform, label, size.Y * 0.55f, Color.White);
         text.RectTransform.Stretch(left: size.Y * 1.1f);
         var t = root.GameObject.AddComponent<Toggle>();
@@ -84,10 +86,11 @@ public static class UIFactory
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = new Vector2(0, 1);
         fill.RaycastTarget = false;
-        var handle = CreateImage("Handle", bg.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.4f, size.Y * 1.4f), ButtonFace);
+        var handle = CreateImage("Handle", bg.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.4f, size.Y * 1.4f), ButtonFace, Sprites.Circle);
         handle.RectTransform.AnchorMin = new Vector2(0, 0);
         handle.RectTransform.AnchorMax = new Vector2(0, 1);
-        handle.RectTransform.SizeDelta = new Vector2(size.Y * 1.4f, size.Y * 0.4f);
+        handle.RectTransform.SizeDelta = new Vector2(size.Y * 1.6f, size.Y * 0.6f);
+        handle.PreserveAspect = true;
         var s = bg.GameObject.AddComponent<Slider>();
         s.TargetGraphic = handle;
         s.FillRect = fill.RectTransform;
@@ -100,7 +103,8 @@ public static class UIFactory
 
     public static InputField CreateInputField(string name, Transform parent, string placeholder, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var bg = CreateImage(name, parent, anchor, position, size, ButtonFace);
+        var bg = CreateImage(name, parent, anchor, position, size, ButtonFace, Sprites.Panel);
+        bg.Type = ImageType.Sliced;
         float fs = size.Y * 0.5f;
         var text = CreateText("Text", bg.Transform, "", fs, Ink);
         text.Wrap = false;
@@ -118,7 +122,8 @@ public static class UIFactory
     /// <summary>A scroll list: a masked viewport filling the box and a content column that grows with its rows.</summary>
     public static ScrollRect CreateScrollList(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, out RectTransform content, float spacing = 4f)
     {
-        var bg = CreateImage(name, parent, anchor, position, size, Panel);
+        var bg = CreateImage(name, parent, anchor, position, size, Panel, Sprites.Panel);
+        bg.Type = ImageType.Sliced;
         var viewport = CreateRect("Viewport", bg.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         viewport.Stretch(4, 4, 4, 4);
         viewport.GameObject.AddComponent<Mask>();

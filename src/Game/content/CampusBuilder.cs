@@ -23,7 +23,7 @@ public static class CampusBuilder
 
     static readonly Color WallCol = Color.Hex(0xf6f1e6), TrimCol = Color.Hex(0x9a6b4a), RoofCol = Color.Hex(0x5d6b7a);
     static readonly Color FloorCol = Color.Hex(0x8f765a), CorridorCol = Color.Hex(0xc9c2b4), DeskCol = Color.Hex(0xa8804e);
-    static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xc8b48a);
+    static readonly Color MetalCol = Color.Hex(0x7b8088), BoardCol = Color.Hex(0x2f4d3a), Grass = Color.Hex(0x6a9a4c), Dirt = Color.Hex(0xa8926c);
 
     public static void Build(WorldKit k, PositionMgr pm, StudentData?[] rows)
     {
@@ -71,6 +71,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > x) k.Block(name, new((x + a) * 0.5f, y0 + h * 0.5f, z), new(a - x, h, t), col, WorldLayers.Building);
             k.Box(new(c, y0 + (h + 2.6f) * 0.5f, z), new(w, h - 2.6f, t), col);
+            k.Doorways.Add(new Doorway(name, new(c, y0, z), w, t, 0f));
             x = b;
         }
         if (x1 > x) k.Block(name, new((x + x1) * 0.5f, y0 + h * 0.5f, z), new(x1 - x, h, t), col, WorldLayers.Building);
@@ -90,6 +91,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > z) k.Block(name, new(x, y0 + h * 0.5f, (z + a) * 0.5f), new(t, h, a - z), col, WorldLayers.Building);
             k.Box(new(x, y0 + (h + 2.6f) * 0.5f, c), new(t, h - 2.6f, w), col);
+            k.Doorways.Add(new Doorway(name, new(x, y0, c), w, t, 90f));
             z = b;
         }
         if (z1 > z) k.Block(name, new(x, y0 + h * 0.5f, (z + z1) * 0.5f), new(t, h, z1 - z), col, WorldLayers.Building);
@@ -196,7 +198,8 @@ public static class CampusBuilder
             k.Box(at + r.Rotate(new Vector3((i & 1) == 0 ? -0.18f : 0.18f, 0.1f, (i & 2) == 0 ? -0.18f : 0.18f)), new(0.04f, 0.2f, 0.04f), MetalCol, yaw);
         // Sitters stand where the chair is, so the walkable map runs under chairs.
         k.Collider("ChairBody", at + new Vector3(0, 0.25f, 0), new(0.45f, 0.5f, 0.45f), WorldLayers.Prop, yaw: yaw).AddComponent<NavIgnore>();
-        return k.Trigger(name, at + new Vector3(0, 0.5f, 0), new(0.8f, 1f, 0.8f), "Chair", yaw: yaw);
+        // The place's object is the sitting pose: on the floor at the chair, facing the way the chair faces.
+        return k.Trigger(name, at, new(0.8f, 1f, 0.8f), "Chair", yaw: yaw, lift: 0.5f);
     }
 
     static void Classroom(WorldKit k, PositionMgr pm, StudentData?[] rows, int classNo)
@@ -306,7 +309,8 @@ public static class CampusBuilder
             var at = new Vector3(x0 + 2.5f + i * 2.6f, GF, 23.5f);
             k.Block("BedFrame", at + new Vector3(0, 0.3f, 0), new(1.1f, 0.6f, 2.1f), Color.Hex(0xdadfe6), WorldLayers.Prop);
             k.Box(at + new Vector3(0, 0.65f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
-            k.Trigger("Bed_" + i, at + new Vector3(0, 0.8f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f);
+            // The lying pose is on the mattress.
+            k.Trigger("Bed_" + i, at + new Vector3(0, 0.6f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f, lift: 0.2f);
         }
         k.Block("MedicineShelf", new(x0 + 9.5f, GF + 1f, 18f), new(0.5f, 2f, 3f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         // The mirror chair where hair is cut and coloured.

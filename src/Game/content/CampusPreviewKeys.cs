@@ -12,6 +12,8 @@ public sealed class CampusPreviewKeys : Behaviour
         var sys = DayNightSystem.Instance;
         if (sys is not null)
         {
+            // The preview has no clock display, and the school gate goes by its hour.
+            ClockDisp.Hour = sys.Hour;
             if (Input.GetKeyDown(Key.Alpha1)) sys.StartTime = 8f / 24f;
             if (Input.GetKeyDown(Key.Alpha2)) sys.StartTime = 12f / 24f;
             if (Input.GetKeyDown(Key.Alpha3)) sys.StartTime = 17.5f / 24f;

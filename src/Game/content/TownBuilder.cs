@@ -119,6 +119,7 @@ public static class TownBuilder
         k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
         k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
         k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
+        k.Doorways.Add(new Doorway("House", centre + f.Rotate(new Vector3(0, 0, 3.5f)), 1.1f, 0.1f, facing));
         for (int w = -1; w <= 1; w += 2)
             k.WindowPane(centre + f.Rotate(new Vector3(w * 2.2f, 3f, 3.52f)), new(1.2f, 1f, 0.1f), facing);
     }
@@ -137,7 +138,16 @@ public static class TownBuilder
             House(k, door, facing, i);
             pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
         }
-        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -190f));
+        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -192f));
+        // Street trees along the town roads.
+        for (float x = -196f; x < -112f; x += 12f)
+        {
+            if (x is > -156f and < -134f) continue;
+            CampusBuilder.Tree(k, new(x, G, -147f));
+            CampusBuilder.Tree(k, new(x + 6f, G, -96f));
+        }
+        for (float z = -200f; z < 80f; z += 14f)
+            if (z is < -128f or > -112f and (< 34f or > 58f)) CampusBuilder.Tree(k, new(-91.5f, G, z)); // clear of the gate and the road junction
     }
 
     static void Shop(WorldKit k)

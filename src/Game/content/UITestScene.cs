@@ -93,6 +93,8 @@ public static class UITestScene
 
         // A panel that fades in and out with a canvas group.
         var fade = UIFactory.CreateImage("FadingPanel", root, new Vector2(0.5f, 1), new Vector2(30, -400), new Vector2(320, 90), UIFactory.Panel);
+        fade.Sprite = Sprites.Panel;
+        fade.Type = ImageType.Sliced;
         var fadeGroup = fade.GameObject.AddComponent<CanvasGroup>();
         var fadeText = UIFactory.CreateText("FadingText", fade.Transform, "淡入淡出的面板\nA panel fading in and out", 20, Color.White, TextAnchor.MiddleCenter);
         _ = fadeText;

@@ -10,7 +10,7 @@ namespace Lindmoor.Game;
 /// Builds the campus and town of the game scene.
 /// <para>
 /// Entry: <c>GameObject WorldContent.Build()</c>, called by a scene builder after <c>Runtime.Reset</c>. It names
-/// the physics layers, makes the root object "World" with the merged scenery, every collider, trigger, named
+/// the physics layers, makes the root object "World" with the merged scenery, every collider, trigger, door, named
 /// place and spot, the object "PositionMgr" carrying a filled <see cref="PositionMgr"/>, and the object
 /// <see cref="DayNightSystem.ObjectName"/> carrying the <see cref="DayNightSystem"/> with its sun. It reads the
 /// student table ("DATA/StudentData " + row) to place seats and lunch places; it makes no managers, cameras
@@ -43,6 +43,7 @@ public static class WorldContent
         FillGaps(kit, pm);
         Locations(kit);
         kit.Finish();
+        DoorFitter.Fit(kit);
 
         var dn = new GameObject(DayNightSystem.ObjectName);
         var sys = dn.AddComponent<DayNightSystem>();
@@ -86,9 +87,14 @@ public static class WorldContent
     static void Locations(WorldKit k)
     {
         var zones = new GameObject("Locations", k.Root.Transform);
-        k.Trigger("Location_1", new(10f, 8f, 0f), new(200f, 16f, 140f), "Location", zones);
-        k.Trigger("Location_2", new(-140f, 8f, -20f), new(80f, 16f, 200f), "Location", zones);
-        k.Trigger("Location_3", new(-150f, 8f, -180f), new(120f, 16f, 60f), "Location", zones);
-        k.Trigger("Location_4", new(70f, 8f, -150f), new(100f, 16f, 120f), "Location", zones);
+        (Vector3 c, Vector3 size)[] areas =
+        [
+            (new(10f, 8f, 0f), new(200f, 16f, 140f)),
+            (new(-140f, 8f, -20f), new(80f, 16f, 200f)),
+            (new(-150f, 8f, -180f), new(120f, 16f, 60f)),
+            (new(70f, 8f, -150f), new(100f, 16f, 120f)),
+        ];
+        for (int i = 0; i < areas.Length; i++)
+            k.Trigger("Location_" + (i + 1), areas[i].c, areas[i].size, "Location", zones).AddComponent<Location>().No = i + 1;
     }
 }

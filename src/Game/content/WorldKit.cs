@@ -22,6 +22,9 @@ public sealed class WorldKit
     public GameObject Triggers { get; }
     public GameObject Spots { get; }
 
+    /// <summary>The openings left for doors, in the order the walls were built; the door fitter hangs doors in them.</summary>
+    public List<Doorway> Doorways { get; } = new();
+
     /// <summary>Plain surfaces coloured per vertex.</summary>
     public Material Solid { get; } = new("world", Color.White);
     /// <summary>Window panes; lit at night by the day-night system.</summary>
@@ -127,13 +130,16 @@ public sealed class WorldKit
     }
 
     /// <summary>A trigger volume, found by its name or tag.</summary>
-    public GameObject Trigger(string name, Vector3 c, Vector3 size, string tag = "Untagged", GameObject? parent = null, float yaw = 0f)
+    /// <remarks>The object stands at <paramref name="c"/>, which places that use it as a pose (a seat, a bed) take
+    /// as the pose; <paramref name="lift"/> raises the volume above it.</remarks>
+    public GameObject Trigger(string name, Vector3 c, Vector3 size, string tag = "Untagged", GameObject? parent = null, float yaw = 0f, float lift = 0f)
     {
         var go = new GameObject(name, (parent ?? Triggers).Transform) { Tag = tag, Layer = Layers.IgnoreRaycast };
         go.Transform.Position = c;
         if (yaw != 0f) go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
+        box.Center = new Vector3(0f, lift, 0f);
         box.IsTrigger = true;
         return go;
     }

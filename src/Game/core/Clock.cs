@@ -1,3 +1,5 @@
+using Lindmoor.Engine.UI;
+
 namespace Lindmoor.Game;
 
 /// <summary>
@@ -18,7 +20,16 @@ public sealed class Clock : Behaviour
     {
         MinutesAngle = new Vector3(0f, 0f, minutes * 6f);
         HoursAngle = new Vector3(0f, 0f, minutes * 0.5f + hour * 30f);
-        if (pointerMinutes is not null) pointerMinutes.LocalRotation = Rotations.Euler(MinutesAngle);
-        if (pointerHours is not null) pointerHours.LocalRotation = Rotations.Euler(HoursAngle);
+        Turn(pointerMinutes, MinutesAngle.Z);
+        Turn(pointerHours, HoursAngle.Z);
+    }
+
+    // A hand on a screen dial turns its rectangle, whose angles run counter-clockwise, so it takes the angle
+    // negated to go clockwise; a hand in the world turns about its face's forward axis.
+    static void Turn(Transform? hand, float degrees)
+    {
+        if (hand is null) return;
+        if (hand.GameObject.GetComponent<RectTransform>() is { } rt) rt.Rotation = -degrees;
+        else hand.LocalRotation = Rotations.Euler(0f, 0f, degrees);
     }
 }

@@ -1,5 +1,5 @@
 using Lindmoor.Engine.Platform;
-using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
@@ -9,20 +9,20 @@ namespace Lindmoor.Game;
 /// </summary>
 public sealed class ClockDisp : Behaviour
 {
-    public HudImage? WeatherImage;
-    public Texture? ClearWeatherIcon;
-    public Texture? MostlyClearWeatherIcon;
-    public Texture? PartlyCloudyWeatherIcon;
-    public Texture? MostlyCloudyWeatherIcon;
-    public Texture? LightRainWeatherIcon;
-    public Texture? HeavyRainWeatherIcon;
-    public Texture? ThunderStormsWeatherIcon;
-    public Texture? LightSnowWeatherIcon;
-    public Texture? HeavySnowWeatherIcon;
-    public Texture? FoggyWeatherIcon;
-    public Texture? WindyWeatherIcon;
+    public Image? WeatherImage;
+    public Sprite? ClearWeatherIcon;
+    public Sprite? MostlyClearWeatherIcon;
+    public Sprite? PartlyCloudyWeatherIcon;
+    public Sprite? MostlyCloudyWeatherIcon;
+    public Sprite? LightRainWeatherIcon;
+    public Sprite? HeavyRainWeatherIcon;
+    public Sprite? ThunderStormsWeatherIcon;
+    public Sprite? LightSnowWeatherIcon;
+    public Sprite? HeavySnowWeatherIcon;
+    public Sprite? FoggyWeatherIcon;
+    public Sprite? WindyWeatherIcon;
     public bool use12hourclock;
-    public HudText? ClockText;
+    public Text? ClockText;
     public Clock? clockObj;
     public bool bUpdateIconFlag;
     public float IconUpdateCount;
@@ -31,7 +31,7 @@ public sealed class ClockDisp : Behaviour
     public static int Minute;
 
     /// <summary>The device date; tests set it.</summary>
-    internal static Func<DateTime> Today = () => DateTime.Now;
+    internal static Func<DateTime> Today = () => Time.Now;
 
     // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
     (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);
@@ -61,7 +61,7 @@ public sealed class ClockDisp : Behaviour
         if (now != shown)
         {
             shown = now;
-            if (ClockText is not null) ClockText.Text = Label(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+            if (ClockText is not null) ClockText.Value = Label(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
         }
 
         if (clockObj is not null)
@@ -100,7 +100,7 @@ public sealed class ClockDisp : Behaviour
         Log.Info("update icon");
         if (System is not { } sys || WeatherImage is null) return;
         string name = sys.WeatherName;
-        Texture? icon = name switch
+        Sprite? icon = name switch
         {
             "Foggy" => FoggyWeatherIcon,
             "Light Rain" => LightRainWeatherIcon,

@@ -219,13 +219,13 @@ public sealed class GameMgr : Behaviour
     public bool AddMoney(int m)
     {
         if (SaveManager.m_data is not { } d) return false;
-        d.Money += m;
-        if (d.Money < 0)
+        long money = (long)d.Money + m;
+        if (money < 0)
         {
             d.Money = 0;
             return false;
         }
-        if (d.Money > 999900) d.Money = 999900;
+        d.Money = (int)Math.Min(money, 999900L);
         return true;
     }
 }

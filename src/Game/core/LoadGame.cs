@@ -1,21 +1,28 @@
-using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.Platform;
 
 namespace Lindmoor.Game;
 
-/// <summary>The loading scene: brings "world" in behind a progress bar.</summary>
+/// <summary>The loading scene: brings "world" in behind a progress bar, or follows the load that opened it.</summary>
 public sealed class LoadGame : Behaviour
 {
+    static readonly string[] tips =
+    [
+        "Press Y near a student to talk.",
+        "Teachers and police notice a bloodied uniform.",
+        "Save from the smartphone menu before you try something risky.",
+        "Clubs meet after school: join one by talking to its leader.",
+        "The campus clock runs faster with fast time switched on.",
+    ];
+
     AsyncOperation? op;
 
-    protected override void Start() => op = SceneManager.LoadSceneAsync("world");
+    public float Progress => op?.Progress ?? 0f;
 
-    protected override void LateUpdate()
+    protected override void Start()
     {
-        float w = Screen.Width, h = Screen.Height;
-        float p = op?.Progress ?? 0f;
-        Overlay.Rect(0, 0, w, h, new Color(0.05f, 0.05f, 0.08f));
-        Overlay.Text("Loading...", w / 2, h * 0.45f, h * 0.05f, Color.White, TextAlign.Center);
-        Overlay.Rect(w * 0.2f, h * 0.6f, w * 0.6f, h * 0.02f, new Color(0.25f, 0.25f, 0.3f));
-        Overlay.Rect(w * 0.2f, h * 0.6f, w * 0.6f * p, h * 0.02f, new Color(0.95f, 0.75f, 0.3f));
+        if (LoadingScreen.Tips.Length == 0) LoadingScreen.Tips = tips;
+        op = LoadingScreen.Operation ?? SceneManager.LoadSceneAsync("world");
+        var view = GetComponent<LoadingScreenView>() ?? GameObject.AddComponent<LoadingScreenView>();
+        view.Operation = op;
     }
 }

@@ -10,7 +10,20 @@ public static class SceneBuilders
     static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
 
     [GameScene("title")]
-    static void Title() => new GameObject("TitleScript").AddComponent<TitleScript>();
+    static void Title()
+    {
+        // The run-long objects start here: the music, the interface language and the local advert layer.
+        BgmManager.Create();
+        if (!LanguageManager.isLoad)
+        {
+            var lang = new GameObject("LanguageManager");
+            lang.SetActive(false);
+            lang.AddComponent<LanguageManager>().initLanguage = 1;
+            lang.SetActive(true);
+        }
+        AdmobController.Create();
+        TitleScript.Build();
+    }
 
     [GameScene("load")]
     static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
@@ -26,6 +39,7 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
+        RewardsContent.Build();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
@@ -33,16 +47,20 @@ public static class SceneBuilders
         Content.PlayerBuilder.BuildIfMissing();
         if (GameObject.FindWithTag("Player") is not { } player)
         {
+            // Where and how a new game stands: facing the school, a half turn from +Z.
             player = new GameObject("Player") { Tag = "Player" };
             player.Transform.Position = new Vector3(-42f, 1.4f, 46f);
+            player.Transform.Rotation = new Quaternion(0f, 1f, 0f, 0f);
         }
         if (player.GetComponent<TPSPlayer>() is null) player.AddComponent<TPSPlayer>();
 
         if (Camera.Main is null)
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = player.Transform.Position + new Vector3(0f, 2.5f, -5f);
-            cam.Transform.Rotation = Rotations.Euler(15f, 0f, 0f);
+            // Behind the player's shoulders until the player's own camera takes over.
+            var p = player.Transform;
+            cam.Transform.Position = p.Position - p.Forward * 5f + new Vector3(0f, 2.5f, 0f);
+            cam.Transform.Rotation = p.Rotation * Rotations.Euler(15f, 0f, 0f);
             cam.AddComponent<Camera>();
         }
 
@@ -51,12 +69,16 @@ public static class SceneBuilders
 
         Ensure<MakerMgr>("MakerMgr");
         Ensure<PositionMgr>("PositionMgr");
-        Ensure<EffectMgr>("EffectMgr");
-        Ensure<SoundMgr>("SoundMgr");
+        // The effects manager comes with its eight templates and their pools.
+        if (GameObject.Find("EffectMgr")?.GetComponent<EffectMgr>() is null) EffectTemplates.CreateEffectMgr();
+        var sound = Ensure<SoundMgr>("SoundMgr");
+        if (sound.Clip_jump is null) sound.LoadDefaultClips();
+        if (player.GetComponent<StepSounds>() is null) player.AddComponent<StepSounds>();
         Ensure<ObjectMgr>("ObjectMgr");
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
         Ensure<NoticeUI>("Canvas_UI");
+        if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
 
         Ensure<VariableMgr>("VariableMgr");
     }
@@ -74,12 +96,7 @@ public static class SceneBuilders
             mgr.Fadein.AddComponent<ScreenFadeIn>();
             mgr.Fadein.SetActive(false);
         }
-        if (mgr.GameOverCanvas is null)
-        {
-            mgr.GameOverCanvas = new GameObject("GameOverCanvas");
-            mgr.GameOverCanvas.AddComponent<GameOverScreen>().gameMgr = mgr;
-            mgr.GameOverCanvas.SetActive(false);
-        }
+        mgr.GameOverCanvas ??= GameOverScreen.Build(mgr);
     }
 
     /// <summary>The HUD clock, its label and the weather icon in the top-right corner.</summary>
@@ -87,30 +104,14 @@ public static class SceneBuilders
     {
         var disp = Ensure<ClockDisp>("ClockDisp");
 
-        var hud = new GameObject("HudClock", disp.Transform);
-        var clock = hud.AddComponent<Clock>();
-        clock.pointerHours = new GameObject("pointerHours", hud.Transform).Transform;
-        clock.pointerMinutes = new GameObject("pointerMinutes", hud.Transform).Transform;
-        var face = hud.AddComponent<HudClockFace>();
-        (face.clock, face.Right, face.Top, face.Radius) = (clock, 24f, 20f, 44f);
-        disp.clockObj = clock;
-
-        var label = new GameObject("ClockText", disp.Transform).AddComponent<HudText>();
-        (label.Right, label.Top, label.Size) = (24f, 116f, 22f);
-        disp.ClockText = label;
-
-        var icon = new GameObject("WeatherImage", disp.Transform).AddComponent<HudImage>();
-        (icon.Right, icon.Top, icon.Width, icon.Height) = (124f, 40f, 48f, 48f);
-        disp.WeatherImage = icon;
-        WeatherIcons.Assign(disp);
-        icon.Sprite = disp.ClearWeatherIcon;
+        HudClock.Build(disp);
 
         // The campus's wall clocks get their hands driven; without a campus one stands in front of the player's start.
         int wired = 0;
-        foreach (var name in wallClocks)
-            if (GameObject.Find(name) is { } wall && WireWallClock(wall)) wired++;
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+            if (Array.IndexOf(wallClocks, t.GameObject.Name) >= 0 && WireWallClock(t.GameObject)) wired++;
         if (wired == 0 && EngineObject.FindObjectsOfType<ClassRoomClock>().Count == 0)
-            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 48f), Rotations.Euler(0f, 180f, 0f));
+            ClassRoomClock.CreateWallClock("ClassRoomClock", new Vector3(-42f, 3.4f, 44f), Quaternion.Identity);
     }
 
     static readonly string[] wallClocks =

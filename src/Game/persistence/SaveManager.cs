@@ -9,7 +9,7 @@ public static class SaveManager
     public static LindmoorSaveData? m_data;
 
     /// <summary>The device clock; tests set it to stamp a known time.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
+    internal static Func<DateTime> Now = () => Time.Now;
 
     static readonly (Vector3 Pos, float Yaw)[] defaultPoses =
     [

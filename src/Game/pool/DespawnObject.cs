@@ -1,4 +1,5 @@
 using Lindmoor.Engine.Audio;
+using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game;
@@ -20,12 +21,12 @@ public sealed class DespawnObject : Behaviour
 
     public Transform? parent;
     public Vector3 localPosition;
-    // TODO when rigid bodies land: note the body and switch it kinematic on despawn, back on spawn.
+    public Rigidbody? rigidBody;
     public ParticleSystem? pSystem;
     public bool pPlayAwake;
     public TrailRenderer? trail;
     public float trailTime;
-    public ISoundPlayback? audioSource;
+    public AudioSource? audioSource;
     public bool audioPlayAwake;
     public bool audioLoop;
     public List<DespawnObject> childsPooledObjects = new();
@@ -42,11 +43,12 @@ public sealed class DespawnObject : Behaviour
         isAwake = true;
         parent = Transform.Parent;
         localPosition = Transform.LocalPosition;
+        rigidBody = GetComponent<Rigidbody>();
         pSystem = GetComponent<ParticleSystem>();
         if (pSystem is not null) pPlayAwake = pSystem.PlayOnAwake;
         trail = GetComponent<TrailRenderer>();
         if (trail is not null) trailTime = trail.Time;
-        audioSource = GetComponent<ISoundPlayback>();
+        audioSource = GetComponent<AudioSource>();
         if (audioSource is not null)
         {
             audioPlayAwake = audioSource.PlayOnAwake;
@@ -66,6 +68,7 @@ public sealed class DespawnObject : Behaviour
     {
         waitDespawn = false;
         if (lifeTime > 0f && !isChild) Invoke(nameof(Despawn), lifeTime);
+        if (rigidBody is not null) rigidBody.IsKinematic = false;
         if (pSystem is not null && pPlayAwake) pSystem.Play();
         if (audioSource is not null && audioPlayAwake) audioSource.Play();
         if (!isChild)
@@ -90,6 +93,7 @@ public sealed class DespawnObject : Behaviour
         // A second despawn while this one runs must not push the wait further out.
         if (waitDespawn) return;
         waitDespawn = true;
+        if (rigidBody is not null) rigidBody.IsKinematic = true;
         pSystem?.Stop(true);
         frameCount = 0;
         despawnTime = Time.UnscaledTime;

@@ -15,9 +15,12 @@ public sealed class RigidBodyDelete : Behaviour
     public bool bTrigger = true;
     public float Count;
     public bool Flag;
+    public Rigidbody? rid;
 
     Vector3 lastPosition;
     bool havePosition;
+
+    protected override void Awake() => rid ??= GetComponent<Rigidbody>();
 
     protected override void OnEnable() => havePosition = false;
 
@@ -31,14 +34,15 @@ public sealed class RigidBodyDelete : Behaviour
         }
         float dt = Time.DeltaTime;
         if (Flag || dt <= 0f) return;
-        // The speed the body really moves at, from where it was last frame.
-        float speed = havePosition ? Vector3.Distance(pos, lastPosition) / dt : 0f;
+        // The body's own speed; without one, how fast the object really moved since last frame.
+        float speed = rid is not null ? rid.Velocity.Length() : havePosition ? Vector3.Distance(pos, lastPosition) / dt : 0f;
         lastPosition = pos;
         havePosition = true;
         if (speed >= SlowSpeed) return;
         Count += dt;
         if (Count <= SettleTime) return;
         Flag = true;
+        if (rid is not null) rid.IsKinematic = true;
         if (bTrigger)
         {
             foreach (var c in GetComponents<Collider>())

@@ -1,33 +1,31 @@
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
-/// <summary>The game-over canvas: shown by the game manager when the player dies, with the continue button.</summary>
-[ExecutionOrder(100)] // drawn after the HUD, so it covers it
+/// <summary>The game-over canvas, shown by the game manager when the player dies, with its continue button.</summary>
 public sealed class GameOverScreen : Behaviour
 {
     public GameMgr? gameMgr;
 
-    (float X, float Y, float W, float H) Button => (Screen.Width / 2f - 130f, Screen.Height * 0.62f, 260f, 56f);
+    /// <summary>Builds the canvas, hidden until the player dies.</summary>
+    public static GameObject Build(GameMgr mgr)
+    {
+        var canvas = UIFactory.CreateCanvas("GameOverCanvas", 100);
+        var shade = UIFactory.CreateImage("Shade", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.35f, 0f, 0f, 0.65f));
+        shade.RectTransform.Stretch();
+        var title = UIFactory.CreateText("Title", canvas.Transform, "GAME OVER", 96f, new Color(1f, 0.85f, 0.85f), TextAnchor.MiddleCenter);
+        title.RectTransform.Stretch(bottom: 360f, top: 140f);
+        UIFactory.CreateButton("ContinueButton", canvas.Transform, "Continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(280f, 64f), mgr.ClickContinue);
+        canvas.GameObject.AddComponent<GameOverScreen>().gameMgr = mgr;
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
 
     protected override void Update()
     {
-        // Input waits while the continue video is on screen.
+        // Keys and pad wait while the continue video is on screen.
         if (gameMgr is null || HostVideoPanel.Instance is { IsVideoOpen: true }) return;
-        var (x, y, w, h) = Button;
-        var m = Input.MousePosition;
-        bool clicked = Input.GetMouseButtonDown(MouseButton.Left) && m.X >= x && m.X <= x + w && m.Y >= y && m.Y <= y + h;
-        if (clicked || Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A)) gameMgr.ClickContinue();
-    }
-
-    protected override void LateUpdate()
-    {
-        float sw = Screen.Width, sh = Screen.Height;
-        Overlay.Rect(0, 0, sw, sh, new Color(0.35f, 0f, 0f, 0.6f));
-        Overlay.Text("GAME OVER", sw / 2, sh * 0.3f, sh * 0.12f, new Color(1f, 0.85f, 0.85f), TextAlign.Center);
-        var (x, y, w, h) = Button;
-        Overlay.Rect(x, y, w, h, new Color(0.95f, 0.75f, 0.2f));
-        Overlay.Text("Continue", sw / 2, y + h * 0.2f, h * 0.55f, new Color(0.2f, 0.1f, 0f), TextAlign.Center);
+        if (Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A)) gameMgr.ClickContinue();
     }
 }

@@ -1,4 +1,5 @@
 using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
@@ -32,13 +33,13 @@ public static class WeatherIcons
         d.WindyWeatherIcon = Paint("Windy", Wind);
     }
 
-    static Texture Paint(string name, Action<Texture> draw)
+    static Sprite Paint(string name, Action<Texture> draw)
     {
         var t = new Texture(N, N) { Name = "weather-" + name };
         t.Fill(new Color(0f, 0f, 0f, 0f));
         draw(t);
         t.Apply();
-        return t;
+        return Sprite.Create(t);
     }
 
     static void Disc(Texture t, float cx, float cy, float r, Color c)

@@ -41,6 +41,18 @@ public sealed class ClipEventTests : IDisposable
     }
 
     [Fact]
+    public void EventsFireOncePerPassAcrossTheWrapOfAVeryLongLoop()
+    {
+        var (a, relay) = Body(new AnimationClip("idle", 1f, true).Rotate("Spine", 0f, Vector3.Zero).Event(0.4f, "Beep"));
+        for (int i = 0; i < 2200; i++) a.Step(4f);
+        Assert.Equal(8800, relay.Calls.Count);
+        relay.Calls.Clear();
+        for (int i = 0; i < 60; i++) a.Step(1f / 60f);
+        Assert.Single(relay.Calls);
+        Assert.InRange(a.GetCurrentAnimatorStateInfo().NormalizedTime, 4096f, 8192f);
+    }
+
+    [Fact]
     public void OneShotEventsCarryTheirArgumentsInTimeOrderOnce()
     {
         var clip = new AnimationClip("attack", 1f, false)

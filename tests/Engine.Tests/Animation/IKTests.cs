@@ -141,8 +141,38 @@ public sealed class IKTests : IDisposable
         Assert.Equal(22.5f, Rotations.Heading(chest.Forward), 1f);
         Assert.Equal(45f, Rotations.Heading(head.Forward), 1f);
 
-        a.SetLookAtWeight(0f);
+        // Not asked again, the head goes back to the clip's pose.
         a.Step(0.02f);
         Assert.Equal(0f, Mathf.WrapAngle180(Rotations.Heading(head.Forward)), 0.5f);
+    }
+
+    public sealed class Reacher : Behaviour
+    {
+        public Vector3 Goal;
+        public bool Reaching = true;
+        public void OnAnimatorIK(int layer)
+        {
+            if (!Reaching) return;
+            var a = GetComponent<Animator>()!;
+            a.SetIKPosition(AvatarIKGoal.RightHand, Goal);
+            a.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+        }
+    }
+
+    [Fact]
+    public void AReachAskedForInTheIKCallbackEndsWhenItStopsBeingAsked()
+    {
+        var a = Posed();
+        a.Step(0.02f);
+        var hand = a.GetBone("RightHand")!;
+        Vector3 clipPose = hand.Position;
+        var reacher = a.GameObject.AddComponent<Reacher>();
+        reacher.Goal = new Vector3(0.3f, 1.2f, 0.35f);
+        a.Step(0.02f);
+        a.Step(0.02f);
+        Assert.True(Vector3.Distance(hand.Position, reacher.Goal) < 0.01f);
+        reacher.Reaching = false;
+        a.Step(0.02f);
+        Assert.True(Vector3.Distance(hand.Position, clipPose) < 1e-4f);
     }
 }

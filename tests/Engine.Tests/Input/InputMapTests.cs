@@ -1,8 +1,6 @@
 using Lindmoor.Engine.UI;
 
-namespace Lindmoor.Engine.Tests.Input;
-
-using Input = Lindmoor.Engine.Input;
+namespace Lindmoor.Engine.Tests.NamedInput;
 
 public sealed class InputMapTests : IDisposable
 {

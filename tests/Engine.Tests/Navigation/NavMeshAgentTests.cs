@@ -72,6 +72,48 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void AgentsAskingForAnUnreachablePlaceEveryFrameDoNotStarveOthers()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        WallX(4f, 8f, 4f); WallX(4f, 8f, 8f); WallZ(4f, 8f, 4f); WallZ(4f, 8f, 8f);
+        var stuck = new List<NavMeshAgent>();
+        for (int i = 0; i < 40; i++) stuck.Add(Agent(new Vector3(-9f + (i % 10) * 0.8f, 0f, -9f + (i / 10) * 0.8f)));
+        host.Step();
+        for (int f = 0; f < 5; f++)
+        {
+            foreach (var a in stuck) a.SetDestination(new Vector3(6f, 0f, 6f));
+            host.Step();
+        }
+        foreach (var a in stuck) Assert.False(a.SetDestination(new Vector3(6f, 0f, 6f)));
+        Assert.All(stuck, a => Assert.False(a.HasPath || a.PathPending));
+        var late = Agent(new Vector3(0f, 0f, -2f));
+        Assert.True(late.SetDestination(new Vector3(0f, 0f, 2f)));
+        Assert.True(late.HasPath);
+        Assert.False(late.PathPending);
+    }
+
+    [Fact]
+    public void StandingAgentLeavesItsTransformWhereGameCodePutIt()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        Box("desk", new Vector3(3f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.8f), false);
+        var agent = Agent(new Vector3(0f, 0f, 0f));
+        agent.SetDestination(new Vector3(2f, 0f, 0f));
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 3f));
+        // Seated at the desk: inside the ground the mesh keeps clear, as a seat spot is.
+        agent.Speed = 0f;
+        var seat = new Vector3(2.7f, 0.45f, 0f);
+        agent.Transform.Position = seat;
+        host.Step(30);
+        Assert.Equal(seat, agent.Transform.Position);
+        // Walking off again starts from the walkable ground next to the seat.
+        agent.Speed = 3.5f;
+        agent.SetDestination(new Vector3(-3f, 0f, 0f));
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 5f));
+        Assert.True(FlatDistance(agent.Transform.Position, new Vector3(-3f, 0f, 0f)) < 0.1f);
+    }
+
+    [Fact]
     public void WarpMovesAtOnceWithoutWalkingAndDropsThePath()
     {
         Floor(Vector3.Zero, 20f, 20f);
@@ -108,6 +150,90 @@ public sealed class NavMeshAgentTests : IDisposable
             Assert.False(p.X < 6f && MathF.Abs(p.Z) < 0.1f + 0.25f, $"walked into the wall at {p}");
         }
         Assert.True(FlatDistance(agent.Transform.Position, target) < 0.2f);
+    }
+
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("stopped")]
+    public void HeldAgentStandsOnItsPathAndWalksOnWhenLetGo(string hold)
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var agent = Agent(new Vector3(-8f, 0f, 0f));
+        var goal = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(goal);
+        host.StepSeconds(1f);
+        if (hold == "speed") agent.Speed = 0f; else agent.IsStopped = true;
+        host.StepSeconds(1f);
+        var held = agent.Transform.Position;
+        host.StepSeconds(3f);
+        Assert.True(FlatDistance(agent.Transform.Position, held) < 1e-3f);
+        Assert.True(agent.HasPath);
+        if (hold == "speed") agent.Speed = 3.5f; else agent.IsStopped = false;
+        Assert.True(host.StepUntil(() => FlatDistance(agent.Transform.Position, goal) < 0.05f, 6f));
+    }
+
+    [Theory]
+    [InlineData(0, 0.05f)]
+    [InlineData(50, 0.05f)]
+    [InlineData(50, 0f)]      // exactly on one line, equally important
+    public void HeadOnAgentsPassEachOtherAndTheLessImportantStepsAside(int vipPriority, float offset)
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var vip = Agent(new Vector3(-6f, 0f, 0f));
+        var other = Agent(new Vector3(6f, 0f, offset));
+        vip.AvoidancePriority = vipPriority;
+        other.AvoidancePriority = 99;
+        if (vipPriority == 50) other.AvoidancePriority = 50;
+        vip.SetDestination(new Vector3(6f, 0f, 0f));
+        other.SetDestination(new Vector3(-6f, 0f, offset));
+        float vipOff = 0f, otherOff = 0f, closest = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            host.Step();
+            vipOff = MathF.Max(vipOff, MathF.Abs(vip.Transform.Position.Z));
+            otherOff = MathF.Max(otherOff, MathF.Abs(other.Transform.Position.Z - offset));
+            closest = MathF.Min(closest, FlatDistance(vip.Transform.Position, other.Transform.Position));
+        }
+        Assert.True(closest >= 0.5f, $"they came {closest} m apart");
+        if (vipPriority < other.AvoidancePriority) Assert.True(otherOff > 2f * vipOff, $"the important one stepped {vipOff} m aside, the other {otherOff} m");
+        // Both get past each other to their ends.
+        Assert.True(FlatDistance(vip.Transform.Position, new Vector3(6f, 0f, 0f)) < 0.1f, $"first ended at {vip.Transform.Position}");
+        Assert.True(FlatDistance(other.Transform.Position, new Vector3(-6f, 0f, offset)) < 0.1f, $"second ended at {other.Transform.Position}");
+    }
+
+    [Fact]
+    public void WalkerGetsRoundSomeoneStandingOnItsLine()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        var idle = Agent(new Vector3(0f, 0f, 0f));
+        var walker = Agent(new Vector3(-6f, 0f, 0f));
+        host.Step();
+        walker.SetDestination(new Vector3(6f, 0f, 0f));
+        Assert.True(host.StepUntil(() => walker.RemainingDistance < 0.05f, 8f), $"walker stuck at {walker.Transform.Position}");
+        // The one standing was stepped round, not shoved along the line.
+        Assert.True(FlatDistance(idle.Transform.Position, Vector3.Zero) < 0.35f, $"idle agent pushed to {idle.Transform.Position}");
+    }
+
+    [Fact]
+    public void F4TogglesTheMeshAndPathOverlay()
+    {
+        Floor(Vector3.Zero, 20f, 20f);
+        WallX(-10f, 6f, 0f);
+        var agent = Agent(new Vector3(0f, 0f, -5f));
+        agent.SetDestination(new Vector3(0f, 0f, 5f));
+        host.Step();
+        Assert.Empty(Lindmoor.Engine.Rendering.DebugDraw.Lines);
+        host.Input.Press(Key.F4);
+        host.Step();
+        host.Input.Release(Key.F4);
+        host.Step();
+        var lines = Lindmoor.Engine.Rendering.DebugDraw.Lines;
+        Assert.NotEmpty(lines);
+        // The agent's path is among them: a line ends on its destination.
+        Assert.Contains(lines, l => FlatDistance(l.To, new Vector3(0f, 0f, 5f)) < 0.05f);
+        host.Input.Press(Key.F4);
+        host.Step();
+        Assert.Empty(Lindmoor.Engine.Rendering.DebugDraw.Lines);
     }
 
     [Fact]

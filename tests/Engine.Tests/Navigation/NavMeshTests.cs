@@ -35,6 +35,47 @@ public sealed class NavMeshTests : IDisposable
     }
 
     [Fact]
+    public void PathsThroughRoomsKeepClearOfEveryWallWhicheverWayTheyRun()
+    {
+        // Nine 6 × 6 rooms; every inner wall has a 1.6 m door, placed off-centre so routes bend both ways.
+        Floor(Vector3.Zero, 18f, 18f);
+        var walls = new List<(Vector2 Min, Vector2 Max)>();
+        void Wall(bool alongX, float at, float from, float to)
+        {
+            if (to - from < 0.01f) return;
+            if (alongX) { WallX(from, to, at); walls.Add((new Vector2(from, at - 0.1f), new Vector2(to, at + 0.1f))); }
+            else { WallZ(from, to, at); walls.Add((new Vector2(at - 0.1f, from), new Vector2(at + 0.1f, to))); }
+        }
+        for (int k = 0; k < 2; k++)
+            for (int cell = 0; cell < 3; cell++)
+            {
+                float at = -3f + 6f * k, c0 = -9f + 6f * cell, door = c0 + 1.2f + 2.2f * ((k + cell) % 3);
+                Wall(true, at, c0, door - 0.8f);
+                Wall(true, at, door + 0.8f, c0 + 6f);
+                Wall(false, at, c0, door - 0.8f);
+                Wall(false, at, door + 0.8f, c0 + 6f);
+            }
+        var mesh = NavMesh.Build();
+        float clear = mesh.Settings.AgentRadius - mesh.Settings.CellSize * 0.5f - 0.01f;
+        var rng = new Random(4);
+        var path = new NavMeshPath();
+        for (int n = 0; n < 40; n++)
+        {
+            var a = new Vector3(-8f + 16f * (float)rng.NextDouble(), 0f, -8f + 16f * (float)rng.NextDouble());
+            var b = new Vector3(-8f + 16f * (float)rng.NextDouble(), 0f, -8f + 16f * (float)rng.NextDouble());
+            Assert.True(NavMesh.CalculatePath(a, b, path), $"{a} → {b}");
+            float there = path.Length;
+            var c = path.Corners.ToArray();
+            for (int i = 0; i + 1 < c.Length; i++)
+                foreach (var (mn, mx) in walls)
+                    Assert.True(LegClearance(c[i], c[i + 1], mn, mx) >= clear, $"{a} → {b}: leg {c[i]} → {c[i + 1]} grazes a wall");
+            Assert.True(NavMesh.CalculatePath(b, a, path));
+            // The way back is as long as the way there (both are pulled tight through the same doors).
+            Assert.True(MathF.Abs(path.Length - there) <= 0.05f * there + 0.3f, $"{a} ↔ {b}: {there} there, {path.Length} back");
+        }
+    }
+
+    [Fact]
     public void OpenGroundGivesTheStraightLine()
     {
         Floor(Vector3.Zero, 30f, 30f);
@@ -118,6 +159,8 @@ public sealed class NavMeshTests : IDisposable
     [InlineData("none", false)]
     [InlineData("ignored", true)]
     [InlineData("moving", true)]
+    [InlineData("walker", true)]
+    [InlineData("player", true)]
     public void ClosedDoorwayBlocksUnlessTheDoorIsLeftOut(string door, bool passable)
     {
         Floor(Vector3.Zero, 20f, 20f);
@@ -125,13 +168,13 @@ public sealed class NavMeshTests : IDisposable
         WallX(1f, 10f, 0f);
         var d = Box("door", new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 0.1f), false);
         if (door == "ignored") d.AddComponent<NavIgnore>();
-        if (door == "moving") d.AddComponent<Rigidbody>();
+        if (door == "moving") d.AddComponent<Lindmoor.Engine.Physics.Rigidbody>();
+        if (door == "player") d.AddComponent<Lindmoor.Engine.Physics.KinematicCharacter>();
+        if (door == "walker") d.AddComponent<NavMeshAgent>();
         NavMesh.Build();
         Assert.Equal(passable, NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), new NavMeshPath()));
     }
 
-    // Stands in for the physics body: the mesh treats anything so named as moving.
-    sealed class Rigidbody : Component { }
 
     [Theory]
     [InlineData(45f, true)]

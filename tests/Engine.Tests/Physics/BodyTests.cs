@@ -120,6 +120,26 @@ public sealed class BodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3f, false)]
+    [InlineData(8f, true)]
+    public void FixedJointBreaksOnTwistAboveItsBreakTorque(float twist, bool breaks)
+    {
+        var hand = PhysicsScene.Body<SphereCollider>("Hand", Vector3.Zero, kinematic: true);
+        var prop = PhysicsScene.Body<BoxCollider>("Prop", new Vector3(1, 0, 0));
+        prop.UseGravity = false;
+        var joint = prop.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = hand;
+        joint.BreakTorque = 5f;
+        for (int i = 0; i < 50; i++)
+        {
+            prop.AddTorque(new Vector3(twist, 0, 0));
+            host.Step();
+        }
+        Assert.Equal(breaks, joint == null);
+        if (!breaks) Assert.InRange(joint!.CurrentTorque, 2f, 4f);
+    }
+
+    [Theory]
     [InlineData(30f, 0f, 36f)]
     [InlineData(180f, 60f, 180f)]
     public void BallJointSwingLimitKeepsALimbInItsCone(float limit, float minSwing, float maxSwing)

@@ -59,6 +59,23 @@ public sealed class CharacterTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(40f, true)]
+    public void LongJumpsInPositionAreTeleportsNotWalks(float distance, bool arrives)
+    {
+        PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
+        PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 1), new Vector3(10, 3, 0.2f));
+        var k = Character(Vector3.Zero);
+        host.Step();
+        k.Transform.Position = new Vector3(0, 0, distance);
+        host.Step();
+        Assert.Equal(arrives, k.Transform.Position.Z > 1f);
+        k.Warp(new Vector3(0, 0, 2));
+        host.Step();
+        Assert.Equal(2f, k.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void SlidesAlongAWallItMeetsAtAnAngle()
     {

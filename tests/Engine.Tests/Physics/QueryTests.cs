@@ -125,6 +125,8 @@ public sealed class QueryTests : IDisposable
         Assert.True(PhysicsWorld.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitZ, out h, 20f));
         Assert.Equal("Wall", h.GameObject.Name);
         Assert.Equal(4.4f, h.Distance, 2);
+        Assert.Equal(-Vector3.UnitZ, h.Normal, new VectorTolerance(1e-2f));
+        Assert.Equal(4.5f, h.Point.Z, 2);
         Assert.NotNull(head);
     }
 

@@ -74,4 +74,24 @@ public sealed class VisibilityTests : IDisposable
         box.Enabled = false;
         Assert.Equal(["visible", "invisible", "visible", "invisible"], w.Calls);
     }
+
+    [Fact]
+    public void AFarMeshTakesOverBeyondItsDistance()
+    {
+        MakeCamera();
+        var near = Box(new Vector3(0, 0, 10));
+        var far = Box(new Vector3(0, 0, 40));
+        foreach (var r in new[] { near, far })
+        {
+            r.FarMesh = Primitives.Quad;
+            r.FarDistance = 25f;
+        }
+        host.Step();
+        Assert.Same(Primitives.Box, near.DrawnMesh);
+        Assert.Same(Primitives.Quad, far.DrawnMesh);
+
+        far.Transform.Position = new Vector3(0, 0, 12);
+        host.Step();
+        Assert.Same(Primitives.Box, far.DrawnMesh);
+    }
 }

@@ -108,6 +108,22 @@ public sealed class ScrollListTests : IDisposable
     }
 
     [Fact]
+    public void AListCanStartAtItsEndAndStaysInRangeWhenItShrinks()
+    {
+        var canvas = Pointer.Canvas();
+        var list = UIFactory.CreateScrollList("List", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300), out var content, 0);
+        var rows = Enumerable.Range(0, 20).Select(i => UIFactory.CreateImage("R" + i, content.Transform, new Vector2(0, 1), Vector2.Zero, new Vector2(10, 50), Color.White)).ToArray();
+        list.VerticalNormalizedPosition = 0f;            // the bottom, before anything is laid out
+        host.Step();
+        Assert.Equal(20 * 50 - 292, list.Content!.AnchoredPosition.Y, 3);
+        foreach (var r in rows.Skip(8)) r.GameObject.SetActive(false);
+        host.Step();
+        Assert.Equal(8 * 50 - 292, list.Content.AnchoredPosition.Y, 3);
+        // The bottom row now sits on the viewport's bottom edge.
+        Assert.Equal(ViewTop + 292, rows[7].RectTransform.ScreenBounds.Y + rows[7].RectTransform.ScreenBounds.W, 2);
+    }
+
+    [Fact]
     public void DraggingFromARowScrollsTheListWithoutClickingTheRow()
     {
         var (list, _, clicked) = List(101);

@@ -68,6 +68,28 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfATemplateEachPlayAndHearTheirOwnClips()
+    {
+        var template = HumanoidBody.Template("GirlModel", BodyShape.Girl, BodyColors.Schoolgirl, AnimatorControllers.Player);
+        template.AddComponent<EventRecorder>();
+        var a = EngineObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        var animA = a.GetComponent<Animator>()!;
+        animA.SetInteger("WeponNo", 1);
+        animA.SetTrigger("SlashTrigger");
+        host.StepSeconds(0.45f);
+        var handA = a.GetComponent<BodyRig>()!.RightHand.Position - a.Transform.Position;
+        var handB = b.GetComponent<BodyRig>()!.RightHand.Position - b.Transform.Position;
+        Assert.True(Vector3.Distance(handA, handB) > 0.2f, "the swing moved only the first copy's arm");
+        Assert.NotNull(b.GetComponent<FullBodyIK>()!.RightHandTarget);
+        Assert.NotSame(a.GetComponent<FullBodyIK>()!.RightHand, b.GetComponent<FullBodyIK>()!.RightHand);
+        host.StepSeconds(1f);
+        Assert.Equal(["AttackAnimation start", "AttackAnimation end"], a.GetComponent<EventRecorder>()!.Heard);
+        Assert.Empty(b.GetComponent<EventRecorder>()!.Heard);
+        Assert.Empty(template.GetComponent<EventRecorder>()!.Heard);
+    }
+
+    [Fact]
     public void StudentModesThatBothHoldDoNotFlipBackAndForth()
     {
         var body = HumanoidBody.Build("s", BodyShape.Girl, BodyColors.Schoolgirl, AnimatorControllers.Student);
@@ -107,6 +129,17 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(["PhoneAppearAnimation", "AnimationPhone", "AttackAnimation start", "AttackAnimation end", "TackleAnimation", "TalkAnim"], rec.Heard);
     }
 
+    /// <summary>Looks at a point from the IK callback each pass, as the head-look components do.</summary>
+    public sealed class Watcher : Behaviour
+    {
+        public void OnAnimatorIK(int layer)
+        {
+            var a = GetComponent<Animator>()!;
+            a.SetLookAtPosition(new Vector3(0, 1.5f, 0));
+            a.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
+        }
+    }
+
     [Fact]
     public void HundredAnimatedBodiesStepWithoutAllocating()
     {
@@ -119,8 +152,7 @@ public sealed class BodyTests : IDisposable
             var a = body.GetComponent<Animator>()!;
             a.SetFloat("speed", i % 3 * 2f);
             a.SetBool("bTalk", i % 5 == 0);
-            a.SetLookAtPosition(new Vector3(0, 1.5f, 0));
-            a.SetLookAtWeight(i % 4 == 0 ? 1f : 0f, 0.3f, 0.8f, 0.7f, 0.5f);
+            if (i % 4 == 0) body.AddComponent<Watcher>();
             animators.Add(a);
         }
         for (int i = 0; i < 120; i++) AnimatorSystem.Step(1f / 60f);

@@ -76,7 +76,6 @@ public static class AnimTestScene
         ball.Speed = 1.2f;
         var anim = body.GetComponent<Animator>()!;
         ball.LookingFigure = anim;
-        anim.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
     }
 
     public static IReadOnlyList<Entry> Characters => [
@@ -128,7 +127,23 @@ public static class AnimTestScene
     }
 
     [GameScene("animtest")]
-    static void BuildPlayer() => Build(Player);
+    static void BuildPlayer()
+    {
+        var entries = Player;
+        Build(entries);
+        // In front, one figure runs through every state in turn.
+        var body = HumanoidBody.Build("Cycling figure", BodyShape.Boy, BodyColors.Schoolboy, AnimatorControllers.Player);
+        body.Transform.Position = new Vector3(0f, 0f, 2.6f);
+        body.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
+        var label = new GameObject("Cycling label");
+        label.Transform.Position = new Vector3(0f, 1.95f, 2.6f);
+        var text = label.AddComponent<TextMesh>();
+        text.Color = Color.Hex(0xffe060);
+        text.CharacterSize = 0.2f;
+        var cycler = body.AddComponent<LineupCycler>();
+        cycler.Entries = entries;
+        cycler.Label = text;
+    }
 
     [GameScene("animtest_items")]
     static void BuildItems() => Build(Items);
@@ -178,7 +193,7 @@ public static class AnimTestScene
             var text = label.AddComponent<TextMesh>();
             text.Text = e.Label;
             text.Color = Color.White;
-            text.CharacterSize = 0.16f;
+            text.CharacterSize = 0.26f;
             figures.Add(body);
         }
 

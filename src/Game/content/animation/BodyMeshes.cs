@@ -5,7 +5,11 @@ namespace Lindmoor.Game.Content;
 /// <summary>Low-poly unit meshes shared by every body, so a hundred figures stay within the triangle budget.</summary>
 public static class BodyMeshes
 {
-    static Mesh? limb, ball, block, taper;
+    static Mesh? limb, ball, block, taper, limbFar, ballFar, taperFar;
+
+    /// <summary>Beyond this the body draws its cheap shapes, and its smallest details not at all.</summary>
+    public const float FarDistance = 22f;
+    public const float DetailDistance = 35f;
     static readonly Dictionary<Color, Material> materials = [];
 
     /// <summary>A capsule of radius 0.5 and height 2 along Y, six sides.</summary>
@@ -19,6 +23,14 @@ public static class BodyMeshes
 
     /// <summary>A cone frustum 1 m high, wide at the bottom (skirts).</summary>
     public static Mesh Taper => taper ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 8), "BodyTaper");
+
+    // The far shapes: four-sided limbs and a coarse ball read the same from across the yard.
+    static Mesh LimbFar => limbFar ??= Make(b => b.AddCylinder(Matrix4x4.Identity, 0.5f, 2f, Color.White, 4), "BodyLimbFar");
+    static Mesh BallFar => ballFar ??= Make(b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 5, 3), "BodyBallFar");
+    static Mesh TaperFar => taperFar ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 4), "BodyTaperFar");
+
+    static Mesh? FarOf(Mesh mesh) =>
+        ReferenceEquals(mesh, limb) ? LimbFar : ReferenceEquals(mesh, ball) ? BallFar : ReferenceEquals(mesh, taper) ? TaperFar : null;
 
     /// <summary>One shared material per colour, so equal parts draw together.</summary>
     public static Material Paint(Color c)
@@ -44,6 +56,13 @@ public static class BodyMeshes
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = Paint(color);
+        if (FarOf(mesh) is { } far)
+        {
+            r.FarMesh = far;
+            r.FarDistance = FarDistance;
+        }
+        // Noses, eyes and hands vanish into the figure at a distance.
+        if (size.X * size.Y * size.Z < 0.001f) r.MaxDrawDistance = DetailDistance;
         return r;
     }
 }

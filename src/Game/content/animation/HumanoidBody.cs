@@ -17,9 +17,16 @@ public static class HumanoidBody
     public const string HeadHold = "HeadHold";
     public const string RootHold = "RootHold";
 
-    public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null)
+    public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null) =>
+        Build(new GameObject(name, parent), shape, colors, controller);
+
+    /// <summary>A body template (never awake, never drawn) for Instantiate, as the body lists of the characters hold.</summary>
+    public static GameObject Template(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null) =>
+        Build(GameObject.CreateTemplate(name), shape, colors, controller);
+
+    /// <summary>Builds the rig, parts and components onto an existing empty object.</summary>
+    public static GameObject Build(GameObject root, BodyShape shape, BodyColors colors, AnimatorController? controller)
     {
-        var root = new GameObject(name, parent);
         var renderers = new List<MeshRenderer>();
         float L = shape.LegLength, r = shape.LimbRadius;
         float thigh = (L - 0.11f) / 2f;
@@ -64,7 +71,7 @@ public static class HumanoidBody
             var hand = Bone(side + "Hand", lower, new(0, -foreArm, 0));
             Add(upper, side + "UpperArmPart", BodyMeshes.Limb, colors.Top, new(0, -upperArm * 0.5f, 0), new(r * 2.2f, upperArm * 0.5f + r, r * 2.2f));
             Add(lower, side + "LowerArmPart", BodyMeshes.Limb, colors.Skin, new(0, -foreArm * 0.5f, 0), new(r * 1.8f, foreArm * 0.5f + r * 0.8f, r * 1.8f));
-            Add(hand, side + "HandPart", BodyMeshes.Ball, colors.Skin, new(0, -0.05f, 0.005f), new(0.075f, 0.11f, 0.06f));
+            Add(hand, side + "HandPart", BodyMeshes.Block, colors.Skin, new(0, -0.045f, 0.005f), new(0.055f, 0.09f, 0.04f));
 
             var upLeg = Bone(side + "UpperLeg", hips, new(x * shape.HipWidth * 0.32f, -0.05f, 0));
             var lowLeg = Bone(side + "LowerLeg", upLeg, new(0, -thigh, 0));
@@ -97,6 +104,7 @@ public static class HumanoidBody
         rig.Renderers = [.. renderers];
 
         root.AddComponent<FullBodyIK>();
+        root.AddComponent<BlobShadow>().Radius = shape.ShoulderWidth * 0.9f;
         var anim = root.AddComponent<Animator>();
         if (controller is not null) anim.Controller = controller;
         return root;

@@ -15,7 +15,9 @@ public sealed class LineupTarget : Behaviour
     {
         float a = Time.FrameCount / 60f * Speed;
         Transform.Position = Centre + new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a) * Radius, 0f);
-        if (LookingFigure is not null) LookingFigure.SetLookAtPosition(Transform.Position);
+        if (LookingFigure is null) return;
+        LookingFigure.SetLookAtPosition(Transform.Position);
+        LookingFigure.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
     }
 
     /// <summary>A small red ball at <paramref name="centre"/>.</summary>

@@ -88,11 +88,6 @@ public static class PlayerBuilder
         tps.vision = vision;
         tps.obj_pad = pad;
         if (controls) tps.m_JoyStickL = PlayerControls.Build(tps, pad);
-
-        var shadow = new GameObject("PlayerShadow").AddComponent<BlobShadow>();
-        shadow.Owner = player.Transform;
-        shadow.GroundMask = tps.CollisionLayerMask;
-        shadow.Player = tps;
         return tps;
     }
 }

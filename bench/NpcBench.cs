@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Lindmoor.Engine;
+using Lindmoor.Engine.Animation;
+using Lindmoor.Engine.Navigation;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Game;
+using Lindmoor.Game.Content;
+
+namespace Lindmoor.Bench;
+
+/// <summary>
+/// A hundred characters on the real campus, each with legs and eyes: most walk spot to spot, some follow the
+/// player, some chase and swing, and all look for the player and sweep for a corpse every frame.
+/// </summary>
+[MemoryDiagnoser]
+public class NpcBench
+{
+    public const int Count = 100;
+    HeadlessHost host = null!;
+    readonly List<NpcBenchStudent> students = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        var sw = Stopwatch.StartNew();
+        WorldContent.Build();
+        var mesh = NavMesh.Build();
+        Console.WriteLine($"// campus and mesh built in {sw.ElapsedMilliseconds} ms, {mesh.CellCount} cells");
+        VariableMgr.LayerMaskPlayer = Layers.Mask(26, 19, 17, 13);
+        VariableMgr.LayerMaskShitai = Layers.Mask(27, 19, 17, 13);
+
+        var pm = GameObject.Find("PositionMgr")!.GetComponent<PositionMgr>()!;
+        var spots = pm.SoccerClubPositionList.Concat(pm.TennisClubPositionList)
+            .Concat(pm.MorningPosClass1List).Concat(pm.MorningPosClass2List).Concat(pm.MorningPosClass3List)
+            .Where(s => s != null).ToList();
+
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.Transform.Position = new Vector3(20f, 0.6f, -46f);
+        VariableMgr.PlayerObj = player;
+        VariableMgr.PlayerScript = player.AddComponent<TPSPlayer>();
+        VariableMgr.PlayerScript.Enabled = false;   // a stand-in: only its place is looked at
+        var sight = new GameObject("PlayerSight", player.Transform) { Layer = 26, Tag = HumanAI.PlayerTag };
+        sight.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        sight.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.8f, 0.5f);
+
+        // One body on the pitch, so every sweep casts its ray.
+        var doll = new GameObject("doll") { Tag = "doll" };
+        doll.Transform.Position = new Vector3(25f, 0.6f, -40f);
+        var part = new GameObject("Spine", doll.Transform) { Layer = 27, Tag = HumanAI.CorpseTag };
+        part.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.3f, 1.6f);
+        doll.AddComponent<Shitai>().dollobj = doll.AddComponent<DollObj>();
+        HumanAI.ResetDeadCount();
+        HumanAI.AddDeadCount();
+
+        var controller = AnimatorControllers.Student;
+        for (int i = 0; i < Count; i++)
+        {
+            var go = new GameObject("Student_" + i);
+            go.Transform.Position = spots[i % spots.Count].Transform.Position + new Vector3(i % 3, 0f, i % 2);
+            var head = new GameObject("Head", go.Transform);
+            head.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            var anim = go.AddComponent<Animator>();
+            anim.Controller = controller;
+            var ai = go.AddComponent<AIEngine>();
+            ai.SetAI(anim, go.AddComponent<NavMeshAgent>());
+            var s = go.AddComponent<NpcBenchStudent>();
+            s.Spots = spots;
+            s.Head = head.Transform;
+            s.next = i;
+            s.Mode = i % 10 == 0 ? AIEngine.Node.Chase : i % 10 == 1 ? AIEngine.Node.Follow : AIEngine.Node.GotoMove;
+            students.Add(s);
+        }
+        host.Step();
+        for (int i = 0; i < 600; i++) host.Step();   // searches settled, buffers grown
+        int walking = students.Count(s => s.Mode == AIEngine.Node.GotoMove);
+        Console.WriteLine($"// after 10 s: {students.Sum(s => s.Arrivals)} arrivals by {walking} walkers, {students.Sum(s => s.SawPlayer)} player sightings, {students.Sum(s => s.SawCorpse)} corpse sightings");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        VariableMgr.PlayerObj = null;
+        VariableMgr.PlayerScript = null;
+        host.Dispose();
+    }
+
+    /// <summary>One whole headless frame: the students' steps, their legs, navigation, animators.</summary>
+    [Benchmark]
+    public void CrowdFrame() => host.Step();
+
+    /// <summary>The eyes alone: every student measures, looks for the player and sweeps once.</summary>
+    [Benchmark]
+    public int SightOnly()
+    {
+        int seen = 0;
+        foreach (var s in students)
+        {
+            s.Eyes.Cal(s.Transform);
+            if (s.Eyes.IsLockPlayer(s.Head!, 48f)) seen++;
+            if (s.Eyes.IsLockShitai(s.Head!, 20f)) seen++;
+        }
+        return seen;
+    }
+}
+
+/// <summary>What a real behaviour does each frame, kept to the parts that load the legs and eyes.</summary>
+public sealed class NpcBenchStudent : Behaviour
+{
+    public List<GameObject> Spots = new();
+    public Transform? Head;
+    public AIEngine.Node Mode;
+    public readonly HumanAI Eyes = new();
+    public int Arrivals, SawPlayer, SawCorpse;
+    AIEngine ai = null!;
+    public int next;
+    float sinceSet;
+
+    protected internal override void Start()
+    {
+        ai = GetComponent<AIEngine>()!;
+        if (Mode == AIEngine.Node.GotoMove) Walk();
+        else ai.SetNode(Mode);
+    }
+
+    protected internal override void Update()
+    {
+        Eyes.Cal(Transform);
+        if (Eyes.IsLockPlayer(Head!, 48f)) SawPlayer++;
+        if (Eyes.IsLockShitai(Head!, 20f)) SawCorpse++;
+        if (Mode != AIEngine.Node.GotoMove) return;
+        sinceSet += Time.DeltaTime;
+        if (ai.GetNode() == AIEngine.Node.Goal && ai.GoalTrigger()) { Arrivals++; Walk(); }
+        else if (sinceSet > 30f) Walk();   // a spot it cannot reach: pick another
+    }
+
+    void Walk()
+    {
+        next = (next + 7) % Spots.Count;
+        sinceSet = 0f;
+        ai.SetTargetObj(Spots[next]);
+        ai.SetSpeed(2f);
+        ai.SetNode(AIEngine.Node.GotoMove);
+    }
+}

@@ -1,0 +1,50 @@
+using Lindmoor.Engine.Physics;
+
+namespace Lindmoor.Engine.Rendering;
+
+/// <summary>
+/// A soft dark disc on the ground under a character, so it reads as standing on the floor (or high in the air).
+/// It fades as the object rises and goes when nothing lies below within reach.
+/// </summary>
+public sealed class BlobShadow : Behaviour
+{
+    public float Radius { get; set; } = 0.35f;
+
+    /// <summary>How far down the ground is looked for.</summary>
+    public float Reach { get; set; } = 6f;
+
+    public int GroundMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>Where the disc lies this frame, and how dark it is (0 when none is drawn).</summary>
+    public Vector3 GroundPoint { get; private set; }
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+    public float Strength { get; private set; }
+
+    public static readonly List<BlobShadow> All = new(256);
+
+    protected internal override void OnEnable() => All.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        All.Remove(this);
+        Strength = 0f;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!RenderSettings.Shadows)
+        {
+            Strength = 0f;
+            return;
+        }
+        var from = Transform.Position + Vector3.UnitY * 0.3f;
+        if (PhysicsWorld.Raycast(from, -Vector3.UnitY, out var hit, Reach, GroundMask, QueryTriggerInteraction.Ignore))
+        {
+            GroundPoint = hit.Point + hit.Normal * 0.06f;
+            GroundNormal = hit.Normal;
+            float height = MathF.Max(0f, hit.Distance - 0.3f);
+            Strength = Mathf.Clamp01(1f - height / Reach);
+        }
+        else Strength = 0f;
+    }
+}

@@ -1,0 +1,26 @@
+using Lindmoor.Engine;
+
+namespace Lindmoor.Game;
+
+/// <summary>The game's lines in the state summary that replays check and --dump-state prints.</summary>
+public static class GameStateSummary
+{
+    public static void Register()
+    {
+        StateSummary.Register("player", w =>
+        {
+            var p = VariableMgr.PlayerObj ?? GameObject.FindWithTag("Player");
+            w.Add("present", p != null);
+            if (p != null) w.Add("position", p.Transform.Position);
+            w.Add("money", SaveManager.m_data?.Money ?? 0);
+        });
+        StateSummary.Register("people", w =>
+        {
+            // The census walks the scene; it only runs on a state check, not every frame.
+            w.Add("characters", EngineObject.FindObjectsOfType<GirlAI>().Count);
+            w.Add("corpses", EngineObject.FindObjectsOfType<DollObj>().Count);
+            w.Add("dead", HumanAI.DeadCount);
+            w.Add("policeDiscovery", VariableMgr.policeMgr is { } pm && pm.IsDiscovery());
+        });
+    }
+}

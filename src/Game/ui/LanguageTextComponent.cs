@@ -1,0 +1,19 @@
+using Lindmoor.Engine;
+using Lindmoor.Engine.UI;
+
+namespace Lindmoor.Game;
+
+/// <summary>A label with a Chinese and an English text.</summary>
+public class LanguageTextComponent : Behaviour
+{
+    public Text? mText;
+    public string ChineseText = "";
+    public string EnglishText = "";
+
+    public void ChangLanguage(int language)
+    {
+        mText ??= GetComponent<Text>();
+        if (mText == null) return;
+        mText.Value = language != 0 ? EnglishText : ChineseText;
+    }
+}

@@ -1,0 +1,352 @@
+using System.Globalization;
+using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// The story game's slot screen: pages through the ten slots, walks an empty one through a new game
+/// (uniforms, then names) and shows a used one with its two students, its save time and its statistics.
+/// </summary>
+public sealed class SaveDisplay : Behaviour
+{
+    public const int SlotCount = 10;
+    public const string DefaultFemaleName = "Yamada Hanako";
+    public const string DefaultMaleName = "Yamamoto Taro";
+
+    /// <summary>The slot shown; the screen reopens on it.</summary>
+    public static int m_Index;
+
+    static SaveDisplay() => Runtime.Resetting += () => m_Index = 0;
+
+    public Sprite?[] MaleFemaleSpriteList = [];
+    public Sprite?[] GenderSpriteList = [];
+    public Sprite?[] MaleSpriteList = [];
+
+    public Image? DispMaleFemaleImg, DispFemaleImg, DispMaleImg, FemaleImg, MaleImg;
+    public GameObject? FemaleObj, MaleObj;
+    public SlotPortrait? FemaleModel, MaleModel;
+
+    public GameObject? UniformButton, InfoButton, NameButton, DeleteButton, DeleteDisp, StartButton, CreateButton, NextButton, PrevButton, TextList, InfoTextList;
+    public InputField? inputField_Female, inputField_Male;
+
+    public Text? GenderText, ScoreText, MoneyText, ClubText, LoverText, FileText, TimeText, DayText, HourText, WeatherText, ChapterText,
+        LiteratureText, ArtsText, PhysicalText, ScienceText, TriviaText, FemaleText, MaleText, SaveTimeText;
+
+    public int buff_HairColorNo_Female, buff_BodyNo_Female, buff_HatNo_Female, buff_MeganeNo_Female, buff_CostumeNo_Female, buff_FaceNo_Female, buff_HairNo_Female;
+    public int buff_HairColorNo_Male, buff_BodyNo_Male, buff_HatNo_Male, buff_MeganeNo_Male, buff_CostumeNo_Male, buff_FaceNo_Male, buff_HairNo_Male;
+
+    public LoadSceneButton? loadscene;
+
+    // The slot whose record the pending preview belongs to; paging away drops it.
+    int previewSlot = -1;
+
+    protected override void Start()
+    {
+        (buff_HairColorNo_Female, buff_BodyNo_Female, buff_HatNo_Female, buff_MeganeNo_Female) = (SaveData.HairColorNo_Female, SaveData.BodyNo_Female, SaveData.HatNo_Female, SaveData.MeganeNo_Female);
+        (buff_CostumeNo_Female, buff_FaceNo_Female, buff_HairNo_Female) = (SaveData.CostumeNo_Female, SaveData.FaceNo_Female, SaveData.HairNo_Female);
+        (buff_HairColorNo_Male, buff_BodyNo_Male, buff_HatNo_Male, buff_MeganeNo_Male) = (SaveData.HairColorNo_Male, SaveData.BodyNo_Male, SaveData.HatNo_Male, SaveData.MeganeNo_Male);
+        (buff_CostumeNo_Male, buff_FaceNo_Male, buff_HairNo_Male) = (SaveData.CostumeNo_Male, SaveData.FaceNo_Male, SaveData.HairNo_Male);
+
+        FemaleObj?.SetActive(false);
+        MaleObj?.SetActive(false);
+        SaveManager.Init();
+
+        m_Index = Math.Clamp(m_Index, 0, SlotCount - 1);
+        UniformButton?.SetActive(false);
+        DeleteDisp?.SetActive(false);
+        PrevButton?.SetActive(m_Index > 0);
+        NextButton?.SetActive(m_Index < SlotCount - 1);
+        StartButton?.SetActive(false);
+        CreateButton?.SetActive(false);
+        TextList?.SetActive(false);
+        NameButton?.SetActive(false);
+        InfoTextList?.SetActive(false);
+        OpenSlot();
+        ShowFileNo();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && !(NameButton?.ActiveSelf ?? false)) OnClickBack();
+    }
+
+    void ShowFileNo()
+    {
+        if (FileText is not null) FileText.Value = "FILE: " + m_Index;
+    }
+
+    void OpenSlot()
+    {
+        if (SaveManager.IsGameFile(m_Index))
+        {
+            SaveManager.Load(m_Index);
+            ShowNames();
+            previewSlot = m_Index;
+            Invoke(nameof(ApplyRecord), 0.3f);
+            StartButton?.SetActive(true);
+            DeleteButton?.SetActive(true);
+        }
+        else
+        {
+            previewSlot = -1;
+            if (SaveTimeText is not null) SaveTimeText.Value = "NO DATA";
+            CreateButton?.SetActive(true);
+            StartButton?.SetActive(false);
+            DeleteButton?.SetActive(false);
+            FemaleObj?.SetActive(false);
+            MaleObj?.SetActive(false);
+        }
+    }
+
+    void ShowNames()
+    {
+        var d = SaveManager.m_data;
+        if (d is null) return;
+        if (SaveTimeText is not null) SaveTimeText.Value = d.SaveDataTime;
+        if (FemaleText is not null) FemaleText.Value = "Female = " + d.FemaleName;
+        if (MaleText is not null) MaleText.Value = "Male = " + d.MaleName;
+        CreateButton?.SetActive(false);
+        TextList?.SetActive(true);
+        InfoTextList?.SetActive(false);
+    }
+
+    /// <summary>Dresses the two previews and takes the slot's looks and uniforms into the settings.</summary>
+    public void ApplyRecord()
+    {
+        if (previewSlot != m_Index || SaveManager.m_data is not { } d) return;
+        (SaveData.CostumeNo_Female, SaveData.HairNo_Female, SaveData.HairColorNo_Female, SaveData.FaceNo_Female) = (d.Female_CostumeNo, d.Female_HairNo, d.Female_HairColor, d.Female_FaceNo);
+        (SaveData.HatNo_Female, SaveData.BodyNo_Female, SaveData.MeganeNo_Female) = (d.Female_AccHeadNo, d.Female_AccBodyNo, d.Female_AccFaceNo);
+        (SaveData.CostumeNo_Male, SaveData.HairNo_Male, SaveData.HairColorNo_Male, SaveData.FaceNo_Male) = (d.Male_CostumeNo, d.Male_HairNo, d.Male_HairColor, d.Male_FaceNo);
+        (SaveData.HatNo_Male, SaveData.BodyNo_Male, SaveData.MeganeNo_Male) = (d.Male_AccHeadNo, d.Male_AccBodyNo, d.Male_AccFaceNo);
+
+        FemaleObj?.SetActive(true);
+        MaleObj?.SetActive(true);
+        Dress(FemaleModel, true, SaveData.CostumeNo_Female, SaveData.HairNo_Female, SaveData.HairColorNo_Female, SaveData.BodyNo_Female, SaveData.HatNo_Female, SaveData.MeganeNo_Female, SaveData.FaceNo_Female);
+        Dress(MaleModel, false, SaveData.CostumeNo_Male, SaveData.HairNo_Male, SaveData.HairColorNo_Male, SaveData.BodyNo_Male, SaveData.HatNo_Male, SaveData.MeganeNo_Male, SaveData.FaceNo_Male);
+
+        SaveData.StudentCostumeNo_Female = d.OtherStudentsUniform_Female;
+        SaveData.StudentCostumeNo_Male = d.OtherStudentsUniform_Male;
+        SaveData.GenderNo = d.bFemale ? 0 : 1;
+        if (DispFemaleImg is not null) DispFemaleImg.Sprite = At(GenderSpriteList, d.OtherStudentsUniform_Female);
+        if (DispMaleImg is not null) DispMaleImg.Sprite = At(MaleSpriteList, d.OtherStudentsUniform_Male);
+    }
+
+    static void Dress(SlotPortrait? m, bool female, int costume, int hair, int color, int body, int hat, int megane, int face)
+    {
+        if (m is null) return;
+        m.SetCostume(costume, female);
+        m.SetHair(hair);
+        m.SetHairColor(color);
+        m.SetBody(body);
+        m.SetHat(hat);
+        m.SetMegane(megane);
+        m.SetFace(face);
+    }
+
+    static Sprite? At(Sprite?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
+
+    public void Next() => Page(+1);
+
+    public void Prev() => Page(-1);
+
+    void Page(int step)
+    {
+        Global.PlaySe(0);
+        UniformButton?.SetActive(false);
+        DeleteDisp?.SetActive(false);
+        TextList?.SetActive(false);
+        InfoTextList?.SetActive(false);
+        CreateButton?.SetActive(false);
+        NameButton?.SetActive(false);
+        (step > 0 ? PrevButton : NextButton)?.SetActive(true);
+        m_Index = Math.Clamp(m_Index + step, 0, SlotCount - 1);
+        if (m_Index == SlotCount - 1) NextButton?.SetActive(false);
+        if (m_Index == 0) PrevButton?.SetActive(false);
+        OpenSlot();
+        ShowFileNo();
+    }
+
+    public void CreateFile(bool flag)
+    {
+        Global.PlaySe(1);
+        SaveManager.Init();
+        var d = SaveManager.m_data!;
+        d.bFemale = flag;
+        CreateButton?.SetActive(false);
+        UniformButton?.SetActive(true);
+        ShowUniforms();
+    }
+
+    void ShowUniforms()
+    {
+        if (SaveManager.m_data is not { } d) return;
+        if (FemaleImg is not null) FemaleImg.Sprite = At(GenderSpriteList, d.OtherStudentsUniform_Female);
+        if (MaleImg is not null) MaleImg.Sprite = At(MaleSpriteList, d.OtherStudentsUniform_Male);
+    }
+
+    /// <summary>The next uniform after <paramref name="no"/> (1..4, wrapping both ways).</summary>
+    public static int StepUniform(int no, bool add) => add ? (no >= 4 || no < 1 ? 1 : no + 1) : (no <= 1 || no > 4 ? 4 : no - 1);
+
+    public void OnClickFemaleUniformMove(bool add)
+    {
+        Global.PlaySe(0);
+        if (SaveManager.m_data is not { } d) return;
+        d.OtherStudentsUniform_Female = StepUniform(d.OtherStudentsUniform_Female, add);
+        ShowUniforms();
+    }
+
+    public void OnClickMaleUniformMove(bool add)
+    {
+        Global.PlaySe(0);
+        if (SaveManager.m_data is not { } d) return;
+        d.OtherStudentsUniform_Male = StepUniform(d.OtherStudentsUniform_Male, add);
+        ShowUniforms();
+    }
+
+    public void OnClickUniformToBack()
+    {
+        Global.PlaySe(0);
+        UniformButton?.SetActive(false);
+        CreateButton?.SetActive(true);
+    }
+
+    public void OnClickUniform()
+    {
+        Global.PlaySe(1);
+        if (SaveManager.m_data is not { } d) return;
+        UniformButton?.SetActive(false);
+        NameButton?.SetActive(true);
+        if (inputField_Female is not null) inputField_Female.Value = DefaultFemaleName;
+        if (inputField_Male is not null) inputField_Male.Value = DefaultMaleName;
+        if (inputField_Female is not null) EventSystem.Current.SetSelectedGameObject(inputField_Female.GameObject);
+        for (int i = 0; i < LindmoorSaveData.StudentMax; i++)
+        {
+            d.StudentCostumeFemale[i] = d.OtherStudentsUniform_Female;
+            d.StudentCostumeMale[i] = d.OtherStudentsUniform_Male;
+        }
+    }
+
+    public void InputNameExitFemale()
+    {
+        if (inputField_Male is not null) EventSystem.Current.SetSelectedGameObject(inputField_Male.GameObject);
+    }
+
+    public void OnClickInputNameToBack()
+    {
+        Global.PlaySe(0);
+        NameButton?.SetActive(false);
+        UniformButton?.SetActive(true);
+    }
+
+    public void InputNameOK()
+    {
+        Global.PlaySe(1);
+        if (SaveManager.m_data is not { } d) return;
+        string female = inputField_Female?.Value ?? "";
+        string male = inputField_Male?.Value ?? "";
+        d.FemaleName = female.Length == 0 ? DefaultFemaleName : female;
+        d.MaleName = male.Length == 0 ? DefaultMaleName : male;
+        ShowNames();
+        NameButton?.SetActive(false);
+        SaveManager.Save(m_Index);
+        // Without the maker in this build the new slot stays on screen, ready to start.
+        if (!TitleScript.OpenScene("creategirl")) OpenSlot();
+    }
+
+    public void InfoDisp()
+    {
+        Global.PlaySe(0);
+        if (InfoTextList is null || SaveManager.m_data is not { } d) return;
+        bool show = !InfoTextList.ActiveSelf;
+        InfoTextList.SetActive(show);
+        if (!show) return;
+        ShowGender(d.bFemale ? 0 : 1);
+        Set(ScoreText, "Score = ", d.Score);
+        Set(MoneyText, "Money = ", d.Money);
+        Set(ClubText, "Club = ", d.ClubNo);
+        Set(LoverText, "Lover = ", d.LoverNo);
+        Set(TimeText, "Play Time = ", d.PlayTime);
+        Set(DayText, "Day = ", d.DayCount);
+        Set(HourText, "Hour = ", d.DayHour);
+        Set(WeatherText, "Weather = ", d.DayWeather);
+        Set(ChapterText, "Chapter = ", d.ChapterNo);
+        Set(LiteratureText, "Literature = ", d.Study_Literature);
+        Set(ArtsText, "Arts = ", d.Study_Arts);
+        Set(PhysicalText, "Physical = ", d.Study_Physical);
+        Set(ScienceText, "Science = ", d.Study_Science);
+        Set(TriviaText, "Trivia = ", d.Study_Trivia);
+    }
+
+    static void Set(Text? t, string label, int value)
+    {
+        if (t is not null) t.Value = label + value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowGender(int genderNo)
+    {
+        if (GenderText is not null) GenderText.Value = genderNo == 1 ? "Male" : "Female";
+        if (DispMaleFemaleImg is not null) DispMaleFemaleImg.Sprite = At(MaleFemaleSpriteList, genderNo);
+    }
+
+    public void OnClickGenderChange()
+    {
+        Global.PlaySe(1);
+        if (SaveManager.m_data is not { } d) return;
+        SaveData.GenderNo = SaveData.GenderNo == 0 ? 1 : 0;
+        ShowGender(SaveData.GenderNo);
+        d.bFemale = SaveData.GenderNo == 0;
+        SaveManager.OnGameSave();
+    }
+
+    public void OnClickDeleteDisp(bool flag)
+    {
+        Global.PlaySe(1);
+        DeleteDisp?.SetActive(flag);
+    }
+
+    public void Delete()
+    {
+        Global.PlaySe(1);
+        SaveManager.RemoveGameFile(m_Index);
+        OpenSlot();
+        TextList?.SetActive(false);
+        InfoTextList?.SetActive(false);
+        DeleteDisp?.SetActive(false);
+    }
+
+    public void OnClickFemaleEdit()
+    {
+        Global.PlaySe(1);
+        TitleScript.OpenScene("creategirl");
+    }
+
+    public void OnClickMaleEdit()
+    {
+        Global.PlaySe(1);
+        TitleScript.OpenScene("createboy");
+    }
+
+    public void OnClickStart() => Global.PlaySe(1);
+
+    public void OnClickBack()
+    {
+        Global.PlaySe(1);
+        (SaveData.HairColorNo_Female, SaveData.BodyNo_Female, SaveData.HatNo_Female, SaveData.MeganeNo_Female) = (buff_HairColorNo_Female, buff_BodyNo_Female, buff_HatNo_Female, buff_MeganeNo_Female);
+        (SaveData.CostumeNo_Female, SaveData.FaceNo_Female, SaveData.HairNo_Female) = (buff_CostumeNo_Female, buff_FaceNo_Female, buff_HairNo_Female);
+        (SaveData.HairColorNo_Male, SaveData.BodyNo_Male, SaveData.HatNo_Male, SaveData.MeganeNo_Male) = (buff_HairColorNo_Male, buff_BodyNo_Male, buff_HatNo_Male, buff_MeganeNo_Male);
+        (SaveData.CostumeNo_Male, SaveData.FaceNo_Male, SaveData.HairNo_Male) = (buff_CostumeNo_Male, buff_FaceNo_Male, buff_HairNo_Male);
+        SceneManager.LoadScene("title");
+    }
+
+    /// <summary>In a story game, reloads the shown slot's record (the clock restart uses it).</summary>
+    public static bool ReLoad()
+    {
+        if (SaveData.GameMode == 0) return false;
+        if (SaveManager.IsGameFile(m_Index)) SaveManager.Load(m_Index);
+        return true;
+    }
+
+    [GameScene("savemain")]
+    static void BuildScene() => SaveScreen.Build();
+}
