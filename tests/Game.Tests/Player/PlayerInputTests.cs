@@ -86,12 +86,12 @@ public sealed class PlayerInputTests
         using var w = new PlayerWorld();
         var orbit = w.Player.m_OrbitCom!;
         float heading = orbit.Rotation;
-        w.Keys.MoveMouse(1000f, 250f);
+        w.Keys.MoveMouse(850f, 300f);
         w.Host.Step();
         w.Keys.SetMouseButton(MouseButton.Left, true);
         for (int i = 1; i <= 12; i++)
         {
-            w.Keys.MoveMouse(1000f + i * 15f, 250f);
+            w.Keys.MoveMouse(850f + i * 15f, 300f);
             w.Host.Step();
         }
         Assert.True(orbit.Rotation > heading + 5f, $"{orbit.Rotation} after {heading}");

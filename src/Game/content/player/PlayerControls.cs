@@ -17,9 +17,10 @@ public static class PlayerControls
 
         var strip = UIFactory.CreateDragArea("CameraDrag", root);
         var sr = strip.GetComponent<RectTransform>()!;
-        // The upper right, below the clock; the rest of the screen stays free for clicks on the world.
-        sr.AnchorMin = new Vector2(0.62f, 0.45f);
-        sr.AnchorMax = new Vector2(1f, 0.78f);
+        // Right of centre, clear of the clock and gift column and above the buttons; the rest of the screen
+        // stays free for clicks on the world.
+        sr.AnchorMin = new Vector2(0.55f, 0.45f);
+        sr.AnchorMax = new Vector2(0.86f, 0.68f);
         sr.Pivot = new Vector2(0.5f, 0.5f);
         sr.AnchoredPosition = Vector2.Zero;
         sr.SizeDelta = Vector2.Zero;
