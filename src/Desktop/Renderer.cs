@@ -87,6 +87,7 @@ public sealed unsafe class Renderer : IRenderBackend
     readonly List<MeshRenderer> opaque = new(4096);
     readonly List<(float Distance, MeshRenderer Renderer)> blended = new(256);
     readonly List<MeshRenderer> onTop = new(64);
+    readonly List<MeshRenderer> seeThrough = new(512);
     readonly DynamicBatch batch = new();
     readonly List<GpuTexture> textures = new(64);
 
@@ -234,6 +235,7 @@ public sealed unsafe class Renderer : IRenderBackend
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
+        if (SeeThroughRenderer.Current is { Showing: true } st) DrawSeeThrough(st, renderers);
         Raylib.EndMode3D();
     }
 
@@ -254,6 +256,44 @@ public sealed unsafe class Renderer : IRenderBackend
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    /// <summary>
+    /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn again normally so the
+    /// parts in plain view keep their own colours.
+    /// </summary>
+    void DrawSeeThrough(SeeThroughRenderer st, IReadOnlyList<MeshRenderer> renderers)
+    {
+        seeThrough.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsVisible && r.Mesh is not null && (st.LayerMask & (1 << r.Transform.Root.GameObject.Layer)) != 0) seeThrough.Add(r);
+        }
+        if (seeThrough.Count == 0) return;
+        var tint = st.Tint;
+        var c = new EColor(tint.R, tint.G, tint.B, 0.6f * Math.Clamp(st.Transparency, 0f, 1f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var r in seeThrough) DrawRenderer(r, c, unlit: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        foreach (var r in seeThrough) DrawRenderer(r);
+    }
+
+    void DrawRenderer(MeshRenderer r, EColor color, bool unlit)
+    {
+        var gpu = MeshCache.Of(r.Mesh!);
+        if (!gpu.Upload()) return;
+        SetVec3(locEmission, Vector3.Zero);
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
+        DrawCalls++;
+        Triangles += gpu.Gpu.TriangleCount;
+    }
 
     void DrawRenderer(MeshRenderer r)
     {

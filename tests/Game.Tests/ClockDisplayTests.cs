@@ -29,6 +29,8 @@ public sealed class ClockDisplayTests : IDisposable
         var clock = EngineObject.FindObjectsOfType<ClassRoomClock>()[0];
         var root = clock.pointerMinutes!.Parent!;
         var cam = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        // The player's orbit camera would put itself back behind the player.
+        if (cam.GameObject.GetComponent<OrbitCam>() is { } orbit) orbit.Enabled = false;
         cam.Position = root.Position + root.Forward * 3f;
         cam.Rotation = Rotations.LookRotation(-root.Forward);
         return clock;

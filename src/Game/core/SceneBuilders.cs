@@ -44,6 +44,7 @@ public static class SceneBuilders
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
 
+        Content.PlayerBuilder.BuildIfMissing();
         if (GameObject.FindWithTag("Player") is not { } player)
         {
             // Where and how a new game stands: facing the school, a half turn from +Z.
