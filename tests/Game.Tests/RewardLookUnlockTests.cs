@@ -112,6 +112,28 @@ public sealed class RewardLookUnlockTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsLooksButtonOpensThisPanelInTheGameScene()
+    {
+        var kit = SpineTestKit.NewHost();
+        try
+        {
+            SpineTestKit.StartGameScene(kit);
+            var panel = EngineObject.FindObjectsOfType<XingXiangJieSuo>(true).Single();
+            Assert.False(panel.GameObject.ActiveSelf);
+            Assert.DoesNotContain("Host: OnPanelCha", kit.Log.Lines);
+            XinSetting.XS!.XingXiang_Open();
+            kit.Step();
+            Assert.True(panel.GameObject.ActiveSelf);
+            Assert.Contains("Host: OnPanelCha", kit.Log.Lines);
+            Assert.Single(EngineObject.FindObjectsOfType<Transform>(true), t => t.GameObject.Name == XingXiangContent.PanelName);
+        }
+        finally
+        {
+            SpineTestKit.Release(kit);
+        }
+    }
+
+    [Fact]
     public void TabsShowOnePageEach()
     {
         var go = new GameObject("Tabs");

@@ -54,7 +54,23 @@ public static class XingXiangContent
         popup.GameObject.SetActive(false);
         panel.no_jifen = popup.GameObject;
 
-        UIFactory.CreateButton("Close", t, "X", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f), () => bg.GameObject.SetActive(false));
+        UIFactory.CreateButton("Close", t, "X", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f), () =>
+        {
+            Global.PlaySe(0);
+            bg.GameObject.SetActive(false);
+        });
+        HandToSettings(bg.GameObject);
         return panel;
+    }
+
+    /// <summary>The settings overlay's looks button opens this panel, in place of the empty card it made without one.</summary>
+    static void HandToSettings(GameObject panel)
+    {
+        foreach (var xs in EngineObject.FindObjectsOfType<XinSetting>(true))
+        {
+            var old = xs.XingXiangPanel;
+            xs.XingXiangPanel = panel;
+            if (old is not null && old != panel) EngineObject.Destroy(old);
+        }
     }
 }

@@ -39,7 +39,6 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
-        RewardsContent.Build();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
@@ -79,6 +78,7 @@ public static class SceneBuilders
         Ensure<PoliceMgr>("PoliceMgr");
         Ensure<NoticeUI>("Canvas_UI");
         if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
+        RewardsContent.Build();
 
         Ensure<VariableMgr>("VariableMgr");
     }
