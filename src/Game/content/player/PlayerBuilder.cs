@@ -20,8 +20,13 @@ public static class PlayerBuilder
     public static TPSPlayer? BuildIfMissing(Vector3? at = null, bool controls = true)
     {
         if (GameObject.FindWithTag("Player") is { } existing && existing.GetComponent<TPSPlayer>() is not null) return null;
-        return Build(at ?? StartPosition, controls);
+        var built = Build(at ?? StartPosition, controls);
+        // A new game stands facing the school, a half turn from +Z, as the fresh save record has it.
+        if (at is null) built.Transform.Rotation = StartRotation;
+        return built;
     }
+
+    public static readonly Quaternion StartRotation = new(0f, 1f, 0f, 0f);
 
     public static TPSPlayer Build(Vector3 at, bool controls = true)
     {
