@@ -11,8 +11,6 @@ public static class RaylibOverlay
 {
     static readonly Stack<Rectangle> clips = new();
 
-    static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
-
     public static void Draw(IReadOnlyList<OverlayCommand> commands)
     {
         for (int i = 0; i < commands.Count; i++)
@@ -21,8 +19,8 @@ public static class RaylibOverlay
             switch (c.Kind)
             {
                 case OverlayKind.Rect:
-                    if (c.Rotation == 0f) Raylib.DrawRectangleV(c.Position, c.Size, C(c.Color));
-                    else Raylib.DrawRectanglePro(new Rectangle(c.Position + c.Size * 0.5f, c.Size), c.Size * 0.5f, c.Rotation, C(c.Color));
+                    if (c.Rotation == 0f) Raylib.DrawRectangleV(c.Position, c.Size, Renderer.C(c.Color));
+                    else Raylib.DrawRectanglePro(new Rectangle(c.Position + c.Size * 0.5f, c.Size), c.Size * 0.5f, c.Rotation, Renderer.C(c.Color));
                     break;
                 case OverlayKind.Text:
                     DrawAligned(c);
@@ -31,7 +29,7 @@ public static class RaylibOverlay
                     DrawImage(c);
                     break;
                 case OverlayKind.Line:
-                    Raylib.DrawLineEx(c.Position, c.Size, MathF.Max(1f, c.FontSize), C(c.Color));
+                    Raylib.DrawLineEx(c.Position, c.Size, MathF.Max(1f, c.FontSize), Renderer.C(c.Color));
                     break;
                 case OverlayKind.PushClip:
                 {
@@ -77,7 +75,7 @@ public static class RaylibOverlay
         DrawText(c.Text, new Vector2(x, c.Position.Y), c.FontSize, c.Color);
     }
 
-    public static void DrawText(string text, Vector2 at, float size, EColor color) => Fonts.Draw(text, at, size, C(color));
+    public static void DrawText(string text, Vector2 at, float size, EColor color) => Fonts.Draw(text, at, size, Renderer.C(color));
 
     static void DrawImage(in OverlayCommand c)
     {
@@ -91,6 +89,6 @@ public static class RaylibOverlay
         var dst = new Rectangle(c.Position + c.Size * 0.5f, size);
         // Rotation turns about the whole image's centre; a partly filled bar keeps its left edge.
         var origin = new Vector2(c.Size.X * 0.5f, c.Size.Y * 0.5f);
-        Raylib.DrawTexturePro(tex, src, dst, origin, c.Rotation, C(c.Color));
+        Raylib.DrawTexturePro(tex, src, dst, origin, c.Rotation, Renderer.C(c.Color));
     }
 }

@@ -129,7 +129,7 @@ public sealed unsafe class Renderer : IRenderBackend
     // Mirror Z: the engine's +Z forward becomes Raylib's -Z.
     static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    internal static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     static Matrix4x4 MirroredModel(in Matrix4x4 world)
     {
@@ -282,32 +282,26 @@ public sealed unsafe class Renderer : IRenderBackend
         foreach (var r in seeThrough) DrawRenderer(r);
     }
 
-    void DrawRenderer(MeshRenderer r, EColor color, bool unlit)
+    void DrawRenderer(MeshRenderer r)
     {
-        var gpu = MeshCache.Of(r.Mesh!);
-        if (!gpu.Upload()) return;
-        SetVec3(locEmission, Vector3.Zero);
-        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
-        DrawCalls++;
-        Triangles += gpu.Gpu.TriangleCount;
+        var m = r.Material;
+        DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided);
     }
 
-    void DrawRenderer(MeshRenderer r)
+    /// <summary>A silhouette: the renderer's shape in one flat colour.</summary>
+    void DrawRenderer(MeshRenderer r, EColor color, bool unlit) => DrawRenderer(r, color, EColor.Black, unlit, null, false);
+
+    void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided)
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
-        var m = r.Material;
-        var e = m.Emission;
-        SetVec3(locEmission, new Vector3(e.R, e.G, e.B));
-        Raylib.SetShaderValue(shader, locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(m.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? white : TextureOf(m.Texture);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        SetVec3(locEmission, new Vector3(emission.R, emission.G, emission.B));
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : TextureOf(texture);
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += gpu.Gpu.TriangleCount;
     }
@@ -362,6 +356,10 @@ public sealed unsafe class Renderer : IRenderBackend
         Rlgl.EnableDepthTest();
     }
 
+    // The rim of a shadow disc, worked out once: twelve sides, the first corner repeated at the end.
+    static readonly Vector2[] ShadowCircle = Enumerable.Range(0, 13)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / 12), MathF.Sin(k * MathF.Tau / 12))).ToArray();
+
     /// <summary>Soft dark discs under characters, laid on the ground they stand over.</summary>
     static void DrawBlobShadows()
     {
@@ -370,7 +368,7 @@ public sealed unsafe class Renderer : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        const int Sides = 12;
+        var circle = ShadowCircle;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
@@ -378,17 +376,17 @@ public sealed unsafe class Renderer : IRenderBackend
             var n = b.GroundNormal;
             var t = Vector3.Normalize(MathF.Abs(n.Y) > 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
             var u = Vector3.Cross(n, t);
+            var col = new RColor((byte)0, (byte)0, (byte)0, (byte)(55 * b.Strength));
             // Two rings, dark inside and fainter outside, read as a soft edge.
             for (int ring = 0; ring < 2; ring++)
             {
                 float radius = b.Radius * (ring == 0 ? 1f : 0.6f);
-                var col = new RColor((byte)0, (byte)0, (byte)0, (byte)(55 * b.Strength));
-                var c = M(b.GroundPoint + n * (0.002f * ring));
-                for (int k = 0; k < Sides; k++)
+                var centre = b.GroundPoint + n * (0.002f * ring);
+                var c = M(centre);
+                for (int k = 0; k < circle.Length - 1; k++)
                 {
-                    float a0 = k * MathF.Tau / Sides, a1 = (k + 1) * MathF.Tau / Sides;
-                    var p0 = M(b.GroundPoint + n * (0.002f * ring) + (t * MathF.Cos(a0) + u * MathF.Sin(a0)) * radius);
-                    var p1 = M(b.GroundPoint + n * (0.002f * ring) + (t * MathF.Cos(a1) + u * MathF.Sin(a1)) * radius);
+                    var p0 = M(centre + (t * circle[k].X + u * circle[k].Y) * radius);
+                    var p1 = M(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
                     Raylib.DrawTriangle3D(c, p0, p1, col);
                 }
             }

@@ -22,12 +22,16 @@ public sealed class BlobShadow : Behaviour
 
     public static readonly List<BlobShadow> All = new(256);
 
+    // The pose the ground was last found for: a figure standing still needs no new ray.
+    int probedVersion = -1;
+
     protected internal override void OnEnable() => All.Add(this);
 
     protected internal override void OnDisable()
     {
         All.Remove(this);
         Strength = 0f;
+        probedVersion = -1;
     }
 
     protected internal override void LateUpdate()
@@ -35,8 +39,11 @@ public sealed class BlobShadow : Behaviour
         if (!RenderSettings.Shadows)
         {
             Strength = 0f;
+            probedVersion = -1;
             return;
         }
+        if (probedVersion == Transform.Version && Strength > 0f) return;
+        probedVersion = Transform.Version;
         var from = Transform.Position + Vector3.UnitY * 0.3f;
         if (PhysicsWorld.Raycast(from, -Vector3.UnitY, out var hit, Reach, GroundMask, QueryTriggerInteraction.Ignore))
         {

@@ -46,6 +46,14 @@ public static class BodyMeshes
         return b.Build(name);
     }
 
+    /// <summary>An empty bone at a place under its parent.</summary>
+    public static Transform Bone(string name, Transform parent, Vector3 at)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.LocalPosition = at;
+        return t;
+    }
+
     /// <summary>A drawn part under a bone: its own object, so scaling it never scales the bone's children.</summary>
     public static MeshRenderer Part(Transform bone, string name, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
     {

@@ -20,23 +20,23 @@ public static class CatBody
         void Add(Transform bone, string part, Mesh mesh, Color c, Vector3 at, Vector3 size) =>
             renderers.Add(BodyMeshes.Part(bone, part, mesh, c, at, size));
 
-        var body = Bone(Body, root.Transform, new(0, 0.2f, 0));
+        var body = BodyMeshes.Bone(Body, root.Transform, new(0, 0.2f, 0));
         Add(body, "Trunk", BodyMeshes.Ball, fur, Vector3.Zero, new(0.16f, 0.15f, 0.36f));
-        var neck = Bone(Neck, body, new(0, 0.04f, 0.15f));
-        var head = Bone(Head, neck, new(0, 0.06f, 0.04f));
+        var neck = BodyMeshes.Bone(Neck, body, new(0, 0.04f, 0.15f));
+        var head = BodyMeshes.Bone(Head, neck, new(0, 0.06f, 0.04f));
         Add(head, "Skull", BodyMeshes.Ball, fur, Vector3.Zero, new(0.13f, 0.11f, 0.12f));
         Add(head, "Muzzle", BodyMeshes.Ball, fur * 1.15f, new(0, -0.02f, 0.05f), new(0.06f, 0.045f, 0.05f));
         Add(head, "LeftEar", BodyMeshes.Block, fur, new(-0.04f, 0.06f, 0), new(0.03f, 0.05f, 0.02f));
         Add(head, "RightEar", BodyMeshes.Block, fur, new(0.04f, 0.06f, 0), new(0.03f, 0.05f, 0.02f));
         Add(head, "Eyes", BodyMeshes.Block, Color.Hex(0x2a3a10), new(0, 0.01f, 0.058f), new(0.07f, 0.018f, 0.01f));
-        var tail = Bone(Tail, body, new(0, 0.04f, -0.17f));
+        var tail = BodyMeshes.Bone(Tail, body, new(0, 0.04f, -0.17f));
         Add(tail, "TailBase", BodyMeshes.Limb, fur, new(0, 0.07f, 0), new(0.03f, 0.08f, 0.03f));
-        var tip = Bone(TailTip, tail, new(0, 0.15f, 0));
+        var tip = BodyMeshes.Bone(TailTip, tail, new(0, 0.15f, 0));
         Add(tip, "TailEnd", BodyMeshes.Limb, fur, new(0, 0.06f, 0), new(0.025f, 0.07f, 0.025f));
         foreach (var leg in Legs)
         {
             float x = leg.Contains("Left") ? -0.05f : 0.05f, z = leg.StartsWith("Front") ? 0.11f : -0.11f;
-            var t = Bone(leg, body, new(x, -0.03f, z));
+            var t = BodyMeshes.Bone(leg, body, new(x, -0.03f, z));
             Add(t, leg + "Part", BodyMeshes.Limb, fur, new(0, -0.085f, 0), new(0.035f, 0.09f, 0.035f));
         }
         var rig = root.AddComponent<BodyRig>();
@@ -48,13 +48,6 @@ public static class CatBody
         var anim = root.AddComponent<Animator>();
         if (controller is not null) anim.Controller = controller;
         return root;
-    }
-
-    static Transform Bone(string name, Transform parent, Vector3 at)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = at;
-        return t;
     }
 
     /// <summary>Idle (tail sway), walk (diagonal legs together) and meow (head up, tail up).</summary>

@@ -33,11 +33,11 @@ public static class HumanoidBody
         float spineLen = shape.TorsoLength * 0.35f, chestLen = shape.TorsoLength * 0.65f;
         float upperArm = shape.ArmLength * 0.5f, foreArm = shape.ArmLength * 0.42f;
 
-        var hips = Bone(HumanBones.Hips, root.Transform, new(0, L, 0));
-        var spine = Bone(HumanBones.Spine, hips, new(0, 0.06f, 0));
-        var chest = Bone(HumanBones.Chest, spine, new(0, spineLen, 0));
-        var neck = Bone(HumanBones.Neck, chest, new(0, chestLen, 0));
-        var head = Bone(HumanBones.Head, neck, new(0, 0.08f, 0));
+        var hips = BodyMeshes.Bone(HumanBones.Hips, root.Transform, new(0, L, 0));
+        var spine = BodyMeshes.Bone(HumanBones.Spine, hips, new(0, 0.06f, 0));
+        var chest = BodyMeshes.Bone(HumanBones.Chest, spine, new(0, spineLen, 0));
+        var neck = BodyMeshes.Bone(HumanBones.Neck, chest, new(0, chestLen, 0));
+        var head = BodyMeshes.Bone(HumanBones.Head, neck, new(0, 0.08f, 0));
 
         void Add(Transform bone, string part, Mesh mesh, Color c, Vector3 at, Vector3 size, Vector3 euler = default) =>
             renderers.Add(BodyMeshes.Part(bone, part, mesh, c, at, size, euler));
@@ -57,36 +57,36 @@ public static class HumanoidBody
         Add(head, "Nose", BodyMeshes.Block, colors.Skin * 0.92f, new(0, hs * 0.42f, hs * 0.46f), new(0.025f, 0.04f, 0.04f));
         foreach (var (eyeName, x) in new[] { (HumanBones.LeftEye, -1f), (HumanBones.RightEye, 1f) })
         {
-            var eye = Bone(eyeName, head, new(x * hs * 0.19f, hs * 0.52f, hs * 0.42f));
+            var eye = BodyMeshes.Bone(eyeName, head, new(x * hs * 0.19f, hs * 0.52f, hs * 0.42f));
             Add(eye, eyeName + "Part", BodyMeshes.Block, Color.Hex(0x1a1410), new(0, 0, 0.01f), new(0.035f, 0.045f, 0.02f));
         }
-        var headHold = Bone(HeadHold, head, new(0, hs * 1.05f, 0));
+        var headHold = BodyMeshes.Bone(HeadHold, head, new(0, hs * 1.05f, 0));
 
         // Arms hang from the shoulders, legs from the hips; each drawn part runs down its bone.
         Transform? leftHand = null, rightHand = null, leftFoot = null, rightFoot = null, leftShoulder = null;
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
         {
-            var upper = Bone(side + "UpperArm", chest, new(x * (shape.ShoulderWidth * 0.5f + r), chestLen - r * 1.2f, 0));
-            var lower = Bone(side + "LowerArm", upper, new(0, -upperArm, 0));
-            var hand = Bone(side + "Hand", lower, new(0, -foreArm, 0));
+            var upper = BodyMeshes.Bone(side + "UpperArm", chest, new(x * (shape.ShoulderWidth * 0.5f + r), chestLen - r * 1.2f, 0));
+            var lower = BodyMeshes.Bone(side + "LowerArm", upper, new(0, -upperArm, 0));
+            var hand = BodyMeshes.Bone(side + "Hand", lower, new(0, -foreArm, 0));
             Add(upper, side + "UpperArmPart", BodyMeshes.Limb, colors.Top, new(0, -upperArm * 0.5f, 0), new(r * 2.2f, upperArm * 0.5f + r, r * 2.2f));
             Add(lower, side + "LowerArmPart", BodyMeshes.Limb, colors.Skin, new(0, -foreArm * 0.5f, 0), new(r * 1.8f, foreArm * 0.5f + r * 0.8f, r * 1.8f));
             Add(hand, side + "HandPart", BodyMeshes.Block, colors.Skin, new(0, -0.045f, 0.005f), new(0.055f, 0.09f, 0.04f));
 
-            var upLeg = Bone(side + "UpperLeg", hips, new(x * shape.HipWidth * 0.32f, -0.05f, 0));
-            var lowLeg = Bone(side + "LowerLeg", upLeg, new(0, -thigh, 0));
-            var foot = Bone(side + "Foot", lowLeg, new(0, -thigh, 0));
+            var upLeg = BodyMeshes.Bone(side + "UpperLeg", hips, new(x * shape.HipWidth * 0.32f, -0.05f, 0));
+            var lowLeg = BodyMeshes.Bone(side + "LowerLeg", upLeg, new(0, -thigh, 0));
+            var foot = BodyMeshes.Bone(side + "Foot", lowLeg, new(0, -thigh, 0));
             Add(upLeg, side + "UpperLegPart", BodyMeshes.Limb, shape.Skirt ? colors.Skin : colors.Bottom, new(0, -thigh * 0.5f, 0), new(r * 2.6f, thigh * 0.5f + r, r * 2.6f));
             Add(lowLeg, side + "LowerLegPart", BodyMeshes.Limb, shape.Skirt ? colors.Skin : colors.Bottom, new(0, -thigh * 0.5f, 0), new(r * 2.2f, thigh * 0.5f + r, r * 2.2f));
             Add(foot, side + "Shoe", BodyMeshes.Block, colors.Shoes, new(0, -0.03f, 0.04f), new(0.09f, 0.07f, 0.22f));
-            Bone(side == "Left" ? LeftFootTrigger : RightFootTrigger, foot, new(0, -0.03f, 0.05f));
+            BodyMeshes.Bone(side == "Left" ? LeftFootTrigger : RightFootTrigger, foot, new(0, -0.03f, 0.05f));
 
             if (side == "Left") { leftHand = hand; leftFoot = foot; leftShoulder = upper; }
             else { rightHand = hand; rightFoot = foot; }
         }
-        var handHold = Bone(RightHandHold, rightHand!, new(0, -0.08f, 0.02f));
-        var shoulderHold = Bone(LeftShoulderHold, chest, new(-shape.ShoulderWidth * 0.5f, chestLen, -0.05f));
-        var rootHold = Bone(RootHold, root.Transform, Vector3.Zero);
+        var handHold = BodyMeshes.Bone(RightHandHold, rightHand!, new(0, -0.08f, 0.02f));
+        var shoulderHold = BodyMeshes.Bone(LeftShoulderHold, chest, new(-shape.ShoulderWidth * 0.5f, chestLen, -0.05f));
+        var rootHold = BodyMeshes.Bone(RootHold, root.Transform, Vector3.Zero);
 
         var rig = root.AddComponent<BodyRig>();
         rig.Shape = shape;
@@ -108,12 +108,5 @@ public static class HumanoidBody
         var anim = root.AddComponent<Animator>();
         if (controller is not null) anim.Controller = controller;
         return root;
-    }
-
-    static Transform Bone(string name, Transform parent, Vector3 at)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = at;
-        return t;
     }
 }
