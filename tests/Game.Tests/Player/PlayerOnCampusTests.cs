@@ -4,7 +4,7 @@ public sealed class PlayerOnCampusTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => SpineTestKit.Release(host);
 
     [Fact]
     public void ThePlayerStandsOnTheSchoolYardAndWalksWithTheCamera()
