@@ -79,6 +79,7 @@ public static class SceneBuilders
         Ensure<NoticeUI>("Canvas_UI");
         if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
         RewardsContent.Build();
+        MissionContent.Build();
 
         Ensure<VariableMgr>("VariableMgr");
     }
