@@ -25,6 +25,14 @@ public static class HudBuilder
         notice.rt = canvas.RectTransform;
         notice.obj = [Notice("Notice_Save", "保存成功", "Saved")];
 
+        // Made before the hints, so a menu that comes up is seen by them in the same frame.
+        var talkRect = UIFactory.CreateRect("TalkUI", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        talkRect.Stretch();
+        var talk = talkRect.GameObject.AddComponent<TalkUI>();
+        talk.rt = talkRect;
+        talk.obj = new GameObject?[7];
+        for (int kind = 0; kind < talk.obj.Length; kind++) talk.obj[kind] = TalkMenu(kind);
+
         // A column left of the action buttons, Y over B over X, each shown only when its button does something here.
         var y = Hint("HintY", root, 300f, ColorY, out var yText, out var yObj).AddComponent<HintText>();
         (y.Y_Text, y.TextObj) = (yText, yObj);
@@ -33,12 +41,6 @@ public static class HudBuilder
         var x = Hint("HintX", root, 200f, ColorX, out var xText, out var xObj).AddComponent<HintTextXButton>();
         (x.X_Text, x.TextObj) = (xText, xObj);
 
-        var talkRect = UIFactory.CreateRect("TalkUI", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        talkRect.Stretch();
-        var talk = talkRect.GameObject.AddComponent<TalkUI>();
-        talk.rt = talkRect;
-        talk.obj = new GameObject?[7];
-        for (int kind = 0; kind < talk.obj.Length; kind++) talk.obj[kind] = TalkMenu(kind);
         return notice;
     }
 
