@@ -85,7 +85,7 @@ public static class HudBuilder
         var t = GameObject.CreateTemplate("TalkMenu_" + kind);
         var rt = t.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(260f, top + row * entries.Length + 10f);
+        rt.SizeDelta = new Vector2(300f, top + row * entries.Length + 10f);
         var plate = t.AddComponent<Image>();
         (plate.Color, plate.Sprite, plate.Type) = (Plate, Sprites.Panel, ImageType.Sliced);
         var title = UIFactory.CreateText("Title", t.Transform, "Talk", 24f, new Color(1f, 0.92f, 0.7f), TextAnchor.MiddleCenter);
@@ -99,7 +99,7 @@ public static class HudBuilder
         {
             var e = entries[i];
             var button = UIFactory.CreateButton("TalkButton_" + TalkMenuEntry.Letters[e.No], t.Transform, e.Label(1),
-                new Vector2(0.5f, 1f), new Vector2(0f, -top - row * i - row * 0.5f), new Vector2(236f, row - 8f));
+                new Vector2(0.5f, 1f), new Vector2(0f, -top - row * i - row * 0.5f), new Vector2(276f, row - 8f));
             if (button.TargetGraphic is Image face) face.Color = Tint(e.No);
             var label = button.GetComponentInChildren<Text>()!;
             label.FontSize = 22f;
@@ -137,7 +137,7 @@ public static class HudBuilder
     {
         var t = GameObject.CreateTemplate("DamageDisp");
         var text = t.AddComponent<TextMesh>();
-        (text.CharacterSize, text.Color) = (0.4f, new Color(1f, 0.85f, 0.2f));
+        (text.CharacterSize, text.Color) = (0.5f, new Color(1f, 0.85f, 0.2f));
         t.AddComponent<DamageDisp>().tetxMesh = text;
         return t;
     }

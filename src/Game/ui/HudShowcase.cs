@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Rendering;
+
 namespace Lindmoor.Game;
 
 /// <summary>
@@ -9,12 +11,29 @@ public class HudShowcase : Behaviour
 {
     public bool talk;
     int frame;
+    HpDisp? bar;
+
+    /// <summary>A practice dummy ahead of the player with its health bar.</summary>
+    void Target(TPSPlayer p)
+    {
+        var t = p.Transform;
+        var dummy = new GameObject("Dummy");
+        dummy.Transform.Position = t.Position + 5f * t.Forward + 1.6f * t.Right;
+        var body = new GameObject("Body", dummy.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        body.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+        var r = body.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Capsule;
+        r.Material = new Material("Dummy", new Color(0.55f, 0.62f, 0.5f));
+        bar = dummy.AddComponent<HpDisp>();
+        bar.HpObj = HudBuilder.HpBar();
+    }
 
     [GameScene("hud")]
     static void Hud() => Build(false);
 
     [GameScene("hud_talk")]
-    static void HudTalk() => Build(true);
+    static void HudTalk() { LanguageManager.mLanguage = 1; Build(true); }
 
     static void Build(bool talk)
     {
@@ -40,8 +59,15 @@ public class HudShowcase : Behaviour
             {
                 p.VendingMachineF = true;
                 p.WeponNo = 12;
+                Target(p);
             }
         }
         if (frame == 90 && !talk) VariableMgr.noticeUI?.OnDispUI(0);
+        if (frame == 100 && bar is not null)
+        {
+            bar.Set(3f, 5f);
+            var hit = bar.Transform.Position + new Vector3(0f, 1.6f, 0f);
+            Instantiate(HudBuilder.DamageNumber()).GetComponent<DamageDisp>()!.OnDisp(hit.X, hit.Y, hit.Z, 2);
+        }
     }
 }
