@@ -64,22 +64,60 @@ public static class MakerPictures
         return Finish(t);
     }
 
-    /// <summary>A head whose hair grows with the style number and takes ties and bangs by it.</summary>
+    /// <summary>The style itself seen from the front: its still mesh drawn flat-shaded around a head, nearest surface first.</summary>
     public static Sprite Hair(int gender, int no)
     {
         var t = Start("hair" + gender + "_" + no);
-        int length = gender == 1 ? no % 3 : no % 5;
-        int tie = gender == 1 ? 0 : no / 5 % 4;
-        float bottom = 26f + length * 5f;
-        Box(t, 16, 14, 48, (int)bottom, HairInk);
-        Disc(t, 32, 20, 15, HairInk);
-        Disc(t, 32, 24, 11, Skin);
-        if (no % 2 == 0) Box(t, 21, 11, 43, 17, HairInk);
-        else Box(t, 19, 11, 33, 18, HairInk);
-        if (tie == 1) { Disc(t, 12, 22, 6, HairInk); Disc(t, 52, 22, 6, HairInk); }
-        else if (tie == 2) Box(t, 29, 4, 35, 10, HairInk);
-        else if (tie == 3) { Disc(t, 32, 6, 6, HairInk); }
+        var head = PlayerLooks.HeadParts(gender).GetComponent<PlayerBoneHead>()!;
+        var mesh = head.NoBoneHairList[no]?.GetComponent<MeshRenderer>()?.Mesh;
+        const float Scale = 22f / 0.24f, Cx = 32f, Cy = 21f, HeadY = 0.125f, HeadR = 0.115f;
+        int limit = N - (int)Band;
+        var depth = new float[N * limit];
+        Array.Fill(depth, float.NegativeInfinity);
+
+        // The head: a sphere, so the fringe covers the brow and the back hair shows only round it.
+        for (int y = 0; y < limit; y++)
+            for (int x = 0; x < N; x++)
+            {
+                float wx = (Cx - x - 0.5f) / Scale, wy = (Cy - y - 0.5f) / Scale + HeadY;
+                float d2 = wx * wx + (wy - HeadY) * (wy - HeadY);
+                if (d2 > HeadR * HeadR) continue;
+                depth[y * N + x] = MathF.Sqrt(HeadR * HeadR - d2);
+                t.SetPixel(x, y, Skin);
+            }
+        if (mesh is null) return Finish(t);
+
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            Vector3 a = v[idx[i]], b = v[idx[i + 1]], c = v[idx[i + 2]];
+            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            var shade = HairInk * (0.55f + 0.45f * MathF.Abs(n.Z) + 0.15f * MathF.Max(0f, n.Y));
+            var pa = Project(a); var pb = Project(b); var pc = Project(c);
+            float area = Edge(pa, pb, pc);
+            if (MathF.Abs(area) < 1e-5f) continue;
+            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
+            int x1 = Math.Min(N - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
+            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
+            int y1 = Math.Min(limit - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float wa = Edge(pb, pc, p) / area, wb = Edge(pc, pa, p) / area, wc = 1f - wa - wb;
+                    if (wa < 0f || wb < 0f || wc < 0f) continue;
+                    float z = wa * a.Z + wb * b.Z + wc * c.Z;
+                    if (z <= depth[y * N + x]) continue;
+                    depth[y * N + x] = z;
+                    t.SetPixel(x, y, shade.WithAlpha(1f));
+                }
+        }
         return Finish(t);
+
+        // Seen from in front, the figure's right (+X) is on the picture's left.
+        static Vector2 Project(Vector3 w) => new(Cx - w.X * Scale, Cy - (w.Y - HeadY) * Scale);
+        static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
     }
 
     public static Sprite HairColor(int no)
