@@ -70,6 +70,7 @@ public static class MakerScreen
         var slider = UIFactory.CreateSlider("TurnSlider", root, new(0.5f, 0f), new(FigureX, 58f), new(380f, 16f), -180f, 180f, 0f);
         var turn = slider.GameObject.AddComponent<RotateJueSe>();
         turn.PlayerModel = stand.GameObject;
+        root.GameObject.AddComponent<MakerTurnInput>().slider = slider;
 
         TitleScreen.Button(root, "BackButton", "Back", new(0f, 0f), new(125f, 50f), new(210f, 56f), maker.Backbtn, TitleScreen.SideFace, Color.White);
         TitleScreen.Button(root, "SaveButton", "Save", new(1f, 0f), new(-318f, 50f), new(196f, 56f), maker.Save, TitleScreen.SideFace, Color.White);

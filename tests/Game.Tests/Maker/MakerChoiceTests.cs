@@ -135,4 +135,39 @@ public sealed class MakerChoiceTests : IDisposable
         host.Step(2);
         Assert.True(Rotations.Angle(stand.Rotation, m.playerModel!.model!.Transform.Rotation) < 0.5f);
     }
+
+    [Fact]
+    public void DraggingAcrossTheRoomOrHoldingAnArrowTurnsTheFigureButADragFromAControlDoesNot()
+    {
+        var m = Open(host, "creategirl");
+        var slider = GameObject.Find("TurnSlider")!.GetComponent<Lindmoor.Engine.UI.Slider>()!;
+        void Drag(float x, float y, float dx)
+        {
+            host.Input.MoveMouse(x, y);
+            host.Step();
+            host.Input.SetMouseButton(MouseButton.Left, true);
+            host.Step();
+            for (int i = 1; i <= 10; i++)
+            {
+                host.Input.MoveMouse(x + dx * i / 10f, y);
+                host.Step();
+            }
+            host.Input.SetMouseButton(MouseButton.Left, false);
+            host.Step();
+        }
+
+        Drag(560f, 200f, 100f);                        // across the figure
+        Assert.Equal(60f, slider.Value, 1f);
+        Assert.True(Rotations.Angle(Rotations.Euler(180f, slider.Value, -180f), m.playerObj!.Transform.Rotation) < 0.5f);
+
+        var tab = GameObject.Find("TabHair")!.GetComponent<Lindmoor.Engine.UI.RectTransform>()!.PointToScreen(new(0.5f, 0.5f));
+        Drag(tab.X, tab.Y, 100f);                      // starting on a tab: a click, not a turn
+        Assert.Equal(60f, slider.Value, 1f);
+
+        host.Input.Press(Key.LeftArrow);
+        host.StepSeconds(0.5f);
+        host.Input.Release(Key.LeftArrow);
+        host.Step();
+        Assert.Equal(60f - 70f, slider.Value, 3f);
+    }
 }
