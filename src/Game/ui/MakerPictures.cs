@@ -163,6 +163,11 @@ public static class MakerPictures
             Ring(t, 32, 23, 14, 3, new Color(0.5f, 0.5f, 0.55f));
             for (int i = -10; i <= 10; i++) Box(t, 32 + i - 2, 23 - i - 2, 32 + i + 2, 23 - i + 2, new Color(0.5f, 0.5f, 0.55f));
         }
+        else if (no == 7)
+        {
+            Box(t, 8, 19, 56, 22, ink);
+            Disc(t, 21, 25, 9, ink);
+        }
         else if (no < 8)
         {
             Ring(t, 21, 24, 9, 3, ink);
