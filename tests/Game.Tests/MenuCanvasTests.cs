@@ -95,6 +95,20 @@ public sealed class MenuCanvasTests : IDisposable
     }
 
     [Fact]
+    public void OnTheGameOverScreenYAsksForTheContinueVideo()
+    {
+        var menu = StartWorld();
+        Assert.Same(VariableMgr.gameMgr!.GameOverCanvas, menu.GameOverCanvasObj);
+        Tap(Key.F);
+        Assert.False(HostVideoPanel.Instance is { IsVideoOpen: true });
+
+        menu.GameOverCanvasObj!.SetActive(true);
+        Tap(PadButton.Y);
+        Assert.True(HostVideoPanel.Instance is { IsVideoOpen: true });
+        Assert.Contains(host.Log.Lines, l => l.Contains("GameVideoContinue"));
+    }
+
+    [Fact]
     public void TabOpensTheSettingsAndTabOrEscapeClosesThem()
     {
         var menu = StartWorld();
@@ -429,10 +443,12 @@ public sealed class MenuCanvasTests : IDisposable
     }
 
     [Fact]
-    public void TheObjectButtonThrowsTheNextObjectFromTheCamera()
+    public void TheObjectButtonThrowsTheNextObjectFromTheCameraPastThePlayer()
     {
         var menu = StartWorld();
         var mgr = VariableMgr.objectMgr!;
+        // The scene's manager came without props; the menu brought its own.
+        Assert.Equal(4, mgr.GetNum());
         mgr.ObjectList.Clear();
         menu.OnButtonAddObject();
         Assert.Equal(0, menu.ObjectNo);
@@ -441,21 +457,42 @@ public sealed class MenuCanvasTests : IDisposable
         {
             var t = GameObject.CreateTemplate("Prop" + i);
             t.AddComponent<SphereCollider>().Radius = 0.2f;
-            t.AddComponent<Rigidbody>().UseGravity = false;
+            t.AddComponent<Rigidbody>();
             mgr.ObjectList.Add(t);
         }
+        var player = VariableMgr.PlayerScript!.Transform;
+        var cam = Camera.Main!;
+        var forward = cam.Transform.Forward;
         Tap(Key.Tab);
         Click(menu, "AddObjectButton");
         Assert.Equal(1, menu.ObjectNo);
-        var cam = Camera.Main!;
         var thrown = GameObject.Find("Prop1(Clone)") ?? GameObject.Find("Prop1");
         Assert.NotNull(thrown);
         var body = thrown!.GetComponent<Rigidbody>()!;
-        Assert.Equal(10f, body.Velocity.Length(), 2);
-        Assert.True(Vector3.Dot(Vector3.Normalize(body.Velocity), cam.Transform.Forward) > 0.99f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(body.Velocity), forward) > 0.95f);
+        float start = body.Velocity.Length();
+        Assert.InRange(start, 9f, 10.01f);
+
+        // It flies on and comes down ahead of the player, not on the player's back.
+        host.StepSeconds(2f);
+        var ahead = thrown.Transform.Position - player.Position;
+        ahead.Y = 0f;
+        var flatForward = Vector3.Normalize(forward with { Y = 0f });
+        Assert.True(Vector3.Dot(ahead, flatForward) > 3f, $"the prop lies at {thrown.Transform.Position}, the player at {player.Position}");
+
         menu.OnButtonAddObject();
         menu.OnButtonAddObject();
         Assert.Equal(0, menu.ObjectNo);
+    }
+
+    [Fact]
+    public void OnlyTheLatestThrownObjectsStay()
+    {
+        var menu = StartWorld();
+        for (int i = 0; i < EditCanvas.MaxThrown + 5; i++) menu.OnButtonAddObject();
+        host.Step();
+        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy);
+        Assert.Equal(EditCanvas.MaxThrown, live);
     }
 
     [Theory]

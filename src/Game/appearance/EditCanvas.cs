@@ -78,6 +78,10 @@ public class EditCanvas : Behaviour
     public int ObjectNo;
     public string[] mPadName = [];
 
+    /// <summary>How many thrown objects stay in the world; the oldest goes when one more is thrown.</summary>
+    public const int MaxThrown = 24;
+    readonly Queue<GameObject> thrown = new();
+
     static readonly string PadA = Pad.Prefix + "A", PadB = Pad.Prefix + "B", PadX = Pad.Prefix + "X", PadY = Pad.Prefix + "Y";
 
     static EditCanvas() => Runtime.Resetting += ResetSwitches;
@@ -145,6 +149,23 @@ public class EditCanvas : Behaviour
 
         SetCullDistance(bDistantView);
         SaveButton?.SetActive(SaveData.GameMode == 1);
+        if (ObjectManager is { } objects) PlaceableObjects.FillIfEmpty(objects);
+    }
+
+    protected override void LateUpdate()
+    {
+        // The player's own camera may take over after the scene starts; it draws as far as the switch says too.
+        var cam = Camera.Main;
+        if (cam != CameraScript && cam is not null) SetCullDistance(bDistantView);
+    }
+
+    static ObjectMgr? ObjectManager
+    {
+        get
+        {
+            var mgr = VariableMgr.objectMgr;
+            return mgr != null ? mgr : GameObject.Find("ObjectMgr")?.GetComponent<ObjectMgr>();
+        }
     }
 
     void FindSceneParts()
@@ -402,14 +423,27 @@ public class EditCanvas : Behaviour
 
     public void OnButtonAddObject()
     {
-        var mgr = VariableMgr.objectMgr;
-        if (mgr == null) mgr = GameObject.Find("ObjectMgr")?.GetComponent<ObjectMgr>();
+        var mgr = ObjectManager;
         var cam = Camera.Main;
         if (mgr is null || mgr.GetNum() == 0 || cam is null) return;
         ObjectNo = (ObjectNo + 1) % mgr.GetNum();
-        var obj = mgr.Add(ObjectNo, cam.Transform.Position, Quaternion.Identity);
         var ray = cam.ScreenPointToRay(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
-        if (obj?.GetComponent<Rigidbody>() is { } body) body.Velocity = 10f * Vector3.Normalize(ray.Direction);
+        var dir = Vector3.Normalize(ray.Direction);
+        var from = cam.Transform.Position;
+        // Thrown from the camera, but let go past the player, so it does not land on the player's back.
+        if (Player is { } p)
+        {
+            float ahead = Vector3.Dot(p.Transform.Position - from, dir);
+            if (ahead > 0f) from += dir * (ahead + 0.8f);
+        }
+        var obj = mgr.Add(ObjectNo, from, Quaternion.Identity);
+        if (obj?.GetComponent<Rigidbody>() is { } body) body.Velocity = 10f * dir;
+        if (obj is not null)
+        {
+            thrown.Enqueue(obj);
+            while (thrown.Count > MaxThrown)
+                if (thrown.Dequeue() is { } old && old != null) Destroy(old);
+        }
         Global.PlaySe(0);
     }
 
