@@ -121,6 +121,24 @@ public sealed class MenuCanvasTests : IDisposable
 
         OptionTestKit.Click(host, GameObject.Find("MenuButton")!);
         Assert.True(menu.IsEditOpen);
+        // The camera button steps the framings: long, middle, short, long again.
+        var modes = VariableMgr.PlayerScript!.m_CameraMode!;
+        Assert.Same(modes, menu.m_CameraMode);
+        modes.m_CameraMode = 0;
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Click(menu, "CameraButton");
+            seen.Add(modes.m_CameraMode);
+        }
+        Assert.Equal([1, 2, 3, 1], seen);
+
+        // Share takes its picture of the game, with the menu out of the way.
+        Click(menu, "ShareButton");
+        Assert.False(menu.IsEditOpen);
+        Assert.True(menu.GetComponent<CaptureAndShareImage>()!.isShoot);
+
+        Tap(Key.Tab);
         Click(menu, "CloseButton");
         Assert.False(menu.IsEditOpen);
     }

@@ -142,17 +142,19 @@ public static class EditCanvasBuilder
         // Looks and the rest.
         const float rx = 390f;
         Label(card, "LooksHeading", new Vector2(rx, 230f), new Vector2(360f, 36f), "形象", "Looks", 24f, Heading);
-        var looks = new (string Name, string Zh, string En, Action Click)[]
+        // Hair colour, face and costume are the player's own to cycle; greyed out while the player cannot.
+        var looks = new (string Name, string Zh, string En, Action Click, string? PlayerOp)[]
         {
-            ("HairButton", "发型", "Hair", e.ChangeHair), ("HairColorButton", "发色", "Hair colour", e.ChangeHairColor),
-            ("GlassesButton", "眼镜", "Glasses", e.ChangeAccessory), ("HatButton", "头饰", "Headwear", e.ChangeHeadAccessory),
-            ("BodyButton", "身体饰品", "Body accessory", e.ChangeBodyAccessory), ("FaceButton", "脸", "Face", e.ChangeFace),
-            ("CostumeButton", "服装", "Costume", e.ChangeCostume),
+            ("HairButton", "发型", "Hair", e.ChangeHair, null), ("HairColorButton", "发色", "Hair colour", e.ChangeHairColor, "ChangeHairColor"),
+            ("GlassesButton", "眼镜", "Glasses", e.ChangeAccessory, null), ("HatButton", "头饰", "Headwear", e.ChangeHeadAccessory, null),
+            ("BodyButton", "身体饰品", "Body accessory", e.ChangeBodyAccessory, null), ("FaceButton", "脸", "Face", e.ChangeFace, "ChangeFace"),
+            ("CostumeButton", "服装", "Costume", e.ChangeCostume, "ChangeDress"),
         };
         for (int i = 0; i < looks.Length; i++)
         {
             var at = new Vector2(rx + (i % 2 == 0 ? -90f : 90f), 185f - i / 2 * 52f);
-            Btn(card, looks[i].Name, at, new Vector2(174f, 44f), looks[i].Zh, looks[i].En, looks[i].Click);
+            var b = Btn(card, looks[i].Name, at, new Vector2(174f, 44f), looks[i].Zh, looks[i].En, looks[i].Click);
+            if (looks[i].PlayerOp is { } op) b.Interactable = Messages.Has(typeof(TPSPlayer), op);
         }
 
         Label(card, "MoreHeading", new Vector2(rx, -68f), new Vector2(360f, 36f), "其他", "More", 24f, Heading);
