@@ -119,7 +119,12 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.False(menu.IsEditOpen);
         Assert.False(menu.IsPaused);
 
-        OptionTestKit.Click(host, GameObject.Find("MenuButton")!);
+        // Hiding the interface hides the menu button with the others.
+        var button = GameObject.Find("MenuButton")!;
+        OptionTestKit.Click(host, GameObject.Find("YinCangUI")!);
+        Assert.False(button.ActiveInHierarchy);
+        OptionTestKit.Click(host, GameObject.Find("YinCangUI")!);
+        OptionTestKit.Click(host, button);
         Assert.True(menu.IsEditOpen);
         // The camera button steps the framings: long, middle, short, long again.
         var modes = VariableMgr.PlayerScript!.m_CameraMode!;

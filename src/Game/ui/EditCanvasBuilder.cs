@@ -27,7 +27,9 @@ public static class EditCanvasBuilder
         var canvas = UIFactory.CreateCanvas(CanvasName, 30);
         var root = canvas.Transform;
 
-        var menu = UIFactory.CreateImage("MenuButton", root, new Vector2(0f, 1f), new Vector2(216f, -48f), new Vector2(60f, 60f), Round, Sprites.Circle);
+        // The menu button sits with the overlay's settings buttons when there are some, so hiding the interface hides it too.
+        var row = GameObject.Find("Canvas_XinSetting")?.Transform.Find("SettingP") ?? root;
+        var menu = UIFactory.CreateImage("MenuButton", row, new Vector2(0f, 1f), new Vector2(216f, -48f), new Vector2(60f, 60f), Round, Sprites.Circle);
         var menuButton = menu.GameObject.AddComponent<Button>();
         menuButton.TargetGraphic = menu;
         menuButton.OnClick.AddListener(e.OnClickEditOpen);
