@@ -535,5 +535,8 @@ public sealed class MenuCanvasTests : IDisposable
         Tap(Key.Tab);
         Click(menu, "SaveButton");
         Assert.Contains("data3.sav", SpineTestKit.SlotFiles(host));
+        // The "saved" notice slides in.
+        Assert.NotNull(menu.Noticeui!.CanvasObj);
+        Assert.Equal(0, menu.Noticeui.UIIndex);
     }
 }

@@ -170,7 +170,7 @@ public class EditCanvas : Behaviour
 
     void FindSceneParts()
     {
-        Noticeui ??= GameObject.Find("Canvas_UI")?.GetComponent<NoticeUI>();
+        Noticeui ??= GameObject.Find(HudBuilder.CanvasName)?.GetComponent<NoticeUI>();
         ClockDispScript ??= GameObject.Find("ClockDisp")?.GetComponent<ClockDisp>();
         UICanvasObj ??= GameObject.Find(ControlsName);
         GameOverCanvasObj ??= VariableMgr.gameMgr is { } mgr && mgr != null ? mgr.GameOverCanvas : GameObject.Find("GameOverCanvas");
@@ -450,7 +450,7 @@ public class EditCanvas : Behaviour
     public void OnClickSaveButton()
     {
         Global.PlaySe(2);
-        Noticeui?.GameObject.SendMessage("OnDispUI", 0);
+        Noticeui?.OnDispUI(0);
         VariableMgr.Save();
     }
 
