@@ -25,22 +25,6 @@ public sealed class MenuCanvasTests : IDisposable
         return EditCanvas.Instance!;
     }
 
-    void Tap(Key k)
-    {
-        host.Input.Press(k);
-        host.Step();
-        host.Input.Release(k);
-        host.Step();
-    }
-
-    void Tap(PadButton b)
-    {
-        host.Input.Press(b);
-        host.Step();
-        host.Input.Release(b);
-        host.Step();
-    }
-
     GameObject Control(EditCanvas menu, string name) =>
         menu.EditCanvasObj!.Transform.FindDeep(name)?.GameObject ?? menu.PauseCanvas!.Transform.FindDeep(name)!.GameObject;
 
@@ -54,7 +38,7 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         Assert.False(menu.IsPaused || menu.IsEditOpen);
 
-        Tap(Key.Escape);
+        host.Tap(Key.Escape);
         Assert.True(menu.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         // The game stands still while paused.
@@ -62,7 +46,7 @@ public sealed class MenuCanvasTests : IDisposable
         host.StepSeconds(1f);
         Assert.Equal(clock, Clock.TimeOfDay);
 
-        Tap(Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(menu.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
 
@@ -76,9 +60,9 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
 
         // X on the pad restarts the scene: a new menu, playing at normal speed.
-        Tap(PadButton.Start);
+        host.Tap(PadButton.Start);
         Assert.True(menu.IsPaused);
-        Tap(PadButton.X);
+        host.Tap(PadButton.X);
         host.Step(3);
         var again = EditCanvas.Instance!;
         Assert.NotSame(menu, again);
@@ -88,7 +72,7 @@ public sealed class MenuCanvasTests : IDisposable
 
         // B goes back to the title.
         again.OnClockStop();
-        Tap(PadButton.B);
+        host.Tap(PadButton.B);
         host.Step(2);
         Assert.Equal("title", SceneManager.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
@@ -99,11 +83,11 @@ public sealed class MenuCanvasTests : IDisposable
     {
         var menu = StartWorld();
         Assert.Same(VariableMgr.gameMgr!.GameOverCanvas, menu.GameOverCanvasObj);
-        Tap(Key.F);
+        host.Tap(Key.F);
         Assert.False(HostVideoPanel.Instance is { IsVideoOpen: true });
 
         menu.GameOverCanvasObj!.SetActive(true);
-        Tap(PadButton.Y);
+        host.Tap(PadButton.Y);
         Assert.True(HostVideoPanel.Instance is { IsVideoOpen: true });
         Assert.Contains(host.Log.Lines, l => l.Contains("GameVideoContinue"));
     }
@@ -112,10 +96,10 @@ public sealed class MenuCanvasTests : IDisposable
     public void TabOpensTheSettingsAndTabOrEscapeClosesThem()
     {
         var menu = StartWorld();
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Assert.True(menu.IsEditOpen);
         Assert.Equal(1f, Time.TimeScale);
-        Tap(Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(menu.IsEditOpen);
         Assert.False(menu.IsPaused);
 
@@ -143,7 +127,7 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.False(menu.IsEditOpen);
         Assert.True(menu.GetComponent<CaptureAndShareImage>()!.isShoot);
 
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "CloseButton");
         Assert.False(menu.IsEditOpen);
     }
@@ -170,7 +154,7 @@ public sealed class MenuCanvasTests : IDisposable
     {
         var menu = StartWorld();
         var player = VariableMgr.PlayerScript!;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         var toggle = Control(menu, name).GetComponent<Toggle>()!;
         var (flag, effect) = Read(name, player);
         Assert.Equal(flag, toggle.IsOn);
@@ -189,7 +173,7 @@ public sealed class MenuCanvasTests : IDisposable
     public void TheSwitchesOutliveTheSceneAndTheNextMenuShowsThem()
     {
         var menu = StartWorld();
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "ToggleMute");
         Click(menu, "ToggleDistansView");
         Assert.Equal(240f, Camera.Main!.LayerCullDistances[15]);
@@ -208,7 +192,7 @@ public sealed class MenuCanvasTests : IDisposable
     {
         var menu = StartWorld();
         float length = Clock.DayLength;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
 
         Click(menu, "ToggleFast");
         Assert.Equal(2f, Time.TimeScale);
@@ -243,7 +227,7 @@ public sealed class MenuCanvasTests : IDisposable
     {
         var menu = StartWorld();
         var icon = menu.ClockDispScript!.WeatherImage!;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, button);
         Assert.Equal(type, Clock.WeatherType);
         Assert.Equal(no, EditCanvas.weatherNo);
@@ -272,7 +256,7 @@ public sealed class MenuCanvasTests : IDisposable
         var player = VariableMgr.PlayerScript!;
         var spot = VariableMgr.posmgr!.WarpObj(2)!.Transform.Position;
         Assert.True(Vector3.Distance(player.Transform.Position, spot) > 50f);
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "ToggleFast");
         Click(menu, "Warp2");
         host.Step(3);
@@ -286,8 +270,8 @@ public sealed class MenuCanvasTests : IDisposable
         host.Step(3);
         Assert.True(Vector3.Distance(player.Transform.Position, spot) > 50f);
         PlayerPrefs.SetInt("nearchuan", 2);
-        Tap(Key.Tab);
-        Tap(Key.Escape);
+        host.Tap(Key.Tab);
+        host.Tap(Key.Escape);
         Click(menu, "NearButton");
         host.Step(3);
         Assert.False(menu.IsPaused);
@@ -298,7 +282,7 @@ public sealed class MenuCanvasTests : IDisposable
     public void TimeButtonsSetTheClockAndThePeriodFollowsHalfASecondLater()
     {
         var menu = StartWorld();
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "Time12");
         Assert.Equal(0.492f, Clock.StartTime, 3);
         Assert.NotEqual(GameMgr.State.Lunch, GameMgr.state);
@@ -345,7 +329,7 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         ref int stored = ref Stored(button, gender);
         stored = from;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, button);
         Assert.Equal(to, Stored(button, gender));
 
@@ -426,11 +410,11 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.True(controls.ActiveSelf);
 
         host.Input.ConnectPad("Test Pad");
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         host.Input.SetAxis(PadAxis.LeftY, 1f);
         host.Step(6);
         Assert.True(controls.ActiveSelf);
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         host.Step(5);
         Assert.False(controls.ActiveSelf);
         Assert.Equal(["Test Pad"], menu.mPadName);
@@ -486,7 +470,7 @@ public sealed class MenuCanvasTests : IDisposable
         var player = VariableMgr.PlayerScript!.Transform;
         var cam = Camera.Main!;
         var forward = cam.Transform.Forward;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "AddObjectButton");
         Assert.Equal(1, menu.ObjectNo);
         var thrown = GameObject.Find("Prop1(Clone)") ?? GameObject.Find("Prop1");
@@ -532,7 +516,7 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         Assert.Equal(shown, menu.SaveButton!.ActiveSelf);
         if (!shown) return;
-        Tap(Key.Tab);
+        host.Tap(Key.Tab);
         Click(menu, "SaveButton");
         Assert.Contains("data3.sav", SpineTestKit.SlotFiles(host));
         // The "saved" notice slides in.
