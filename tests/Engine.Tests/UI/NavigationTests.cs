@@ -21,22 +21,6 @@ public sealed class NavigationTests : IDisposable
         return (canvas, grid, off, clicks);
     }
 
-    void Tap(Key k)
-    {
-        host.Input.Press(k);
-        host.Step();
-        host.Input.Release(k);
-        host.Step();
-    }
-
-    void Tap(PadButton b)
-    {
-        host.Input.Press(b);
-        host.Step();
-        host.Input.Release(b);
-        host.Step();
-    }
-
     string? Selected => EventSystem.Current.SelectedObject?.Name;
 
     [Fact]
@@ -44,18 +28,18 @@ public sealed class NavigationTests : IDisposable
     {
         var (canvas, _, _, clicks) = Grid();
         canvas.Navigation = true;
-        Tap(Key.DownArrow);
+        host.Tap(Key.DownArrow);
         Assert.Equal("TL", Selected);
         Assert.Empty(clicks);
-        Tap(Key.RightArrow);
+        host.Tap(Key.RightArrow);
         Assert.Equal("TR", Selected);
-        Tap(Key.RightArrow);
+        host.Tap(Key.RightArrow);
         Assert.Equal("TR", Selected);
-        Tap(Key.DownArrow);
+        host.Tap(Key.DownArrow);
         Assert.Equal("BR", Selected);
-        Tap(Key.LeftArrow);
+        host.Tap(Key.LeftArrow);
         Assert.Equal("BL", Selected);
-        Tap(Key.Enter);
+        host.Tap(Key.Enter);
         Assert.Equal(["BL"], clicks);
         Assert.NotNull(EventSystem.Current.KeyFocus);
         // The mouse taking over hides the key frame.
@@ -69,9 +53,9 @@ public sealed class NavigationTests : IDisposable
     {
         var (canvas, _, _, clicks) = Grid();
         canvas.Navigation = true;
-        Tap(PadButton.DPadRight);
+        host.Tap(PadButton.DPadRight);
         Assert.Equal("TL", Selected);
-        Tap(PadButton.DPadDown);
+        host.Tap(PadButton.DPadDown);
         Assert.Equal("BL", Selected);
         host.Input.SetAxis(PadAxis.LeftX, 0.9f);
         host.Step(5);
@@ -80,7 +64,7 @@ public sealed class NavigationTests : IDisposable
         host.Input.SetAxis(PadAxis.LeftY, 0.9f);
         host.Step();
         Assert.Equal("TR", Selected);
-        Tap(PadButton.A);
+        host.Tap(PadButton.A);
         Assert.Equal(["TR"], clicks);
     }
 
@@ -88,8 +72,8 @@ public sealed class NavigationTests : IDisposable
     public void KeysLeaveAPlayScreenAndATypedFieldAlone()
     {
         var (canvas, _, _, clicks) = Grid();
-        Tap(Key.DownArrow);
-        Tap(Key.Enter);
+        host.Tap(Key.DownArrow);
+        host.Tap(Key.Enter);
         Assert.Null(Selected);
         Assert.Empty(clicks);
 
@@ -98,7 +82,7 @@ public sealed class NavigationTests : IDisposable
         host.Step();
         host.Click(new Vector2(640, 360 + 250));
         Assert.True(field.IsFocused);
-        Tap(Key.UpArrow);
+        host.Tap(Key.UpArrow);
         Assert.Equal("Name", Selected);
     }
 }
