@@ -13,8 +13,8 @@ public sealed class MissionGuideTests : IDisposable
         return RenwuController.renwu!;
     }
 
-    /// <summary>A talk reaches the guide the way the talk menu tells it: by message to the controller's object.</summary>
-    void Talk() => GameObject.Find(RenwuController.ObjectName)!.SendMessage("RenWuWanCheng");
+    /// <summary>A talk opens the talk menu, which tells the guide.</summary>
+    void Talk() => EngineObject.FindObjectOfType<TalkUI>(includeInactive: true)!.OnDispUI(0);
 
     [Fact]
     public void AFreshGameAsksForATalkAndConfirmingDoesNotMoveTheGuideOn()

@@ -1,0 +1,105 @@
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game.Tests.Missions;
+
+/// <summary>
+/// The parkour courses are runnable by the player as it really moves: a runner on the pad stick aims at the next
+/// block, jumps at the edge of the one it stands on and lets the stick go over its target, as a player would.
+/// </summary>
+public sealed class ParkourCourseTests : IDisposable
+{
+    readonly HeadlessHost host = SpineTestKit.NewHost();
+
+    public void Dispose() => SpineTestKit.Release(host);
+
+    /// <summary>The tops of a course's blocks from the deck outward, then the goal.</summary>
+    static List<Vector3> Course(int stage)
+    {
+        var tops = EngineObject.FindObjectsOfType<BoxCollider>()
+            .Where(b => !b.IsTrigger && b.GameObject.Name == $"Stage{stage}_Block")
+            .Select(b => b.Transform.Position + new Vector3(0f, b.Size.Y / 2, 0f))
+            .OrderByDescending(p => p.Z).ToList();
+        var goal = EngineObject.FindObjectsOfType<BoxCollider>().Single(b => b.GameObject.Name == $"Stage{stage}_Goal");
+        tops.Add(goal.Transform.Position + new Vector3(0f, goal.Size.Y / 2, 0f));
+        return tops;
+    }
+
+    /// <summary>Stick values that walk toward a world direction from where the camera looks.</summary>
+    void Steer(Vector3 want)
+    {
+        var cam = Camera.Main!.Transform;
+        var f = cam.Forward with { Y = 0f };
+        f = Vector3.Normalize(f);
+        var r = new Vector3(f.Z, 0f, -f.X);
+        host.Input.SetAxis(PadAxis.LeftX, Vector3.Dot(want, r));
+        host.Input.SetAxis(PadAxis.LeftY, Vector3.Dot(want, f));
+    }
+
+    static bool GroundAhead(Vector3 pos, Vector3 dir) =>
+        PhysicsWorld.Raycast(pos + dir * 0.45f + new Vector3(0f, 1f, 0f), Vectors.Down, out _, 1.6f, TPSPlayer.ProbeMask(), QueryTriggerInteraction.Ignore);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ARunnerCrossesTheCourseFromTheDeckToItsEndPoint(int stage)
+    {
+        SpineTestKit.StartGameScene(host);
+        host.Input.ConnectPad("Test Pad");
+        var player = VariableMgr.PlayerScript!;
+        var end = GameObject.Find("EndPoint_" + stage)!;
+        var course = Course(stage);
+        player.SetPosition(new Vector3(end.Transform.Position.X, MissionContent.CourseStart.Y, -100f), new Quaternion(0f, 1f, 0f, 0f));
+        host.StepSeconds(0.5f);
+        Assert.True(player.bGround);
+
+        int next = 0, jumps = 0;
+        float lowest = MissionContent.CourseStart.Y - 1f;
+        for (int frame = 0; frame < 60 * 60 && next < course.Count; frame++)
+        {
+            var pos = player.Transform.Position;
+            var to = (course[next] - pos) with { Y = 0f };
+            float dist = to.Length();
+            if (player.bGround && dist < 0.5f && MathF.Abs(pos.Y - course[next].Y) < 0.2f)
+            {
+                next++;
+                continue;
+            }
+            var dir = dist > 1e-3f ? to / dist : Vector3.Zero;
+            Steer(dir * MathF.Min(1f, dist / 0.5f));
+            bool jump = player.bGround && player.m_jump <= 0f && !GroundAhead(pos, dir);
+            if (jump) { host.Input.Press(PadButton.A); jumps++; }
+            host.Step();
+            if (jump) host.Input.Release(PadButton.A);
+            Assert.True(player.Transform.Position.Y > lowest, $"fell before block {next} of {course.Count} at {player.Transform.Position}");
+            lowest = MathF.Max(lowest, course[Math.Max(0, next - 1)].Y - 1.5f);
+        }
+        Assert.Equal(course.Count, next);
+        Assert.True(jumps >= course.Count - 1 && jumps <= course.Count * 2, $"{jumps} jumps over {course.Count} blocks");
+        // Standing on the goal is standing in the end point.
+        var box = end.GetComponent<BoxCollider>()!;
+        var local = player.Transform.Position + new Vector3(0f, 0.5f, 0f) - end.Transform.Position;
+        Assert.True(MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Y) < box.Size.Y / 2 && MathF.Abs(local.Z) < box.Size.Z / 2, $"player at {player.Transform.Position}");
+        host.Input.SetAxis(PadAxis.LeftX, 0f);
+        host.Input.SetAxis(PadAxis.LeftY, 0f);
+    }
+
+    [Fact]
+    public void WalkingOffTheDeckLandsInTheDangerLine()
+    {
+        SpineTestKit.StartGameScene(host);
+        var player = VariableMgr.PlayerScript!;
+        player.SetPosition(new Vector3(54f, MissionContent.CourseStart.Y, -103f), new Quaternion(0f, 1f, 0f, 0f));
+        host.StepSeconds(0.3f);
+        host.Input.Press(Key.W);
+        host.Input.Press(Key.LeftShift);
+        host.StepSeconds(2f);
+        host.Input.Release(Key.W);
+        host.StepSeconds(1f);
+        var line = GameObject.Find("DangerLine")!;
+        var box = line.GetComponent<BoxCollider>()!;
+        var local = player.Transform.Position + new Vector3(0f, 0.3f, 0f) - line.Transform.Position;
+        Assert.True(MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Y) < box.Size.Y / 2 && MathF.Abs(local.Z) < box.Size.Z / 2, $"player at {player.Transform.Position}");
+    }
+}
