@@ -161,9 +161,9 @@ public static class MissionContent
         {
             if (GameObject.Find("EndPoint_" + n) is not { } end) continue;
             var sign = new GameObject("GuanQiaSign_" + n, missions.Transform);
-            sign.Transform.Position = new Vector3(end.Transform.Position.X, G + 4.6f, -103.6f);
+            sign.Transform.Position = new Vector3(end.Transform.Position.X, G + 4.5f, -110f);
             var t = sign.AddComponent<TextMesh>();
-            (t.Text, t.CharacterSize, t.Color) = (SignText(n, LanguageManager.mLanguage), 0.9f, Gold);
+            (t.Text, t.CharacterSize, t.Color) = (SignText(n, LanguageManager.mLanguage), 0.7f, Gold);
             var lang = sign.AddComponent<LanguageTextMeshComponent>();
             (lang.mText, lang.ChineseText, lang.EnglishText) = (t, SignText(n, 0), SignText(n, 1));
         }
