@@ -135,14 +135,14 @@ public static class MissionContent
     {
         // The marks are read each time the panel opens; the overlay keeps it closed until then anyway.
         panel.SetActive(false);
-        var strip = UIFactory.CreateRect("GuanQia", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(440f, 36f));
+        var strip = UIFactory.CreateRect("GuanQia", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(440f, 28f));
         var marks = panel.AddComponent<GuanQiasussed>();
         for (int i = 0; i < marks.success.Length; i++)
         {
-            var slot = UIFactory.CreateRect("GuanQia" + (i + 1), strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(-165f + i * 110f, 0f), new Vector2(104f, 34f));
+            var slot = UIFactory.CreateRect("GuanQia" + (i + 1), strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(-165f + i * 110f, 0f), new Vector2(104f, 28f));
             var label = Label("Label", slot.Transform, "关卡" + (i + 1), "Stage " + (i + 1), 20f, Soft, TextAnchor.MiddleLeft);
-            label.RectTransform.Stretch(right: 30f);
-            var tick = UIFactory.CreateImage("success", slot.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(26f, 26f), new Color(0.4f, 0.9f, 0.45f), Sprites.Check);
+            label.RectTransform.Stretch(left: 28f);
+            var tick = UIFactory.CreateImage("success", slot.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(24f, 24f), new Color(0.4f, 0.9f, 0.45f), Sprites.Check);
             tick.RaycastTarget = false;
             marks.success[i] = tick.GameObject;
         }
@@ -276,7 +276,7 @@ public static class MissionContent
     static Button Button(string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, string zh, string en, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, "", anchor, at, size, onClick);
-        if (b.GetComponentInChildren<Text>() is { } text) Localise(text, zh, en);
+        if (b.GetComponentInChildren<Text>(true) is { } text) Localise(text, zh, en);
         return b;
     }
 

@@ -64,6 +64,8 @@ public sealed class RenwuController : Behaviour
     protected override void Start()
     {
         if (renwu == null) renwu = this;
+        // The publisher's links sit on the pause card, which the in-game menu has made by now.
+        if (EditCanvas.Instance?.PauseCanvas?.Transform.FindDeep("PauseCard") is { } card) putong.AddTo(card);
         queRen?.SetActive(false);
         tipsCaoZuo?.SetActive(true);
         Invoke(nameof(tipsCaoZuoM), 5f);

@@ -121,4 +121,24 @@ public sealed class MissionStageTests : IDisposable
         Assert.True(Lindmoor.Engine.Physics.PhysicsWorld.Raycast(start + new Vector3(0f, 1f, 0f), Vectors.Down, out var hit, 2f, TPSPlayer.ProbeMask(), Lindmoor.Engine.Physics.QueryTriggerInteraction.Ignore));
         Assert.Equal("ParkourDeck", hit.Collider!.GameObject.Name);
     }
+
+    [Fact]
+    public void ThePauseCardCarriesThePublishersThreeLinks()
+    {
+        Start();
+        var menu = EditCanvas.Instance!;
+        menu.OnClockStop();
+        host.Step();
+        var card = menu.PauseCanvas!.Transform.FindDeep("PauseCard")!.GameObject;
+        Assert.Equal("隐私政策", MissionTestKit.Label(card, "YinSi"));
+        foreach (var (button, method) in new[] { ("YinSi", "YinSi"), ("KeFu", "KeFu"), ("More", "More") })
+        {
+            OptionTestKit.Click(host, card.Transform.FindDeep(button)!.GameObject);
+            Assert.Equal(1, AdHooks(method));
+            // With no address set the desktop host says so in a notice over everything; it is closed for the next link.
+            HostVideoPanel.Instance?.Close();
+            host.Step();
+        }
+        Assert.True(menu.IsPaused);
+    }
 }
