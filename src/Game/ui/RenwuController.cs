@@ -124,11 +124,11 @@ public sealed class RenwuController : Behaviour
     /// <summary>The player fell onto a danger line: the fail panel, and time stands still until the player leaves it.</summary>
     public void Deadline()
     {
-        // Lying on the line reports every step; the first report is the fall.
-        if (deadline is not null && deadline.ActiveSelf) return;
+        // Lying on the line reports every step: each keeps time stopped, but only the first is a new fall.
+        bool shown = deadline is not null && deadline.ActiveSelf;
         deadline?.SetActive(true);
         Time.TimeScale = 0f;
-        ADManager.instance.succFailCha();
+        if (!shown) ADManager.instance.succFailCha();
     }
 
     /// <summary>A stage end was reached; <paramref name="first"/> is 1 the first time, which pays the stars.</summary>

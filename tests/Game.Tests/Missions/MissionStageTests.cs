@@ -61,6 +61,11 @@ public sealed class MissionStageTests : IDisposable
         var frozen = player.Transform.Position;
         host.StepSeconds(0.5f);
         Assert.Equal(frozen, player.Transform.Position);
+        // Time let go some other way (the pause card's resume) stops again while the player still lies there.
+        Time.TimeScale = 1f;
+        Missions.SendMessage("Deadline");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1, AdHooks("succFailCha"));
 
         OptionTestKit.Click(host, c.deadline.Transform.Find("RetryButton")!.GameObject);
         Assert.False(c.deadline.ActiveSelf);
