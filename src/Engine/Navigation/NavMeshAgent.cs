@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Physics;
+
 namespace Lindmoor.Engine.Navigation;
 
 /// <summary>
@@ -39,6 +41,7 @@ public sealed class NavMeshAgent : Behaviour
     internal float progressBest, progressTimer;
     internal int systemIndex = -1;
     internal int agentId;
+    KinematicCharacter? body;
 
     public bool HasPath => path.CornerCount > 0;
     public bool PathPending => pending;
@@ -214,12 +217,29 @@ public sealed class NavMeshAgent : Behaviour
     {
         NavMesh.EnsureHooked();
         NavAgents.Add(this);
+        TakeGround();
+    }
+
+    // The body may be added after the agent; by Start both are there.
+    protected internal override void Start() => TakeGround();
+
+    /// <summary>
+    /// One rule for an agent and a kinematic character on one object: the agent owns the feet (the height of the
+    /// mesh's ground, so steps and slopes climb as the mesh says), the character owns the body across (a wall, a
+    /// shut door or another body stops it, and the agent walks on from where it was stopped).
+    /// </summary>
+    void TakeGround()
+    {
+        if (!UpdatePosition) return;
+        body ??= GetComponent<KinematicCharacter>();
+        if (body is not null) body.GroundFromAgent = true;
     }
 
     protected internal override void OnDisable()
     {
         NavAgents.Remove(this);
         velocity = Vector3.Zero;
+        if (body is not null) body.GroundFromAgent = false;
     }
 
     protected internal override void OnCloned(Component original, CloneMap map)
@@ -229,5 +249,6 @@ public sealed class NavMeshAgent : Behaviour
         meshVersion = -1;
         systemIndex = -1;
         queued = pending = false;
+        body = null;
     }
 }
