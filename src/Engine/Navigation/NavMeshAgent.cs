@@ -77,11 +77,23 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>
     /// Asks for a path to target. It is searched at once while this frame's search budget lasts, else in a later
-    /// frame (<see cref="PathPending"/>); the old path is walked meanwhile. False when no path can be found now.
+    /// frame (<see cref="PathPending"/>); the old path is walked meanwhile. While the scene's mesh is still being
+    /// built the search waits for it, pending. False when no path can be found now.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
         var mesh = NavMesh.Current;
+        if (!NavMesh.IsReady)
+        {
+            // No mesh yet (it is being built): the search waits for it.
+            requested = target;
+            hasDestination = true;
+            failed = false;
+            if (meshVersion != NavMesh.Version) path.Clear();
+            pending = true;
+            NavAgents.Enqueue(this);
+            return true;
+        }
         if (!EnsurePlaced(mesh)) { requested = target; hasDestination = true; failed = true; path.Clear(); return false; }
         bool same = hasDestination && Vector3.DistanceSquared(target, requested) < 0.0025f;
         if (same && HasPath && !pending) return true;
@@ -198,6 +210,8 @@ public sealed class NavMeshAgent : Behaviour
         // Game code moved the transform itself: start from there. A placement (a seat, a warp home) leaves no
         // momentum; a nudge by the physics keeps the walk going.
         if (jump2 > 0.25f || cell < 0 || meshVersion != NavMesh.Version) velocity = Vector3.Zero;
+        // The end of the path was a cell of the old mesh.
+        if (meshVersion != NavMesh.Version) path.EndCell = -1;
         meshVersion = NavMesh.Version;
         written = now;
         var from = now - new Vector3(0f, BaseOffset, 0f);
