@@ -114,10 +114,11 @@ public static class NavMesh
     static void StartBuild()
     {
         dirty = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var source = NavMeshBuilder.Snapshot(settings, null);
         // A scene with nothing to walk on needs no thread.
         if (source.IsEmpty) { building = null; SwapIn(NavMeshData.Empty(settings)); return; }
-        building = NavMeshBuild.Start(SceneManager.ActiveSceneName, source);
+        building = NavMeshBuild.Start(SceneManager.ActiveSceneName, source, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     static void SwapIn(NavMeshData mesh)
@@ -134,6 +135,7 @@ public static class NavMesh
         building = null;
         bool again = dirty;
         SwapIn(mesh);
+        Log.Info($"Navigation mesh of scene \"{b.Scene}\" in: {mesh.CellCount} cells, {mesh.RegionCount} regions, built in {b.BuildMilliseconds:F0} ms on a worker thread from a {b.SnapshotMilliseconds:F0} ms snapshot.");
         // Walls moved again while it was being built: that needs another.
         dirty = again;
     }
@@ -153,9 +155,10 @@ public static class NavMesh
         staged = null;
         if (!BuildInBackground) return null;
         EnsureHooked();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var source = NavMeshBuilder.Snapshot(settings, root);
         if (source.IsEmpty) return null;
-        staged = NavMeshBuild.Start(scene, source);
+        staged = NavMeshBuild.Start(scene, source, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         return staged;
     }
 

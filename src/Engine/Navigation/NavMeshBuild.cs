@@ -17,13 +17,26 @@ public sealed class NavMeshBuild
 
     public bool IsDone => task.IsCompleted;
 
-    NavMeshBuild(string scene, NavMeshBuilder.Source source)
+    /// <summary>Milliseconds the main thread spent copying the scene's floors and walls.</summary>
+    public double SnapshotMilliseconds { get; }
+
+    /// <summary>Milliseconds the worker took, once done.</summary>
+    public double BuildMilliseconds { get; private set; }
+
+    NavMeshBuild(string scene, NavMeshBuilder.Source source, double snapshotMs)
     {
         Scene = scene;
-        task = Task.Run(() => NavMeshBuilder.Build(source, this));
+        SnapshotMilliseconds = snapshotMs;
+        task = Task.Run(() =>
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            var mesh = NavMeshBuilder.Build(source, this);
+            BuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            return mesh;
+        });
     }
 
-    internal static NavMeshBuild Start(string scene, NavMeshBuilder.Source source) => new(scene, source);
+    internal static NavMeshBuild Start(string scene, NavMeshBuilder.Source source, double snapshotMs) => new(scene, source, snapshotMs);
 
     internal void Report(float p) => progress = p;
 

@@ -170,8 +170,11 @@ public static class NavMeshBuilder
         // 1. Tops of the walkable surfaces, per cell centre.
         var raw = new RawSamples();
         float minUp = MathF.Cos(st.MaxSlope * Mathf.Deg2Rad);
-        foreach (var w in walk)
+        // Progress shares measured on the campus: surfaces ~30 %, head room ~33 %, edges ~22 %, regions the rest.
+        for (int wi = 0; wi < walk.Count; wi++)
         {
+            var w = walk[wi];
+            if ((wi & 15) == 0) report?.Report(0.3f * wi / walk.Count);
             CellRange(w.Bounds, 0f, ox, oz, cell, width, depth, out int x0, out int z0, out int x1, out int z1);
             if (w.Kind == ShapeKind.Box)
             {
@@ -185,13 +188,15 @@ public static class NavMeshBuilder
         }
 
         var grid = raw.ToColumns(width * depth, st.StepHeight);
-        report?.Report(0.35f);
+        report?.Report(0.3f);
 
         // 2. Head room: anything solid between a step above the ground and the agent's head blocks the cell.
         var keep = new bool[grid.Count];
         Array.Fill(keep, true);
-        foreach (var s in solid)
+        for (int si = 0; si < solid.Count; si++)
         {
+            var s = solid[si];
+            if ((si & 63) == 0) report?.Report(0.3f + 0.33f * si / solid.Count);
             CellRange(s.Bounds, half, ox, oz, cell, width, depth, out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
@@ -218,12 +223,12 @@ public static class NavMeshBuilder
         }
         grid = grid.Compact(keep);
         grid.Link(width, depth, st.StepHeight);
-        report?.Report(0.6f);
+        report?.Report(0.63f);
 
         // 3. Keep the agent radius from every wall and edge.
         grid = Erode(grid, width, depth, st);
         grid.Link(width, depth, st.StepHeight);
-        report?.Report(0.8f);
+        report?.Report(0.85f);
 
         return NavMeshData.Create(st, new Vector2(ox, oz), width, depth, grid);
     }
