@@ -22,7 +22,17 @@ public sealed class NavMeshAgent : Behaviour
     public float BaseOffset { get; set; }
     /// <summary>0 is the most important: others give way to lower numbers.</summary>
     public int AvoidancePriority { get; set; } = 50;
-    public bool UpdatePosition { get; set; } = true;
+    /// <summary>Whether the agent moves its transform; off, it only plans and steers (and leaves the body's feet alone).</summary>
+    public bool UpdatePosition
+    {
+        get => updatePosition;
+        set
+        {
+            updatePosition = value;
+            if (running) TakeGround(true);
+        }
+    }
+    bool updatePosition = true;
     public bool UpdateRotation { get; set; } = true;
     /// <summary>Holds the agent where it is; the path is kept for when it walks on.</summary>
     public bool IsStopped { get; set; }
@@ -231,29 +241,28 @@ public sealed class NavMeshAgent : Behaviour
     {
         NavMesh.EnsureHooked();
         NavAgents.Add(this);
-        TakeGround();
+        TakeGround(true);
     }
 
     // The body may be added after the agent; by Start both are there.
-    protected internal override void Start() => TakeGround();
+    protected internal override void Start() => TakeGround(true);
 
     /// <summary>
     /// One rule for an agent and a kinematic character on one object: the agent owns the feet (the height of the
     /// mesh's ground, so steps and slopes climb as the mesh says), the character owns the body across (a wall, a
     /// shut door or another body stops it, and the agent walks on from where it was stopped).
     /// </summary>
-    void TakeGround()
+    void TakeGround(bool enabled)
     {
-        if (!UpdatePosition) return;
         body ??= GetComponent<KinematicCharacter>();
-        if (body is not null) body.GroundFromAgent = true;
+        if (body is not null) body.GroundFromAgent = enabled && updatePosition;
     }
 
     protected internal override void OnDisable()
     {
         NavAgents.Remove(this);
         velocity = Vector3.Zero;
-        if (body is not null) body.GroundFromAgent = false;
+        TakeGround(false);
     }
 
     protected internal override void OnCloned(Component original, CloneMap map)
