@@ -60,7 +60,8 @@ public static class Host
         }
         if (replay is not null) player = new ReplayPlayer(replay);
         screenshotsLeft = o.ScreenshotsAt.Count;
-        if (o.FrameLog is not null) frameLog = new List<double>(Math.Min(o.Frames ?? 4096, 1 << 20));
+        frameLog = o.FrameLog is not null ? new List<double>(Math.Min(o.Frames ?? 4096, 1 << 20)) : null;
+        frameClock.Reset();
         // In the window, navigation meshes are built on a worker thread so play never stalls for one; headless
         // runs, recordings and replays build them on first use, so the same frames see the same mesh every time.
         NavMesh.BuildInBackground = !o.Headless && o.Record is null && o.Replay is null;
