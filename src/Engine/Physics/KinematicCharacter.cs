@@ -120,8 +120,8 @@ public sealed class KinematicCharacter : Behaviour
     void ResolveAcross(Vector3 target, Vector3 delta, Vector3 centerOffset, float half, Quaternion rot, float r, float skin, int mask, Collider self)
     {
         var t = Transform;
-        // Shorten the capsule from below by the step height (no further than to a sphere); sweep it at the higher
-        // of the two heights, so a flight going up or down is never met from inside.
+        // Raise the capsule's bottom by the step height (by no more than its straight part), and sweep it at the
+        // higher of the two heights, so a flight going up or down is never met from inside.
         float lift = MathF.Min(StepOffset, half) * 0.5f;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
         float shortHalf = half - lift;
