@@ -1,0 +1,217 @@
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>The player at places: seats and beds, dressing and hair places, machines and tills, the camera mode.</summary>
+public partial class TPSPlayer
+{
+    /// <summary>The incinerator the Y button lights (found in the scene when not set).</summary>
+    public Incinerator? incinerator;
+
+    /// <summary>Where the camera mode's picture goes, in the user folder.</summary>
+    public const string ShotFileName = "image.png";
+
+    static bool Alive(EngineObject? o) => o is not null && o;
+
+    /// <summary>Someone is marked for talking, so places in reach are not taken.</summary>
+    public bool HasTalkTarget() => TalkTarget() is not null;
+
+    /// <summary>The day-night system's day and night lengths, when the scene has the system.</summary>
+    public static void SetDayLength(float day, float night)
+    {
+        var clock = VariableMgr.dayNightSystem is { } s && s ? s : DayNightSystem.Instance;
+        if (clock is null) return;
+        clock.DayLength = day;
+        clock.NightLength = night;
+    }
+
+    void FindIncinerator()
+    {
+        if (Alive(incinerator)) return;
+        incinerator = GameObject.Find("Incinerator") is { } go ? go.GetComponent<Incinerator>() : null;
+    }
+
+    /// <summary>Y at a chair: hands free, then the sitting animation places the player on the seat.</summary>
+    public void OnSit() => TakePlace("bSit");
+
+    /// <summary>Y at a bed: hands free, then the lying animation places the player on the mattress.</summary>
+    public void OnBed() => TakePlace("bBed");
+
+    void TakePlace(string pose)
+    {
+        if (WeponNo != 0) RelaseWepon(-0.5f * Transform.Forward);
+        if (IsPush()) GameObject.SendMessage("OnRelease");
+        anim?.SetBool(pose, true);
+    }
+
+    public void AnimSit_Start()
+    {
+        if (Alive(PositionSit)) SetPosition(PositionSit!.Position, PositionSit.Rotation);
+    }
+
+    public void AnimSit_End() => VariableMgr.soundMgr?.Player_Pick(Transform.Position);
+
+    public void AnimBed_Start()
+    {
+        // Time runs fast while lying in bed.
+        SetDayLength(1f, 0.5f);
+        if (Alive(PositionBed)) SetPosition(PositionBed!.Position, PositionBed.Rotation);
+    }
+
+    public void AnimBed_End() => VariableMgr.soundMgr?.Player_Pick(Transform.Position);
+
+    /// <summary>Y at a vending machine: 100 yen for a drink, or "NO MONEY".</summary>
+    public void BuyDrink()
+    {
+        if (!Alive(VendingMachineObj)) return;
+        var machine = VendingMachineObj!;
+        var at = machine.Transform.Position;
+        // A purse that cannot pay is left as it is: a failed purchase costs nothing.
+        bool paid = VariableMgr.gameMgr is { } gm && gm && SaveManager.m_data is { } d && d.Money >= 100 && gm.AddMoney(-100);
+        if (paid)
+        {
+            VariableMgr.effectMgr?.OnTextEffect("-100 YEN", at, 1f, 1f, 1f);
+            machine.SendMessage("AddJuice");
+        }
+        else VariableMgr.effectMgr?.OnTextEffect("NO MONEY", at, 0.8f, 0f, 0f);
+    }
+
+    /// <summary>Y at a till: the till pays the player.</summary>
+    public void TakeMoney()
+    {
+        if (Alive(CashRegisterObj)) CashRegisterObj!.SendMessage("AddMoney");
+    }
+
+    /// <summary>Y at a parked vehicle: false when nothing on it turns it into a drivable one.</summary>
+    public bool GetOnCar()
+    {
+        if (!Alive(VehicleObj)) return false;
+        for (var t = VehicleObj!.Transform; t is not null; t = t.Parent)
+        {
+            if (!Answers(t.GameObject, "OnCar")) continue;
+            t.GameObject.SendMessage("OnCar");
+            SwitchRender(true);
+            return true;
+        }
+        return false;
+    }
+
+    static bool Answers(GameObject go, string op)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (Messages.Has(list[i].GetType(), op)) return true;
+        return false;
+    }
+
+    /// <summary>Y at the incinerator: true when it started burning.</summary>
+    bool LightIncinerator()
+    {
+        FindIncinerator();
+        return Alive(incinerator) && incinerator!.Fire();
+    }
+
+    static int Next(int no, int count) => ((no + 1) % count + count) % count;
+
+    /// <summary>The next costume; the girls' cycle skips 13 and 16.</summary>
+    public static int NextCostume(int gender, int no)
+    {
+        if (gender == 1) return Next(no, 9);
+        int n = no + 1;
+        if (n is 13 or 16) n++;
+        return (n % 19 + 19) % 19;
+    }
+
+    public void ChangeDress()
+    {
+        if (bCameraFlag) OffShootingMode();
+        int gender = GenderNo;
+        int no = NextCostume(gender, CostumeNo);
+        if (gender == 1) SaveData.CostumeNo_Male = no; else SaveData.CostumeNo_Female = no;
+        m_PlayerModel?.SetCostume(GameObject, gender, no);
+        Global.PlaySe(0);
+        RefreshComponent();
+        SetOutLine(EditCanvas.bOutline);
+        GameObject.SendMessage("SetIK");
+    }
+
+    static int HairNo => GenderNo == 1 ? SaveData.HairNo_Male : SaveData.HairNo_Female;
+    static int HairColorNo => GenderNo == 1 ? SaveData.HairColorNo_Male : SaveData.HairColorNo_Female;
+
+    public void ChangeHair()
+    {
+        int no = Next(HairNo, GenderNo == 1 ? 8 : 33);
+        if (GenderNo == 1) SaveData.HairNo_Male = no; else SaveData.HairNo_Female = no;
+        m_PlayerModel?.SetHair(no);
+        m_PlayerModel?.SetHairColor(HairColorNo);
+        Global.PlaySe(0);
+        RefreshComponent();
+    }
+
+    public void ChangeHairColor()
+    {
+        int no = Next(HairColorNo, 15);
+        if (GenderNo == 1) SaveData.HairColorNo_Male = no; else SaveData.HairColorNo_Female = no;
+        m_PlayerModel?.SetHair(HairNo);
+        m_PlayerModel?.SetHairColor(no);
+        Global.PlaySe(0);
+        RefreshComponent();
+    }
+
+    public void ChangeFace()
+    {
+        int no = Next(GenderNo == 1 ? SaveData.FaceNo_Male : SaveData.FaceNo_Female, 14);
+        if (GenderNo == 1) SaveData.FaceNo_Male = no; else SaveData.FaceNo_Female = no;
+        m_PlayerModel?.SetFace(no);
+        Global.PlaySe(0);
+        RefreshComponent();
+    }
+
+    /// <summary>The smartphone's camera: a first-person view for taking pictures.</summary>
+    public void OnShootingMode()
+    {
+        if (WeponNo != 0) RelaseWepon(Transform.Up - Transform.Forward);
+        m_CameraMode?.SetCameraMode(4);
+        bCameraFlag = true;
+        SwitchRender(false);
+    }
+
+    public void OffShootingMode()
+    {
+        ShareButton?.SetActive(false);
+        m_CameraMode?.SetCameraMode(2);
+        bCameraFlag = false;
+        SwitchRender(true);
+    }
+
+    /// <summary>X in camera mode: the picture is written at the end of the frame, and the share button follows.</summary>
+    public void OnScreenShot()
+    {
+        ScreenCapture.CaptureScreenshot(UserPaths.File(ShotFileName));
+        VariableMgr.soundMgr?.CameraShot(Transform.Position);
+        Invoke(nameof(OnDispShare), 0.2f);
+    }
+
+    public void OnDispShare() => ShareButton?.SetActive(true);
+
+    public void OnClickShare() => ShareButton?.SetActive(false);
+
+    /// <summary>Shows or hides the body, the hair and the accessories.</summary>
+    public void SwitchRender(bool on)
+    {
+        rig?.SetVisible(on);
+        HeadParts()?.DispSwitch(on);
+    }
+
+    /// <summary>In camera mode, a student the camera looks at within 5 m poses for the picture.</summary>
+    public void StudentLook()
+    {
+        if (Camera.Main is not { } cam) return;
+        if (!PhysicsWorld.Raycast(GetHeadPosition(), cam.Transform.Forward, out var hit, 5f, VariableMgr.LayerMaskEnemy, QueryTriggerInteraction.Ignore)) return;
+        var go = hit.Collider.GameObject;
+        if (!go.CompareTag("Enemy")) return;
+        if (go.GetComponent<GirlAI>() is not null) go.SendMessage("State_CameraPose");
+    }
+}

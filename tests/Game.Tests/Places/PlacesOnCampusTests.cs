@@ -1,0 +1,101 @@
+using Lindmoor.Engine.Platform;
+
+namespace Lindmoor.Game.Tests.Places;
+
+/// <summary>The player walks up to the campus's own chairs and beds and uses them with the Y key.</summary>
+public sealed class PlacesOnCampusTests : IDisposable
+{
+    readonly HeadlessHost host = SpineTestKit.NewHost();
+
+    public void Dispose() => SpineTestKit.Release(host);
+
+    TPSPlayer Start()
+    {
+        SpineTestKit.StartGameScene(host);
+        // Past the game manager's first setting of the period and its clock speed.
+        host.StepSeconds(1f);
+        return VariableMgr.PlayerScript!;
+    }
+
+    /// <summary>Stands the player at <paramref name="at"/> facing <paramref name="yaw"/>, with the camera behind.</summary>
+    void StandAt(TPSPlayer p, Vector3 at, float yaw)
+    {
+        p.SetPosition(at, Rotations.Euler(0f, yaw, 0f));
+        host.Step();
+        p.m_OrbitCom!.ForceFollowBehind();
+        host.Step(5);
+    }
+
+    /// <summary>Walks forward (keys, half push) until the condition holds.</summary>
+    bool WalkUntil(Func<bool> reached, float seconds = 3f)
+    {
+        host.Input.Press(Key.W);
+        bool ok = host.StepUntil(reached, seconds);
+        host.Input.Release(Key.W);
+        host.Step(2);
+        return ok;
+    }
+
+    void TapY()
+    {
+        host.Input.Press(Key.F);
+        host.Step();
+        host.Input.Release(Key.F);
+        host.Step();
+    }
+
+    static bool InState(TPSPlayer p, string s) => p.GetAnimState().IsName(s);
+
+    [Fact]
+    public void ThePlayerSitsAtAClassroomDeskAndStandsUpByWalking()
+    {
+        var p = Start();
+        var chair = GameObject.Find("Chair_1_5")!;
+        var seat = chair.Transform.Position;
+        // From the aisle beside the chair, walking toward it.
+        StandAt(p, seat + new Vector3(0f, 0f, 1.3f), 180f);
+        Assert.False(p.bSitF);
+        Assert.True(WalkUntil(() => p.bSitF), "the chair comes into reach");
+        Assert.Same(chair.Transform, p.PositionSit);
+
+        TapY();
+        Assert.True(host.StepUntil(() => InState(p, "Base Layer.sit"), 1f));
+        host.StepSeconds(1.5f);
+        Assert.True(InState(p, "Base Layer.sit"));
+        Assert.True(Vector2.Distance(new(seat.X, seat.Z), new(p.Transform.Position.X, p.Transform.Position.Z)) < 0.05f, "seated on the chair's pose");
+        Assert.True(Vector3.Dot(p.Transform.Forward, chair.Transform.Forward) > 0.99f, "facing the desk");
+
+        host.Input.Press(Key.S);
+        host.Step(3);
+        host.Input.Release(Key.S);
+        Assert.False(p.anim!.GetBool("bSit"));
+        Assert.True(host.StepUntil(() => !InState(p, "Base Layer.sit"), 1f));
+    }
+
+    [Fact]
+    public void LyingInTheInfirmaryBedRunsTheClockFastUntilThePlayerLeavesTheBed()
+    {
+        var p = Start();
+        var bed = GameObject.Find("Bed_1")!;
+        var clock = VariableMgr.dayNightSystem!;
+        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0f, 0f, -2.2f), 0f);
+        Assert.True(WalkUntil(() => p.bBedF));
+
+        TapY();
+        Assert.True(host.StepUntil(() => InState(p, "Base Layer.bed"), 1f));
+        host.Step(2);
+        // The clock's own period changes may set it again later; lying down is what set it here.
+        Assert.Equal(1f, clock.DayLength);
+        Assert.Equal(0.5f, clock.NightLength);
+        host.StepSeconds(1.6f);
+        Assert.True(InState(p, "Base Layer.bed"));
+        Assert.True(Vector3.Distance(bed.Transform.Position, p.Transform.Position) < 0.01f, "lying on the mattress");
+
+        // Walking off the bed and out of its volume puts the clock back.
+        host.Input.Press(Key.S);
+        Assert.True(host.StepUntil(() => !p.bBedF, 3f));
+        host.Input.Release(Key.S);
+        Assert.Equal(45f, clock.DayLength);
+        Assert.Equal(1f, clock.NightLength);
+    }
+}
