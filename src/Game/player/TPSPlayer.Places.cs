@@ -30,7 +30,7 @@ public partial class TPSPlayer
     void FindIncinerator()
     {
         if (Alive(incinerator)) return;
-        incinerator = GameObject.Find("Incinerator") is { } go ? go.GetComponent<Incinerator>() : null;
+        incinerator = FindObjectOfType<Incinerator>();
     }
 
     /// <summary>Y at a chair: hands free, then the sitting animation places the player on the seat.</summary>
