@@ -206,6 +206,7 @@ public static class CampusBuilder
     {
         float x0 = RoomX(classNo), y = F1;
         var room = new GameObject("Classroom" + (classNo + 1), k.Spots.Transform);
+        var bags = new GameObject("SchoolBags" + (classNo + 1), k.Root.Transform);
         // Blackboard and lectern on the west wall; the class faces west.
         k.Box(new(x0 + 0.2f, y + 2.2f, 19f), new(0.08f, 1.6f, 6f), BoardCol);
         k.Block("Lectern", new(x0 + 1.6f, y + 0.55f, 19f), new(0.6f, 1.1f, 0.9f), TrimCol, WorldLayers.Prop);
@@ -236,7 +237,7 @@ public static class CampusBuilder
             int c = d % 4, rn = d / 4;
             var seat = new Vector3(x0 + 3.6f + rn * 1.3f + 0.6f, y, 15.2f + c * 2.2f);
             pm.SeatObjList[r.StudentNo] = k.Spot("Seat_" + r.StudentNo, seat, -90f, room);
-            CampusPlaces.StudentChair(pm.SeatObjList[r.StudentNo]);
+            CampusPlaces.StudentChair(pm.SeatObjList[r.StudentNo], bags.Transform);
             // A student's slot in the teachers' list stands at the side of its own classroom.
             pm.SenseiPositionObjList[r.StudentNo] = k.Spot("SenseiPos_" + r.StudentNo, new(x0 + 1.2f, y, 13.2f + (d % 10) * 0.2f), 90f, room);
         }

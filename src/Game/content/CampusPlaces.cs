@@ -89,12 +89,22 @@ public static class CampusPlaces
         return shower;
     }
 
-    /// <summary>The chair of a student's seat spot, with the bag that waits hidden until its owner hangs it on the desk.</summary>
-    public static StudentChair StudentChair(GameObject seat)
+    /// <summary>
+    /// The chair of a student's seat spot, with the bag that waits hidden until its owner hangs it on the desk.
+    /// The bag is kept outside the spot (under <paramref name="bags"/>), so spots stay bare markers.
+    /// </summary>
+    public static StudentChair StudentChair(GameObject seat, Transform? bags = null)
     {
         var chair = seat.AddComponent<StudentChair>();
-        var bag = Piece("Bag", seat.Transform, Primitives.Box, BagMat, new Vector3(0.36f, 0.42f, 0.55f), new Vector3(0.1f, 0.3f, 0.34f));
-        bag.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var st = seat.Transform;
+        var bag = new GameObject("Bag_" + seat.Name, bags) { Layer = WorldLayers.Small };
+        bag.Transform.Position = st.TransformPoint(new Vector3(0.36f, 0.42f, 0.55f));
+        bag.Transform.Rotation = st.Rotation;
+        bag.Transform.LocalScale = new Vector3(0.1f, 0.3f, 0.34f);
+        var r = bag.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box;
+        r.Material = BagMat;
+        r.CastShadows = false;
         chair.BagObj = bag;
         chair.OffBagDisp();
         return chair;

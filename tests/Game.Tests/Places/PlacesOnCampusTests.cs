@@ -98,4 +98,51 @@ public sealed class PlacesOnCampusTests : IDisposable
         Assert.Equal(45f, clock.DayLength);
         Assert.Equal(1f, clock.NightLength);
     }
+
+    static string[] FloatingTexts() =>
+        EngineObject.FindObjectsOfType<TextEffect>().Select(t => t.m_textMesh?.Text ?? "").ToArray();
+
+    [Fact]
+    public void TheVendingMachineTakesAHundredYenAndSaysSoWhenThePurseIsShort()
+    {
+        var p = Start();
+        var machine = GameObject.Find("VendingMachine_0")!;
+        var heard = machine.AddComponent<Heard>();
+        SaveManager.m_data!.Money = 150;
+        StandAt(p, machine.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0f, 0f, 1.6f), 180f);
+        Assert.True(WalkUntil(() => p.VendingMachineF));
+        Assert.Same(machine, p.VendingMachineObj);
+
+        TapY();
+        Assert.Equal(50, SaveManager.m_data.Money);
+        Assert.Equal(["AddJuice"], heard.Calls);
+        Assert.Contains("-100 YEN", FloatingTexts());
+
+        // Short of money: nothing bought and the purse is left as it was.
+        TapY();
+        Assert.Equal(50, SaveManager.m_data.Money);
+        Assert.Equal(["AddJuice"], heard.Calls);
+        Assert.Contains("NO MONEY", FloatingTexts());
+        var red = EngineObject.FindObjectsOfType<TextEffect>().First(t => t.m_textMesh?.Text == "NO MONEY");
+        Assert.Equal((0.8f, 0f, 0f), (red.m_r, red.m_g, red.m_b));
+    }
+
+    [Fact]
+    public void TheCampusBedsAndSeatsCarryTheirPromptsAndTheSeatsTheirHiddenBags()
+    {
+        var p = Start();
+        var bed = GameObject.Find("Bed_2")!.GetComponent<MyBed>()!;
+        Assert.True(bed.textmesh!.Enabled && bed.mesh!.Enabled);
+        Assert.NotNull(GameObject.Find("HairChair")!.GetComponent<MySeat>());
+        var seat = VariableMgr.posmgr!.SeatObjList.First(s => s.GetComponent<StudentChair>() is not null);
+        Assert.False(seat.GetComponent<StudentChair>()!.IsBagDisp());
+
+        // Walking the length of the bed without lying down leaves the prompt up.
+        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0.9f, 0f, -1.8f), 0f);
+        Assert.True(WalkUntil(() => bed.flag));
+        host.Input.Press(Key.W);
+        host.StepSeconds(1.2f);
+        host.Input.Release(Key.W);
+        Assert.True(bed.textmesh.Enabled);
+    }
 }
