@@ -11,7 +11,7 @@ public static class CampusPlaces
 {
     static readonly Material BlanketMat = new("blanket", Color.Hex(0x8fb4d8));
     static readonly Material BagMat = new("schoolbag", Color.Hex(0x3a3f5a));
-    static readonly Material WaterMat = new("showerwater", Color.Hex(0xbfe4ff, 0.55f)) { Transparent = true };
+    static readonly Material WaterMat = new("showerwater", Color.Hex(0xbfe4ff, 0.35f)) { Transparent = true };
     static readonly Material SoilMat = new("soil", Color.Hex(0x5a3f28));
     static readonly Material HoleMat = new("hole", Color.Hex(0x2a1c12));
     static readonly Material TurfMat = new("turf", Color.Hex(0x5f8f3f));
@@ -68,8 +68,9 @@ public static class CampusPlaces
         var place = k.Trigger(name, floor + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.4f));
         var shower = place.AddComponent<Shawer>();
         var water = new GameObject("ShowerWater", place.Transform) { Layer = WorldLayers.Effect };
-        water.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        Piece("Stream", water.Transform, Primitives.Cylinder, WaterMat, new Vector3(0f, -0.95f, 0f), new Vector3(0.5f, 0.95f, 0.5f), WorldLayers.Effect)
+        // From just under the shower head down to the floor.
+        water.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        Piece("Stream", water.Transform, Primitives.Cylinder, WaterMat, new Vector3(0f, -1.075f, 0f), new Vector3(0.42f, 1.075f, 0.42f), WorldLayers.Effect)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         var drops = water.AddComponent<ParticleSystem>();
         drops.Loop = true;

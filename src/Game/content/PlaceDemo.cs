@@ -10,6 +10,8 @@ public sealed class PlaceDemo : Behaviour
     public Vector3 Offset;
     public float Heading;
     public float CameraHeading;
+    /// <summary>Only stand there (a shower, a sign): no walking, no button.</summary>
+    public bool StandOnly;
     int step;
 
     protected override void Update()
@@ -21,7 +23,7 @@ public sealed class PlaceDemo : Behaviour
             case 0:
                 if (GameObject.Find(Place) is not { } place) return;
                 p.SetPosition(place.Transform.Position + Offset, Rotations.Euler(0f, Heading, 0f));
-                step = 1;
+                step = StandOnly ? 2 : 1;
                 break;
             case 1:
                 // The stick walks along the camera's heading, so the camera looks the way the player walks.

@@ -2,10 +2,10 @@ using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game;
 
-/// <summary>Scenes that show the player using the campus's places: sitting at a classroom desk, lying in an infirmary bed.</summary>
+/// <summary>Scenes that show the player using the campus's places: a classroom seat, an infirmary bed, a shower, the garden corner.</summary>
 public static class PlaceShowcase
 {
-    static void Demo(string place, Vector3 offset, float heading, float cameraHeading)
+    static void Demo(string place, Vector3 offset, float heading, float cameraHeading, bool standOnly = false)
     {
         SceneBuilders.BuildGameScene();
         var demo = new GameObject("PlaceDemo").AddComponent<PlaceDemo>();
@@ -13,10 +13,18 @@ public static class PlaceShowcase
         demo.Offset = offset;
         demo.Heading = heading;
         demo.CameraHeading = cameraHeading;
+        demo.StandOnly = standOnly;
     }
 
     [GameScene("player_sit")]
     static void Sit() => Demo("Chair_1_6", new Vector3(0f, 0f, 1.3f), 180f, 130f);
+
+    [GameScene("player_shower")]
+    static void Shower() => Demo("Shower_1", new Vector3(0f, -1f, 0f), 270f, 80f, standOnly: true);
+
+    /// <summary>The garden corner: the dig spots and the incinerator's sign, which stands up as the player comes near.</summary>
+    [GameScene("player_garden")]
+    static void Garden() => Demo("IncineratorSign", new Vector3(1f, -1f, 1.5f), 200f, 150f, standOnly: true);
 
     [GameScene("player_bed")]
     static void Bed() => Demo("Bed_1", new Vector3(0f, -0.48f, -2.2f), 0f, 300f);
