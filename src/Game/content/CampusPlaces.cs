@@ -17,7 +17,7 @@ public static class CampusPlaces
     static readonly Material TurfMat = new("turf", Color.Hex(0x5f8f3f));
     static readonly Material SignMat = new("sign", Color.Hex(0xe8d8a0));
 
-    public const float PromptSize = 0.16f;
+    public const float PromptSize = 0.2f;
 
     static GameObject Piece(string name, Transform parent, Mesh mesh, Material mat, Vector3 localPos, Vector3 scale, int layer = WorldLayers.Small)
     {
@@ -36,7 +36,8 @@ public static class CampusPlaces
         go.Transform.LocalPosition = localPos;
         var text = go.AddComponent<TextMesh>();
         text.CharacterSize = PromptSize;
-        text.Color = new Color(1f, 0.95f, 0.6f);
+        // Orange reads on the white rooms and in the dark alike.
+        text.Color = new Color(1f, 0.5f, 0.08f);
         var words = go.AddComponent<LanguageTextMeshComponent>();
         words.mText = text;
         words.ChineseText = chinese;
