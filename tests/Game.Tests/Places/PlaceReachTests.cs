@@ -211,3 +211,27 @@ public sealed class PlaceReachTests
     [InlineData("EndPoint_-1", null)]
     public void StageNumbersAreReadFromTheName(string name, int? stage) => Assert.Equal(stage, PickPoint.StageOf(name));
 }
+
+public sealed class PlaceReachCostTests
+{
+    [Fact]
+    public void KeepingPlacesAndZonesInReachAllocatesNothingPerStep()
+    {
+        GameObject? chair = null, bed = null, jump = null;
+        using var w = new PlayerWorld(() =>
+        {
+            chair = PlaceKit.Place("Chair", "Chair");
+            bed = PlaceKit.Place("Bed", "Bed", size: new Vector3(1.4f, 1.2f, 2.4f));
+            jump = PlaceKit.Place("superjump");
+        });
+        var reach = w.Player.pickpont!;
+        var colliders = new[] { chair!, bed!, jump! }.Select(g => g.GetComponent<Lindmoor.Engine.Physics.Collider>()!).ToArray();
+        w.Host.Step(5);
+        foreach (var c in colliders) reach.OnTriggerStay(c);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            foreach (var c in colliders) reach.OnTriggerStay(c);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.Player.bSitF && w.Player.bBedF && w.Player.bSuperJump);
+    }
+}
