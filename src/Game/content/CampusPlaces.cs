@@ -143,4 +143,46 @@ public static class CampusPlaces
         hit.ObjList = [sign];
         return hit;
     }
+
+    const int GlowFrames = 8, GlowTile = 32;
+    static Texture? glowSheet;
+
+    /// <summary>Eight frames of a ring of light spreading out and fading, side by side.</summary>
+    static Texture GlowSheet()
+    {
+        if (glowSheet is not null) return glowSheet;
+        var t = new Texture(GlowFrames * GlowTile, GlowTile) { Name = "warpglow" };
+        for (int f = 0; f < GlowFrames; f++)
+        {
+            float radius = 3f + f * 1.6f, fade = 1f - 0.7f * f / GlowFrames;
+            for (int y = 0; y < GlowTile; y++)
+                for (int x = 0; x < GlowTile; x++)
+                {
+                    float d = MathF.Abs(new Vector2(x + 0.5f - GlowTile * 0.5f, y + 0.5f - GlowTile * 0.5f).Length() - radius);
+                    float a = MathF.Max(0f, 1f - d / 2.6f) * fade;
+                    t.SetPixel(f * GlowTile + x, y, new Color(1f, 1f, 0.85f, a));
+                }
+        }
+        t.Apply();
+        return glowSheet = t;
+    }
+
+    /// <summary>A ring of light that keeps spreading over a warp pad.</summary>
+    public static AnimatedTextureUVs WarpGlow(Transform pad, float size = 2.2f)
+    {
+        var go = new GameObject("Glow", pad) { Layer = WorldLayers.Small };
+        // Just above the pad's top face.
+        go.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        go.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        go.Transform.LocalScale = new Vector3(size, size, 1f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Quad;
+        r.Material = new Material("warpglow", Color.White) { Texture = GlowSheet(), Transparent = true, Unlit = true, DoubleSided = true };
+        r.CastShadows = false;
+        var anim = go.AddComponent<AnimatedTextureUVs>();
+        anim.uvAnimationTileX = GlowFrames;
+        anim.uvAnimationTileY = 1;
+        anim.framesPerSecond = 10f;
+        return anim;
+    }
 }

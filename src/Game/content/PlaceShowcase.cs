@@ -26,6 +26,10 @@ public static class PlaceShowcase
     [GameScene("player_garden")]
     static void Garden() => Demo("IncineratorSign", new Vector3(1f, -1f, 1.5f), 200f, 150f, standOnly: true);
 
+    /// <summary>A warp pad by the gate, its ring of light spreading.</summary>
+    [GameScene("player_warp")]
+    static void Warp() => Demo("ChuanSongDian02", new Vector3(1.6f, -1f, 4f), 180f, 180f, standOnly: true);
+
     [GameScene("player_bed")]
     static void Bed() => Demo("Bed_1", new Vector3(0f, -0.48f, -2.2f), 0f, 300f);
 }

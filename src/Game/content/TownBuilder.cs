@@ -243,6 +243,7 @@ public static class TownBuilder
         var r = disc.AddComponent<MeshRenderer>();
         r.Mesh = PadMesh;
         r.Material = PadMat;
+        CampusPlaces.WarpGlow(disc.Transform);
     }
 
     static void Warps(WorldKit k, PositionMgr pm)

@@ -214,3 +214,40 @@ public sealed class FurnitureTests
         Assert.Equal(7, label.GetNo());
     }
 }
+
+public sealed class SpriteSheetTests
+{
+    [Theory]
+    [InlineData(0f, 10f, 4, 2, 0.25f, 0.5f, 0f, 0.5f)]
+    [InlineData(0.55f, 10f, 4, 2, 0.25f, 0.5f, 0.25f, 0f)]
+    [InlineData(0.8f, 10f, 4, 2, 0.25f, 0.5f, 0f, 0.5f)]
+    [InlineData(1.25f, 10f, 24, 1, 1f / 24f, 1f, 0.5f, 0f)]
+    public void TheFrameIsTheTimeTimesTheRateWrappedOverTheSheet(float time, float fps, int x, int y, float sx, float sy, float ox, float oy)
+    {
+        var (scale, offset) = AnimatedTextureUVs.Frame(time, fps, x, y);
+        Assert.Equal(sx, scale.X, 5);
+        Assert.Equal(sy, scale.Y, 5);
+        Assert.Equal(ox, offset.X, 5);
+        Assert.Equal(oy, offset.Y, 5);
+    }
+
+    [Fact]
+    public void SheetsSharingAMaterialPlayOnTheirOwnCopies()
+    {
+        using var w = new PlayerWorld();
+        var shared = new Material("sheet", Color.White);
+        AnimatedTextureUVs Sheet(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<MeshRenderer>().Material = shared;
+            return go.AddComponent<AnimatedTextureUVs>();
+        }
+        var a = Sheet("A");
+        var b = Sheet("B");
+        a.ShowFrame(0.35f);
+        b.ShowFrame(0.75f);
+        Assert.Equal(3f / 24f, a.GetComponent<MeshRenderer>()!.Material.TextureOffset.X, 5);
+        Assert.Equal(7f / 24f, b.GetComponent<MeshRenderer>()!.Material.TextureOffset.X, 5);
+        Assert.Equal(Vector2.One, shared.TextureScale);
+    }
+}
