@@ -214,4 +214,88 @@ public partial class TPSPlayer
         if (!go.CompareTag("Enemy")) return;
         if (go.GetComponent<GirlAI>() is not null) go.SendMessage("State_CameraPose");
     }
+
+    /// <summary>The vehicle being driven.</summary>
+    public PoliceCar? car;
+
+    /// <summary>How far below the seat point the driver sits, by vehicle kind, and what else the kind changes.</summary>
+    public static (float drop, bool hideBody, int framing, bool verticalAxis) SeatOf(int no) => no switch
+    {
+        0 => (0.3f, false, 0, false),
+        1 => (0.5f, true, 4, false),
+        2 => (1.15f, false, 0, false),
+        3 or 7 => (1.1f, false, 0, false),
+        10 => (0.4f, false, 0, false),
+        11 => (0.8f, false, 5, true),
+        _ => (1f, false, 0, false),
+    };
+
+    /// <summary>Called by a drivable vehicle as it is made: the player takes its seat.</summary>
+    public void SetCar(GameObject vehicle)
+    {
+        if (!Alive(vehicle)) return;
+        m_CameraMode?.SetCameraMode(1);
+        if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
+        // The seat moves with the vehicle; the capsule is not swept against it.
+        if (character is not null) character.Enabled = false;
+        var vt = vehicle.Transform;
+        Transform.Position = vt.Position;
+        Transform.Rotation = vt.Rotation;
+        Transform.SetParent(vt, true);
+        ik?.SetAllWeights(1f, 1f);
+        if (m_JoyStickL is not null) m_JoyStickL.VerticalAxis = false;
+
+        car = vehicle.GetComponent<PoliceCar>();
+        if (car is not null)
+        {
+            if (Alive(car.Pos)) Transform.Position = car.Pos!.Position;
+            var (drop, hideBody, framing, vertical) = SeatOf(car.No);
+            Transform.Position -= drop * vt.Up;
+            if (hideBody) SwitchRender(false);
+            if (framing != 0) m_CameraMode?.SetCameraMode(framing);
+            if (vertical && m_JoyStickL is not null) m_JoyStickL.VerticalAxis = true;
+            if (ik is not null)
+            {
+                ik.LeftFoot.Target = car.PedalL;
+                ik.RightFoot.Target = car.PedalR;
+                ik.LeftHand.Target = car.HandleL;
+                ik.RightHand.Target = car.HandleR;
+            }
+        }
+        if (m_OrbitCom is not null) { m_OrbitCom.FollowBehind = true; m_OrbitCom.FollowRotationOffset = 0f; }
+        SwitchFootStep(false);
+        if (bCameraFlag) OffShootingMode();
+        lastPlaced = Transform.Position;
+    }
+
+    /// <summary>B while seated, or death: the player steps out to the left of the vehicle.</summary>
+    public void GetOffCar()
+    {
+        if (WeponNo != 11) SwitchFootStep(true);
+        var forward = Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(forward, Vectors.Up);
+        m_CameraMode?.SetCameraMode(2);
+        if (m_rigidbody is not null) m_rigidbody.IsKinematic = false;
+        Transform.SetParent(null, true);
+        var at = Transform.Position - 0.4f * Transform.Right;
+        if (character is not null) character.Enabled = true;
+        Place(at);
+        lastPlaced = at;
+
+        // The limbs let go of the pedals and handles; the held item sets its own hold again.
+        if (ik is not null)
+        {
+            ik.SetAllWeights(0f, 0f);
+            ik.LeftFoot.Target = null;
+            ik.RightFoot.Target = null;
+            ik.LeftHand.Target = LeftHand_IK;
+            ik.RightHand.Target = RightHand_IK;
+        }
+        GameObject.SendMessage("SetIK");
+        if (m_JoyStickL is not null) m_JoyStickL.VerticalAxis = true;
+        if (m_OrbitCom is not null) { m_OrbitCom.FollowBehind = false; m_OrbitCom.FollowRotationOffset = 0f; }
+        SwitchRender(true);
+        if (bCameraFlag) OffShootingMode();
+        if (WeponNo == 12 && m_OrbitCom is not null) { m_OrbitCom.FollowBehind = true; m_OrbitCom.FollowRotationOffset = 0f; }
+    }
 }

@@ -369,7 +369,7 @@ public partial class TPSPlayer : Behaviour
     public void OnAttack_B()
     {
         if (bTalkF) { GameObject.SendMessage("OnTalk", 1); return; }
-        if (IsCar()) { GameObject.SendMessage("GetOffCar"); return; }
+        if (IsCar()) { GetOffCar(); return; }
         if (bCameraFlag) { OffShootingMode(); return; }
         if (DokidokiF) return;
         if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { ChangeHairColor(); return; }
@@ -454,7 +454,7 @@ public partial class TPSPlayer : Behaviour
     public bool OnDead()
     {
         if (bDeadFlag || m_MutekiCount > 0f) return false;
-        if (IsCar()) GameObject.SendMessage("GetOffCar");
+        if (IsCar()) GetOffCar();
         if (WeponNo != 0)
         {
             // The hit knocks the item away instead.
