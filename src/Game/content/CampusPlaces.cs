@@ -43,6 +43,7 @@ public static class CampusPlaces
         words.ChineseText = chinese;
         words.EnglishText = english;
         words.ChangLanguage(LanguageManager.mLanguage);
+        go.AddComponent<PromptSight>().Text = text;
         return text;
     }
 

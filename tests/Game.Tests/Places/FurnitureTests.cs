@@ -251,3 +251,31 @@ public sealed class SpriteSheetTests
         Assert.Equal(Vector2.One, shared.TextureScale);
     }
 }
+
+public sealed class PromptSightTests
+{
+    [Fact]
+    public void APromptShowsOnlyToACameraCloseByWithNothingInBetween()
+    {
+        using var w = new PlayerWorld();
+        var go = new GameObject("Prompt");
+        go.Transform.Position = new Vector3(0f, 1.3f, 3f);
+        var text = go.AddComponent<TextMesh>();
+        text.Color = new Color(1f, 0.5f, 0f);
+        go.AddComponent<PromptSight>();
+        w.Host.Step(2);
+        Assert.Equal(1f, text.Color.A);
+
+        var wall = PlayerWorld.Box("Wall", new Vector3(0f, 1.5f, 2f), new Vector3(4f, 3f, 0.2f), WorldLayers.Building);
+        w.Host.Step(2);
+        Assert.Equal(0f, text.Color.A);
+
+        EngineObject.Destroy(wall);
+        go.Transform.Position = new Vector3(0f, 1.3f, 30f);
+        w.Host.Step(2);
+        Assert.Equal(0f, text.Color.A);
+        go.Transform.Position = new Vector3(0f, 1.3f, 3f);
+        w.Host.Step(2);
+        Assert.Equal(new Color(1f, 0.5f, 0f), text.Color);
+    }
+}
