@@ -13,7 +13,7 @@ public sealed class PromptSight : Behaviour
     public float Range = 8f;
     Color shown;
 
-    static int Blockers => Layers.Mask(WorldLayers.Building, WorldLayers.Floor, WorldLayers.Map);
+    static readonly int Blockers = Layers.Mask(WorldLayers.Building, WorldLayers.Floor, WorldLayers.Map);
 
     protected override void Awake()
     {

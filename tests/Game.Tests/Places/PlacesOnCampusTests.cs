@@ -145,4 +145,19 @@ public sealed class PlacesOnCampusTests : IDisposable
         host.Input.Release(Key.W);
         Assert.True(bed.textmesh.Enabled);
     }
+
+    [Fact]
+    public void StandingAtABedBesideItsPromptsAllocatesNothingFrameByFrame()
+    {
+        var p = Start();
+        var bed = GameObject.Find("Bed_1")!;
+        p.SetPosition(bed.Transform.Position, bed.Transform.Rotation);
+        // Past the first frames at the place and the gift box that opens five seconds into the game.
+        host.StepSeconds(6f);
+        Assert.True(p.bBedF);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(spent < 120 * 8, $"{spent} bytes in 120 frames");
+    }
 }
