@@ -379,6 +379,8 @@ public static class TownBuilder
             var r = star.AddComponent<MeshRenderer>();
             r.Mesh = StarMesh;
             r.Material = StarMat;
+            // Stars spin while on screen.
+            star.AddComponent<RotationY>().mesh = r;
         }
     }
 

@@ -279,3 +279,17 @@ public sealed class PromptSightTests
         Assert.Equal(new Color(1f, 0.5f, 0f), text.Color);
     }
 }
+
+public sealed class LayoutNoteTests
+{
+    [Fact]
+    public void ALayoutNoteHidesItselfWhenTheSceneStarts()
+    {
+        using var w = new PlayerWorld();
+        var note = new GameObject("Note");
+        note.AddComponent<HideInfoOnPlay>();
+        Assert.True(note.ActiveSelf);
+        w.Host.Step();
+        Assert.False(note.ActiveSelf);
+    }
+}
