@@ -77,9 +77,9 @@ public sealed class PlaceAppearanceTests
     {
         using var w = new PlayerWorld();
         var p = w.Player;
-        var share = new GameObject("ShareButton");
-        share.SetActive(false);
-        p.ShareButton = share;
+        // The on-screen controls carry the share button, hidden until a picture is taken.
+        var share = p.ShareButton!;
+        Assert.False(share.ActiveSelf);
         var rig = p.m_PlayerModel!.model!.GetComponentInChildren<BodyRig>()!;
         string? written = null;
         void Captured(string path, bool ok) => written = path;
@@ -98,6 +98,11 @@ public sealed class PlaceAppearanceTests
             w.Host.StepSeconds(0.25f);
             Assert.True(share.ActiveSelf);
             Assert.False(w.InState("Base Layer.crouch"), "X in camera mode is the shutter");
+            share.GetComponent<Lindmoor.Engine.UI.Button>()!.OnClick.Invoke();
+            Assert.False(share.ActiveSelf, "pressing it puts it away");
+            w.Tap(Key.C);
+            w.Host.StepSeconds(0.25f);
+            Assert.True(share.ActiveSelf);
 
             w.Tap(Key.E);
             Assert.False(p.bCameraFlag);
