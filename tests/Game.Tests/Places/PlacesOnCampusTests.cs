@@ -160,4 +160,18 @@ public sealed class PlacesOnCampusTests : IDisposable
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(spent < 120 * 8, $"{spent} bytes in 120 frames");
     }
+
+    [Fact]
+    public void WalkingUnderACampusShowerWashesTheBloodOff()
+    {
+        var p = Start();
+        var shower = GameObject.Find("Shower_2")!;
+        var water = shower.GetComponent<Shawer>()!.EffectObj!;
+        Assert.False(water.ActiveSelf);
+        p.bBloodF = true;
+        StandAt(p, shower.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(-2f, 0f, 0f), 90f);
+        Assert.True(WalkUntil(() => water.ActiveSelf));
+        host.StepSeconds(1.3f);
+        Assert.False(p.bBloodF);
+    }
 }
