@@ -65,11 +65,16 @@ public sealed class PlacesOnCampusTests : IDisposable
         Assert.True(Vector2.Distance(new(seat.X, seat.Z), new(p.Transform.Position.X, p.Transform.Position.Z)) < 0.05f, "seated on the chair's pose");
         Assert.True(Vector3.Dot(p.Transform.Forward, chair.Transform.Forward) > 0.99f, "facing the desk");
 
+        var seated = p.Transform.Position;
         host.Input.Press(Key.S);
         host.Step(3);
-        host.Input.Release(Key.S);
         Assert.False(p.anim!.GetBool("bSit"));
         Assert.True(host.StepUntil(() => !InState(p, "Base Layer.sit"), 1f));
+        // Up and away from the chair, not stuck in it.
+        host.StepSeconds(0.6f);
+        host.Input.Release(Key.S);
+        Assert.True(Vector3.Distance(seated, p.Transform.Position) > 0.8f);
+        Assert.False(p.bSitF && p.PositionSit == chair.Transform, "this chair is out of reach (the next row's may be in it)");
     }
 
     [Fact]
