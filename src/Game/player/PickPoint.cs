@@ -77,7 +77,7 @@ public class PickPoint : Behaviour
         if (warp != 0)
         {
             p.Warp(warp);
-            PlayerPrefs.SetInt("nearchuan", warp);
+            PlayerPrefs.SetInt(XinSetting.NearKey, warp);
         }
         if (name == "superjump") p.bSuperJump = true;
         if (name == "YiDongPos" && Player is { } body && body.Transform.Parent != go.Transform) body.Transform.SetParent(go.Transform, true);
