@@ -46,6 +46,39 @@ public sealed class MissionStageTests : IDisposable
     }
 
     [Fact]
+    public void StandingOnAGoalTheFirstTimePaysTwentyOnceAndStoresTheStageASecondLater()
+    {
+        var c = Start();
+        var player = VariableMgr.PlayerScript!;
+        var goal = GameObject.Find("EndPoint_3")!.Transform.Position - new Vector3(0f, 1f, 0f);
+        var south = new Quaternion(0f, 1f, 0f, 0f);
+        player.SetPosition(goal, south);
+        host.StepSeconds(0.3f);
+        Assert.True(c.SuccessPanel!.ActiveSelf);
+        Assert.True(c.Success_text!.ActiveSelf);
+        Assert.Equal(20, PlayerPrefs.GetInt("RenQi"));
+        Assert.Equal(0, PlayerPrefs.GetInt("guanqia3"));
+        host.StepSeconds(1f);
+        Assert.Equal(1, PlayerPrefs.GetInt("guanqia3"));
+        Assert.Equal(0, PlayerPrefs.GetInt("guanqia1"));
+
+        // Off the goal and back on: the panel again, without the reward.
+        c.CloseSuccess();
+        player.SetPosition(MissionContent.CourseStart, south);
+        host.StepSeconds(0.3f);
+        player.SetPosition(goal, south);
+        host.StepSeconds(0.3f);
+        Assert.True(c.SuccessPanel.ActiveSelf);
+        Assert.False(c.Success_text.ActiveSelf);
+        Assert.Equal(20, PlayerPrefs.GetInt("RenQi"));
+        Assert.Equal(2, AdHooks("succFailCha"));
+
+        // The warp panel ticks the stage from now on.
+        XinSetting.XS!.ChuanSong_Open();
+        Assert.True(XinSetting.XS.ChuanSongPanel!.GetComponent<GuanQiasussed>()!.success[2]!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheDangerLineStopsTimeUnderTheFailPanelUntilTheRetryPutsThePlayerAtTheStart()
     {
         var c = Start();

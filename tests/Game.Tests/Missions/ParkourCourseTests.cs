@@ -86,20 +86,31 @@ public sealed class ParkourCourseTests : IDisposable
     }
 
     [Fact]
-    public void WalkingOffTheDeckLandsInTheDangerLine()
+    public void RunningOffTheDeckFailsOnTheDangerLineAndTryAgainStartsTheCourseOver()
     {
         SpineTestKit.StartGameScene(host);
         var player = VariableMgr.PlayerScript!;
+        var missions = RenwuController.renwu!;
         player.SetPosition(new Vector3(54f, MissionContent.CourseStart.Y, -103f), new Quaternion(0f, 1f, 0f, 0f));
         host.StepSeconds(0.3f);
         host.Input.Press(Key.W);
         host.Input.Press(Key.LeftShift);
-        host.StepSeconds(2f);
+        Assert.True(host.StepUntil(() => missions.deadline!.ActiveSelf, 4f), $"no fail panel; player at {player.Transform.Position}");
         host.Input.Release(Key.W);
+        host.Input.Release(Key.LeftShift);
+        Assert.Equal(0f, Time.TimeScale);
+        // The player came down into the red zone off the deck, not somewhere else.
+        var at = player.Transform.Position;
+        Assert.True(at.Z < -104f && at.Y < MissionContent.CourseStart.Y, $"player at {at}");
+        var stopped = at;
+        host.StepSeconds(0.5f);
+        Assert.Equal(stopped, player.Transform.Position);
+
+        missions.RetryLevel();
         host.StepSeconds(1f);
-        var line = GameObject.Find("DangerLine")!;
-        var box = line.GetComponent<BoxCollider>()!;
-        var local = player.Transform.Position + new Vector3(0f, 0.3f, 0f) - line.Transform.Position;
-        Assert.True(MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Y) < box.Size.Y / 2 && MathF.Abs(local.Z) < box.Size.Z / 2, $"player at {player.Transform.Position}");
+        Assert.False(missions.deadline!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        at = player.Transform.Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(MissionContent.CourseStart.X, MissionContent.CourseStart.Z)) < 0.5f, $"player at {at}");
     }
 }
