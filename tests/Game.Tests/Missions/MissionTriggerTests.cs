@@ -72,6 +72,27 @@ public sealed class MissionTriggerTests : IDisposable
         Assert.Null(GameObject.Find("Renwu03"));
     }
 
+    [Fact]
+    public void ThePlayerWalkingOntoTheSpotsIsNoticedOnceEach()
+    {
+        var player = VariableMgr.PlayerScript!;
+        var before = PlayerPrefs.GetInt("RenQi");
+        // Four metres north of the spot, walking on with the camera that looks south.
+        player.SetPosition(MissionContent.Renwu03Spot + new Vector3(0f, 0f, 4f), new Quaternion(0f, 1f, 0f, 0f));
+        host.StepSeconds(0.3f);
+        Assert.Equal(before, PlayerPrefs.GetInt("RenQi"));
+        host.Input.Press(Key.W);
+        host.StepSeconds(2.5f);
+        host.Input.Release(Key.W);
+        host.StepSeconds(1f);
+        Assert.True(before + 10 == PlayerPrefs.GetInt("RenQi"), $"player at {player.Transform.Position}");
+
+        player.SetPosition(MissionContent.RenWu02Spot, Quaternion.Identity);
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, PlayerPrefs.GetInt("TeishuRenwu"));
+        Assert.Equal(1, PlayerPrefs.GetInt("YinDao"));
+    }
+
     [Theory]
     // spot, visitor, its tag, the key that switches the spot on and its value
     [InlineData("Renwu01", "BusCar_2", "Untagged", "RenWu", 3)]
