@@ -41,48 +41,65 @@ public sealed class ParkourCourseTests : IDisposable
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void ARunnerCrossesTheCourseFromTheDeckToItsEndPoint(int stage)
+    public void ARunnerCrossesTheCourseFromTheDeckToItsEndPointAndClearsIt(int stage)
     {
         SpineTestKit.StartGameScene(host);
         host.Input.ConnectPad("Test Pad");
         var player = VariableMgr.PlayerScript!;
         var end = GameObject.Find("EndPoint_" + stage)!;
-        var course = Course(stage);
+        var course = Course(stage).Select(p => (Func<Vector3>)(() => p)).ToList();
+        // The second course's long gap is crossed on the moving platform: wait for it, ride it, wait for the far block.
+        var waits = new HashSet<int>();
+        if (stage == 2)
+        {
+            var mover = GameObject.Find("YiDongPos")!.Transform;
+            int gap = Enumerable.Range(1, course.Count - 2).First(i => Vector3.Distance(course[i - 1](), course[i]()) > 6f);
+            course.Insert(gap, () => mover.Position + new Vector3(0f, 0.2f, 0f));
+            waits.Add(gap);
+            waits.Add(gap + 1);
+        }
         player.SetPosition(new Vector3(end.Transform.Position.X, MissionContent.CourseStart.Y, -100f), new Quaternion(0f, 1f, 0f, 0f));
         host.StepSeconds(0.5f);
         Assert.True(player.bGround);
 
         int next = 0, jumps = 0;
         float lowest = MissionContent.CourseStart.Y - 1f;
-        for (int frame = 0; frame < 60 * 60 && next < course.Count; frame++)
+        for (int frame = 0; frame < 60 * 90 && next < course.Count; frame++)
         {
             var pos = player.Transform.Position;
-            var to = (course[next] - pos) with { Y = 0f };
+            var target = course[next]();
+            var to = (target - pos) with { Y = 0f };
             float dist = to.Length();
-            if (player.bGround && dist < 0.5f && MathF.Abs(pos.Y - course[next].Y) < 0.2f)
+            if (player.bGround && dist < 0.6f && MathF.Abs(pos.Y - target.Y) < 0.3f)
             {
                 next++;
                 continue;
             }
-            var dir = dist > 1e-3f ? to / dist : Vector3.Zero;
+            // A moving piece is only jumped for when it is near.
+            bool hold = waits.Contains(next) && player.bGround && dist > 3f;
+            var dir = dist > 1e-3f && !hold ? to / dist : Vector3.Zero;
             Steer(dir * MathF.Min(1f, dist / 0.5f));
-            bool jump = player.bGround && player.m_jump <= 0f && !GroundAhead(pos, dir);
+            bool jump = !hold && player.bGround && player.m_jump <= 0f && (!GroundAhead(pos, dir) || waits.Contains(next) && dist > 1.5f);
             if (jump) { host.Input.Press(PadButton.A); jumps++; }
             host.Step();
             if (jump) host.Input.Release(PadButton.A);
-            Assert.True(player.Transform.Position.Y > lowest, $"fell before block {next} of {course.Count} at {player.Transform.Position}");
-            lowest = MathF.Max(lowest, course[Math.Max(0, next - 1)].Y - 1.5f);
+            Assert.True(player.Transform.Position.Y > lowest, $"fell before step {next} of {course.Count} at {player.Transform.Position}");
+            lowest = MathF.Max(lowest, course[Math.Max(0, next - 1)]().Y - 1.5f);
         }
+        host.Input.SetAxis(PadAxis.LeftX, 0f);
+        host.Input.SetAxis(PadAxis.LeftY, 0f);
         Assert.Equal(course.Count, next);
         Assert.True(jumps >= course.Count - 1 && jumps <= course.Count * 2, $"{jumps} jumps over {course.Count} blocks");
-        // Standing on the goal is standing in the end point.
+        // Standing on the goal is standing in the end point, and the stage is cleared.
         var box = end.GetComponent<BoxCollider>()!;
         var local = player.Transform.Position + new Vector3(0f, 0.5f, 0f) - end.Transform.Position;
         Assert.True(MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Y) < box.Size.Y / 2 && MathF.Abs(local.Z) < box.Size.Z / 2, $"player at {player.Transform.Position}");
-        host.Input.SetAxis(PadAxis.LeftX, 0f);
-        host.Input.SetAxis(PadAxis.LeftY, 0f);
+        host.StepSeconds(1.2f);
+        Assert.True(RenwuController.renwu!.SuccessPanel!.ActiveSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt("guanqia" + stage));
     }
 
     [Fact]
