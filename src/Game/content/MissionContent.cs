@@ -50,12 +50,13 @@ public static class MissionContent
     /// <summary>The guide's tip below the left-hand buttons: whose it is, the step's text and the confirm button.</summary>
     static void TipPanel(Transform parent, RenwuController c)
     {
-        var card = UIFactory.CreateImage("tips", parent, new Vector2(0f, 1f), new Vector2(178f, -300f), new Vector2(324f, 150f), Card, Sprites.Panel);
+        var card = UIFactory.CreateImage("tips", parent, new Vector2(0f, 1f), new Vector2(178f, -312f), new Vector2(324f, 174f), Card, Sprites.Panel);
         card.Type = ImageType.Sliced;
         var head = Label("Title", card.Transform, "任务 · 小库", "Mission · Xiaoku", 20f, Gold, TextAnchor.MiddleLeft);
-        head.RectTransform.Stretch(16f, 116f, 16f, 6f);
-        var text = Label("RenWuText", card.Transform, "", "", 22f, Color.White, TextAnchor.UpperLeft);
-        text.RectTransform.Stretch(16f, 46f, 16f, 38f);
+        head.RectTransform.Stretch(16f, 140f, 16f, 6f);
+        // Room for three lines: the longest steps run to three in English.
+        var text = Label("RenWuText", card.Transform, "", "", 21f, Color.White, TextAnchor.UpperLeft);
+        text.RectTransform.Stretch(16f, 48f, 16f, 38f);
         var ok = Button("RenWuQueRen", card.Transform, new Vector2(1f, 0f), new Vector2(-62f, 26f), new Vector2(100f, 38f), "确定", "OK", c.RenWuQueRen);
         ok.GameObject.GetComponent<Image>()!.Color = Gold;
         c.tips = card.GameObject;
