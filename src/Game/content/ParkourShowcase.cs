@@ -3,8 +3,7 @@ namespace Lindmoor.Game;
 /// <summary>
 /// The game scene at the parkour park, for looking at the missions: "parkour" stands the player on the start
 /// deck facing the four courses; "parkour_clear" on the first course's goal; "parkour_fall" drops the player
-/// into the danger zone. The stage end and the danger line are the player's reach volume's to report; where
-/// it has not within a second, the showcase reports them the same way, so the panels show either way.
+/// into the danger zone, where the player's reach volume reports the stage end or the fall as in play.
 /// </summary>
 public sealed class ParkourShowcase : Behaviour
 {
@@ -44,9 +43,5 @@ public sealed class ParkourShowcase : Behaviour
             p.SetPosition(at, south);
             p.m_OrbitCom?.ForceFollowBehind();
         }
-        if (frame != 60 || RenwuController.renwu is not { } missions) return;
-        if (shot == Shot.Clear && missions.SuccessPanel is { ActiveSelf: false })
-            missions.GuanQiaWanCheng(PlayerPrefs.GetInt(RenwuController.KeyGuanQia + "1") == 0);
-        if (shot == Shot.Fall && missions.deadline is { ActiveSelf: false }) missions.Deadline();
     }
 }
