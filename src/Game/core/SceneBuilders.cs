@@ -76,6 +76,7 @@ public static class SceneBuilders
         Ensure<ObjectMgr>("ObjectMgr");
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
+        Content.NpcRoster.Build();
         Ensure<NoticeUI>("Canvas_UI");
         if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
         RewardsContent.Build();
