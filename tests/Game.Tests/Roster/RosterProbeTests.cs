@@ -26,6 +26,21 @@ public sealed class RosterProbeTests : IDisposable
         sw.Restart();
         host.Step(60);
         Console.WriteLine($"60 frames {sw.ElapsedMilliseconds} ms; renderers {Lindmoor.Engine.Rendering.RenderRegistry.Renderers.Count}");
+        double Measure() { var w = System.Diagnostics.Stopwatch.StartNew(); host.Step(60); return w.Elapsed.TotalMilliseconds / 60; }
+        Console.WriteLine($"all {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<Lindmoor.Engine.Animation.FullBodyIK>()) a.Enabled = false;
+        Console.WriteLine($"no IK {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<Lindmoor.Engine.Rendering.BlobShadow>()) a.Enabled = false;
+        Console.WriteLine($"no shadow {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<Lindmoor.Engine.Animation.Animator>()) if (a.GetComponentInParent<GirlAI>() != null || a.GetComponentInParent<SenseiAI>() != null) a.Enabled = false;
+        Console.WriteLine($"no anim {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<Lindmoor.Engine.Navigation.NavMeshAgent>()) a.Enabled = false;
+        Console.WriteLine($"no nav {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<Lindmoor.Engine.Physics.Rigidbody>()) if (a.GetComponent<GirlAI>() != null || a.GetComponent<SenseiAI>() != null) a.Enabled = false;
+        Console.WriteLine($"no rb {Measure():0.00}");
+        foreach (var a in EngineObject.FindObjectsOfType<GirlAI>()) a.GameObject.SetActive(false);
+        foreach (var a in EngineObject.FindObjectsOfType<SenseiAI>()) a.GameObject.SetActive(false);
+        Console.WriteLine($"none {Measure():0.00}");
         foreach (var l in host.Log.Lines.Where(l => l.Contains("rror") || l.Contains("xception")).Take(10)) Console.WriteLine(l);
     }
 }
