@@ -17,12 +17,26 @@ public static class CrowdScene
         SceneBuilders.BuildGameScene();
         new GameObject("CrowdView").AddComponent<CrowdView>();
     }
+
+    /// <summary>The same, close to the front of the line, where one student drops dead and lies as a corpse.</summary>
+    [GameScene("crowd_corpse")]
+    static void BuildCorpse()
+    {
+        SceneBuilders.BuildGameScene();
+        var view = new GameObject("CrowdView").AddComponent<CrowdView>();
+        view.Eye = new Vector3(-42.5f, 2.3f, 16.8f);
+        view.Target = new Vector3(-45.8f, 0.3f, 19.3f);
+        view.KillRow = 10;
+    }
 }
 
 /// <summary>Puts the clock forward once, after the clock display has set it from the save, and holds a camera over the yard.</summary>
 public sealed class CrowdView : Behaviour
 {
-    public static readonly Vector3 Eye = new(-38f, 9f, -14f), LookAt = new(-52f, 1f, 10f);
+    public Vector3 Eye = new(-38f, 9f, -14f), Target = new(-52f, 1f, 10f);
+    /// <summary>A row to strike dead once it has stood a moment; -1 for none.</summary>
+    public int KillRow = -1;
+    float stood;
 
     protected override void Start()
     {
@@ -37,8 +51,14 @@ public sealed class CrowdView : Behaviour
     {
         // The gift box pops up a few seconds in; this view keeps the screen clear.
         GiftManager.instance?.GiftPanel?.SetActive(false);
+        if (KillRow >= 0 && VariableMgr.StudentCreateFlag[KillRow] && (stood += Time.DeltaTime) > 1f)
+        {
+            foreach (var s in FindObjectsOfType<GirlAI>())
+                if (s.m_Index == KillRow) s.OnDead(new Vector3(2.5f, 1f, 0f));
+            KillRow = -1;
+        }
         if (Camera.Main is not { } cam) return;
         cam.Transform.Position = Eye;
-        cam.Transform.LookAt(LookAt);
+        cam.Transform.LookAt(Target);
     }
 }

@@ -104,7 +104,8 @@ public static class NpcBodies
 
         // The pelvis and belly move the root, so the root always lies where the body lies.
         var pelvis = Limb(root.Transform, 12f);
-        Box(root.Transform, new(0f, L + 0.1f, 0f), new(s.HipWidth + 0.08f, 0.34f, 0.2f));
+        // On the hips bone, so the root keeps its "doll" tag while what the eyes hit is tagged as a body.
+        Box(rig.Hips, new(0f, 0.1f, 0f), new(s.HipWidth + 0.08f, 0.34f, 0.2f));
         var chest = Limb(rig.Chest, 10f, pelvis, Vector3.UnitY, 30f);
         Box(rig.Chest, new(0f, chestLen * 0.5f, 0f), new(s.ShoulderWidth, chestLen, 0.2f));
         Limb(rig.Head, 4f, chest, Vector3.UnitY, 40f);
@@ -140,7 +141,7 @@ public static class NpcBodies
 
     static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
     {
-        var go = Tagged(bone);
+        var go = bone.GameObject;
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = mass;
         rb.Drag = 0.1f;
