@@ -59,6 +59,8 @@ public static class NpcBodies
         string kind = gender == TeacherGender ? "Sensei" : gender == 1 ? "Boy" : "Girl";
         var controller = gender == TeacherGender ? AnimatorControllers.Teacher : AnimatorControllers.Student;
         var (root, rig) = Figure(kind + "Model" + no, gender, look, controller);
+        // Only the player's body reaches with its hands and feet; a hundred idle solvers would cost for nothing.
+        EngineObject.DestroyImmediate(root.GetComponent<FullBodyIK>());
         var anim = root.GetComponent<Animator>();
 
         if (gender == TeacherGender)
