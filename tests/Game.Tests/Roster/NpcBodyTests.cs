@@ -210,4 +210,31 @@ public sealed class NpcBodyTests
         Assert.False(b.DeadFlag);
         Assert.Single(RosterKit.Corpses());
     }
+
+    [Fact]
+    public void TheMarkerSpringsUpHangsFourSecondsThenShrinksAwayNeverBelowAHundredth()
+    {
+        using var host = new HeadlessHost();
+        var marker = new GameObject("Exclamation").AddComponent<ExclamationScript>();
+        float peak = 0f, low = float.MaxValue;
+        host.StepSeconds(1f);
+        Assert.True(marker.m_Scale > 0.2f, $"grown only to {marker.m_Scale}");
+        for (int f = 0; f < 60 * 3; f++)
+        {
+            host.Step();
+            peak = MathF.Max(peak, marker.m_Scale);
+        }
+        // It overshoots its full size a little and settles on it.
+        Assert.InRange(peak, 1.0f, 1.5f);
+        Assert.Equal(0, marker.TaskIndex);
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, marker.TaskIndex);
+        for (int f = 0; f < 60 && marker; f++)
+        {
+            low = MathF.Min(low, marker.Transform.LocalScale.X);
+            host.Step();
+        }
+        Assert.False(marker, "the marker should be gone half a second into the shrink");
+        Assert.True(low >= ExclamationScript.MinScale);
+    }
 }
