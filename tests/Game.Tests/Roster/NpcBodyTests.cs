@@ -237,4 +237,26 @@ public sealed class NpcBodyTests
         Assert.False(marker, "the marker should be gone half a second into the shrink");
         Assert.True(low >= ExclamationScript.MinScale);
     }
+
+    [Fact]
+    public void TheAimAssistTurnsTowardTheStudentAheadNearestTheLineAndNotPastAWall()
+    {
+        using var host = new HeadlessHost();
+        var shooter = new GameObject("shooter").AddComponent<LookEnemy>();
+        shooter.layerMask = Layers.Mask(WorldLayers.Map);
+        GameObject Student(Vector3 at) { var g = new GameObject("s") { Tag = "Enemy" }; g.Transform.Position = at; return g; }
+        Student(new Vector3(0f, 0f, -3f));            // behind
+        var near = Student(new Vector3(2f, 0f, 10f)); // ahead, 2 off the line
+        Student(new Vector3(-6f, 0f, 8f));            // ahead, farther off
+        Student(new Vector3(0.5f, 0f, 30f));          // nearest the line, but past the wall
+        var wall = new GameObject("wall") { Layer = WorldLayers.Map };
+        wall.Transform.Position = new Vector3(0f, 1f, 20f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 0.5f);
+        host.Step();
+        shooter.LookGirl();
+        Assert.Same(near, shooter.TargetObj);
+        var f = shooter.Transform.Forward;
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(2f, 0f, 10f)), f) < 0.01f, $"facing {f}");
+        Assert.Equal(19.75f, shooter.pos2.Z, 2);
+    }
 }
