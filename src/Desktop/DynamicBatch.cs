@@ -15,6 +15,8 @@ public sealed unsafe class DynamicBatch
 {
     public const int MaxMeshTriangles = 1024;
     const int Capacity = 96 * 1024;
+    // An outline is the part's own colour, much darker: it reads as ink without turning every edge black.
+    static readonly EColor RimShade = new(0.22f, 0.2f, 0.24f);
 
     RMesh mesh;
     int used;
@@ -49,7 +51,9 @@ public sealed unsafe class DynamicBatch
         Triangles = 0;
     }
 
-    public void Add(MeshRenderer r, RMaterial material)
+    /// <summary>Adds a renderer's triangles in world space. With a rim width, they are pushed out along their
+    /// normals and darkened: drawn showing back faces only, that shell is the figure's outline.</summary>
+    public void Add(MeshRenderer r, RMaterial material, float rim = 0f)
     {
         var p = MeshCache.Of(r.DrawnMesh!).Prepared();
         int n = p.Positions.Length;
@@ -57,7 +61,7 @@ public sealed unsafe class DynamicBatch
         var world = r.Transform.WorldMatrix;
         Matrix4x4.Invert(world, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        var tint = r.Material.Color;
+        var tint = rim > 0f ? r.Material.Color * RimShade : r.Material.Color;
         float* v = mesh.Vertices + used * 3;
         float* nn = mesh.Normals + used * 3;
         byte* c = mesh.Colors + used * 4;
@@ -66,8 +70,8 @@ public sealed unsafe class DynamicBatch
         var col = p.Colors;
         for (int i = 0; i < n; i++)
         {
-            var w = Vector3.Transform(pos[i], world);
             var wn = Vector3.Normalize(Vector3.TransformNormal(nor[i], normalMatrix));
+            var w = Vector3.Transform(pos[i], world) + wn * rim;
             v[0] = w.X; v[1] = w.Y; v[2] = -w.Z;
             nn[0] = wn.X; nn[1] = wn.Y; nn[2] = -wn.Z;
             var k = col[i] * tint;

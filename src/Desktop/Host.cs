@@ -16,6 +16,8 @@ public static class Host
     public static int Run(Options o)
     {
         options = o;
+        recorder = null;
+        player = null;
         GameScenes.RegisterAll();
         string build = o.Record is not null || o.Replay is not null ? BuildIdentifier() : "";
         ReplayFile? replay = null;

@@ -215,6 +215,7 @@ public sealed unsafe class Renderer : IRenderBackend
         foreach (var r in opaque)
             if (DynamicBatch.Accepts(r)) batch.Add(r, material);
         batch.Flush(material);
+        DrawOutlines(camPos);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
         DrawBlobShadows();
@@ -237,6 +238,35 @@ public sealed unsafe class Renderer : IRenderBackend
         }
         if (SeeThroughRenderer.Current is { Showing: true } st) DrawSeeThrough(st, renderers);
         Raylib.EndMode3D();
+    }
+
+    // Outlines are a near-view detail: beyond this a rim is under a pixel and only costs triangles.
+    const float OutlineRange = 14f;
+    // A material's outline value in metres of rim.
+    const float OutlineMetres = 0.04f;
+
+    /// <summary>Outlined parts drawn again as slightly larger dark shells whose front faces are culled.</summary>
+    void DrawOutlines(Vector3 camPos)
+    {
+        bool any = false;
+        foreach (var r in opaque)
+        {
+            float w = r.Material.Outline;
+            if (w <= 0f || !DynamicBatch.Accepts(r) || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetShaderValue(shader, locUnlit, 1, ShaderUniformDataType.Int);
+                Rlgl.SetCullFace(0);
+                any = true;
+            }
+            batch.Add(r, material, w * OutlineMetres);
+        }
+        if (!any) return;
+        batch.Flush(material);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
     }
 
     void SetFrameUniforms(Camera cam)

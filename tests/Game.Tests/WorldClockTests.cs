@@ -141,4 +141,52 @@ public sealed class WorldClockTests : IDisposable
             Assert.True(p!.GetComponent<MeshRenderer>()!.WorldBounds.Contains(cam));
         }
     }
+
+    [Fact]
+    public void RainStopsReachingTheCameraUnderARoofAndComesBackOutside()
+    {
+        sys.WeatherType = 6;
+        sys.StartTime = 0.5f;
+        var roof = new GameObject("Roof");
+        roof.Transform.Position = new Vector3(0, 6, 0);
+        roof.AddComponent<Lindmoor.Engine.Physics.BoxCollider>().Size = new Vector3(10, 0.4f, 10);
+        var cam = Camera.Main!.Transform;
+        cam.Position = new Vector3(0, 2, 0);
+        host.StepSeconds(1f);
+        var rain = GameObject.Find("Precipitation")!.GetComponent<MeshRenderer>()!;
+        Assert.True(sys.Sheltered);
+        Assert.False(rain.Enabled, "no rain inside");
+        cam.Position = new Vector3(20, 2, 0);
+        host.StepSeconds(1f);
+        Assert.False(sys.Sheltered);
+        Assert.True(rain.Enabled && rain.Material.Color.A > 0.5f, "rain outside");
+    }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(6, false)]
+    public void OnlyAThunderStormLightsTheSkyInFlashes(int weather, bool flashes)
+    {
+        sys.WeatherType = weather;
+        sys.StartTime = 0.9f; // at night, where a flash shows most
+        host.FrameTime = 0.02f;
+        host.Step();
+        float darkAmbient = RenderSettings.AmbientColor.G;
+        int lit = 0, frames = 0;
+        float brightest = 0f;
+        for (; frames < 1500; frames++) // 30 s
+        {
+            host.Step();
+            if (sys.Lightning > 0.5f) lit++;
+            brightest = MathF.Max(brightest, RenderSettings.AmbientColor.G);
+        }
+        if (!flashes)
+        {
+            Assert.Equal(0, lit);
+            return;
+        }
+        // At least two flashes in half a minute, each a few frames, never a sky left lit.
+        Assert.InRange(lit, 2 * 4, 5 * 15);
+        Assert.True(brightest > darkAmbient + 0.3f, $"a flash lights the night ({darkAmbient} → {brightest})");
+    }
 }

@@ -40,6 +40,24 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) GameLoop.Frame(FrameTime);
     }
 
+    /// <summary>Presses a key for one frame and lets it go the next, as a quick tap does.</summary>
+    public void Tap(Key k)
+    {
+        Input.Press(k);
+        Step();
+        Input.Release(k);
+        Step();
+    }
+
+    /// <summary>Presses a pad button for one frame and lets it go the next.</summary>
+    public void Tap(PadButton b)
+    {
+        Input.Press(b);
+        Step();
+        Input.Release(b);
+        Step();
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real frame time have passed.</summary>
     public void StepSeconds(float seconds)
     {

@@ -27,6 +27,7 @@ internal static class NavAgents
         waiting.Clear();
         searchesLeft = SearchesPerFrame;
         budgetFrame = -1;
+        nextId = 0;
     };
 
     internal static void Install()

@@ -30,6 +30,9 @@ public abstract class Collider : Behaviour
     internal Rigidbody? attached;
     internal Jitter2.Dynamics.RigidBody? body;
     internal bool ownsBody;
+    // The empty solver body kept while a static collider is switched off.
+    internal Jitter2.Dynamics.RigidBody? parked;
+    internal int parkedGeneration;
     internal List<RigidBodyShape> shapes = new(1);
     internal int poseVersion = -1;
     internal Vector3 builtScale;
@@ -41,6 +44,7 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         if (InWorld) PhysicsWorld.Rebuild(this);
+        else PhysicsWorld.Unpark(this, keepBody: true);
     }
 
     /// <summary>The shape's centre in the object's own space.</summary>
@@ -74,11 +78,13 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnable() => PhysicsWorld.Add(this);
     protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    protected internal override void OnDestroy() => PhysicsWorld.Unpark(this, keepBody: false);
 
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         attached = null;
         body = null;
+        parked = null;
         ownsBody = false;
         shapes = new List<RigidBodyShape>(1);
         poseVersion = -1;

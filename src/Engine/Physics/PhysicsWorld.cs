@@ -32,6 +32,8 @@ public static partial class PhysicsWorld
     static bool bodiesUnsorted;
     static bool jointsPending;
     static bool inStep;
+    // Bumped when the solver world is thrown away, so a body parked in the old one is never reused.
+    static int generation;
 
     public static Vector3 Gravity
     {
@@ -54,6 +56,8 @@ public static partial class PhysicsWorld
 
     public static int ColliderCount => colliders.Count;
     public static int BodyCount => bodies.Count;
+    /// <summary>Bodies in the solver, static colliders' own included.</summary>
+    internal static int SolverBodyCount => world?.RigidBodies.Count ?? 0;
 
     static PhysicsWorld()
     {
@@ -94,6 +98,7 @@ public static partial class PhysicsWorld
     {
         world?.Dispose();
         world = null;
+        generation++;
         colliders.Clear();
         triggers.Clear();
         childColliders.Clear();
@@ -156,7 +161,7 @@ public static partial class PhysicsWorld
     {
         if (!c.InWorld) return;
         EndContactsOf(c);
-        Detach(c);
+        Detach(c, park: true);
         int i = c.listIndex, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].listIndex = i;
@@ -187,19 +192,28 @@ public static partial class PhysicsWorld
         Vector3 offset;
         Quaternion rot;
         var t = c.Transform;
+        var parked = TakeParked(c);
+        bool reuse = false;
         if (rb is null)
         {
-            body = w.CreateRigidBody();
-            body.MotionType = MotionType.Static;
+            // A pooled volume switched off and on again gets back its own solver body and shapes.
+            reuse = parked is not null && c.shapes.Count > 0 && c.builtScale == t.LossyScale;
+            if (parked is not null) body = parked;
+            else
+            {
+                body = w.CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                body.Tag = c;
+            }
             body.Position = J(t.Position);
             body.Orientation = J(t.Rotation);
-            body.Tag = c;
             c.ownsBody = true;
             offset = Vector3.Zero;
             rot = Quaternion.Identity;
         }
         else
         {
+            if (parked is not null) w.Remove(parked);
             body = rb.body!;
             c.ownsBody = false;
             var bt = rb.Transform;
@@ -212,10 +226,13 @@ public static partial class PhysicsWorld
         c.poseVersion = t.Version;
         c.builtOffset = offset;
         c.builtRotation = rot;
-        c.shapes.Clear();
         // A collider on a child of its body can move inside it (an animated limb), so its shape stays adjustable.
         bool child = rb is not null && !ReferenceEquals(t, rb.Transform);
-        c.CreateShapes(c.shapes, offset, rot, c.builtScale, child);
+        if (!reuse)
+        {
+            c.shapes.Clear();
+            c.CreateShapes(c.shapes, offset, rot, c.builtScale, child);
+        }
         if (child) childColliders.Add(c);
         var mode = rb is null || rb.IsKinematic ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update;
         foreach (var s in c.shapes)
@@ -226,12 +243,24 @@ public static partial class PhysicsWorld
         if (rb is not null) RefreshMass(rb);
     }
 
-    static void Detach(Collider c)
+    /// <summary>Takes a collider out of the solver. A static one that is only switched off keeps its empty body and
+    /// its shapes, so switching it on again allocates nothing.</summary>
+    static void Detach(Collider c, bool park = false)
     {
         var body = c.body;
         if (body is null) return;
         if (!c.ownsBody && c.attached is not null && !ReferenceEquals(c.Transform, c.attached.Transform)) childColliders.Remove(c);
         foreach (var s in c.shapes) byShape.Remove(s.ShapeId);
+        if (c.ownsBody && park && body.IsValid)
+        {
+            foreach (var s in c.shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            c.parked = body;
+            c.parkedGeneration = generation;
+            c.body = null;
+            c.attached = null;
+            c.ownsBody = false;
+            return;
+        }
         if (c.ownsBody)
         {
             if (body.IsValid) world!.Remove(body);
@@ -245,6 +274,20 @@ public static partial class PhysicsWorld
         c.body = null;
         c.attached = null;
         c.ownsBody = false;
+    }
+
+    static RigidBody? TakeParked(Collider c)
+    {
+        var b = c.parked;
+        c.parked = null;
+        return b is not null && c.parkedGeneration == generation && b.IsValid ? b : null;
+    }
+
+    /// <summary>Lets go of the parked body of a collider that is destroyed or whose shape changed while off.</summary>
+    internal static void Unpark(Collider c, bool keepBody)
+    {
+        if (!keepBody && TakeParked(c) is { } b) world!.Remove(b);
+        if (!c.InWorld) c.shapes.Clear();
     }
 
     // ---- rigid bodies ----

@@ -125,6 +125,21 @@ public sealed class DayNightSystem : Behaviour
     MeshRenderer? precipitationRenderer;
     Mesh? rainMesh, snowMesh;
     float fall;
+    // How much of the rain reaches the camera: falls to 0 under a roof so drops never stream through a classroom.
+    float exposure = 1f, shelterCheck;
+    bool sheltered;
+    // Thunder storms: a clock of their own, and when the next flash strikes.
+    float stormClock, nextFlash = 4f;
+    int flashes;
+
+    /// <summary>Layers whose colliders keep rain and snow off the camera: roofs, ceilings, awnings.</summary>
+    public int ShelterMask { get; set; } = Physics.PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>Whether the camera stood under cover at the last look up.</summary>
+    public bool Sheltered => sheltered;
+
+    /// <summary>0 most of the time; up to 1 for the instants a thunder storm lights the sky.</summary>
+    public float Lightning { get; private set; }
 
     const float PrecipitationBox = 36f, PrecipitationHeight = 18f;
 
@@ -152,8 +167,27 @@ public sealed class DayNightSystem : Behaviour
 
     protected internal override void LateUpdate()
     {
+        Lightning = NextLightning(Time.DeltaTime);
         ApplyLighting();
         MovePrecipitation(Time.DeltaTime);
+    }
+
+    /// <summary>Flashes 6 to 15 s apart, each two quick strokes and a fading afterglow; only in a thunder storm.</summary>
+    float NextLightning(float dt)
+    {
+        if (weatherType != 8) return 0f;
+        stormClock += dt;
+        float t = stormClock - nextFlash;
+        if (t > 0.6f)
+        {
+            flashes++;
+            // A fixed scatter of gaps, the same on every run, so replays see the same sky.
+            float scatter = MathF.Abs(MathF.Sin(flashes * 12.9898f) * 43758.547f) % 1f;
+            nextFlash = stormClock + 6f + 9f * scatter;
+            return 0f;
+        }
+        if (t < 0f) return 0f;
+        return t < 0.08f ? 1f : t < 0.16f ? 0.15f : t < 0.26f ? 0.75f : 0.3f * (1f - (t - 0.26f) / 0.34f);
     }
 
     /// <summary>Runs the clock on by <paramref name="seconds"/> of game time, turning the calendar at midnight.</summary>
@@ -263,6 +297,12 @@ public sealed class DayNightSystem : Behaviour
         RenderSettings.FogStart = start + above;
         RenderSettings.FogEnd = end + above * 1.5f;
 
+        if (Lightning > 0f)
+        {
+            SkyColor = Color.Lerp(SkyColor, new Color(0.86f, 0.88f, 0.95f), 0.7f * Lightning);
+            RenderSettings.AmbientColor = Color.Lerp(RenderSettings.AmbientColor, new Color(0.95f, 0.96f, 1f), 0.8f * Lightning);
+        }
+
         foreach (var cam in RenderRegistry.Cameras)
             if (cam.Clear == CameraClear.Sky) cam.BackgroundColor = SkyColor;
 
@@ -290,12 +330,26 @@ public sealed class DayNightSystem : Behaviour
         var mesh = snow ? snowMesh ??= BuildFallMesh(true) : rainMesh ??= BuildFallMesh(false);
         var r = precipitationRenderer!;
         if (r.Mesh != mesh) r.Mesh = mesh;
-        var mat = r.Material;
-        mat.Color = snow ? new Color(1f, 1f, 1f, 0.9f) : new Color(0.75f, 0.8f, 0.9f, 0.25f + 0.3f * amount);
-
-        fall = Mathf.Repeat(fall + dt * (snow ? 1.6f : 14f), PrecipitationHeight);
         var cam = Camera.Main;
         var centre = cam is null ? Vector3.Zero : cam.Transform.Position;
+        // A look up five times a second is plenty: the camera does not dash under a roof faster than the fade.
+        shelterCheck -= Time.UnscaledDeltaTime;
+        if (shelterCheck <= 0f)
+        {
+            shelterCheck = 0.2f;
+            sheltered = Physics.PhysicsWorld.Raycast(centre, Vector3.UnitY, 60f, ShelterMask, Physics.QueryTriggerInteraction.Ignore);
+        }
+        exposure = Mathf.MoveTowards(exposure, sheltered ? 0f : 1f, Time.UnscaledDeltaTime * 4f);
+        if (sheltered && exposure <= 0f)
+        {
+            r.Enabled = false;
+            return;
+        }
+        r.Enabled = true;
+        var mat = r.Material;
+        mat.Color = snow ? new Color(1f, 1f, 1f, 0.9f * exposure) : new Color(0.75f, 0.8f, 0.9f, (0.25f + 0.3f * amount) * exposure);
+
+        fall = Mathf.Repeat(fall + dt * (snow ? 1.6f : 14f), PrecipitationHeight);
         // The mesh is two stacked copies of one box of drops, so sliding it down by one box height wraps seamlessly.
         precipitationObj.Transform.Position = new Vector3(centre.X, centre.Y + PrecipitationHeight * 0.5f - fall, centre.Z);
     }

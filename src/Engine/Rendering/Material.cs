@@ -21,6 +21,9 @@ public sealed class Material
 
     public bool DoubleSided { get; set; }
 
+    /// <summary>Width of the dark rim drawn round the shape (a character's "_Outline"); 0 draws none.</summary>
+    public float Outline { get; set; }
+
     public Material(string name, Color color)
     {
         Name = name;

@@ -19,6 +19,12 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Menus set this so the arrow keys, the pad's cross or left stick move between its controls and Enter or the
+    /// pad's A uses the chosen one. Off for the play screen, where those keys walk the player.
+    /// </summary>
+    public bool Navigation { get; set; }
+
     /// <summary>Window pixels per canvas unit at the current window size.</summary>
     public float ScaleFactor
     {

@@ -126,6 +126,19 @@ internal static class CanvasSystem
         }
     }
 
+    static readonly Color FocusColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>A bright frame round the control chosen with keys or pad.</summary>
+    static void DrawFocusFrame(RectTransform rt)
+    {
+        var b = rt.ScreenBounds;
+        float t = 3f, x = b.X - t, y = b.Y - t, w = b.Z + 2 * t, h = b.W + 2 * t;
+        Overlay.Rect(x, y, w, t, FocusColor);
+        Overlay.Rect(x, y + h - t, w, t, FocusColor);
+        Overlay.Rect(x, y, t, h, FocusColor);
+        Overlay.Rect(x + w - t, y, t, h, FocusColor);
+    }
+
     static Vector4 Intersect(Vector4 a, Vector4 b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
@@ -147,6 +160,27 @@ internal static class CanvasSystem
         return null;
     }
 
+    /// <summary>The topmost canvas on screen that takes keys and pad, if any.</summary>
+    internal static Canvas? TopNavigableCanvas()
+    {
+        for (int i = sorted.Count - 1; i >= 0; i--)
+            if (sorted[i].Navigation && sorted[i].IsActiveAndEnabled) return sorted[i];
+        return null;
+    }
+
+    /// <summary>The usable controls of a canvas as last laid out: visible, interactable and taking clicks.</summary>
+    internal static void CollectSelectables(Canvas canvas, List<Selectable> into)
+    {
+        into.Clear();
+        foreach (var rt in order)
+        {
+            if (rt.canvas != canvas || !rt.interactable || !rt.blocksRaycasts || rt.alpha <= 0f) continue;
+            var go = rt.GameObject;
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s && s.IsInteractable()) into.Add(s);
+        }
+    }
+
     static void DrawAll()
     {
         foreach (var c in sorted) Draw(c.RectTransform);
@@ -161,6 +195,7 @@ internal static class CanvasSystem
         if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } g && rt.alpha > 0f) g.Draw(rt, rt.alpha);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IOverlayDecoration d && comps[i] is Behaviour { IsActiveAndEnabled: true }) d.DrawOver(rt, rt.alpha);
+        if (EventSystem.Current.KeyFocus == go) DrawFocusFrame(rt);
         bool mask = go.GetComponent<Mask>() is { IsActiveAndEnabled: true };
         if (mask)
         {

@@ -14,6 +14,10 @@ public sealed class EventSystem
     readonly PointerEventData pointer = new();
     GameObject? hoverHandler, pressHandler, clickHandler, dragHandler, selected;
     bool pressed;
+    // The selection was last moved by keys or pad, so it is framed on screen; the mouse moving clears it.
+    bool keyFocus;
+    Vector2 lastStick; // the direction the stick was last pushed, or zero
+    readonly List<Selectable> candidates = new(32);
 
     EventSystem() { }
 
@@ -21,6 +25,9 @@ public sealed class EventSystem
     public float DragThreshold { get; set; } = 8f;
 
     public GameObject? SelectedObject => selected;
+
+    /// <summary>The control chosen with keys or pad, which the canvas frames; none while the mouse is in use.</summary>
+    public GameObject? KeyFocus => keyFocus ? selected : null;
     public PointerEventData Pointer => pointer;
 
     /// <summary>Whether the pointer is over a clickable part of any canvas (or holding a press that began on one).</summary>
@@ -30,6 +37,8 @@ public sealed class EventSystem
     {
         hoverHandler = pressHandler = clickHandler = dragHandler = selected = null;
         pressed = false;
+        keyFocus = false;
+        lastStick = Vector2.Zero;
         pointer.Hovered = pointer.PointerPress = pointer.PointerDrag = null;
         pointer.Dragging = false;
     }
@@ -100,6 +109,8 @@ public sealed class EventSystem
         }
 
         if (selected is not null && selected.IsDestroyed) selected = null;
+        if (pointer.Delta != Vector2.Zero || Input.GetMouseButtonDown(MouseButton.Left)) keyFocus = false;
+        Navigate();
         On<IUpdateSelectedHandler>(selected)?.OnUpdateSelected();
         Input.PointerOverUI = IsPointerOverGameObject();
     }
@@ -147,5 +158,92 @@ public sealed class EventSystem
         pointer.Dragging = false;
         pressHandler = clickHandler = dragHandler = null;
         pointer.PointerPress = pointer.PointerDrag = null;
+    }
+
+    // ---- keys and pad ----
+
+    void Navigate()
+    {
+        // A field being typed in keeps its keys.
+        if (selected?.GetComponent<InputField>() is { IsFocused: true }) return;
+        var dir = NavigationDirection();
+        bool submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetPadButtonDown(PadButton.A);
+        if (dir == Vector2.Zero && !submit) return;
+        var canvas = CanvasSystem.TopNavigableCanvas();
+        if (canvas is null) return;
+        CanvasSystem.CollectSelectables(canvas, candidates);
+        if (candidates.Count == 0) return;
+        var current = selected?.GetComponent<Selectable>();
+        if (current is null || !candidates.Contains(current))
+        {
+            // The first press only shows where the selection starts: the control nearest the top left.
+            Choose(Nearest(candidates, new Vector2(-1, -1), Vector2.Zero, anyDirection: true));
+            return;
+        }
+        if (dir != Vector2.Zero)
+        {
+            var next = Nearest(candidates, dir, Centre(current), anyDirection: false);
+            if (next is not null) Choose(next);
+            else keyFocus = true;
+        }
+        else if (keyFocus)
+        {
+            On<IPointerClickHandler>(selected)?.OnPointerClick(pointer);
+        }
+        else keyFocus = true;
+    }
+
+    void Choose(Selectable? s)
+    {
+        if (s is null) return;
+        SetSelectedGameObject(s.GameObject);
+        keyFocus = true;
+    }
+
+    /// <summary>One step a press: arrow keys, the pad's cross, or the left stick pushed past half way.</summary>
+    Vector2 NavigationDirection()
+    {
+        // Screen directions: y grows downwards.
+        if (Input.GetKeyDown(Key.UpArrow) || Input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0, -1);
+        if (Input.GetKeyDown(Key.DownArrow) || Input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0, 1);
+        if (Input.GetKeyDown(Key.LeftArrow) || Input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
+        if (Input.GetKeyDown(Key.RightArrow) || Input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1, 0);
+        // The stick moves once each time it is pushed past half way into a new direction.
+        var stick = new Vector2(Input.GetPadAxis(PadAxis.LeftX), -Input.GetPadAxis(PadAxis.LeftY));
+        var pushed = stick.Length() <= 0.5f ? Vector2.Zero
+            : MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
+        bool moved = pushed != lastStick;
+        lastStick = pushed;
+        return moved ? pushed : Vector2.Zero;
+    }
+
+    static Vector2 Centre(Selectable s)
+    {
+        var b = s.RectTransform.ScreenBounds;
+        return new Vector2(b.X + b.Z * 0.5f, b.Y + b.W * 0.5f);
+    }
+
+    /// <summary>The control ahead in the direction: within 45° of it if any is, else anywhere on that side;
+    /// straight ahead counts more than off to the side.</summary>
+    static Selectable? Nearest(List<Selectable> list, Vector2 dir, Vector2 from, bool anyDirection)
+    {
+        if (anyDirection) return Best(list, dir, from, cone: false, corner: true);
+        return Best(list, dir, from, cone: true, corner: false) ?? Best(list, dir, from, cone: false, corner: false);
+    }
+
+    static Selectable? Best(List<Selectable> list, Vector2 dir, Vector2 from, bool cone, bool corner)
+    {
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in list)
+        {
+            var d = Centre(s) - from;
+            float along = Vector2.Dot(d, dir), side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // From a corner: the control nearest to it, by how far it lies along the diagonal.
+            float score = corner ? -along : along + 2f * side;
+            if (!corner && (along <= 1f || (cone && side > along))) continue;
+            if (score < bestScore) { bestScore = score; best = s; }
+        }
+        return best;
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameClear : Behaviour
     public static GameClear Build()
     {
         var canvas = UIFactory.CreateCanvas("GameClearCanvas", 100);
+        canvas.Navigation = true;
         var shade = UIFactory.CreateImage("Shade", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.14f, 0.85f));
         shade.RectTransform.Stretch();
         var title = UIFactory.CreateText("Title", canvas.Transform, "GAME CLEAR", 96f, new Color(1f, 0.9f, 0.6f), TextAnchor.MiddleCenter);

@@ -77,7 +77,9 @@ public static class SceneBuilders
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
         Content.NpcRoster.Build();
-        Ensure<NoticeUI>("Canvas_UI");
+        // The notice, the button hints and the talk menu.
+        if (GameObject.Find(HudBuilder.CanvasName) is null) HudBuilder.Build();
+        else Ensure<NoticeUI>(HudBuilder.CanvasName);
         if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
         RewardsContent.Build();
 

@@ -10,9 +10,6 @@ public class FaceTextureChange : Behaviour
     public int gender;
     public MaterialSet? mesh;
 
-    /// <summary>The outline width a material gets when the outline is on.</summary>
-    public float[] Outline = [];
-
     MaterialSet? Mesh() => mesh is not null && mesh ? mesh : mesh = GetComponentInChildren<MaterialSet>();
 
     protected override void Awake() => Mesh();
@@ -33,8 +30,8 @@ public class FaceTextureChange : Behaviour
     {
         var m = Mesh();
         if (m is null) return;
-        if (Outline.Length != m.Materials.Length) Outline = new float[m.Materials.Length];
-        for (int i = 0; i < Outline.Length; i++)
-            Outline[i] = i == matno ? 0f : on ? 0.3f : 0f;
+        m.MakeOwn();
+        for (int i = 0; i < m.Materials.Length; i++)
+            m.Materials[i].Outline = i == matno ? 0f : on ? 0.3f : 0f;
     }
 }

@@ -12,6 +12,7 @@ public sealed class GameOverScreen : Behaviour
     public static GameObject Build(GameMgr mgr)
     {
         var canvas = UIFactory.CreateCanvas("GameOverCanvas", 100);
+        canvas.Navigation = true;
         var shade = UIFactory.CreateImage("Shade", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.35f, 0f, 0f, 0.65f));
         shade.RectTransform.Stretch();
         var title = UIFactory.CreateText("Title", canvas.Transform, "GAME OVER", 96f, new Color(1f, 0.85f, 0.85f), TextAnchor.MiddleCenter);

@@ -18,6 +18,7 @@ public static class OptionScene
     public static OptionScript Build()
     {
         var canvas = UIFactory.CreateCanvas("OptionCanvas");
+        canvas.Navigation = true;
         var root = canvas.Transform;
         UIFactory.CreateImage("Back", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Back).RectTransform.Stretch();
         // A lighter band behind the title, and a thin accent line under it.

@@ -14,6 +14,7 @@ public static class TitleScreen
     public static TitleScript Build()
     {
         var canvas = UIFactory.CreateCanvas("TitleCanvas");
+        canvas.Navigation = true;
         var root = canvas.Transform;
         var title = canvas.GameObject.AddComponent<TitleScript>();
         var load = canvas.GameObject.AddComponent<LoadSceneButton>();
@@ -72,6 +73,7 @@ public static class TitleScreen
     internal static Transform Screen(string canvasName, string heading)
     {
         var canvas = UIFactory.CreateCanvas(canvasName);
+        canvas.Navigation = true;
         var root = canvas.Transform;
         DrawBackdrop(root);
         var dim = UIFactory.CreateImage("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.03f, 0.08f, 0.55f));

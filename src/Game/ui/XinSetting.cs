@@ -92,6 +92,12 @@ public sealed class XinSetting : Behaviour
 
     public void OnPause()
     {
+        // The in-game menu owns the pause card when the scene has one.
+        if (EditCanvas.Instance is { } menu)
+        {
+            menu.OnClockStop();
+            return;
+        }
         Global.PlaySe(1);
         Time.TimeScale = 0f;
         PausePanel?.SetActive(true);

@@ -73,7 +73,7 @@ public static class XinSettingBuilder
         return b;
     }
 
-    static void Localise(Component c, string zh, string en)
+    internal static void Localise(Component c, string zh, string en)
     {
         var text = c.GetComponentInChildren<Text>();
         if (text is null) return;

@@ -55,6 +55,34 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(how == Leave.Destroy ? 5 : 4, doorLog.Lines.Count(l => l.StartsWith("stay")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticTriggerSwitchedOffAndOnMeetsBodiesWhereItNowIsAndLeavesNothingBehindWhenDestroyed(bool resizeWhileOff)
+    {
+        var volume = PhysicsScene.Box("Strike", new Vector3(0, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        var log = volume.GameObject.AddComponent<ContactLog>();
+        var walker = PhysicsScene.Body<SphereCollider>("Walker", new Vector3(5, 1, 0), kinematic: true);
+        host.Step();
+        int solverBodies = PhysicsWorld.SolverBodyCount;
+        volume.GameObject.SetActive(false);
+        // Moved (and maybe grown) while off: switched on again it must be where, and as big as, it now is.
+        volume.Transform.Position = new Vector3(resizeWhileOff ? 3.5f : 5, 1, 0);
+        if (resizeWhileOff) volume.Size = new Vector3(3, 1, 1);
+        volume.GameObject.SetActive(true);
+        host.Step(2);
+        Assert.Equal("enter Walker Untagged", log.Lines[0]);
+        Assert.Equal(solverBodies, PhysicsWorld.SolverBodyCount);
+        walker.Transform.Position = new Vector3(9, 1, 0);
+        host.Step(2);
+        Assert.Equal("exit Walker", log.Lines[^1]);
+
+        volume.GameObject.SetActive(false);
+        EngineObject.Destroy(volume.GameObject);
+        host.Step();
+        Assert.Equal(solverBodies - 1, PhysicsWorld.SolverBodyCount);
+    }
+
     [Fact]
     public void StillCollidersDoNotTriggerEachOtherAndIgnoredLayersNeverMeet()
     {

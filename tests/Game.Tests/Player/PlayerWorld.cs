@@ -62,13 +62,7 @@ internal sealed class PlayerWorld : IDisposable
     public int PlayedCount(AudioClip? clip) => Audio.Started.Count(c => ReferenceEquals(c, clip));
 
     /// <summary>Taps a key for one frame.</summary>
-    public void Tap(Key k)
-    {
-        Keys.Press(k);
-        Host.Step();
-        Keys.Release(k);
-        Host.Step();
-    }
+    public void Tap(Key k) => Host.Tap(k);
 
     public bool InState(string name) => Player.GetAnimState().IsName(name);
 

@@ -98,12 +98,9 @@ public sealed class SlotScreenTests : IDisposable
         Assert.All(d.StudentCostumeFemale, c => Assert.Equal(4, c));
         Assert.All(d.StudentCostumeMale, c => Assert.Equal(3, c));
 
-        // The girl maker is not in this build: the new slot stays up, ready to start.
-        Assert.Equal("savemain", SceneManager.ActiveSceneName);
-        Assert.Equal(TitleScript.NotInBuild, ScreenNotice.Current?.Message);
-        Assert.True(Shown("StartButton") && Shown("DeleteButton") && Shown("TextList"));
-        Assert.False(Shown("NameButton") || Shown("CreateButton"));
-        Assert.Equal("Female = Yamada Hanako", Screen.FemaleText!.Value);
+        // The new slot's story starts in the girl maker.
+        Assert.Equal("creategirl", SceneManager.ActiveSceneName);
+        Assert.Equal(3, SaveManager.m_data!.FileNo);
     }
 
     [Fact]

@@ -100,20 +100,39 @@ public sealed class TitleScreenTests : IDisposable
     [Theory]
     [InlineData("FemaleEditButton", "creategirl")]
     [InlineData("MaleEditButton", "createboy")]
-    public void AScreenThisBuildLacksLeavesTheTitleUpWithANotice(string button, string scene)
+    public void TheMakerButtonsOpenTheirMakers(string button, string scene)
     {
         OpenTitle(host);
-        Click("CharacterButton");
+        MouseClick(host, "CharacterButton");
         Assert.False(Shown("One_btn"));
         Assert.True(Shown("Two_btn"));
-        Click(button);
-        host.Step(2);
-        Assert.Equal("title", SceneManager.ActiveSceneName);
-        Assert.Equal(TitleScript.NotInBuild, ScreenNotice.Current?.Message);
-        Assert.Contains($"The scene \"{scene}\" is not in this build.", host.Log.Lines);
-        Assert.False(Shown("Loading"));
-        host.StepSeconds(ScreenNotice.ShowSeconds + 0.1f);
-        Assert.Null(ScreenNotice.Current?.Message);
+        MouseClick(host, button);
+        host.Step();
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Single(EngineObject.FindObjectsOfType<MakerSelect>());
+    }
+
+    [Fact]
+    public void AScreenThisBuildLacksLeavesTheTitleUpWithANotice()
+    {
+        SceneManager.Unregister("creategirl");
+        try
+        {
+            OpenTitle(host);
+            Click("CharacterButton");
+            Click("FemaleEditButton");
+            host.Step(2);
+            Assert.Equal("title", SceneManager.ActiveSceneName);
+            Assert.Equal(TitleScript.NotInBuild, ScreenNotice.Current?.Message);
+            Assert.Contains("The scene \"creategirl\" is not in this build.", host.Log.Lines);
+            Assert.False(Shown("Loading"));
+            host.StepSeconds(ScreenNotice.ShowSeconds + 0.1f);
+            Assert.Null(ScreenNotice.Current?.Message);
+        }
+        finally
+        {
+            GameScenes.RegisterAll();
+        }
     }
 
     [Theory]

@@ -1,0 +1,89 @@
+namespace Lindmoor.Desktop.Tests;
+
+/// <summary>The executable as a player or a bug report runs it: flags in, exit code and printed lines out.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("lindmoor-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>Runs the game's entry point headless in a clean engine; returns its exit code and everything it printed.</summary>
+    static (int Code, string Output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        using var host = new HeadlessHost();
+        Console.SetOut(output);
+        Console.SetError(output);
+        // The test host keeps the log quiet; the executable prints it.
+        Log.ToConsole = true;
+        try
+        {
+            return (Program.Main(args), output.ToString());
+        }
+        finally
+        {
+            Log.ToConsole = false;
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void ARecordedRunReplaysToTheSameEndAndAnotherSeedIsCaughtDiverging()
+    {
+        string file = Path.Combine(dir, "walk.replay");
+        var rec = Run("--headless", "--scene", "npcdemo", "--seed", "3", "--frames", "180", "--record", file);
+        Assert.Equal(0, rec.Code);
+        Assert.Contains("Recorded 180 frames", rec.Output);
+
+        var again = Run("--headless", "--replay", file, "--dump-state");
+        Assert.True(again.Code == 0, again.Output);
+        Assert.Contains("Replay matched its recording over 180 frames.", again.Output);
+        Assert.Contains("scene: name=npcdemo", again.Output);
+
+        var other = Run("--headless", "--replay", file, "--seed", "4");
+        Assert.Equal(4, other.Code);
+        Assert.Contains("The seed differs: the recording used 3, this run uses 4.", other.Output);
+    }
+
+    [Fact]
+    public void ADamagedReplayIsRefusedBeforeTheGameStarts()
+    {
+        string file = Path.Combine(dir, "cut.replay");
+        Assert.Equal(0, Run("--headless", "--scene", "showcase", "--frames", "30", "--record", file).Code);
+        var lines = File.ReadAllLines(file);
+        File.WriteAllLines(file, lines[..^1]);
+        var cut = Run("--headless", "--replay", file);
+        Assert.Equal(2, cut.Code);
+        Assert.Contains("Cannot play replay", cut.Output);
+        Assert.DoesNotContain("Stopped after", cut.Output);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--scene", "nowhere" }, "There is no scene \"nowhere\"")]
+    [InlineData(new[] { "--frames", "many" }, "--frames takes a whole number")]
+    [InlineData(new[] { "--record", "a", "--replay", "b" }, "cannot be used together")]
+    [InlineData(new[] { "--headless", "--replay", "/no/such/file.replay" }, "Cannot read replay /no/such/file.replay")]
+    public void ABadCommandLineExitsWithTwoAndSaysWhy(string[] args, string message)
+    {
+        var r = Run(args);
+        Assert.Equal(2, r.Code);
+        Assert.Contains(message, r.Output);
+    }
+
+    /// <summary>Whatever a scene leaves in static state must be put back when the engine resets, or the second
+    /// run in a process (every test after the first) plays a different game.</summary>
+    [Theory]
+    [InlineData("npcdemo")]
+    [InlineData("world")]
+    public void TheSameRunTwiceInOneProcessEndsInTheSameState(string scene)
+    {
+        string[] args = ["--headless", "--scene", scene, "--seed", "3", "--frames", "60", "--dump-state"];
+        var first = Run(args);
+        var second = Run(args);
+        Assert.Equal(0, first.Code);
+        string State(string output) => output.Split('\n').Single(l => l.StartsWith("state: "));
+        Assert.Equal(State(first.Output), State(second.Output));
+    }
+}

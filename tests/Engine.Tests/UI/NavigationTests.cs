@@ -1,0 +1,88 @@
+using Lindmoor.Engine.UI;
+
+namespace Lindmoor.Engine.Tests.UI;
+
+public sealed class NavigationTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    // A 2×2 grid of buttons with a switched-off one between the columns of the top row.
+    (Canvas canvas, Button[] grid, Button off, List<string> clicks) Grid()
+    {
+        var canvas = Pointer.Canvas();
+        var clicks = new List<string>();
+        Button Make(string name, float x, float y) =>
+            UIFactory.CreateButton(name, canvas.Transform, name, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(120, 50), () => clicks.Add(name));
+        var grid = new[] { Make("TL", -200, 100), Make("TR", 200, 100), Make("BL", -200, -100), Make("BR", 200, -100) };
+        var off = Make("Off", 0, 100);
+        off.Interactable = false;
+        host.Step();
+        return (canvas, grid, off, clicks);
+    }
+
+    string? Selected => EventSystem.Current.SelectedObject?.Name;
+
+    [Fact]
+    public void ArrowsWalkTheGridPastASwitchedOffControlAndEnterUsesTheChosenOne()
+    {
+        var (canvas, _, _, clicks) = Grid();
+        canvas.Navigation = true;
+        host.Tap(Key.DownArrow);
+        Assert.Equal("TL", Selected);
+        Assert.Empty(clicks);
+        host.Tap(Key.RightArrow);
+        Assert.Equal("TR", Selected);
+        host.Tap(Key.RightArrow);
+        Assert.Equal("TR", Selected);
+        host.Tap(Key.DownArrow);
+        Assert.Equal("BR", Selected);
+        host.Tap(Key.LeftArrow);
+        Assert.Equal("BL", Selected);
+        host.Tap(Key.Enter);
+        Assert.Equal(["BL"], clicks);
+        Assert.NotNull(EventSystem.Current.KeyFocus);
+        // The mouse taking over hides the key frame.
+        host.Input.MoveMouse(5, 5);
+        host.Step();
+        Assert.Null(EventSystem.Current.KeyFocus);
+    }
+
+    [Fact]
+    public void PadCrossStickAndAWorkTheSameAndAStickHeldOverMovesOnce()
+    {
+        var (canvas, _, _, clicks) = Grid();
+        canvas.Navigation = true;
+        host.Tap(PadButton.DPadRight);
+        Assert.Equal("TL", Selected);
+        host.Tap(PadButton.DPadDown);
+        Assert.Equal("BL", Selected);
+        host.Input.SetAxis(PadAxis.LeftX, 0.9f);
+        host.Step(5);
+        Assert.Equal("BR", Selected);
+        host.Input.SetAxis(PadAxis.LeftX, 0f);
+        host.Input.SetAxis(PadAxis.LeftY, 0.9f);
+        host.Step();
+        Assert.Equal("TR", Selected);
+        host.Tap(PadButton.A);
+        Assert.Equal(["TR"], clicks);
+    }
+
+    [Fact]
+    public void KeysLeaveAPlayScreenAndATypedFieldAlone()
+    {
+        var (canvas, _, _, clicks) = Grid();
+        host.Tap(Key.DownArrow);
+        host.Tap(Key.Enter);
+        Assert.Null(Selected);
+        Assert.Empty(clicks);
+
+        canvas.Navigation = true;
+        var field = UIFactory.CreateInputField("Name", canvas.Transform, "name", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(200, 40));
+        host.Step();
+        host.Click(new Vector2(640, 360 + 250));
+        Assert.True(field.IsFocused);
+        host.Tap(Key.UpArrow);
+        Assert.Equal("Name", Selected);
+    }
+}
