@@ -18,6 +18,17 @@ public static class CrowdScene
         new GameObject("CrowdView").AddComponent<CrowdView>();
     }
 
+    /// <summary>The same, looking at the school with the see-through vision on: the students at their seats upstairs.</summary>
+    [GameScene("crowd_school")]
+    static void BuildSchool()
+    {
+        SceneBuilders.BuildGameScene();
+        var view = new GameObject("CrowdView").AddComponent<CrowdView>();
+        view.Eye = new Vector3(-6f, 16f, -22f);
+        view.Target = new Vector3(6f, 5f, 17f);
+        view.SeeThrough = true;
+    }
+
     /// <summary>The same, close to the front of the line, where one student drops dead and lies as a corpse.</summary>
     [GameScene("crowd_corpse")]
     static void BuildCorpse()
@@ -36,6 +47,8 @@ public sealed class CrowdView : Behaviour
     public Vector3 Eye = new(-38f, 9f, -14f), Target = new(-52f, 1f, 10f);
     /// <summary>A row to strike dead once it has stood a moment; -1 for none.</summary>
     public int KillRow = -1;
+    /// <summary>Shows the characters behind walls, as the player's vision does.</summary>
+    public bool SeeThrough;
     float stood;
 
     protected override void Start()
@@ -44,7 +57,12 @@ public sealed class CrowdView : Behaviour
             clock.TimeOfDay = (CrowdScene.StartHour * 60 + CrowdScene.StartMinute) / 1440f + 1e-4f;
         if (Camera.Main is { } cam)
             foreach (var b in cam.GameObject.GetComponents<Behaviour>())
-                if (b is not Camera) b.Enabled = false;
+                if (b is SeeThroughRenderer vision)
+                {
+                    vision.Enabled = SeeThrough;
+                    vision.Transparency = SeeThrough ? 1f : 0f;
+                }
+                else if (b is not Camera) b.Enabled = false;
     }
 
     protected override void LateUpdate()
