@@ -259,4 +259,30 @@ public sealed class NpcBodyTests
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(2f, 0f, 10f)), f) < 0.01f, $"facing {f}");
         Assert.Equal(19.75f, shooter.pos2.Z, 2);
     }
+
+    [Fact]
+    public void TheBodysEventsReachTheStudentAndOnlyTheStartOfAStrike()
+    {
+        using var kit = new RosterKit();
+        var s = Spawned(kit, 3);
+        var ear = s.GameObject.AddComponent<EventEar>();
+        var w = s.m_Weapon!;
+        w.TalkAnim();
+        w.AttackAnimation("end");
+        w.AttackAnimation("start");
+        w.AnimKiss("end");
+        Assert.Equal(["TalkAnim", "AttackAnimation start", "AnimKiss end"], ear.Heard);
+        // With no behaviour set nothing is relayed.
+        w.ai = null;
+        w.TalkAnim();
+        Assert.Equal(3, ear.Heard.Count);
+    }
+}
+
+public sealed class EventEar : Behaviour
+{
+    public readonly List<string> Heard = [];
+    public void TalkAnim() => Heard.Add("TalkAnim");
+    public void AttackAnimation(string str) => Heard.Add("AttackAnimation " + str);
+    public void AnimKiss(string str) => Heard.Add("AnimKiss " + str);
 }
