@@ -34,7 +34,10 @@ public class RosterBench
         // Six seconds bring every row (24 a second) and let the first steps settle.
         host.StepSeconds(6f);
         int students = EngineObject.FindObjectsOfType<GirlAI>().Count, teachers = EngineObject.FindObjectsOfType<SenseiAI>().Count;
-        Console.WriteLine($"// scene built in {built} ms, roster in after {sw.ElapsedMilliseconds} ms: {students} students, {teachers} teachers, {RenderRegistry.Renderers.Count} renderers, {Visibility.VisibleCount} seen");
+        int triangles = 0;
+        foreach (var r in RenderRegistry.Renderers)
+            if (r.IsVisible && r.DrawnMesh is { } m) triangles += m.TriangleCount;
+        Console.WriteLine($"// scene built in {built} ms, roster in after {sw.ElapsedMilliseconds} ms: {students} students, {teachers} teachers, {RenderRegistry.Renderers.Count} renderers, {Visibility.VisibleCount} seen, {triangles} triangles seen");
     }
 
     [GlobalCleanup]

@@ -11,6 +11,8 @@ public class NpcPartsScript : Behaviour
     public int meganeno;
     public int hatno = 8;
     public int bodyno = 21;
+    /// <summary>Glasses are drawn only this close (0: as far as the body); a hundred pairs are lost in the crowd.</summary>
+    public float MeganeDrawDistance;
 
     /// <summary>The head-parts holder built by <see cref="Create"/>.</summary>
     public PlayerBoneHead? Holder { get; private set; }
@@ -34,5 +36,8 @@ public class NpcPartsScript : Behaviour
         obj.Transform.LocalScale = t.LocalScale;
         Holder = obj.GetComponent<PlayerBoneHead>();
         Holder?.CreateHair(TransHead, TransBody, hairno, colorno, meganeno, hatno, bodyno, SaveData.GraphicsNo == 2);
+        if (MeganeDrawDistance > 0f && Holder?.MeganeObj is { } glasses)
+            foreach (var r in glasses.GetComponentsInChildren<Lindmoor.Engine.Rendering.MeshRenderer>(true))
+                r.MaxDrawDistance = MeganeDrawDistance;
     }
 }

@@ -207,6 +207,7 @@ public static class NpcBodies
         parts.ScriptObj = PlayerLooks.HeadParts(gender == 0 ? 0 : 1);
         parts.TransHead = rig.Head;
         parts.TransBody = rig.Chest;
+        parts.MeganeDrawDistance = BodyMeshes.DetailDistance;
         var face = root.AddComponent<NpcFaceTexChange>();
         face.TexList = PlayerLooks.Faces;
         face.matno = FaceSlot;
