@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Lindmoor.Engine;
+using Lindmoor.Engine.Navigation;
 using Lindmoor.Game;
 
 namespace Lindmoor.Desktop;
@@ -12,6 +15,8 @@ public static class Host
     static ReplayRecorder? recorder;
     static ReplayPlayer? player;
     static int screenshotsLeft;
+    static List<double>? frameLog;
+    static readonly Stopwatch frameClock = new();
 
     public static int Run(Options o)
     {
@@ -55,6 +60,11 @@ public static class Host
         }
         if (replay is not null) player = new ReplayPlayer(replay);
         screenshotsLeft = o.ScreenshotsAt.Count;
+        frameLog = o.FrameLog is not null ? new List<double>(Math.Min(o.Frames ?? 4096, 1 << 20)) : null;
+        frameClock.Reset();
+        // In the window, navigation meshes are built on a worker thread so play never stalls for one; headless
+        // runs, recordings and replays build them on first use, so the same frames see the same mesh every time.
+        NavMesh.BuildInBackground = !o.Headless && o.Record is null && o.Replay is null;
 
         int code;
         try
@@ -94,6 +104,12 @@ public static class Host
     /// <summary>Call before each frame: the seconds it lasts (the file's when replaying) and the screenshots due in it.</summary>
     public static float NextFrameTime(float realSeconds)
     {
+        if (frameLog is not null)
+        {
+            // Wall time from the start of one frame to the start of the next: the game loop, drawing and presenting.
+            if (frameClock.IsRunning) frameLog.Add(frameClock.Elapsed.TotalMilliseconds);
+            frameClock.Restart();
+        }
         int frame = Time.FrameCount + 1;
         if (screenshotsLeft > 0)
             foreach (var (n, file) in options.ScreenshotsAt)
@@ -121,7 +137,23 @@ public static class Host
             if (!matched && code == 0) code = 4;
         }
         if (options.DumpState) Console.WriteLine(StateSummary.Dump());
+        if (frameLog is not null && options.FrameLog is { } file) WriteFrameLog(file, frameLog);
         return code;
+    }
+
+    /// <summary>One line a frame (its number and milliseconds), then the longest frame and the mean.</summary>
+    static void WriteFrameLog(string file, List<double> ms)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        using var w = new StringWriter(inv);
+        w.WriteLine("frame ms");
+        for (int i = 0; i < ms.Count; i++) w.WriteLine($"{i + 1} {ms[i].ToString("F2", inv)}");
+        if (ms.Count > 0) w.WriteLine($"# {ms.Count} frames, longest {ms.Max().ToString("F1", inv)} ms (frame {ms.IndexOf(ms.Max()) + 1}), mean {ms.Average().ToString("F2", inv)} ms");
+        try { File.WriteAllText(file, w.ToString()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the frame log {file}: {e.Message}");
+        }
     }
 
     /// <summary>Changes with the code of any of the game's parts or with its shipped data.</summary>

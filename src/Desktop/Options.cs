@@ -20,6 +20,7 @@ public sealed class Options
     public string? Replay { get; private set; }
     public List<(int Frame, string File)> ScreenshotsAt { get; } = [];
     public bool DumpState { get; private set; }
+    public string? FrameLog { get; private set; }
 
     public const string Usage = """
         Usage: Lindmoor [options]
@@ -36,6 +37,7 @@ public sealed class Options
           --replay FILE       play a replay file back (its seed, start scene and frame times)
           --screenshot-at N:FILE  write frame N to a PNG (repeatable)
           --dump-state        print a short summary of the game state at the end
+          --frame-log FILE    write how long each frame really took (milliseconds) to FILE
           --help              this text
         """;
 
@@ -82,6 +84,7 @@ public sealed class Options
                     break;
                 }
                 case "--dump-state": o.DumpState = true; break;
+                case "--frame-log": o.FrameLog = Next(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }

@@ -25,6 +25,7 @@ public sealed unsafe class Renderer : IRenderBackend
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 uvTransform;
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
@@ -32,7 +33,7 @@ public sealed unsafe class Renderer : IRenderBackend
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUv = vertexTexCoord;
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -94,7 +95,7 @@ public sealed unsafe class Renderer : IRenderBackend
     Shader shader;
     Texture2D white;
     RMaterial material;
-    int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit;
+    int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -114,6 +115,8 @@ public sealed unsafe class Renderer : IRenderBackend
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+        SetUv(UvIdentity);
         batch.Load();
     }
 
@@ -211,6 +214,7 @@ public sealed unsafe class Renderer : IRenderBackend
         SetVec3(locEmission, Vector3.Zero);
         Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        SetUv(UvIdentity);
         batch.BeginFrame();
         foreach (var r in opaque)
             if (DynamicBatch.Accepts(r)) batch.Add(r, material);
@@ -315,16 +319,28 @@ public sealed unsafe class Renderer : IRenderBackend
     void DrawRenderer(MeshRenderer r)
     {
         var m = r.Material;
-        DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided);
+        DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided,
+            m.Texture is null ? UvIdentity : new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+    }
+
+    static readonly Vector4 UvIdentity = new(1f, 1f, 0f, 0f);
+    Vector4 lastUv = new(float.NaN);
+
+    void SetUv(Vector4 uv)
+    {
+        if (uv == lastUv) return;
+        lastUv = uv;
+        Raylib.SetShaderValue(shader, locUv, uv, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>A silhouette: the renderer's shape in one flat colour.</summary>
     void DrawRenderer(MeshRenderer r, EColor color, bool unlit) => DrawRenderer(r, color, EColor.Black, unlit, null, false);
 
-    void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided)
+    void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided, Vector4 uv = default)
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
+        SetUv(uv == default ? UvIdentity : uv);
         SetVec3(locEmission, new Vector3(emission.R, emission.G, emission.B));
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);

@@ -86,4 +86,22 @@ public sealed class CommandLineTests : IDisposable
         string State(string output) => output.Split('\n').Single(l => l.StartsWith("state: "));
         Assert.Equal(State(first.Output), State(second.Output));
     }
+
+    [Fact]
+    public void FrameLogHasOneLineAFrameAndItsLongestAndMean()
+    {
+        string file = Path.Combine(dir, "frames.txt");
+        Assert.Equal(0, Run("--headless", "--scene", "showcase", "--frames", "30", "--frame-log", file).Code);
+        var lines = File.ReadAllLines(file);
+        Assert.Equal("frame ms", lines[0]);
+        // Each frame is timed to the start of the next, so the last one has no line.
+        var frames = lines.Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).ToArray();
+        Assert.Equal(29, frames.Length);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), frames[i][0]);
+            Assert.True(double.Parse(frames[i][1], System.Globalization.CultureInfo.InvariantCulture) >= 0);
+        }
+        Assert.StartsWith("# 29 frames, longest ", lines[^1]);
+    }
 }

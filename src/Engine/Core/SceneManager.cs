@@ -1,6 +1,11 @@
+using Lindmoor.Engine.Navigation;
+
 namespace Lindmoor.Engine;
 
-/// <summary>A background scene load: progress runs to 0.9 while it builds, then to 1 once activated.</summary>
+/// <summary>
+/// A background scene load: progress runs to 0.9 while it builds (its objects, then its navigation mesh when that
+/// is built in the background), then to 1 once activated.
+/// </summary>
 public sealed class AsyncOperation
 {
     public float Progress { get; internal set; }
@@ -32,7 +37,10 @@ public static class SceneManager
         public required AsyncOperation Op;
         public required IEnumerator<float> Steps;
         public required GameObject Staging;
-        public bool Built;
+        /// <summary>The part of the bar the scene's own builder fills; the navigation mesh fills the rest up to 0.9.</summary>
+        public required float BuildShare;
+        public bool Built, Prepared;
+        public NavMeshBuild? Navigation;
     }
 
     public static string ActiveSceneName { get; private set; } = "";
@@ -79,13 +87,18 @@ public static class SceneManager
         staging.keepOnLoad = true;
         staging.SetActive(false);
         var op = new AsyncOperation();
-        async = new PendingAsync { Name = name, Op = op, Steps = build().GetEnumerator(), Staging = staging };
+        async = new PendingAsync
+        {
+            Name = name, Op = op, Steps = build().GetEnumerator(), Staging = staging,
+            BuildShare = NavMesh.BuildInBackground ? 0.6f : 0.9f,
+        };
         return op;
     }
 
     static void CancelAsync()
     {
         if (async is null) return;
+        if (async.Navigation is not null) NavMesh.DropStaged();
         EngineObject.DestroyImmediate(async.Staging);
         async.Steps.Dispose();
         async = null;
@@ -122,14 +135,27 @@ public static class SceneManager
             bool more;
             try { more = a.Steps.MoveNext(); }
             finally { Runtime.CreationRoot = null; }
-            if (more) a.Op.Progress = Mathf.Clamp01(a.Steps.Current) * 0.9f;
+            if (more) a.Op.Progress = Mathf.Clamp01(a.Steps.Current) * a.BuildShare;
             else
             {
                 a.Built = true;
-                a.Op.Progress = 0.9f;
+                a.Op.Progress = a.BuildShare;
             }
             return;
         }
+        if (!a.Prepared)
+        {
+            // The scene's walkable ground is all there: its navigation mesh starts building behind the loading
+            // screen, so agents have it from their first frame (null when meshes are built on first use).
+            a.Prepared = true;
+            a.Navigation = NavMesh.BeginStaged(a.Name, a.Staging.Transform);
+        }
+        if (a.Navigation is { IsDone: false } nav)
+        {
+            a.Op.Progress = a.BuildShare + nav.Progress * (0.9f - a.BuildShare);
+            return;
+        }
+        a.Op.Progress = 0.9f;
         if (!a.Op.AllowSceneActivation) return;
         async = null;
         a.Steps.Dispose();

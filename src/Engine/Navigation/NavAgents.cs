@@ -74,6 +74,8 @@ internal static class NavAgents
     {
         if (agents.Count == 0) return;
         var mesh = NavMesh.Current;
+        // The scene's mesh is still being built: everyone waits where they stand, their searches kept.
+        if (!NavMesh.IsReady) return;
         float dt = Time.DeltaTime;
         while (waiting.Count > 0 && TakeSearch())
         {

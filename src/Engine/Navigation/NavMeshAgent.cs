@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Physics;
+
 namespace Lindmoor.Engine.Navigation;
 
 /// <summary>
@@ -20,7 +22,17 @@ public sealed class NavMeshAgent : Behaviour
     public float BaseOffset { get; set; }
     /// <summary>0 is the most important: others give way to lower numbers.</summary>
     public int AvoidancePriority { get; set; } = 50;
-    public bool UpdatePosition { get; set; } = true;
+    /// <summary>Whether the agent moves its transform; off, it only plans and steers (and leaves the body's feet alone).</summary>
+    public bool UpdatePosition
+    {
+        get => updatePosition;
+        set
+        {
+            updatePosition = value;
+            if (running) TakeGround(true);
+        }
+    }
+    bool updatePosition = true;
     public bool UpdateRotation { get; set; } = true;
     /// <summary>Holds the agent where it is; the path is kept for when it walks on.</summary>
     public bool IsStopped { get; set; }
@@ -39,6 +51,7 @@ public sealed class NavMeshAgent : Behaviour
     internal float progressBest, progressTimer;
     internal int systemIndex = -1;
     internal int agentId;
+    KinematicCharacter? body;
 
     public bool HasPath => path.CornerCount > 0;
     public bool PathPending => pending;
@@ -74,11 +87,23 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>
     /// Asks for a path to target. It is searched at once while this frame's search budget lasts, else in a later
-    /// frame (<see cref="PathPending"/>); the old path is walked meanwhile. False when no path can be found now.
+    /// frame (<see cref="PathPending"/>); the old path is walked meanwhile. While the scene's mesh is still being
+    /// built the search waits for it, pending. False when no path can be found now.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
         var mesh = NavMesh.Current;
+        if (!NavMesh.IsReady)
+        {
+            // No mesh yet (it is being built): the search waits for it.
+            requested = target;
+            hasDestination = true;
+            failed = false;
+            if (meshVersion != NavMesh.Version) path.Clear();
+            pending = true;
+            NavAgents.Enqueue(this);
+            return true;
+        }
         if (!EnsurePlaced(mesh)) { requested = target; hasDestination = true; failed = true; path.Clear(); return false; }
         bool same = hasDestination && Vector3.DistanceSquared(target, requested) < 0.0025f;
         if (same && HasPath && !pending) return true;
@@ -195,6 +220,8 @@ public sealed class NavMeshAgent : Behaviour
         // Game code moved the transform itself: start from there. A placement (a seat, a warp home) leaves no
         // momentum; a nudge by the physics keeps the walk going.
         if (jump2 > 0.25f || cell < 0 || meshVersion != NavMesh.Version) velocity = Vector3.Zero;
+        // The end of the path was a cell of the old mesh.
+        if (meshVersion != NavMesh.Version) path.EndCell = -1;
         meshVersion = NavMesh.Version;
         written = now;
         var from = now - new Vector3(0f, BaseOffset, 0f);
@@ -214,12 +241,28 @@ public sealed class NavMeshAgent : Behaviour
     {
         NavMesh.EnsureHooked();
         NavAgents.Add(this);
+        TakeGround(true);
+    }
+
+    // The body may be added after the agent; by Start both are there.
+    protected internal override void Start() => TakeGround(true);
+
+    /// <summary>
+    /// One rule for an agent and a kinematic character on one object: the agent owns the feet (the height of the
+    /// mesh's ground, so steps and slopes climb as the mesh says), the character owns the body across (a wall, a
+    /// shut door or another body stops it, and the agent walks on from where it was stopped).
+    /// </summary>
+    void TakeGround(bool enabled)
+    {
+        body ??= GetComponent<KinematicCharacter>();
+        if (body is not null) body.GroundFromAgent = enabled && updatePosition;
     }
 
     protected internal override void OnDisable()
     {
         NavAgents.Remove(this);
         velocity = Vector3.Zero;
+        TakeGround(false);
     }
 
     protected internal override void OnCloned(Component original, CloneMap map)
@@ -229,5 +272,6 @@ public sealed class NavMeshAgent : Behaviour
         meshVersion = -1;
         systemIndex = -1;
         queued = pending = false;
+        body = null;
     }
 }

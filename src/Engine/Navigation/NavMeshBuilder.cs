@@ -9,9 +9,9 @@ namespace Lindmoor.Engine.Navigation;
 /// </summary>
 public static class NavMeshBuilder
 {
-    enum ShapeKind { Box, Mesh, Aabb }
+    internal enum ShapeKind { Box, Mesh, Aabb }
 
-    sealed class Shape
+    internal sealed class Shape
     {
         public ShapeKind Kind;
         public Matrix4x4 ToLocal;
@@ -23,27 +23,53 @@ public static class NavMeshBuilder
         public Vector3[]? Tris;            // world triangles, mesh shapes
     }
 
+    /// <summary>
+    /// The floors and walls of a scene copied out of its objects (world-space boxes and triangles), so the mesh
+    /// can be built from it on another thread while the scene lives on.
+    /// </summary>
+    internal sealed class Source
+    {
+        public required NavMeshSettings Settings;
+        public readonly List<Shape> Walk = new(), Solid = new();
+        public bool IsEmpty => Walk.Count == 0;
+    }
+
     /// <summary>Builds from every enabled collider in the loaded scene.</summary>
-    public static NavMeshData BuildFromScene(NavMeshSettings settings)
+    public static NavMeshData BuildFromScene(NavMeshSettings settings) => Build(Snapshot(settings, null), null);
+
+    /// <summary>
+    /// Copies the walkable and blocking shapes of the live scene, or of a scene still being built under a hidden
+    /// root (its objects count as active when they are active below that root). Main thread only.
+    /// </summary>
+    internal static Source Snapshot(NavMeshSettings settings, Transform? stagedRoot)
     {
         settings.Validate();
         var colliders = new List<Collider>();
-        Runtime.FindObjectsOfType(colliders, includeInactive: false);
-        var walk = new List<Shape>();
-        var solid = new List<Shape>();
+        if (stagedRoot is null) Runtime.FindObjectsOfType(colliders, includeInactive: false);
+        else
+            for (int i = 0; i < stagedRoot.ChildCount; i++) stagedRoot.GetChild(i).GameObject.GetComponentsInChildren(colliders, includeInactive: false);
+        var source = new Source { Settings = settings };
         float half = settings.CellSize * 0.5f;
         foreach (var c in colliders)
         {
             if (c.IsTrigger || !c.Enabled || IsIgnored(c.GameObject) || IsMoving(c.GameObject)) continue;
             var shape = MakeShape(c, half);
             if (shape is null) continue;
-            solid.Add(shape);
-            if (c.GetComponentInParent<NavWalkable>() is not null && shape.Kind != ShapeKind.Aabb) walk.Add(shape);
+            source.Solid.Add(shape);
+            if (c.GetComponentInParent<NavWalkable>(includeInactive: true) is not null && shape.Kind != ShapeKind.Aabb) source.Walk.Add(shape);
         }
-        return Build(settings, walk, solid);
+        return source;
     }
 
-    static bool IsIgnored(GameObject go) => go.GetComponentInParent<NavIgnore>() is not null;
+    /// <summary>Builds the mesh of a snapshot; touches nothing else, so it may run on any thread.</summary>
+    internal static NavMeshData Build(Source source, NavMeshBuild? report)
+    {
+        var mesh = Build(source.Settings, source.Walk, source.Solid, report);
+        report?.Report(1f);
+        return mesh;
+    }
+
+    static bool IsIgnored(GameObject go) => go.GetComponentInParent<NavIgnore>(includeInactive: true) is not null;
 
     // A collider moved by a rigid body or carried by a character (the player, a walker) is no wall.
     static bool IsMoving(GameObject go)
@@ -128,7 +154,7 @@ public static class NavMeshBuilder
         return true;
     }
 
-    static NavMeshData Build(NavMeshSettings st, List<Shape> walk, List<Shape> solid)
+    static NavMeshData Build(NavMeshSettings st, List<Shape> walk, List<Shape> solid, NavMeshBuild? report)
     {
         float cell = st.CellSize, half = cell * 0.5f;
         if (walk.Count == 0) return NavMeshData.Empty(st);
@@ -144,8 +170,11 @@ public static class NavMeshBuilder
         // 1. Tops of the walkable surfaces, per cell centre.
         var raw = new RawSamples();
         float minUp = MathF.Cos(st.MaxSlope * Mathf.Deg2Rad);
-        foreach (var w in walk)
+        // Progress shares measured on the campus: surfaces ~30 %, head room ~33 %, edges ~22 %, regions the rest.
+        for (int wi = 0; wi < walk.Count; wi++)
         {
+            var w = walk[wi];
+            if ((wi & 15) == 0) report?.Report(0.3f * wi / walk.Count);
             CellRange(w.Bounds, 0f, ox, oz, cell, width, depth, out int x0, out int z0, out int x1, out int z1);
             if (w.Kind == ShapeKind.Box)
             {
@@ -159,12 +188,15 @@ public static class NavMeshBuilder
         }
 
         var grid = raw.ToColumns(width * depth, st.StepHeight);
+        report?.Report(0.3f);
 
         // 2. Head room: anything solid between a step above the ground and the agent's head blocks the cell.
         var keep = new bool[grid.Count];
         Array.Fill(keep, true);
-        foreach (var s in solid)
+        for (int si = 0; si < solid.Count; si++)
         {
+            var s = solid[si];
+            if ((si & 63) == 0) report?.Report(0.3f + 0.33f * si / solid.Count);
             CellRange(s.Bounds, half, ox, oz, cell, width, depth, out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
@@ -191,10 +223,12 @@ public static class NavMeshBuilder
         }
         grid = grid.Compact(keep);
         grid.Link(width, depth, st.StepHeight);
+        report?.Report(0.63f);
 
         // 3. Keep the agent radius from every wall and edge.
         grid = Erode(grid, width, depth, st);
         grid.Link(width, depth, st.StepHeight);
+        report?.Report(0.85f);
 
         return NavMeshData.Create(st, new Vector2(ox, oz), width, depth, grid);
     }

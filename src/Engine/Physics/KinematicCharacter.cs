@@ -19,6 +19,13 @@ public sealed class KinematicCharacter : Behaviour
     /// <summary>A jump in position longer than this is a teleport (a seat, a respawn, going home) and is not swept.</summary>
     public float TeleportDistance { get; set; } = 10f;
 
+    /// <summary>
+    /// Set by a navigation agent on the same object, which owns the feet: the height it gives (the mesh's ground,
+    /// its steps and slopes) is kept, and only the body above <see cref="StepOffset"/> is swept across, so walls,
+    /// shut doors and other bodies still stop the walk but the stairs it climbs do not.
+    /// </summary>
+    public bool GroundFromAgent { get; set; }
+
     public bool IsGrounded { get; private set; }
     /// <summary>True when the last move was cut short by a wall or floor.</summary>
     public bool WasBlocked { get; private set; }
@@ -69,6 +76,12 @@ public sealed class KinematicCharacter : Behaviour
         var self = capsule;
         float walkable = MathF.Cos(SlopeLimit * Mathf.Deg2Rad);
 
+        if (GroundFromAgent)
+        {
+            ResolveAcross(target, delta, centerOffset, half, rot, sweepR, skin, mask, self);
+            return;
+        }
+
         Vector3 pos = resolved + centerOffset;
         Vector3 move = delta;
         bool blocked = false, floorHit = false;
@@ -98,6 +111,43 @@ public sealed class KinematicCharacter : Behaviour
         // A move that met the floor already knows it stands; otherwise probe just below.
         IsGrounded = floorHit || PhysicsWorld.SweepCharacter(sweepR, half, rot, pos, -Vector3.UnitY, skin * 2f + 0.02f, mask, self, out var gn, out _) && gn.Y >= walkable;
         Vector3 final = pos - centerOffset;
+        resolved = final;
+        if (final != target) t.Position = final;
+        resolvedVersion = t.Version;
+    }
+
+    /// <summary>The agent's move: across with the feet lifted clear of steps and slopes, at the height it asked for.</summary>
+    void ResolveAcross(Vector3 target, Vector3 delta, Vector3 centerOffset, float half, Quaternion rot, float r, float skin, int mask, Collider self)
+    {
+        var t = Transform;
+        // Raise the capsule's bottom by the step height (by no more than its straight part), and sweep it at the
+        // higher of the two heights, so a flight going up or down is never met from inside.
+        float lift = MathF.Min(StepOffset, half) * 0.5f;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        float shortHalf = half - lift;
+        Vector3 pos = new Vector3(resolved.X, MathF.Max(resolved.Y, target.Y), resolved.Z) + centerOffset + up * lift;
+        Vector3 move = new(delta.X, 0f, delta.Z);
+        bool blocked = false;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float len = move.Length();
+            if (len < 1e-6f) break;
+            Vector3 dir = move / len;
+            if (!PhysicsWorld.SweepCharacter(r, shortHalf, rot, pos, dir, len + skin, mask, self, out var normal, out float dist))
+            {
+                pos += move;
+                break;
+            }
+            blocked = true;
+            float travel = MathF.Max(dist - skin, 0f);
+            pos += dir * travel;
+            move = Vectors.ProjectOnPlane(move - dir * travel, normal);
+            move.Y = 0f;
+        }
+        WasBlocked = blocked;
+        // The agent keeps it on walkable ground.
+        IsGrounded = true;
+        Vector3 final = new(pos.X - centerOffset.X, target.Y, pos.Z - centerOffset.Z);
         resolved = final;
         if (final != target) t.Position = final;
         resolvedVersion = t.Version;

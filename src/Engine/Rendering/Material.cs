@@ -7,6 +7,10 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
     public Texture? Texture { get; set; }
 
+    /// <summary>Scale and offset of the texture coordinates, for showing one frame of a sprite strip.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureOffset { get; set; }
+
     /// <summary>Blended with what lies behind it by the colour's alpha; drawn after the opaque world.</summary>
     public bool Transparent { get; set; }
 

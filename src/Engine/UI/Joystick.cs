@@ -22,6 +22,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IBeginDragHandler
     public Vector2 Value { get; private set; }
     public bool IsHeld => active;
 
+    /// <summary>When off, the stick reports only its sideways push (steering a vehicle).</summary>
+    public bool VerticalAxis { get; set; } = true;
+
     public void OnPointerDown(PointerEventData e)
     {
         active = true;
@@ -37,7 +40,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IBeginDragHandler
         var rt = GetComponent<RectTransform>();
         float s = rt?.PixelScale ?? 1f;
         var d = (e.Position - origin) / MathF.Max(1e-3f, s * Radius);
-        d.Y = -d.Y;
+        d.Y = VerticalAxis ? -d.Y : 0f;
         if (d.LengthSquared() > 1f) d = Vector2.Normalize(d);
         Value = d;
         if (Knob is not null) Knob.AnchoredPosition = d * Radius;

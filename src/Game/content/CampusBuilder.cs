@@ -206,6 +206,7 @@ public static class CampusBuilder
     {
         float x0 = RoomX(classNo), y = F1;
         var room = new GameObject("Classroom" + (classNo + 1), k.Spots.Transform);
+        var bags = new GameObject("SchoolBags" + (classNo + 1), k.Root.Transform);
         // Blackboard and lectern on the west wall; the class faces west.
         k.Box(new(x0 + 0.2f, y + 2.2f, 19f), new(0.08f, 1.6f, 6f), BoardCol);
         k.Block("Lectern", new(x0 + 1.6f, y + 0.55f, 19f), new(0.6f, 1.1f, 0.9f), TrimCol, WorldLayers.Prop);
@@ -236,6 +237,7 @@ public static class CampusBuilder
             int c = d % 4, rn = d / 4;
             var seat = new Vector3(x0 + 3.6f + rn * 1.3f + 0.6f, y, 15.2f + c * 2.2f);
             pm.SeatObjList[r.StudentNo] = k.Spot("Seat_" + r.StudentNo, seat, -90f, room);
+            CampusPlaces.StudentChair(pm.SeatObjList[r.StudentNo], bags.Transform);
             // A student's slot in the teachers' list stands at the side of its own classroom.
             pm.SenseiPositionObjList[r.StudentNo] = k.Spot("SenseiPos_" + r.StudentNo, new(x0 + 1.2f, y, 13.2f + (d % 10) * 0.2f), 90f, room);
         }
@@ -310,11 +312,11 @@ public static class CampusBuilder
             k.Block("BedFrame", at + new Vector3(0, 0.3f, 0), new(1.1f, 0.6f, 2.1f), Color.Hex(0xdadfe6), WorldLayers.Prop);
             k.Box(at + new Vector3(0, 0.65f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
             // The lying pose is on the mattress.
-            k.Trigger("Bed_" + i, at + new Vector3(0, 0.6f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f, lift: 0.2f);
+            CampusPlaces.Bed(k.Trigger("Bed_" + i, at + new Vector3(0, 0.6f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f, lift: 0.2f));
         }
         k.Block("MedicineShelf", new(x0 + 9.5f, GF + 1f, 18f), new(0.5f, 2f, 3f), Color.Hex(0xf0f0f0), WorldLayers.Prop);
         // The mirror chair where hair is cut and coloured.
-        Chair(k, new(x0 + 8.6f, GF, 14.5f), 90f, "HairChair");
+        CampusPlaces.Seat(Chair(k, new(x0 + 8.6f, GF, 14.5f), 90f, "HairChair"));
         k.Box(new(x0 + 9.85f, GF + 1.6f, 14.5f), new(0.05f, 1.2f, 0.9f), Color.Hex(0xcfe7f2));
         k.Trigger("HairChange", new(x0 + 8.6f, GF + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
     }
@@ -336,6 +338,7 @@ public static class CampusBuilder
             var at = new Vector3(x0 + 9.6f, GF, 14f + i * 2.8f);
             k.Box(at + new Vector3(0, 2.2f, 0), new(0.3f, 0.1f, 0.3f), MetalCol);
             k.Decal(x0 + 8.5f, at.Z - 1f, x0 + 9.9f, at.Z + 1f, G + 0.17f, Color.Hex(0x9cc4d8));
+            CampusPlaces.Shower(k, "Shower_" + i, at);
         }
         k.Block("Lockers", new(x0 + 6.5f, GF + 1f, 25.5f), new(3f, 2f, 0.5f), Color.Hex(0x6f8fa8), WorldLayers.Prop);
         k.Trigger("DressChange", new(x0 + 6.5f, GF + 1f, 24.3f), new(2.4f, 2f, 1.6f), "DressChange");
@@ -518,7 +521,11 @@ public static class CampusBuilder
         // The incinerator yard in the far corner.
         k.Block("Incinerator", new(-82f, G + 1.2f, -66f), new(2.4f, 2.4f, 2.4f), Color.Hex(0x5a5550), WorldLayers.Prop);
         k.Cylinder(new(-82f, G + 4f, -66f), 0.4f, 3.2f, Color.Hex(0x45403c), 8);
-        k.Trigger("Incinerator", new(-82f, G + 1f, -63.8f), new(3f, 2f, 2f), "Incinerator");
+        k.Trigger("Incinerator", new(-82f, G + 1f, -63.8f), new(3f, 2f, 2f), "Incinerator").AddComponent<Incinerator>();
+        CampusPlaces.Sign(k, "IncineratorSign", new(-78f, G, -61f), new(6f, 2f, 5f), "焚烧炉", "Incinerator");
+        // Two patches of the garden the shovel can dig.
+        CampusPlaces.DigSpot(k, "DigSpot_0", new(-66f, G, -35.5f));
+        CampusPlaces.DigSpot(k, "DigSpot_1", new(-79f, G, -35.5f));
     }
 
     static void Gate(WorldKit k)

@@ -243,6 +243,7 @@ public static class TownBuilder
         var r = disc.AddComponent<MeshRenderer>();
         r.Mesh = PadMesh;
         r.Material = PadMat;
+        CampusPlaces.WarpGlow(disc.Transform);
     }
 
     static void Warps(WorldKit k, PositionMgr pm)
@@ -378,6 +379,8 @@ public static class TownBuilder
             var r = star.AddComponent<MeshRenderer>();
             r.Mesh = StarMesh;
             r.Material = StarMat;
+            // Stars spin while on screen.
+            star.AddComponent<RotationY>().mesh = r;
         }
     }
 

@@ -40,6 +40,8 @@ public partial class TPSPlayer : Behaviour
     public GameObject? cameraObject;
     public GameObject? camground;
     public Pad? obj_pad;
+    /// <summary>The reach volume in front of the body.</summary>
+    public PickPoint? pickpont;
     public CapsuleCollider? m_col;
     public Rigidbody? m_rigidbody;
     /// <summary>Keeps the body capsule out of walls as the position is set.</summary>
@@ -117,13 +119,14 @@ public partial class TPSPlayer : Behaviour
         }
         m_OrbitCom?.ForceFollowBehind();
         SetOutLine(EditCanvas.bOutline);
+        FindIncinerator();
         started = true;
     }
 
     /// <summary>Re-binds to the (re)built body and resets what an appearance change ends.</summary>
     public void RefreshComponent()
     {
-        if (bCameraFlag) GameObject.SendMessage("OffShootingMode");
+        if (bCameraFlag) OffShootingMode();
         CashRegisterObj = null; CashRegisterF = false;
         VendingMachineObj = null; VehicleObj = null;
         ShitaiLookF = false; g_speed = 0f; IncineratorF = false; bDashF = false; bCameraFlag = false; bBloodF = false;
@@ -139,6 +142,7 @@ public partial class TPSPlayer : Behaviour
         LeftHand_IK = ik?.LeftHandTarget;
         anim = model?.GetComponentInChildren<Animator>();
         rig = model?.GetComponentInChildren<BodyRig>();
+        pickpont = GetComponentInChildren<PickPoint>();
         if (anim is not null) animstate = anim.GetCurrentAnimatorStateInfo(0);
 
         var root = model?.Transform;
@@ -196,7 +200,7 @@ public partial class TPSPlayer : Behaviour
             return;
         }
         if (m_MutekiCount > 0f) m_MutekiCount -= dt;
-        if (bCameraFlag) GameObject.SendMessage("StudentLook");
+        if (bCameraFlag) StudentLook();
         if (bDeadFlag)
         {
             Pad.ClearInputs();
@@ -365,10 +369,10 @@ public partial class TPSPlayer : Behaviour
     public void OnAttack_B()
     {
         if (bTalkF) { GameObject.SendMessage("OnTalk", 1); return; }
-        if (IsCar()) { GameObject.SendMessage("GetOffCar"); return; }
-        if (bCameraFlag) { GameObject.SendMessage("OffShootingMode"); return; }
+        if (IsCar()) { GetOffCar(); return; }
+        if (bCameraFlag) { OffShootingMode(); return; }
         if (DokidokiF) return;
-        if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeHairColor"); return; }
+        if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { ChangeHairColor(); return; }
         if (StateWalk == 2) return;
         anim?.SetBool("bPickUp", false);
         if (WeponNo != 0) RelaseWepon(-0.5f * Transform.Forward);
@@ -381,9 +385,9 @@ public partial class TPSPlayer : Behaviour
     {
         if (bTalkF) { GameObject.SendMessage("OnTalk", 2); return; }
         if (IsCar()) return;
-        if (bCameraFlag) { GameObject.SendMessage("OnScreenShot"); return; }
+        if (bCameraFlag) { OnScreenShot(); return; }
         if (DokidokiF) return;
-        if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeFace"); return; }
+        if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { ChangeFace(); return; }
         if (WeponNo != 0)
         {
             // The gift is handed only to a student; the gift component decides that one.
@@ -396,20 +400,22 @@ public partial class TPSPlayer : Behaviour
         if (bGround) { anim?.SetTrigger("CrouchTrigger"); StateWalk = 0; }
     }
 
-    /// <summary>The Y button. Places, talking and vehicles are answered by their own components.</summary>
+    /// <summary>The Y button: vehicles, talking, then the place in reach.</summary>
     public void OnAisatsu_Y()
     {
-        if (bVehicleF && VehicleObj is not null) { GameObject.SendMessage("GetOnCar"); return; }
+        if (bVehicleF && GetOnCar()) return;
         if (bTalkF) { GameObject.SendMessage("OnTalk", 3); return; }
         if (DokidokiF || bPoolF) return;
-        if (DressChangeF) { GameObject.SendMessage("ChangeDress"); return; }
-        if (VendingMachineF && VendingMachineObj is not null) { GameObject.SendMessage("BuyDrink"); return; }
-        if (CashRegisterF && CashRegisterObj is not null) { GameObject.SendMessage("TakeMoney"); return; }
-        if (HairChangeF && (anim?.GetBool("bSit") ?? false)) { GameObject.SendMessage("ChangeHair"); return; }
-        if (bGround && TalkGirlObj is not null && TalkTarget() is not null) { GameObject.SendMessage("StartTalk"); return; }
-        if (IncineratorF) { GameObject.SendMessage("OnFire"); return; }
-        if (bSitF) { GameObject.SendMessage("OnSit"); return; }
-        if (bBedF) { GameObject.SendMessage("OnBed"); return; }
+        if (DressChangeF) { ChangeDress(); return; }
+        // A machine or till destroyed while in reach lets the press go on to the next rule.
+        if (VendingMachineF && Alive(VendingMachineObj)) { BuyDrink(); return; }
+        if (CashRegisterF && Alive(CashRegisterObj)) { TakeMoney(); return; }
+        bool seated = anim?.GetBool("bSit") ?? false;
+        if (HairChangeF && seated) { ChangeHair(); return; }
+        if (bGround && HasTalkTarget()) { GameObject.SendMessage("StartTalk"); return; }
+        if (IncineratorF && LightIncinerator()) return;
+        if (bSitF) { OnSit(); return; }
+        if (bBedF) { OnBed(); return; }
         if (HatNo == 16 && !bGround) { GameObject.SendMessage("GenerateRagdoll"); return; }
         StateWalk = 0;
     }
@@ -448,7 +454,7 @@ public partial class TPSPlayer : Behaviour
     public bool OnDead()
     {
         if (bDeadFlag || m_MutekiCount > 0f) return false;
-        if (IsCar()) GameObject.SendMessage("GetOffCar");
+        if (IsCar()) GetOffCar();
         if (WeponNo != 0)
         {
             // The hit knocks the item away instead.

@@ -178,6 +178,12 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(new Vector2(0, 1), moves[^1]);
         Assert.Equal(new Vector2(0, 60), stick.Knob!.AnchoredPosition);
         Assert.Equal(0, ends);
+        // With the vertical axis off (steering) only the sideways push is reported.
+        stick.VerticalAxis = false;
+        host.Input.MoveMouse(centre.X + 45, centre.Y - 300);
+        host.Step();
+        Assert.Equal(new Vector2(0.5f, 0f), moves[^1]);
+        stick.VerticalAxis = true;
         host.Input.SetMouseButton(MouseButton.Left, false);
         host.Step();
         Assert.Equal(1, ends);

@@ -54,6 +54,14 @@ public static class PlayerBuilder
         look.Center = col.Center;
         look.Height = col.Height;
 
+        // The reach in front of the body: what is inside it is what the action buttons act on.
+        var reach = new GameObject("PickPoint", player.Transform) { Layer = Layers.IgnoreRaycast };
+        reach.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.45f);
+        var reachBox = reach.AddComponent<BoxCollider>();
+        reachBox.IsTrigger = true;
+        reachBox.Size = new Vector3(0.6f, 1.4f, 0.7f);
+        reach.AddComponent<PickPoint>().Player = player;
+
         var target = new GameObject("CameraTarget", player.Transform);
         target.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
 

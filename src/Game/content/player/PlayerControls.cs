@@ -58,6 +58,12 @@ public static class PlayerControls
         vision.OnDown.AddListener(player.OnVision);
         vision.OnUp.AddListener(player.OffVision);
 
+        // Shown for a while after a picture in camera mode; on desktop the picture file is the share.
+        var share = UIFactory.CreateButton("ShareButton", root, LanguageManager.mLanguage == 0 ? "分享" : "Share", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(160f, 56f));
+        share.OnClick.AddListener(player.OnClickShare);
+        share.GameObject.SetActive(false);
+        player.ShareButton = share.GameObject;
+
         // Button hints for a game pad, gone when none is connected.
         var hints = UIFactory.CreateText("PadHints", root, "A jump   B grab   X crouch   Y act   L dash   R vision", 18f, new Color(1f, 1f, 1f, 0.85f));
         var hr = hints.RectTransform;
