@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Platform;
 
 namespace Lindmoor.Game;
@@ -23,12 +22,6 @@ public sealed class LoadGame : Behaviour
     {
         if (LoadingScreen.Tips.Length == 0) LoadingScreen.Tips = tips;
         op = LoadingScreen.Operation ?? SceneManager.LoadSceneAsync("world");
-        // The walk map of the campus is worked out now, behind the loading screen, rather than when the first
-        // student comes in at eight and the game would stall for it.
-        op.Completed += _ =>
-        {
-            if (SceneManager.ActiveSceneName is "world" or "main") NavMesh.Build();
-        };
         var view = GetComponent<LoadingScreenView>() ?? GameObject.AddComponent<LoadingScreenView>();
         view.Operation = op;
     }
