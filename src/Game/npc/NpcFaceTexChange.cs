@@ -12,10 +12,6 @@ public class NpcFaceTexChange : Behaviour
     public int matno;
     /// <summary>The plate the face is drawn on.</summary>
     public MeshRenderer? mesh;
-    /// <summary>How many materials the body has; every one but the face's takes the outline.</summary>
-    public int MaterialCount = 6;
-    /// <summary>The outline width each body material has now.</summary>
-    public float[] Outline = [];
     public int FaceNo { get; private set; } = -1;
 
     static readonly Dictionary<Texture, Material> shared = [];
@@ -35,9 +31,11 @@ public class NpcFaceTexChange : Behaviour
         SetOutLine(EditCanvas.bOutline);
     }
 
+    /// <summary>Every part of the figure but the face takes the outline; bodies of one costume share their
+    /// materials, which is right for a switch that holds for everyone.</summary>
     public void SetOutLine(bool bline)
     {
-        if (Outline.Length != MaterialCount) Outline = new float[MaterialCount];
-        for (int i = 0; i < Outline.Length; i++) Outline[i] = i != matno && bline ? 0.3f : 0f;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
+            if (r != mesh) r.Material.Outline = bline ? 0.3f : 0f;
     }
 }
