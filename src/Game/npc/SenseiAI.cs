@@ -5,4 +5,17 @@ public class SenseiAI : Behaviour
 {
     /// <summary>Row of the student table and of every per-student save array.</summary>
     public int m_Index;
+
+    public bool DeadFlag;
+
+    /// <summary>The teacher dies of a hit: recorded as killed and removed. Once only; the corpse is left by the body.</summary>
+    public bool OnDead(Vector3 velo)
+    {
+        if (DeadFlag) return false;
+        DeadFlag = true;
+        if (SaveManager.m_data is { } d && (uint)m_Index < VariableMgr.StudentMax) d.bKill[m_Index] = true;
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+        return true;
+    }
 }

@@ -28,6 +28,8 @@ public static class PlayerBuilder
 
     public static readonly Quaternion StartRotation = new(0f, 1f, 0f, 0f);
 
+    static GameObject? spatter, shovelBite;
+
     public static TPSPlayer Build(Vector3 at, bool controls = true)
     {
         var player = new GameObject("Player") { Tag = "Player" };
@@ -91,7 +93,15 @@ public static class PlayerBuilder
         var vision = player.AddComponent<PlayerVision>();
         vision.visionsystem = seeThrough;
 
+        player.AddComponent<BigMode>();
+        var effectPoint = new GameObject("EffectPoint", player.Transform);
+        effectPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
+
         var tps = player.AddComponent<TPSPlayer>();
+        tps.EffectPoint = effectPoint;
+        tps.DropWeponList = WeaponModels.Loose;
+        tps.BloodCollision = spatter ??= WeaponModels.BloodSpatter();
+        tps.ShovelCollision = shovelBite ??= WeaponModels.ShovelBite();
         tps.LookCollider = look;
         tps.m_col = col;
         tps.m_rigidbody = rb;
