@@ -162,9 +162,9 @@ public static class PlayerLooks
         holder.PushPoint = push;
 
         var hit = new GameObject("AttackCollider", body.Transform);
+        hit.Transform.LocalPosition = new Vector3(0f, 1f, 0.7f);
         var box = hit.AddComponent<Lindmoor.Engine.Physics.BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0.7f);
         box.Size = new Vector3(1f, 1.4f, 1.1f);
         box.Enabled = false;
         hit.AddComponent<PlayerAttack>();

@@ -325,14 +325,11 @@ public static class WeaponModels
         return p.Transform;
     }
 
-    /// <summary>Thrown off a kill: a small dark spatter that flies at the player and stains them.</summary>
+    /// <summary>Thrown off a kill, unseen (the blood effect is what shows): it flies at the player and stains them.</summary>
     public static GameObject BloodSpatter()
     {
         var t = GameObject.CreateTemplate("BloodCollision");
         t.Layer = WorldLayers.Effect;
-        var m = new MeshBuilder();
-        m.AddSphere(Vector3.Zero, 0.06f, Color.Hex(0x7a0a10), 6, 4);
-        Draw(t, m.Build("spatter"));
         var s = t.AddComponent<SphereCollider>();
         s.IsTrigger = true;
         s.Radius = 0.25f;
