@@ -20,7 +20,8 @@ public sealed class WeaponDemo : Behaviour
         {
             p.DrinkNo = DrinkNo;
             p.SetWepon(Item);
-            if (p.m_OrbitCom is { } orbit)
+            // The gun keeps the camera over the shoulder; the others are seen from the given side.
+            if (Item != 12 && p.m_OrbitCom is { } orbit)
             {
                 orbit.FollowBehind = false;
                 orbit.Rotation = orbit.currRotation = CameraHeading;
