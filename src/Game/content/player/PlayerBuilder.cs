@@ -21,6 +21,7 @@ public static class PlayerBuilder
     {
         if (GameObject.FindWithTag("Player") is { } existing && existing.GetComponent<TPSPlayer>() is not null) return null;
         var built = Build(at ?? StartPosition, controls);
+        WeaponModels.PlaceOnCampus();
         // A new game stands facing the school, a half turn from +Z, as the fresh save record has it.
         if (at is null) built.Transform.Rotation = StartRotation;
         return built;

@@ -325,6 +325,20 @@ public static class WeaponModels
         return p.Transform;
     }
 
+    /// <summary>Where items lie on the campus at the start: on the path in front of the player's first spot.</summary>
+    public static readonly (int No, Vector3 At)[] CampusItems =
+    [
+        (1, new(-44.5f, 2f, 42.5f)), (4, new(-43f, 2f, 42f)), (12, new(-41.5f, 2f, 42f)),
+        (8, new(-40f, 2f, 42.5f)), (9, new(-38.8f, 2f, 43f)), (16, new(-45.8f, 2f, 43f)),
+    ];
+
+    /// <summary>Lays the loose items on the campus, to be picked up.</summary>
+    public static void PlaceOnCampus()
+    {
+        foreach (var (no, at) in CampusItems)
+            if (Loose[no] is { } item) EngineObject.Instantiate(item, at, Rotations.Euler(0f, no * 40f, 0f)).Name = "Item" + no;
+    }
+
     /// <summary>Thrown off a kill, unseen (the blood effect is what shows): it flies at the player and stains them.</summary>
     public static GameObject BloodSpatter()
     {
