@@ -295,3 +295,54 @@ public sealed class PlayerWeaponTests
         Assert.True(loose.GetComponent<Rigidbody>()!.Velocity.Y > 9f, "knocked up and away");
     }
 }
+
+public sealed class PlayerWeaponStateTests
+{
+    /// <summary>A stand-in for a vending machine: counts the drinks it is made to drop.</summary>
+    sealed class Juice : Behaviour
+    {
+        public int Dropped;
+        public void AddJuice() => Dropped++;
+    }
+
+    [Fact]
+    public void TheItemHeldAtTheLastSaveIsTakenUpAgainOnTheNextStart()
+    {
+        using var w = new PlayerWorld(() => SaveData.WeponNo = 13);
+        var p = w.Player;
+        for (int i = 0; i < 120 && p.WeponNo == 0; i++) w.Host.Step();
+        Assert.Equal(13, p.WeponNo);
+        Assert.NotNull(p.WeaponData!.WeaponObj);
+        Assert.True(p.IsGrabWepon());
+    }
+
+    [Fact]
+    public void AStrikeOnAVendingMachineDropsADrinkOnlyWhileTheStrikeIsLive()
+    {
+        using var w = new PlayerWorld();
+        var machine = new GameObject("VendingMachine") { Tag = "VendingMachine" };
+        var juice = machine.AddComponent<Juice>();
+        var p = w.Player;
+        p.AttackHit(machine, machine.Transform.Position, false);
+        Assert.Equal(0, juice.Dropped);
+        p.AttackFlag = true;
+        p.AttackHit(machine, machine.Transform.Position, false);
+        Assert.Equal(1, juice.Dropped);
+    }
+
+    [Fact]
+    public void AGiftBoughtGoesStraightIntoTheHandsAndWhatWasHeldIsLetGo()
+    {
+        using var w = new PlayerWorld();
+        var p = w.Player;
+        p.SetWepon(2);
+        p.OnGift(3);
+        Assert.Equal(17, p.WeponNo);
+        Assert.Equal(17, SaveData.WeponNo);
+        Assert.Equal(3, p.WeaponData!.WeaponObj!.GetComponent<GiftModel>()!.m_No);
+        var shovel = Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>());
+        Assert.Equal(2, shovel.No);
+        w.Host.Step();
+        Assert.True(w.InState("Base Layer.GiftMain"));
+    }
+}
