@@ -345,4 +345,29 @@ public sealed class PlayerWeaponStateTests
         w.Host.Step();
         Assert.True(w.InState("Base Layer.GiftMain"));
     }
+
+    [Fact]
+    public void APunchOrKickSendsABlowThatRidesTheLimbFiveTimesAsStrongInBigModeAndKillsATeacher()
+    {
+        using var w = new PlayerWorld(() => EffectTemplates.CreateEffectMgr());
+        var p = w.Player;
+        var template = VariableMgr.effectMgr!.BlowCollision!;
+        p.Anim_AttackPK("elbow");
+        Assert.Equal(0, PoolManager.GetActiveObjectCountInPool(template));
+
+        p.m_bBigMode = true;
+        p.Anim_AttackPK("rightfoot");
+        var blow = PoolManager.GetPool(template).Select(o => o.GetComponent<BlowCollision>()!).Single(b => b.GameObject.ActiveInHierarchy);
+        Assert.Equal(5f, blow.pow);
+        Assert.Equal("Player", blow.m_name);
+        Assert.Same(p.rightFootObj!.Transform, blow.trans);
+
+        var teacher = new GameObject("Sensei") { Tag = "Sensei" };
+        var sensei = teacher.AddComponent<SenseiAI>();
+        var body = teacher.AddComponent<CapsuleCollider>();
+        blow.OnTriggerEnter(p.m_col!);
+        Assert.False(p.bDeadFlag, "the striker's own blow passes through the striker");
+        blow.OnTriggerEnter(body);
+        Assert.True(sensei.DeadFlag);
+    }
 }
