@@ -370,4 +370,19 @@ public sealed class PlayerWeaponStateTests
         blow.OnTriggerEnter(body);
         Assert.True(sensei.DeadFlag);
     }
+
+    [Fact]
+    public void AChangeOfCostumeLetsTheItemFallAndTheNewBodyHoldsTheNextOne()
+    {
+        using var w = new PlayerWorld();
+        var p = w.Player;
+        p.SetWepon(4);
+        p.ChangeDress();
+        Assert.Equal(0, p.WeponNo);
+        Assert.Equal(4, Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>()).No);
+        w.Host.Step(2);
+        p.SetWepon(2);
+        var shown = p.WeaponData!.WeaponObj!;
+        Assert.True(shown.Transform.IsChildOf(p.m_PlayerModel!.model!.Transform), "the shovel is on the new body");
+    }
 }
