@@ -76,6 +76,7 @@ public static class SceneBuilders
         Ensure<ObjectMgr>("ObjectMgr");
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
+        Content.NpcRoster.Build();
         // The notice, the button hints and the talk menu.
         if (GameObject.Find(HudBuilder.CanvasName) is null) HudBuilder.Build();
         else Ensure<NoticeUI>(HudBuilder.CanvasName);

@@ -1,8 +1,83 @@
+using Lindmoor.Engine.Physics;
+
 namespace Lindmoor.Game;
 
-/// <summary>A corpse lying in the world, on a root tagged "doll".</summary>
+/// <summary>A corpse lying in the world, on a root tagged "doll": whose body it is, and its physics.</summary>
 public class DollObj : Behaviour
 {
-    /// <summary>The corpse number: the table row of the one who died.</summary>
+    public const int NumberLimit = 128;
+
+    /// <summary>0 girl, 1 boy, 2 teacher; set in the template.</summary>
+    public int GenderNo;
+    /// <summary>The corpse number: the table row (a student's seat number) of the one who died.</summary>
     public int No;
+    public float count;
+    public bool flag;
+    /// <summary>Seconds since the player last dragged it.</summary>
+    public float DragCount = 1f;
+
+    Rigidbody[]? bodies;
+    bool counted;
+
+    Rigidbody[] Bodies => bodies ??= [.. GetComponentsInChildren<Rigidbody>(true)];
+
+    protected override void Awake()
+    {
+        counted = true;
+        HumanAI.AddDeadCount();
+    }
+
+    protected override void Update() => DragCount += Time.DeltaTime;
+
+    public void SetDollNo(int n, int meganeno, int hatno, int bodyno, int hairno, int haircolor, int faceno)
+    {
+        No = n >= NumberLimit || n < 0 ? 0 : n;
+        if (GetComponent<NpcPartsScript>() is { } parts)
+        {
+            parts.SetStyle(meganeno, hatno, bodyno, hairno, haircolor);
+            parts.Create(No, GenderNo);
+        }
+        GetComponent<NpcFaceTexChange>()?.SetFace(faceno);
+    }
+
+    public int GetNo() => No;
+
+    /// <summary>The corpse is disposed of: marked erased in the record, no longer counted, gone.</summary>
+    public void KillObj()
+    {
+        if (SaveManager.m_data is { } d) d.bErasure[No] = true;
+        if (counted)
+        {
+            counted = false;
+            HumanAI.SubDeadCount();
+        }
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+    }
+
+    public void Blowoff(Vector3 velocity)
+    {
+        foreach (var rb in Bodies) rb.AddForce(velocity, ForceMode.VelocityChange);
+    }
+
+    public void OnCollision()
+    {
+        foreach (var rb in Bodies) rb.IsKinematic = false;
+    }
+
+    public void OffCollision()
+    {
+        foreach (var rb in Bodies) rb.IsKinematic = true;
+    }
+
+    public void OnPick()
+    {
+        count = 0f;
+        DragCount = 0f;
+    }
+
+    public bool IsDrag() => DragCount < 0.1f;
+
+    /// <summary>Where the body lies: its pelvis, which the root follows.</summary>
+    public Vector3 Position => Transform.Position;
 }

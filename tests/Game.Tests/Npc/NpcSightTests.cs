@@ -111,6 +111,8 @@ public sealed class NpcSightTests : IDisposable
     {
         var head = Head(new Vector3(0f, EyeHeight, 0f));
         Body(new Vector3(0f, 0f, 4f), 12);
+        // A body counts itself as it appears; the count, not the bodies, gates the scan.
+        HumanAI.ResetDeadCount();
         var eyes = new HumanAI();
         for (int i = 0; i < 30; i++)
         {

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Lindmoor.Engine;
+using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
+using Lindmoor.Game;
+
+namespace Lindmoor.Bench;
+
+/// <summary>
+/// The game scene itself once the whole roster has come in: 100 students and 7 teachers with their full
+/// bodies, hair, faces and held items standing at their places, the player, the managers and the world.
+/// </summary>
+[MemoryDiagnoser]
+public class RosterBench
+{
+    HeadlessHost host = null!;
+
+    /// <summary>Without the roster the same frame shows what the crowd itself costs.</summary>
+    [Params(true, false)]
+    public bool Roster;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        SaveManager.m_data = null;
+        var sw = Stopwatch.StartNew();
+        host.LoadScene("crowd");
+        if (!Roster) EngineObject.Destroy(GameObject.Find("StudentMgr"));
+        host.Step();
+        long built = sw.ElapsedMilliseconds;
+        // Six seconds bring every row (24 a second) and let the first steps settle.
+        host.StepSeconds(6f);
+        int students = EngineObject.FindObjectsOfType<GirlAI>().Count, teachers = EngineObject.FindObjectsOfType<SenseiAI>().Count;
+        int triangles = 0;
+        foreach (var r in RenderRegistry.Renderers)
+            if (r.IsVisible && r.DrawnMesh is { } m) triangles += m.TriangleCount;
+        Console.WriteLine($"// scene built in {built} ms, roster in after {sw.ElapsedMilliseconds} ms: {students} students, {teachers} teachers, {RenderRegistry.Renderers.Count} renderers, {Visibility.VisibleCount} seen, {triangles} triangles seen");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        VariableMgr.PlayerObj = null;
+        VariableMgr.PlayerScript = null;
+        host.Dispose();
+    }
+
+    /// <summary>One whole headless frame of the game scene with the roster in.</summary>
+    [Benchmark]
+    public void GameSceneFrame() => host.Step();
+}

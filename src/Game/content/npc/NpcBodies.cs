@@ -1,0 +1,217 @@
+using Lindmoor.Engine.Animation;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game.Content;
+
+/// <summary>
+/// The bodies of the roster's characters, built once as templates: a student body for every costume of the
+/// player's costume lists (so a costume number means the same clothes on everyone), two teacher bodies, and for
+/// each body the corpse it turns into. Hair, accessories and faces come from the player's lists too.
+/// </summary>
+public static class NpcBodies
+{
+    public const int FaceSlot = 5;
+    public const int TeacherGender = 2;
+
+    static GameObject?[]? girls, boys, teachers;
+
+    public static GameObject?[] GirlModels => girls ??= Students(0);
+    public static GameObject?[] BoyModels => boys ??= Students(1);
+    public static GameObject?[] TeacherModels => teachers ??= Teachers();
+
+    /// <summary>The teachers' clothes: a suit, and a track suit for the one who takes sport.</summary>
+    public static readonly CostumeLook[] TeacherCostumes =
+    [
+        new("teacher suit", 0x5b5b62, 0x3c3c44, 0x1c1c1c, false, "tie lapel", 0x8a1c2c),
+        new("teacher track suit", 0x2a4a8a, 0x2a4a8a, 0xffffff, false, "stripe", 0xffffff),
+    ];
+
+    static GameObject?[] Students(int gender)
+    {
+        var looks = gender == 1 ? PlayerLooks.BoyCostumes : PlayerLooks.GirlCostumes;
+        var result = new GameObject?[looks.Length];
+        for (int i = 0; i < looks.Length; i++) result[i] = Body(gender, i, looks[i]);
+        return result;
+    }
+
+    static GameObject?[] Teachers()
+    {
+        var result = new GameObject?[TeacherCostumes.Length];
+        for (int i = 0; i < result.Length; i++) result[i] = Body(TeacherGender, i, TeacherCostumes[i]);
+        return result;
+    }
+
+    static BodyShape ShapeOf(int gender, CostumeLook look) =>
+        (gender == TeacherGender ? BodyShape.Adult : gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
+
+    static BodyColors ColorsOf(int gender, CostumeLook look)
+    {
+        var skin = (gender == TeacherGender ? BodyColors.Teacher : gender == 1 ? BodyColors.Schoolboy : BodyColors.Schoolgirl).Skin;
+        var bottom = look.BareLegs && !look.Skirt ? skin : Color.Hex(look.Bottom);
+        var top = look.BareTop ? skin : Color.Hex(look.Top);
+        return new BodyColors(skin, Color.Hex(0x000001), top, bottom, Color.Hex(look.Shoes));
+    }
+
+    /// <summary>A living body: the figure with its animator, held-item holder, looks and the corpse it leaves.</summary>
+    static GameObject Body(int gender, int no, CostumeLook look)
+    {
+        string kind = gender == TeacherGender ? "Sensei" : gender == 1 ? "Boy" : "Girl";
+        var controller = gender == TeacherGender ? AnimatorControllers.Teacher : AnimatorControllers.Student;
+        var (root, rig) = Figure(kind + "Model" + no, gender, look, controller);
+        // Only the player's body reaches with its hands and feet; a hundred idle solvers would cost for nothing.
+        EngineObject.DestroyImmediate(root.GetComponent<FullBodyIK>());
+        var anim = root.GetComponent<Animator>();
+
+        if (gender == TeacherGender)
+        {
+            var w = root.AddComponent<SenseiWeapon>();
+            w.anim = anim;
+            w.WeponList = NpcItems.TeacherItems;
+            w.EyeTrans = rig.Head;
+            w.RightHandTrans = rig.RightHandHold;
+        }
+        else
+        {
+            var w = root.AddComponent<StudentWeapon>();
+            w.anim = anim;
+            w.WeponList = NpcItems.StudentItems;
+            w.HeadTrans = rig.Head;
+            w.LeftShoulderTrans = rig.LeftShoulderHold;
+            w.RightHandTrans = rig.RightHandHold;
+            w.RightFootTrans = rig.RightFoot;
+        }
+        root.AddComponent<ragdoll>().ragdollPrefab = Corpse(kind + "Doll" + no, gender, look);
+        return root;
+    }
+
+    /// <summary>
+    /// A corpse: the same figure with no animator moves, its pelvis, chest, head and limbs loose rigid bodies on
+    /// ball joints, every part seen by the others' eyes as a body.
+    /// </summary>
+    static GameObject Corpse(string name, int gender, CostumeLook look)
+    {
+        var (root, rig) = Figure(name, gender, look, null);
+        EngineObject.DestroyImmediate(root.GetComponent<FullBodyIK>());
+        EngineObject.DestroyImmediate(root.GetComponent<Animator>());
+        root.Tag = "doll";
+        root.Layer = WorldLayers.Corpse;
+        var doll = root.AddComponent<DollObj>();
+        doll.GenderNo = gender;
+        root.AddComponent<Shitai>().dollobj = doll;
+
+        var s = rig.Shape;
+        float L = s.LegLength, r = s.LimbRadius, chestLen = s.TorsoLength * 0.65f, hs = s.HeadSize;
+        float upperArm = s.ArmLength * 0.5f, foreArm = s.ArmLength * 0.42f, thigh = (L - 0.11f) / 2f;
+
+        // The pelvis and belly move the root, so the root always lies where the body lies.
+        var pelvis = Limb(root.Transform, 12f);
+        // On the hips bone, so the root keeps its "doll" tag while what the eyes hit is tagged as a body.
+        Box(rig.Hips, new(0f, 0.1f, 0f), new(s.HipWidth + 0.08f, 0.34f, 0.2f));
+        var chest = Limb(rig.Chest, 10f, pelvis, Vector3.UnitY, 30f);
+        Box(rig.Chest, new(0f, chestLen * 0.5f, 0f), new(s.ShoulderWidth, chestLen, 0.2f));
+        Limb(rig.Head, 4f, chest, Vector3.UnitY, 40f);
+        var ball = Tagged(rig.Head).AddComponent<SphereCollider>();
+        ball.Center = new(0f, hs * 0.5f, 0f);
+        ball.Radius = hs * 0.5f;
+
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var upper = rig.Chest.Find(side + "UpperArm")!;
+            var lower = upper.Find(side + "LowerArm")!;
+            var upLeg = rig.Hips.Find(side + "UpperLeg")!;
+            var lowLeg = upLeg.Find(side + "LowerLeg")!;
+            var arm = Limb(upper, 2f, chest, -Vector3.UnitY, 80f);
+            Capsule(upper, upperArm, r);
+            Limb(lower, 1.5f, arm, -Vector3.UnitY, 70f);
+            Capsule(lower, foreArm, r * 0.9f);
+            var leg = Limb(upLeg, 5f, pelvis, -Vector3.UnitY, 60f);
+            Capsule(upLeg, thigh, r * 1.3f);
+            Limb(lowLeg, 3f, leg, -Vector3.UnitY, 60f);
+            Capsule(lowLeg, thigh, r * 1.1f);
+        }
+        return root;
+    }
+
+    static GameObject Tagged(Transform bone)
+    {
+        var go = bone.GameObject;
+        go.Tag = HumanAI.CorpseTag;
+        go.Layer = WorldLayers.Corpse;
+        return go;
+    }
+
+    static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
+    {
+        var go = bone.GameObject;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.Drag = 0.1f;
+        rb.AngularDrag = 0.8f;
+        if (parent is null) return rb;
+        var j = go.AddComponent<BallJoint>();
+        j.ConnectedBody = parent;
+        j.Axis = axis;
+        j.SwingLimit = swing;
+        j.TwistLimit = 30f;
+        return rb;
+    }
+
+    static void Box(Transform bone, Vector3 center, Vector3 size)
+    {
+        var c = Tagged(bone).AddComponent<BoxCollider>();
+        c.Center = center;
+        c.Size = size;
+    }
+
+    static void Capsule(Transform bone, float length, float radius)
+    {
+        var c = Tagged(bone).AddComponent<CapsuleCollider>();
+        c.Center = new(0f, -length * 0.5f, 0f);
+        c.Radius = radius;
+        c.Height = length + radius;
+    }
+
+    /// <summary>The dressed figure shared by a body and its corpse: costume, trims, the face plate and the looks' holders.</summary>
+    static (GameObject Root, BodyRig Rig) Figure(string name, int gender, CostumeLook look, AnimatorController? controller)
+    {
+        var shape = ShapeOf(gender, look);
+        var root = HumanoidBody.Template(name, shape, ColorsOf(gender, look), controller);
+        var rig = root.GetComponent<BodyRig>()!;
+
+        // Hair comes from the hair list; the figure's own cap goes.
+        var renderers = rig.Renderers.ToList();
+        foreach (var part in new[] { "HairCap", "HairBack" })
+            if (root.Transform.FindDeep(part) is { } t)
+            {
+                renderers.RemoveAll(x => x.GameObject == t.GameObject);
+                EngineObject.DestroyImmediate(t.GameObject);
+            }
+
+        float hs = shape.HeadSize;
+        var plateObj = new GameObject("FacePlate", rig.Head);
+        plateObj.Transform.LocalPosition = new Vector3(0f, hs * 0.48f, hs * 0.455f);
+        plateObj.Transform.LocalScale = new Vector3(hs * 0.8f, hs * 0.8f, 1f);
+        var plate = plateObj.AddComponent<MeshRenderer>();
+        plate.Mesh = FaceTextures.Plate;
+        plate.Material = new Material("face", Color.White) { Transparent = true, Texture = PlayerLooks.Faces[0] };
+        // A face is a smudge across the yard.
+        plate.MaxDrawDistance = BodyMeshes.DetailDistance;
+        plate.CastShadows = false;
+        renderers.Add(plate);
+        renderers.AddRange(CostumeTrims.Add(rig, shape, look, gender == 1 ? 1 : 0));
+        rig.Renderers = [.. renderers];
+
+        var parts = root.AddComponent<NpcPartsScript>();
+        // Teachers wear the short styles of the boys' list.
+        parts.ScriptObj = PlayerLooks.HeadParts(gender == 0 ? 0 : 1);
+        parts.TransHead = rig.Head;
+        parts.TransBody = rig.Chest;
+        parts.MeganeDrawDistance = BodyMeshes.DetailDistance;
+        var face = root.AddComponent<NpcFaceTexChange>();
+        face.TexList = PlayerLooks.Faces;
+        face.matno = FaceSlot;
+        face.mesh = plate;
+        return (root, rig);
+    }
+}

@@ -1,0 +1,54 @@
+using Lindmoor.Engine.Navigation;
+using Lindmoor.Engine.Physics;
+
+namespace Lindmoor.Game.Content;
+
+/// <summary>
+/// The roster's spawner in the game scene, with its three character templates: a girl student, a boy student and
+/// a teacher, each a root with its legs, body collider and behaviour whose visible body the behaviour builds.
+/// </summary>
+public static class NpcRoster
+{
+    public const string ObjectName = "StudentMgr";
+    public const float BodyRadius = 0.3f, BodyHeight = 1.6f;
+
+    static GameObject? girl, boy, sensei;
+
+    public static GameObject GirlPrefub => girl ??= Character("GirlStudent", "Enemy", NpcBodies.GirlModels, student: true);
+    public static GameObject BoyPrefub => boy ??= Character("BoyStudent", "Enemy", NpcBodies.BoyModels, student: true);
+    public static GameObject SenseiPrefub => sensei ??= Character("Sensei", "Sensei", NpcBodies.TeacherModels, student: false);
+
+    /// <summary>Makes the object "StudentMgr" with its templates unless the scene already has one.</summary>
+    public static StudentMgr Build()
+    {
+        var go = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
+        var mgr = go.GetComponent<StudentMgr>() ?? go.AddComponent<StudentMgr>();
+        mgr.GirlPrefub ??= GirlPrefub;
+        mgr.BoyPrefub ??= BoyPrefub;
+        mgr.SenseiPrefub ??= SenseiPrefub;
+        return mgr;
+    }
+
+    static GameObject Character(string name, string tag, GameObject?[] bodies, bool student)
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.Tag = tag;
+        t.Layer = WorldLayers.Student;
+        var col = t.AddComponent<CapsuleCollider>();
+        col.Radius = BodyRadius;
+        col.Height = BodyHeight;
+        col.Center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        // Kinematic, so trigger volumes (blows, the kill volume, doors) hear it walk in.
+        var rb = t.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        var nav = t.AddComponent<NavMeshAgent>();
+        nav.Radius = BodyRadius;
+        nav.Height = BodyHeight;
+        t.AddComponent<AIEngine>();
+        t.AddComponent<NpcModel>().ModelList = bodies;
+        if (student) t.AddComponent<GirlAI>().DropWeponList = NpcItems.DropItems;
+        else t.AddComponent<SenseiAI>();
+        return t;
+    }
+}

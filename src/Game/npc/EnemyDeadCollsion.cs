@@ -1,0 +1,23 @@
+using Lindmoor.Engine.Physics;
+
+namespace Lindmoor.Game;
+
+/// <summary>A volume that kills every character walking into it (the path of a speeding car, a fall), with blood and a thud.</summary>
+public class EnemyDeadCollsion : Behaviour
+{
+    public void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag("Npc")) return;
+        // Officers, club leaders, townspeople and zombies join this list as they come.
+        if (go.GetComponent<GirlAI>() is { } girl && girl.OnDead(Vector3.Zero)) Bleed(go);
+        if (go.GetComponent<SenseiAI>() is { } sensei && sensei.OnDead(Vector3.Zero)) Bleed(go);
+    }
+
+    void Bleed(GameObject victim)
+    {
+        var at = victim.Transform.Position;
+        VariableMgr.effectMgr?.OnBloodSlash(at, Transform.Rotation);
+        VariableMgr.soundMgr?.hit(at);
+    }
+}
