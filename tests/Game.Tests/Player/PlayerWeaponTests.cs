@@ -385,4 +385,28 @@ public sealed class PlayerWeaponStateTests
         var shown = p.WeaponData!.WeaponObj!;
         Assert.True(shown.Transform.IsChildOf(p.m_PlayerModel!.model!.Transform), "the shovel is on the new body");
     }
+
+    [Fact]
+    public void TheRosterTeacherAndStudentFallToTheStrikeAndTheShotAndLeaveTheirCorpses()
+    {
+        using var w = new PlayerWorld(() => EffectTemplates.CreateEffectMgr());
+        var p = w.Player;
+        var teacher = EngineObject.Instantiate(NpcRoster.SenseiPrefub, new Vector3(0f, 0f, 1f), Rotations.Euler(0f, 180f, 0f)).GetComponent<SenseiAI>()!;
+        teacher.Create(3);
+        w.Host.Step(5);
+        p.SetWepon(1);
+        w.Tap(Key.C);
+        for (int i = 0; i < 120 && !teacher.DeadFlag; i++) w.Host.Step();
+        Assert.True(teacher.DeadFlag, "the strike reaches a teacher of the roster");
+
+        var student = EngineObject.Instantiate(NpcRoster.GirlPrefub, new Vector3(0f, 0f, 3f), Rotations.Euler(0f, 180f, 0f)).GetComponent<GirlAI>()!;
+        student.Create(4, 0, 0);
+        p.SetWepon(12);
+        w.Host.Step(20);
+        w.Tap(Key.C);
+        for (int i = 0; i < 120 && !student.DeadFlag; i++) w.Host.Step();
+        Assert.True(student.DeadFlag, "the shot reaches a student of the roster");
+        w.Host.Step();
+        Assert.Equal(2, EngineObject.FindObjectsOfType<DollObj>().Count);
+    }
 }

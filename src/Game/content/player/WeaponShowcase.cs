@@ -67,16 +67,8 @@ public static class WeaponShowcase
         if (wall) Solid("Wall", new Vector3(0f, 1.5f, 6f), new Vector3(8f, 3f, 0.4f), Color.Hex(0xc8b89a), WorldLayers.Building);
         if (teacher)
         {
-            var t = HumanoidBody.Build("Sensei", BodyShape.Adult, BodyColors.Teacher, AnimatorControllers.Teacher);
-            t.Tag = "Sensei";
-            t.Layer = WorldLayers.Student;
-            t.Transform.Position = new Vector3(0f, 0f, wall ? 4f : 1.1f);
-            t.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
-            var c = t.AddComponent<CapsuleCollider>();
-            c.Center = new Vector3(0f, 0.9f, 0f);
-            c.Height = 1.8f;
-            c.Radius = 0.3f;
-            t.AddComponent<SenseiAI>();
+            var t = EngineObject.Instantiate(NpcRoster.SenseiPrefub, new Vector3(0f, 0f, wall ? 4f : 1.1f), Rotations.Euler(0f, 180f, 0f));
+            t.GetComponent<SenseiAI>()!.Create(3);
         }
         new GameObject("SoundMgr").AddComponent<SoundMgr>().LoadDefaultClips();
         EffectTemplates.CreateEffectMgr();
