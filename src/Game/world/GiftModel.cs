@@ -1,14 +1,26 @@
 namespace Lindmoor.Game;
 
-/// <summary>The wrapping of a held or loose gift: one of its child models is shown, by gift number.</summary>
+/// <summary>The gift shown inside a held or loose item, chosen by number from the gift models.</summary>
 public class GiftModel : Behaviour
 {
     public GameObject?[] ModelList = [];
     public int m_No;
+    public GameObject? model;
 
-    public void Create(int no)
+    /// <summary>Shows gift <paramref name="No"/> in place of the one shown before; nothing for a number off the list.</summary>
+    public GameObject? Create(int No)
     {
-        m_No = no;
-        for (int i = 0; i < ModelList.Length; i++) ModelList[i]?.SetActive(i == no);
+        if (model is not null && model)
+        {
+            model.SetActive(false);
+            Destroy(model);
+        }
+        model = null;
+        m_No = No;
+        if ((uint)No >= (uint)ModelList.Length || ModelList[No] is not { } template) return null;
+        model = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
+        return model;
     }
+
+    public int GetNo() => m_No;
 }

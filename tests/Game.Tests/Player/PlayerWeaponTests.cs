@@ -344,6 +344,14 @@ public sealed class PlayerWeaponStateTests
         Assert.Equal(2, shovel.No);
         w.Host.Step();
         Assert.True(w.InState("Base Layer.GiftMain"));
+
+        // Dropped, it is still the same gift.
+        shovel.Delete();
+        w.Host.Step();
+        w.Tap(Key.E);
+        var gift = Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>()).GetComponent<GiftModel>()!;
+        Assert.Equal(3, gift.GetNo());
+        Assert.Equal("Model3(Clone)", gift.model!.Name);
     }
 
     [Fact]

@@ -96,8 +96,8 @@ public static class WeaponModels
         {
             case 11: return Bicycle(root, onBody);
             case 12: return Pistol(root, onBody);
-            case 16: return Variants<DrinkModel>(root, DrinkColors.Length, i => Can(Color.Hex(DrinkColors[i])), (m, l) => m.ModelList = l);
-            case 17: return Variants<GiftModel>(root, GiftColors.Length, i => Present(Color.Hex(GiftColors[i].Paper), Color.Hex(GiftColors[i].Ribbon)), (m, l) => m.ModelList = l);
+            case 16: return Variants<DrinkModel>(root, DrinkColors.Length, i => Can(Color.Hex(DrinkColors[i])), (m, l, first) => { m.ModelList = l; m.model = first; });
+            case 17: return Variants<GiftModel>(root, GiftColors.Length, i => Present(Color.Hex(GiftColors[i].Paper), Color.Hex(GiftColors[i].Ribbon)), (m, l, first) => { m.ModelList = l; m.model = first; });
         }
         var b = new MeshBuilder();
         Draw(no, b);
@@ -112,18 +112,22 @@ public static class WeaponModels
         return mesh.Bounds;
     }
 
-    static Bounds Variants<T>(GameObject root, int count, Func<int, Mesh> make, Action<T, GameObject?[]> set) where T : Behaviour, new()
+    /// <summary>A holder of numbered models: the templates in its list, and the first one shown from the start.</summary>
+    static Bounds Variants<T>(GameObject root, int count, Func<int, Mesh> make, Action<T, GameObject?[], GameObject> set) where T : Behaviour, new()
     {
         var models = new GameObject?[count];
-        var bounds = default(Bounds);
+        Mesh? first = null;
         for (int i = 0; i < count; i++)
         {
-            var child = new GameObject("Model" + i, root.Transform);
-            bounds = Draw(child, make(i));
-            child.SetActive(i == 0);
-            models[i] = child;
+            var template = GameObject.CreateTemplate("Model" + i);
+            var mesh = make(i);
+            first ??= mesh;
+            Draw(template, mesh);
+            models[i] = template;
         }
-        set(root.AddComponent<T>(), models);
+        var shown = new GameObject("Model0", root.Transform);
+        var bounds = Draw(shown, first!);
+        set(root.AddComponent<T>(), models, shown);
         return bounds;
     }
 
