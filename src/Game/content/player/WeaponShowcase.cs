@@ -20,7 +20,8 @@ public static class WeaponShowcase
         {
             int i = no - 1, row = i / perRow, col = i % perRow;
             int inRow = Math.Min(perRow, WeaponModels.Count - 1 - row * perRow);
-            var at = new Vector3(((inRow - 1) * 0.5f - col) * 1.15f, 0f, row * 2.2f);
+            // The back row stands on a step, between the front row's figures, so every item shows.
+            var at = new Vector3(((inRow - 1) * 0.5f - col) * 1.15f, row * 0.45f, row * 2.2f);
             var stand = new GameObject("Stand" + no);
             stand.Transform.Position = at;
             stand.Transform.Rotation = Rotations.Euler(0f, 180f + (no == 11 ? 60f : 25f), 0f);
@@ -37,6 +38,7 @@ public static class WeaponShowcase
             text.Color = Color.White;
             text.CharacterSize = 0.13f;
         }
+        Solid("Step", new Vector3(0f, 0.225f, 2.2f), new Vector3(11f, 0.45f, 1.2f), Color.Hex(0xb8ac98), 0);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FieldOfView = 42f;
         cam.Transform.Position = new Vector3(0f, 3.1f, -7.6f);
