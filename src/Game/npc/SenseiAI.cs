@@ -43,13 +43,16 @@ public class SenseiAI : Behaviour
     public NpcModel? m_NpcModel;
     public SenseiWeapon? m_Weapon;
     public GameObject? HomeObj;
-    public readonly HumanAI ai = new();
+    public HumanAI ai = new();
     /// <summary>Row of the student table and of every per-student save array.</summary>
     public int m_Index;
     /// <summary>Fighting the player: no talk can start with this teacher.</summary>
     public bool LockPlayerFlag;
     public float TaskCount;
     public bool DeadFlag;
+
+    // Copies of the template would otherwise share one pair of eyes, and so one corpse record.
+    protected override void OnCloned(Component original, CloneMap map) => ai = new HumanAI();
 
     StudentData? Row => (uint)m_Index < VariableMgr.StudentMax ? VariableMgr.StudentDataList[m_Index] : null;
 
