@@ -141,13 +141,14 @@ public class SenseiAI : Behaviour
     }
 
     // Every walk of the timetable and to a corpse goes the same way; only the spot, sitting and snapping differ.
-    bool Walk(StateTypeSensei s, GameObject? target, bool sit, bool snap)
+    // The spot is looked up only once the walk is taken: the timetable asks again every frame.
+    bool Walk(StateTypeSensei s, bool sit, bool snap)
     {
         if (IsAct() || state == s) return false;
         Enter(s);
         if (aiEngine is { } e)
         {
-            e.SetTargetObj(target);
+            e.SetTargetObj(Target(s));
             e.SetSpeed(WalkSpeed);
             e.SetSitFlag(sit);
             e.SetPosFlag(snap);
@@ -156,12 +157,25 @@ public class SenseiAI : Behaviour
         return true;
     }
 
-    int SpotNo => Row?.StudentNo ?? m_Index;
+    GameObject? Target(StateTypeSensei s)
+    {
+        var pm = VariableMgr.posmgr;
+        int no = Row?.StudentNo ?? m_Index;
+        return s switch
+        {
+            StateTypeSensei.GotoStaffRoom => pm?.GetSenseiStaffRoomObj(no),
+            StateTypeSensei.GotoClassRoom => pm?.GetSenseiObj(no),
+            StateTypeSensei.Eat => pm?.GetSenseiEatObj(no),
+            StateTypeSensei.GoHome => HomeObj,
+            StateTypeSensei.ShitaiMove => ai.ShitaiObj,
+            _ => null,
+        };
+    }
 
-    public bool State_GoStaffRoom() => Walk(StateTypeSensei.GotoStaffRoom, VariableMgr.posmgr?.GetSenseiStaffRoomObj(SpotNo), true, true);
-    public bool State_GoClassRoom() => Walk(StateTypeSensei.GotoClassRoom, VariableMgr.posmgr?.GetSenseiObj(SpotNo), false, true);
-    public bool State_GoEat() => Walk(StateTypeSensei.Eat, VariableMgr.posmgr?.GetSenseiEatObj(SpotNo), true, true);
-    public bool State_GoHome() => Walk(StateTypeSensei.GoHome, HomeObj, false, false);
+    public bool State_GoStaffRoom() => Walk(StateTypeSensei.GotoStaffRoom, true, true);
+    public bool State_GoClassRoom() => Walk(StateTypeSensei.GotoClassRoom, false, true);
+    public bool State_GoEat() => Walk(StateTypeSensei.Eat, true, true);
+    public bool State_GoHome() => Walk(StateTypeSensei.GoHome, false, false);
 
     /// <summary>
     /// Sends the teacher to a corpse: the one a student reports, or with none the last one the teacher saw.
@@ -172,7 +186,7 @@ public class SenseiAI : Behaviour
         if (IsAct() || state == StateTypeSensei.ShitaiMove) return false;
         if (obj != null) ai.SetShitaiInfo(obj);
         if (ai.ShitaiObj == null) return false;
-        return Walk(StateTypeSensei.ShitaiMove, ai.ShitaiObj, false, false);
+        return Walk(StateTypeSensei.ShitaiMove, false, false);
     }
 
     public bool State_Talk()

@@ -77,4 +77,22 @@ public sealed class TeacherTimetableTests
         kit.Host.Step();
         Assert.Equal(S.GotoClassRoom, t.state);
     }
+
+    [Fact]
+    public void ATeacherAtItsLecternWatchingThePlayerAndSweepingForBodiesAllocatesNothing()
+    {
+        using var kit = new TeacherKit(GameMgr.State.Lesson1);
+        var t = kit.Teacher;
+        Lindmoor.Game.Tests.Npc.NpcKit.Player(TeacherKit.Lectern + new Vector3(0f, 0f, -6f));
+        Assert.True(kit.Host.StepUntil(() => t.aiEngine!.GetNode() == AIEngine.Node.Goal, 10f));
+        // A body somewhere keeps the glance sweeping (a ragdoll's own physics is not the teacher's cost).
+        HumanAI.AddDeadCount();
+        var step = typeof(SenseiAI).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(t);
+        for (int i = 0; i < 10; i++) step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) step();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(SenseiAI.StateTypeSensei.GotoClassRoom, t.state);
+    }
 }
