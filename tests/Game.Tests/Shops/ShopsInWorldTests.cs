@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Physics;
+
 namespace Lindmoor.Game.Tests.Shops;
 
 /// <summary>The game scene's own machines, till and coin.</summary>
@@ -17,6 +19,8 @@ public sealed class ShopsInWorldTests : IDisposable
         foreach (var m in machines)
         {
             Assert.NotNull(m);
+            foreach (var slot in m.trans)
+                Assert.False(PhysicsWorld.CheckSphere(slot!.Position, 0.07f, PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore), $"{m.Name}: {slot.Name} is clear of the machine");
             var before = EngineObject.FindObjectsOfType<ItemWepon>().Select(i => i.GameObject).ToHashSet();
             m.AddJuice();
             var can = Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>().Select(i => i.GameObject), g => !before.Contains(g));
