@@ -170,7 +170,7 @@ public static class TownBuilder
         ShopFitter.Till(k.Trigger("CashRegister", c + new Vector3(3.5f, 1f, 2.8f), new(2f, 2f, 1.4f), "CashRegister"));
         k.Block("VendingMachineBody", c + new Vector3(7f, 1f, -7f), new(1.2f, 2f, 0.8f), Color.Hex(0xe0e0e0), WorldLayers.Prop, yaw: 90f);
         ShopFitter.Vending(k.Trigger("VendingMachine_Shop", c + new Vector3(8.1f, 1f, -7f), new(1.2f, 2f, 1.2f), "VendingMachine", yaw: 90f));
-        ShopFitter.Coin(k.Root, c + new Vector3(6.4f, 5.3f, 0f));
+        ShopFitter.Coin(k.Root, c + new Vector3(7f, 2.7f, -7f));
     }
 
     static void PoliceStation(WorldKit k, PositionMgr pm)
