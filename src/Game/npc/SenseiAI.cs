@@ -73,6 +73,17 @@ public class SenseiAI : Behaviour
         Transform.Rotation = rotation;
     }
 
+    /// <summary>A student has come to fetch the teacher: it walks to the corpse the student saw.</summary>
+    public bool State_ShitaiMove(GameObject? shitai)
+    {
+        if (shitai == null || aiEngine is null) return false;
+        aiEngine.targetObj = shitai;
+        aiEngine.bSit = aiEngine.bPos = false;
+        aiEngine.Speed = 4f;
+        aiEngine.SetNode(AIEngine.Node.GotoMove);
+        return true;
+    }
+
     public int GetIndex() => m_Index;
     public Transform? GetTransHead() => TransHead;
 
