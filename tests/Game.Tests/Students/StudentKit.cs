@@ -91,7 +91,16 @@ internal sealed class StudentKit : IDisposable
         return go;
     }
 
-    public static Vector2 Flat(Component c) => new(c.Transform.Position.X, c.Transform.Position.Z);
+    public static Vector2 Flat(Component c) => Flat(c.Transform);
+    public static Vector2 Flat(GameObject g) => Flat(g.Transform);
+    public static Vector2 Flat(Transform t) => new(t.Position.X, t.Position.Z);
+
+    /// <summary>The costume number of the body the student wears now.</summary>
+    public static int Costume(GirlAI s) => int.Parse(s.m_NpcModel!.model!.Name.Replace("(Clone)", "").Trim().TrimStart("GirlModel".ToCharArray()).TrimStart("BoyModel".ToCharArray()));
+
+    /// <summary>Whether two points on the ground lie within <paramref name="tolerance"/> of each other.</summary>
+    public static void Near(Vector2 expected, Vector2 actual, float tolerance) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
 
     public void Dispose()
     {
