@@ -51,4 +51,18 @@ public class RosterBench
     /// <summary>One whole headless frame of the game scene with the roster in.</summary>
     [Benchmark]
     public void GameSceneFrame() => host.Step();
+
+    int frames;
+
+    /// <summary>
+    /// The same frame with the school on the move: every ten seconds the period flips between a lesson and lunch,
+    /// so the students keep walking and running between their seats and the lunch tables.
+    /// </summary>
+    [Benchmark]
+    public void GameSceneFrameStudentsWalking()
+    {
+        if (frames++ % 600 == 0)
+            GameMgr.state = GameMgr.state == GameMgr.State.Lunch ? GameMgr.State.Lesson3 : GameMgr.State.Lunch;
+        host.Step();
+    }
 }

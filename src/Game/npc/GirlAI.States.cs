@@ -169,7 +169,9 @@ public partial class GirlAI
         }
         ShockFlag = true;
         LockPlayerFlag = false;
-        if (!(VariableMgr.policeMgr is { } police && police.IsDiscovery())) VariableMgr.bgmMgr?.Play(ShockMusic);
+        // During a police search the search's own music keeps playing.
+        if (!(VariableMgr.policeMgr is { } police && police.IsDiscovery()) && VariableMgr.bgmMgr is { IsDestroyed: false } bgm)
+            bgm.Play(ShockMusic);
         Enter(StateType.Shock);
         Invoke(nameof(ShockRun_Home), 4f);
         return true;

@@ -24,6 +24,8 @@ internal sealed class StudentKit : IDisposable
         SaveManager.Init();
         HumanAI.ResetDeadCount();
         GameMgr.state = GameMgr.State.Defalut;
+        // The fright music is not listened for here.
+        VariableMgr.bgmMgr = null;
         VariableMgr.LayerMaskPlayer = Layers.Mask(26, 19, 17, 13);
         VariableMgr.LayerMaskShitai = Layers.Mask(27, 19, 17, 13);
 
