@@ -10,6 +10,8 @@ public partial class GirlAI
     /// <summary>Farther than this from the seat a student counts its lateness; past <see cref="LateTime"/> it runs.</summary>
     public const float LateDistance = 8f, LateTime = 24f;
     public const float LeadCorpseDistance = 10f, LeadCorpseTime = 10f;
+    /// <summary>Two bodies keep apart, so this close to the teacher counts as having reached it.</summary>
+    public const float ReachTeacherDistance = 1.2f;
     public const int SoccerBall = 8, BasketBall = 9, KarateGi = 12;
 
     protected override void Update()
@@ -115,7 +117,8 @@ public partial class GirlAI
                 }
                 // The teacher walks about; keep after it.
                 e.targetObj = SenseiObj;
-                if (!Arrived()) return;
+                bool reached = Vector3.Distance(Transform.Position, SenseiObj.Transform.Position) < ReachTeacherDistance;
+                if (!Arrived() && !reached) return;
                 var teacher = SenseiObj.GetComponent<SenseiAI>();
                 State_MoveShitai();
                 if (teacher != null && ai.ShitaiObj != null) teacher.State_ShitaiMove(ai.ShitaiObj);

@@ -60,6 +60,52 @@ public sealed class StudentReactionTests
         Assert.Equal(State.Shock, s.GetState());
     }
 
+    [Fact]
+    public void AReportingStudentFetchesATeacherLeadsItToTheBodyAndIsFrightenedThere()
+    {
+        using var kit = new StudentKit(edit: (i, r) =>
+        {
+            r.type = StudentType.Report;
+            if (i == 7) r.GenderNo = 2;
+        });
+        var s = kit.Student(0, Vector3.Zero);
+        var teacherObj = EngineObject.Instantiate(Content.NpcRoster.SenseiPrefub, new Vector3(10f, 0f, -6f), Quaternion.Identity);
+        var teacher = teacherObj.GetComponent<SenseiAI>()!;
+        teacher.Create(7);
+        teacher.nav!.Warp(new Vector3(10f, 0f, -6f));
+        kit.AddPlayer(new Vector3(30f, 0f, -30f));
+        Kill(kit, 3, Ahead);
+
+        Assert.True(kit.Host.StepUntil(() => s.GetState() == State.ReportSensei, 3f));
+        Assert.True(s.IsShock());
+        Assert.Same(teacherObj, s.SenseiObj);
+        Assert.True(kit.Host.StepUntil(() => s.GetState() == State.MoveShitai, 10f), $"{s.aiEngine!.distance} m from the teacher");
+        // The teacher is sent to the body the student saw.
+        Assert.Same(s.ai.ShitaiObj, teacher.aiEngine!.targetObj);
+        Assert.Equal(Node.GotoMove, teacher.aiEngine.GetNode());
+        Assert.True(kit.Host.StepUntil(() => s.GetState() == State.Shock, 15f));
+    }
+
+    [Fact]
+    public void ASoccerMemberPlaysWithAPlayerWhoBringsTheBallAndGoesBackWhenItIsPutAway()
+    {
+        using var kit = new StudentKit(edit: (i, r) => r.ClubNo = 1);
+        var s = kit.Student(0, new Vector3(0f, 0f, 20f));
+        var p = kit.AddPlayer(new Vector3(0f, 0f, 24f));
+        GameMgr.state = GameMgr.State.Club;
+        Assert.True(kit.Host.StepUntil(() => s.anim!.GetBool("bClub"), 3f));
+        Assert.Equal(State.Club, s.GetState());
+        p.WeponNo = 8;
+        kit.Host.Step(2);
+        Assert.Equal(State.Club_Soccer, s.GetState());
+        Assert.Equal(Node.Chase, s.aiEngine!.GetNode());
+        p.WeponNo = 0;
+        kit.Host.Step(2);
+        Assert.Equal(State.Club, s.GetState());
+        kit.Host.Step(2);
+        Assert.True(s.anim!.GetBool("bClub"));
+    }
+
     public static TheoryData<StudentType, string, State, bool> Sights => new()
     {
         // the watcher's kind, what the player does, the state it takes, whether it watches the player
