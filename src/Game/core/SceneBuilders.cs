@@ -82,6 +82,7 @@ public static class SceneBuilders
         else Ensure<NoticeUI>(HudBuilder.CanvasName);
         if (GameObject.Find("Canvas_XinSetting") is null) XinSettingBuilder.Build();
         RewardsContent.Build();
+        MissionContent.Build();
 
         Ensure<VariableMgr>("VariableMgr");
     }

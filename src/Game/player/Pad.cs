@@ -65,6 +65,8 @@ public class Pad : Behaviour
         if (Input.GetButtonDown(BtnY)) { player.OnAisatsu_Y(); seen = true; }
         if (Input.GetButtonDown(BtnR)) { player.OnVision(); seen = true; }
         if (Input.GetButtonUp(BtnR)) { player.OffVision(); seen = true; }
+        // The item button has no pad button; on the keyboard it is Q.
+        if (Input.GetKeyDown(Key.Q)) { player.OnButtonWepon(); seen = true; }
         if (Input.GetButtonDown(BtnL)) player.m_bDash = true;
         if (Input.GetButtonUp(BtnL)) player.m_bDash = false;
 

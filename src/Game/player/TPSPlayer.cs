@@ -423,23 +423,6 @@ public partial class TPSPlayer : Behaviour
     /// <summary>What a dropped item becomes, by item number.</summary>
     public GameObject?[] DropWeponList = [];
 
-    /// <summary>Lets go of the held item: it falls away with the velocity as its own object, and the hands are empty.</summary>
-    public void RelaseWepon(Vector3 velocity)
-    {
-        if (WeponNo == 0) return;
-        if ((uint)WeponNo < DropWeponList.Length && DropWeponList[WeponNo] is { } template)
-        {
-            var at = rightHandObj?.Transform.Position ?? Transform.Position + Vectors.Up;
-            var dropped = Instantiate(template, at, Transform.Rotation);
-            if (dropped.GetComponent<Rigidbody>() is { } body) body.Velocity = velocity;
-        }
-        GameObject.SendMessage("DeleteWepon");
-        WeponNo = 0;
-        SaveData.WeponNo = 0;
-        bGrabWeaponFlag = false;
-        anim?.SetInteger("WeponNo", 0);
-    }
-
     public void PressDash() => m_bDash = true;
     public void OffDash() => m_bDash = false;
 

@@ -49,7 +49,11 @@ public sealed class BlowCollision : Behaviour
             if (pow > 0f) go.SendMessage("OnDead");
             else go.SendMessage("RelaseWepon", KnockSpeed * new Vector3(d.X, d.Y + 1f, d.Z));
         }
-        // Hits on zombies and teachers count as the player's, and corpses are thrown; both are connected
-        // when the player's combat and the corpse bodies are in the game.
+        // Hits on zombies and teachers count as the player's; corpses are thrown when the corpse bodies are in.
+        if (pow > 0f && (go.CompareTag("jiangshi") || go.CompareTag("Sensei")))
+        {
+            var at = Transform.Position;
+            VariableMgr.PlayerScript?.AttackHit(go, at.X, at.Y, at.Z, 1);
+        }
     }
 }

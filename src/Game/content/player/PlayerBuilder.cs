@@ -21,12 +21,15 @@ public static class PlayerBuilder
     {
         if (GameObject.FindWithTag("Player") is { } existing && existing.GetComponent<TPSPlayer>() is not null) return null;
         var built = Build(at ?? StartPosition, controls);
+        WeaponModels.PlaceOnCampus();
         // A new game stands facing the school, a half turn from +Z, as the fresh save record has it.
         if (at is null) built.Transform.Rotation = StartRotation;
         return built;
     }
 
     public static readonly Quaternion StartRotation = new(0f, 1f, 0f, 0f);
+
+    static GameObject? spatter, shovelBite;
 
     public static TPSPlayer Build(Vector3 at, bool controls = true)
     {
@@ -91,7 +94,15 @@ public static class PlayerBuilder
         var vision = player.AddComponent<PlayerVision>();
         vision.visionsystem = seeThrough;
 
+        player.AddComponent<BigMode>();
+        var effectPoint = new GameObject("EffectPoint", player.Transform);
+        effectPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
+
         var tps = player.AddComponent<TPSPlayer>();
+        tps.EffectPoint = effectPoint;
+        tps.DropWeponList = WeaponModels.Loose;
+        tps.BloodCollision = spatter ??= WeaponModels.BloodSpatter();
+        tps.ShovelCollision = shovelBite ??= WeaponModels.ShovelBite();
         tps.LookCollider = look;
         tps.m_col = col;
         tps.m_rigidbody = rb;

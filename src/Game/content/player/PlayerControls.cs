@@ -58,6 +58,10 @@ public static class PlayerControls
         vision.OnDown.AddListener(player.OnVision);
         vision.OnUp.AddListener(player.OffVision);
 
+        // The item button: drop what is held, or take the next item.
+        var item = Btn("Button_Wepon", "Item", new Vector2(-310f, 160f), 64f, new Color(0.85f, 0.7f, 1f, 0.75f));
+        item.OnDown.AddListener(player.OnButtonWepon);
+
         // Shown for a while after a picture in camera mode; on desktop the picture file is the share.
         var share = UIFactory.CreateButton("ShareButton", root, LanguageManager.mLanguage == 0 ? "分享" : "Share", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(160f, 56f));
         share.OnClick.AddListener(player.OnClickShare);

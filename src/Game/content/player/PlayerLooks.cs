@@ -122,6 +122,8 @@ public static class PlayerLooks
         renderers.AddRange(CostumeTrims.Add(rig, shape, look, gender));
         rig.Renderers = [.. renderers];
 
+        AddItemHolder(root, body, rig);
+
         var set = root.AddComponent<MaterialSet>();
         set.Materials = [BodyMeshes.Paint(skin), BodyMeshes.Paint(top), BodyMeshes.Paint(bottom), BodyMeshes.Paint(colors.Shoes), eyeMat, faceMat];
         set.Renderers = rig.Renderers;
@@ -143,6 +145,29 @@ public static class PlayerLooks
         eyes.gender = gender;
         eyes.mesh = set;
         return root;
+    }
+
+    /// <summary>The held-item holder on its bones, the push point and the striking hit box in front of the body.</summary>
+    static void AddItemHolder(GameObject root, GameObject body, BodyRig rig)
+    {
+        var holder = root.AddComponent<PlayerWeapon>();
+        holder.WeponList = WeaponModels.Held;
+        holder.RightHandObj = rig.RightHandHold.GameObject;
+        holder.HeadObj = rig.HeadHold.GameObject;
+        holder.RootObj = rig.RootHold.GameObject;
+        holder.LShoulderObj = rig.LeftShoulderHold.GameObject;
+        holder.ModelRender = rig.Renderers;
+        var push = new GameObject("PushPoint", body.Transform);
+        push.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.45f);
+        holder.PushPoint = push;
+
+        var hit = new GameObject("AttackCollider", body.Transform);
+        hit.Transform.LocalPosition = new Vector3(0f, 1f, 0.7f);
+        var box = hit.AddComponent<Lindmoor.Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1f, 1.4f, 1.1f);
+        box.Enabled = false;
+        hit.AddComponent<PlayerAttack>();
     }
 
     static GameObject BuildHeadParts(int gender)
