@@ -20,6 +20,10 @@ public class RosterBench
     [Params(true, false)]
     public bool Roster;
 
+    /// <summary>Without the students' own behaviour (their day, eyes and reactions) the bodies only stand and animate.</summary>
+    [Params(true, false)]
+    public bool Behaviour;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -33,6 +37,8 @@ public class RosterBench
         long built = sw.ElapsedMilliseconds;
         // Six seconds bring every row (24 a second) and let the first steps settle.
         host.StepSeconds(6f);
+        if (!Behaviour)
+            foreach (var g in EngineObject.FindObjectsOfType<GirlAI>()) g.Enabled = false;
         int students = EngineObject.FindObjectsOfType<GirlAI>().Count, teachers = EngineObject.FindObjectsOfType<SenseiAI>().Count;
         int triangles = 0;
         foreach (var r in RenderRegistry.Renderers)
