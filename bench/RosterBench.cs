@@ -20,6 +20,10 @@ public class RosterBench
     [Params(true, false)]
     public bool Roster;
 
+    /// <summary>Without the students' own behaviour (their day, eyes and reactions) the bodies only stand and animate.</summary>
+    [Params(true, false)]
+    public bool Behaviour;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -33,6 +37,8 @@ public class RosterBench
         long built = sw.ElapsedMilliseconds;
         // Six seconds bring every row (24 a second) and let the first steps settle.
         host.StepSeconds(6f);
+        if (!Behaviour)
+            foreach (var g in EngineObject.FindObjectsOfType<GirlAI>()) g.Enabled = false;
         int students = EngineObject.FindObjectsOfType<GirlAI>().Count, teachers = EngineObject.FindObjectsOfType<SenseiAI>().Count;
         int triangles = 0;
         foreach (var r in RenderRegistry.Renderers)
@@ -51,4 +57,18 @@ public class RosterBench
     /// <summary>One whole headless frame of the game scene with the roster in.</summary>
     [Benchmark]
     public void GameSceneFrame() => host.Step();
+
+    int frames;
+
+    /// <summary>
+    /// The same frame with the school on the move: every ten seconds the period flips between a lesson and lunch,
+    /// so the students keep walking and running between their seats and the lunch tables.
+    /// </summary>
+    [Benchmark]
+    public void GameSceneFrameStudentsWalking()
+    {
+        if (frames++ % 600 == 0)
+            GameMgr.state = GameMgr.state == GameMgr.State.Lunch ? GameMgr.State.Lesson3 : GameMgr.State.Lunch;
+        host.Step();
+    }
 }

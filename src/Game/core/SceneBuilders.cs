@@ -66,7 +66,7 @@ public static class SceneBuilders
         BuildGameMgr();
         BuildClockDisplay();
 
-        Ensure<MakerMgr>("MakerMgr");
+        Content.NpcMarkers.Fill(Ensure<MakerMgr>("MakerMgr"));
         Ensure<PositionMgr>("PositionMgr");
         // The effects manager comes with its eight templates and their pools.
         if (GameObject.Find("EffectMgr")?.GetComponent<EffectMgr>() is null) EffectTemplates.CreateEffectMgr();

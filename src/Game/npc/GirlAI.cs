@@ -7,9 +7,10 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// A student: its table row, its body, face and held item, where it is placed when it comes into the school,
-/// and its death. What it does through the school day is its timetable's business.
+/// its school day (seat, morning meeting, lunch, club, home), its fright at what it sees, the player's requests
+/// and its death.
 /// </summary>
-public class GirlAI : Behaviour
+public partial class GirlAI : Behaviour
 {
     /// <summary>Students on a multiple of this row stand in the yard's rows at the start instead of at their seat.</summary>
     public const int YardEvery = 5;
@@ -19,6 +20,7 @@ public class GirlAI : Behaviour
     public Transform? TransHead;
     public Animator? anim;
     public NavMeshAgent? nav;
+    public StateType state;
     /// <summary>Row of the student table and of every per-student save array.</summary>
     public int m_Index;
     /// <summary>The held item number, kept across a body rebuild.</summary>
@@ -28,13 +30,19 @@ public class GirlAI : Behaviour
     public bool DeadFlag;
     public int ClubNo;
     public float TaskCount;
+    public StudentChair? MyChair;
     public NpcModel? m_NpcModel;
     public StudentWeapon? m_Weapon;
     public GameObject? HomeObj;
     public GameObject? ClubObj;
+    public GameObject? SenseiObj;
+    public GameObject? GiftObj;
     public Vector3 SeatPos;
     public AIEngine? aiEngine;
-    public readonly HumanAI ai = new();
+    public HumanAI ai = new();
+
+    // Copies of the template would otherwise share one pair of eyes, and so one corpse record.
+    protected override void OnCloned(Component original, CloneMap map) => ai = new HumanAI();
 
     StudentData? Row => (uint)m_Index < VariableMgr.StudentMax ? VariableMgr.StudentDataList[m_Index] : null;
 
@@ -72,6 +80,7 @@ public class GirlAI : Behaviour
         m_Weapon?.CreateItem(this, WeaponNo);
         // The save writes this number back, so a reloaded student holds what it held.
         WeaponNoBuf = WeaponNo;
+        MyChair = seat?.GetComponent<StudentChair>();
 
         if (body is not null && row is not null) NpcLooks.Dress(body, row);
 
@@ -148,6 +157,7 @@ public class GirlAI : Behaviour
             && HeldItem.Template(DropWeponList, StudentWeapon.Bag) is { } loose)
             Instantiate(loose, held.Position, held.Rotation);
         m_Weapon.CreateItem(this, 0);
+        WeaponNoBuf = m_Weapon.GetNo();
     }
 
     /// <summary>The student dies: recorded as killed, its body left as a corpse with its seat number. Once only.</summary>

@@ -21,8 +21,9 @@ public class PoliceMgr : Behaviour
     }
 
     /// <summary>
-    /// A report of a body at a place under a report number. The call is taken down; no officer is sent yet,
-    /// so this answers false and no number is marked as having an officer out.
+    /// A report of a body (or of the player) at a place under a report number. The call is taken down and the
+    /// number counts as answered, so the same number is not reported twice; the officers who answer it come with
+    /// the patrol. False when that number was already reported.
     /// </summary>
     public bool OnPolice(Vector3 shitaiPos, int GirlNo)
     {
@@ -30,12 +31,14 @@ public class PoliceMgr : Behaviour
         CallCount++;
         LastCallPos = shitaiPos;
         LastCallNo = GirlNo;
+        SetAppearFlag(GirlNo, true);
         Log.Info($"police called for {GirlNo} at {shitaiPos}");
-        return false;
+        return true;
     }
 
     public bool IsDiscovery() => DiscoveryTime > 0f;
 
+    /// <summary>Whether the number has been reported (an officer is out for it).</summary>
     public bool IsAppear(int no) => (uint)no < (uint)bFlag.Length && bFlag[no];
 
     public void SetAppearFlag(int no, bool flag)

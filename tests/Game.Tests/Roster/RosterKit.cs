@@ -25,6 +25,8 @@ internal sealed class RosterKit : IDisposable
         SaveData.GameMode = story ? 1 : 0;
         SaveManager.Init();
         HumanAI.ResetDeadCount();
+        // No period: the students stay where the roster put them.
+        GameMgr.state = GameMgr.State.Defalut;
 
         var yard = new GameObject("yard") { Layer = WorldLayers.Ground };
         yard.Transform.Position = new Vector3(-30f, -0.1f, 0f);
@@ -89,5 +91,6 @@ internal sealed class RosterKit : IDisposable
         SaveData.ResetToDefaults();
         SaveManager.m_data = null;
         HumanAI.ResetDeadCount();
+        GameMgr.state = GameMgr.State.Morning;
     }
 }

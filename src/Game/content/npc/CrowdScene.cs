@@ -45,6 +45,8 @@ public static class CrowdScene
 public sealed class CrowdView : Behaviour
 {
     public Vector3 Eye = new(-38f, 9f, -14f), Target = new(-52f, 1f, 10f);
+    /// <summary>The time the clock is put forward to.</summary>
+    public int Hour = CrowdScene.StartHour, Minute = CrowdScene.StartMinute;
     /// <summary>A row to strike dead once it has stood a moment; -1 for none.</summary>
     public int KillRow = -1;
     /// <summary>Shows the characters behind walls, as the player's vision does.</summary>
@@ -54,7 +56,7 @@ public sealed class CrowdView : Behaviour
     protected override void Start()
     {
         if ((VariableMgr.dayNightSystem ?? DayNightSystem.Instance) is { } clock)
-            clock.TimeOfDay = (CrowdScene.StartHour * 60 + CrowdScene.StartMinute) / 1440f + 1e-4f;
+            clock.TimeOfDay = (Hour * 60 + Minute) / 1440f + 1e-4f;
         if (Camera.Main is { } cam)
             foreach (var b in cam.GameObject.GetComponents<Behaviour>())
                 if (b is SeeThroughRenderer vision)
