@@ -144,7 +144,21 @@ public sealed class GrabTests
     }
 
     [Fact]
-    public void ANewHoldIsNotTornByItsOwnFirstJolt()
+    public void WithABodyAndAnItemBothInReachBTakesTheBody()
+    {
+        using var f = new Fixture();
+        var at = f.P.Transform.Position + new Vector3(0.15f, 0.3f, 0.5f);
+        var item = EngineObject.Instantiate(WeaponModels.Loose[4]!, at, Quaternion.Identity);
+        f.W.Host.StepSeconds(0.3f);
+        Assert.True(f.Reach.IsItemHit());
+        f.Grab();
+        f.W.Host.StepSeconds(1f);
+        Assert.Equal(0, f.P.WeponNo);
+        Assert.False(item.IsDestroyed);
+    }
+
+    [Fact]
+    public void OnceItHasGrippedTheHoldGivesWayAtFortyFive()
     {
         using var f = new Fixture();
         f.Grab();
