@@ -9,7 +9,7 @@ namespace Lindmoor.Game;
 public sealed class DragShowcase : Behaviour
 {
     /// <summary>How far the camera looks from beside the walk (degrees off the heading).</summary>
-    public float CameraSide = 70f;
+    public float CameraSide = 40f;
     int step;
     float wait;
     DollObj? doll;
@@ -32,11 +32,13 @@ public sealed class DragShowcase : Behaviour
             case 0:
                 var corpse = NpcBodies.GirlModels[0]?.GetComponent<ragdoll>()?.ragdollPrefab;
                 if (corpse is null) return;
-                doll = Instantiate(corpse, t.Position + 1.4f * t.Forward + new Vector3(0f, 0.3f, 0f), t.Rotation).GetComponent<DollObj>();
+                // Laid down on its back across the way, to fall the last bit.
+                var lying = t.Rotation * Rotations.Euler(-90f, 90f, 0f);
+                doll = Instantiate(corpse, t.Position + 1.2f * t.Forward + new Vector3(0f, 0.25f, 0f), lying).GetComponent<DollObj>();
                 Next();
                 break;
             case 1:
-                if (wait < 1.2f || doll is null) return;
+                if (wait < 2f || doll is null) return;
                 // Stand with the body's forearm in reach.
                 var arm = doll.Transform.FindDeep("RightLowerArm")!.Position;
                 var at = arm - 0.7f * t.Forward;
@@ -49,12 +51,14 @@ public sealed class DragShowcase : Behaviour
                 Next();
                 break;
             case 3:
+                // The gift box that greets a new day would cover the view.
+                GiftManager.instance?.ClosePanel();
                 if (wait < 0.3f) return;
                 // The stick walks relative to the camera, which looks on from the side.
                 float heading = t.EulerAngles.Y;
                 if (p.m_OrbitCom is { } orbit) orbit.Rotation = orbit.currRotation = heading + CameraSide;
                 float rad = -CameraSide * MathF.PI / 180f;
-                p.obj_pad.Move(0.7f * MathF.Sin(rad), 0.7f * MathF.Cos(rad));
+                p.obj_pad.Move(0.5f * MathF.Sin(rad), 0.5f * MathF.Cos(rad));
                 break;
         }
     }
