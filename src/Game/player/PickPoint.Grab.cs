@@ -19,8 +19,9 @@ public partial class PickPoint
     /// </summary>
     internal static GameObject MakeGrabBox(Transform parent)
     {
-        var box = new GameObject("GrabBox", parent) { Layer = parent.GameObject.Layer };
-        box.Transform.LocalPosition = GrabBoxLocal;
+        // Not a child of the reach: it follows on its own, so a sharp turn swings it round instead of snapping it.
+        var box = new GameObject("GrabBox") { Layer = parent.GameObject.Layer };
+        box.Transform.SetPositionAndRotation(parent.TransformPoint(GrabBoxLocal), parent.Rotation);
         // The solver moves a body only with a shape on it.
         var shape = box.AddComponent<SphereCollider>();
         shape.IsTrigger = true;
@@ -101,6 +102,7 @@ public partial class PickPoint
         if (rb.IsKinematic) part.Transform.Root.SendMessage("OnDollCollsion");
 
         joint = Hold(part, box, boxBody);
+        boxOffset = Transform.InverseTransformPoint(part.Transform.Position);
         gripAge = 0f;
         HitFlag = false;
     }
@@ -120,13 +122,28 @@ public partial class PickPoint
     /// <summary>How fast the grab box goes back to its place after a grab, pulling the part after it (metres a second).</summary>
     public const float GrabBoxReturnSpeed = 1.5f;
 
-    /// <summary>Puts the grab box on its place in the reach each step, easing back after a grab (a jump would tear the joint).</summary>
-    internal static void ReturnBox(GameObject? box, float dt)
+    /// <summary>The fastest the grab box goes after its place while holding (metres and degrees a second).</summary>
+    public const float GrabBoxFollowSpeed = 6f, GrabBoxTurnSpeed = 360f;
+
+    /// <summary>
+    /// Puts the grab box on its place in the reach each step. While holding it eases back after the grab and goes
+    /// no faster than a run after the player's turns: a jump would tear the joint.
+    /// </summary>
+    internal static void FollowReach(GameObject? box, Transform reach, ref Vector3 offset, bool holding, float dt)
     {
         if (box is null || !box) return;
         var t = box.Transform;
-        t.LocalPosition = Vectors.MoveTowards(t.LocalPosition, GrabBoxLocal, GrabBoxReturnSpeed * dt);
-        t.LocalRotation = Quaternion.Identity;
+        if (!holding)
+        {
+            offset = GrabBoxLocal;
+            t.SetPositionAndRotation(reach.TransformPoint(offset), reach.Rotation);
+        }
+        else
+        {
+            offset = Vectors.MoveTowards(offset, GrabBoxLocal, GrabBoxReturnSpeed * dt);
+            t.SetPositionAndRotation(Vectors.MoveTowards(t.Position, reach.TransformPoint(offset), GrabBoxFollowSpeed * dt),
+                Rotations.RotateTowards(t.Rotation, reach.Rotation, GrabBoxTurnSpeed * dt));
+        }
         if (box.GetComponent<Rigidbody>() is { } rb) rb.Velocity = rb.AngularVelocity = Vector3.Zero;
     }
 
@@ -137,6 +154,7 @@ public partial class PickPoint
     public const float GripTime = 0.1f;
 
     float gripAge;
+    Vector3 boxOffset = GrabBoxLocal;
 
     /// <summary>Puts the break limits on a hold once it has gripped; returns the new age.</summary>
     internal static float Grip(FixedJoint? joint, float age, float force, float torque, float dt)
@@ -151,10 +169,15 @@ public partial class PickPoint
         return age;
     }
 
+    protected override void OnDestroy()
+    {
+        if (grabBox is { } box && box) Destroy(box);
+    }
+
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
-        ReturnBox(grabBox, dt);
+        FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
     }
 

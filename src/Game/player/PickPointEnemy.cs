@@ -19,11 +19,17 @@ public class PickPointEnemy : Behaviour
     protected override void Awake() => grabBox ??= PickPoint.MakeGrabBox(Transform);
 
     float gripAge;
+    Vector3 boxOffset = PickPoint.GrabBoxLocal;
+
+    protected override void OnDestroy()
+    {
+        if (grabBox is { } box && box) Destroy(box);
+    }
 
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
-        PickPoint.ReturnBox(grabBox, dt);
+        PickPoint.FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = PickPoint.Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
     }
 
@@ -76,6 +82,7 @@ public class PickPointEnemy : Behaviour
         objectDefInterpolation = (int)rb.Interpolation;
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
         joint = PickPoint.Hold(heldObj, box, boxBody);
+        boxOffset = Transform.InverseTransformPoint(heldObj.Transform.Position);
         gripAge = 0f;
         HitFlag = false;
     }

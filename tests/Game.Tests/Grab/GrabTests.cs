@@ -90,6 +90,24 @@ public sealed class GrabTests
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.7f, 0.7f)]
+    public void TheHoldLastsAFullSpeedDragAndAHalfTurn(float x, float y)
+    {
+        using var f = new Fixture();
+        f.Grab();
+        var start = f.P.Transform.Position;
+        for (int i = 0; i < 180; i++)
+        {
+            f.P.obj_pad!.Move(x, y);
+            f.W.Host.Step();
+            Assert.True(f.P.IsGrabHuman(), $"torn away after {i} frames");
+        }
+        Assert.True(f.Flat(start, f.P.Transform.Position) > 8f);
+        Assert.True(f.Flat(f.Doll.Transform.FindDeep("Head")!.Position, f.P.Transform.Position) < 2f, "the body came along");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void XThrowsTheBodyBackwardsAndUpFiveTimesHarderInBigMode(bool big)

@@ -147,7 +147,7 @@ public static class NpcBodies
     /// The parts weigh a few kilograms in all: light enough that the player's grab (which gives way above 45 N)
     /// lifts a body by the chest and drags the rest; the parts keep a person's proportions, so it hangs right.
     /// </summary>
-    public const float CorpseMassScale = 0.03f;
+    public const float CorpseMassScale = 0.01f;
 
     static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
     {
