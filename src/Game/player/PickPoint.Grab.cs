@@ -14,18 +14,14 @@ public partial class PickPoint
     Rigidbody? boxBody;
 
     /// <summary>
-    /// A small heavy body that anchors the joint (a trigger, so it touches nothing). It is put back on its place
-    /// every step, so it follows the player exactly; a kinematic body tied to a resting ragdoll is left behind.
+    /// A heavy body with no shape that anchors the joint. It is put on its place every step, so it follows the
+    /// player; a kinematic body tied to a resting ragdoll is left behind.
     /// </summary>
     internal static GameObject MakeGrabBox(Transform parent)
     {
         // Not a child of the reach: it follows on its own, so a sharp turn swings it round instead of snapping it.
         var box = new GameObject("GrabBox") { Layer = parent.GameObject.Layer };
         box.Transform.SetPositionAndRotation(parent.TransformPoint(GrabBoxLocal), parent.Rotation);
-        // The solver moves a body only with a shape on it.
-        var shape = box.AddComponent<SphereCollider>();
-        shape.IsTrigger = true;
-        shape.Radius = 0.05f;
         var rb = box.AddComponent<Rigidbody>();
         rb.Mass = 1000f;
         rb.UseGravity = false;
