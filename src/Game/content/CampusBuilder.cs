@@ -149,7 +149,7 @@ public static class CampusBuilder
         {
             var at = new Vector3(12f + i * 1.4f, GF, 8.8f);
             k.Block("VendingMachineBody", at + new Vector3(0, 1f, 0), new(1.2f, 2f, 0.8f), i == 0 ? Color.Hex(0xd23a3a) : Color.Hex(0x3a6ad2), WorldLayers.Prop);
-            k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine");
+            ShopFitter.Vending(k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine"));
         }
     }
 

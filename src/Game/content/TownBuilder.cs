@@ -167,9 +167,10 @@ public static class TownBuilder
         for (int s = 0; s < 3; s++) k.Block("Shelf", c + new Vector3(-3f + s * 2.4f, 0.8f, -1f), new(0.8f, 1.6f, 6f), Color.Hex(0xd0a060), WorldLayers.Prop);
         k.Block("ShopCounter", c + new Vector3(3.5f, 0.5f, 4f), new(2.5f, 1f, 1f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
         k.Box(c + new Vector3(3.5f, 1.15f, 4f), new(0.5f, 0.3f, 0.4f), Color.Hex(0x303030));
-        k.Trigger("CashRegister", c + new Vector3(3.5f, 1f, 2.8f), new(2f, 2f, 1.4f), "CashRegister");
-        k.Block("VendingMachineBody", c + new Vector3(7f, 1f, -7f), new(1.2f, 2f, 0.8f), Color.Hex(0xe0e0e0), WorldLayers.Prop);
-        k.Trigger("VendingMachine_Shop", c + new Vector3(8.1f, 1f, -7f), new(1.2f, 2f, 1.2f), "VendingMachine");
+        ShopFitter.Till(k.Trigger("CashRegister", c + new Vector3(3.5f, 1f, 2.8f), new(2f, 2f, 1.4f), "CashRegister"));
+        k.Block("VendingMachineBody", c + new Vector3(7f, 1f, -7f), new(1.2f, 2f, 0.8f), Color.Hex(0xe0e0e0), WorldLayers.Prop, yaw: 90f);
+        ShopFitter.Vending(k.Trigger("VendingMachine_Shop", c + new Vector3(8.1f, 1f, -7f), new(1.2f, 2f, 1.2f), "VendingMachine", yaw: 90f));
+        ShopFitter.Coin(k.Root, c + new Vector3(7f, 2.7f, -7f));
     }
 
     static void PoliceStation(WorldKit k, PositionMgr pm)

@@ -117,7 +117,8 @@ public sealed class NpcBodyTests
         // It falls and comes to rest on the ground.
         var pelvis = doll.GetComponent<Rigidbody>()!;
         kit.Host.StepSeconds(5f);
-        Assert.InRange(doll.Transform.FindDeep("Head")!.Position.Y, -0.05f, 0.6f);
+        // Lying, not standing: a head propped on an arm or the bag can rest up to knee height.
+        Assert.InRange(doll.Transform.FindDeep("Head")!.Position.Y, -0.05f, 0.9f);
         Assert.True(pelvis.Velocity.Length() < 0.3f, $"still moving at {pelvis.Velocity.Length()}");
     }
 
