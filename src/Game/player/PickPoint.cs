@@ -8,9 +8,28 @@ namespace Lindmoor.Game;
 /// The reach volume in front of the player. While a place, a zone or a body is inside it, the player's flags
 /// say what is in reach and the action buttons act on it; leaving clears them. Named zones (warp pads, the
 /// super-jump pad, the moving platform, stars, the danger line, stage ends) act on their own.
+/// It is also the grab: a body part tagged "Pushable" is held by a fixed joint to the kinematic grab box,
+/// and a loose item tagged "PickUp" is remembered for the pick-up motion.
 /// </summary>
-public class PickPoint : Behaviour
+public partial class PickPoint : Behaviour
 {
+    /// <summary>The anchor the held body part is jointed to.</summary>
+    public GameObject? grabBox;
+    public float holdingBreakForce = 45f;
+    public float holdingBreakTorque = 45f;
+    /// <summary>The body part being held.</summary>
+    public GameObject? heldObj;
+    public FixedJoint? joint;
+    /// <summary>The held part's interpolation before the grab.</summary>
+    public int objectDefInterpolation;
+    /// <summary>A grab was asked for: the next pushable that stays in reach is taken.</summary>
+    public bool PushFlag;
+    public bool HitFlag;
+    public bool PickUpFlag;
+    public int PickUpNo;
+    /// <summary>The loose item last registered in reach.</summary>
+    public GameObject? ItemObj;
+
     /// <summary>The object named "Player".</summary>
     public GameObject? Player;
 
@@ -19,7 +38,11 @@ public class PickPoint : Behaviour
 
     TPSPlayer? player;
 
-    protected override void Awake() => Bind();
+    protected override void Awake()
+    {
+        Bind();
+        grabBox ??= MakeGrabBox(Transform);
+    }
 
     void Bind()
     {
@@ -88,7 +111,7 @@ public class PickPoint : Behaviour
             p.ShitaiLookF = true;
             if (go.GetComponent<Shitai>() is not null) go.SendMessage("OnDollCollsion");
         }
-        // "Pushable" and "PickUp" are the grab's and the pick-up's, which keep their own reach.
+        StayGrab(other, go);
 
         // A place is never taken while someone is marked for talking.
         if (p.HasTalkTarget()) return;
@@ -126,8 +149,10 @@ public class PickPoint : Behaviour
 
     public void OnTriggerExit(Collider other)
     {
-        if (!other || player is not { } p) return;
+        if (!other) return;
         var go = other.GameObject;
+        ExitGrab(go);
+        if (player is not { } p) return;
         if (go.Name == "superjump") { p.bSuperJump = false; return; }
         if (go.Name == "YiDongPos")
         {

@@ -178,15 +178,12 @@ public partial class TPSPlayer : Behaviour
             GameObject.SendMessage("ThrowBall", WeponThrowNo);
             WeponThrowNo = 0;
         }
+        CarryStep();
 
         bool seen = Pad.Poll(this);
         IsGamePad = seen;
         if (seen) EditCanvas.GamePadInputCount++;
     }
-
-    /// <summary>Set while a body is carried (by the grab component).</summary>
-    public bool Carrying;
-    bool IsPush() => Carrying;
 
     protected override void FixedUpdate()
     {

@@ -54,9 +54,8 @@ public struct HintSituation
             // Until the incinerator reports its own burn, being at one is taken as idle.
             IncineratorIdle = p.IncineratorF,
             CameraMode = p.bCameraFlag,
-            // The reach trigger's grab and pick-up flags join here when grabbing lands.
-            PushableInReach = false,
-            ItemInReach = false,
+            PushableInReach = p.pickpont is { } reach && reach.IsHit(),
+            ItemInReach = p.pickpont is { } near && near.IsItemHit(),
             Holding = p.Carrying,
             FacingStudent = target is not null && target.GetComponent<GirlAI>() is not null,
             AnimSit = p.anim is { } a && a.GetBool("bSit"),

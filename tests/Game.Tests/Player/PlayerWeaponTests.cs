@@ -248,7 +248,8 @@ public sealed class PlayerWeaponTests
 
         w.Tap(Key.Q);
         Assert.Equal(0, p.WeponNo);
-        Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>());
+        // The dropped item is put out of reach: an item lying in reach is what the pick-up takes.
+        Assert.Single(EngineObject.FindObjectsOfType<ItemWepon>()).Transform.Position += new Vector3(5f, 0f, 0f);
         Assert.True(Until(w, () => w.InState("Base Layer.idle"), 1f));
         w.Tap(Key.Q);
         Assert.True(Until(w, () => p.WeponNo == 2, 2f));

@@ -13,7 +13,7 @@ public sealed class TeacherFightTests
         p.bBloodF = threat == Threat.Blood;
         p.WeponNo = threat == Threat.Gun ? 12 : 0;
         p.bGrabWeaponFlag = threat == Threat.Weapon;
-        p.Carrying = threat == Threat.Carrying;
+        if (threat == Threat.Carrying) Grab.GrabKit.Carry(p);
     }
 
     [Theory]

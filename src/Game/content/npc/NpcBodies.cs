@@ -125,6 +125,8 @@ public static class NpcBodies
             Capsule(upper, upperArm, r);
             Limb(lower, 1.5f, arm, -Vector3.UnitY, 70f);
             Capsule(lower, foreArm, r * 0.9f);
+            // The player takes a body by a forearm and drags it; the rest hangs and trails.
+            lower.GameObject.Tag = PickPoint.PushableTag;
             var leg = Limb(upLeg, 5f, pelvis, -Vector3.UnitY, 60f);
             Capsule(upLeg, thigh, r * 1.3f);
             Limb(lowLeg, 3f, leg, -Vector3.UnitY, 60f);
@@ -141,11 +143,17 @@ public static class NpcBodies
         return go;
     }
 
+    /// <summary>
+    /// The parts weigh a few kilograms in all: light enough that the player's grab (which gives way above 45 N)
+    /// lifts a body by the chest and drags the rest; the parts keep a person's proportions, so it hangs right.
+    /// </summary>
+    public const float CorpseMassScale = 0.01f;
+
     static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
     {
         var go = bone.GameObject;
         var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = mass;
+        rb.Mass = mass * CorpseMassScale;
         rb.Drag = 0.1f;
         rb.AngularDrag = 0.8f;
         if (parent is null) return rb;

@@ -59,10 +59,11 @@ public static class PlayerBuilder
 
         // The reach in front of the body: what is inside it is what the action buttons act on.
         var reach = new GameObject("PickPoint", player.Transform) { Layer = Layers.IgnoreRaycast };
-        reach.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.45f);
+        // Down to the ground, so a body lying at the feet is in reach.
+        reach.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.45f);
         var reachBox = reach.AddComponent<BoxCollider>();
         reachBox.IsTrigger = true;
-        reachBox.Size = new Vector3(0.6f, 1.4f, 0.7f);
+        reachBox.Size = new Vector3(0.6f, 1.6f, 0.7f);
         reach.AddComponent<PickPoint>().Player = player;
 
         var target = new GameObject("CameraTarget", player.Transform);
