@@ -130,7 +130,7 @@ public sealed class StudentReactionTests
         {
             case "weapon": p.bGrabWeaponFlag = true; break;
             case "gun": p.WeponNo = 12; break;
-            case "carry": p.Carrying = true; break;
+            case "carry": Grab.GrabKit.Carry(p); break;
             case "blood": p.bBloodF = true; break;
         }
         kit.Host.Step(2);
