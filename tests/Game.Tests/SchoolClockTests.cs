@@ -132,6 +132,8 @@ public sealed class SchoolClockTests : IDisposable
     {
         var music = AddMusicManager();
         LoadGameAt(9, 49);
+        // An officer is out, so the search runs its course.
+        PoliceMgr.PoliceCount = 1;
         VariableMgr.policeMgr!.DiscoveryTime = 120f;
         int before = music.Calls.Count;
         Assert.True(RunUntil(9, 51, 30f));

@@ -114,6 +114,8 @@ public sealed class RosterSpawnTests
         using var kit = new RosterKit();
         kit.Host.Step(3 * 10);
         Assert.Equal(10, kit.Mgr.index);
+        // An officer is out, so the search runs its course.
+        PoliceMgr.PoliceCount = 1;
         kit.Police.DiscoveryTime = 120f;
         kit.Host.Step(60);
         kit.SetTime(7, 10);

@@ -1,0 +1,145 @@
+using Lindmoor.Game.Content;
+using Lindmoor.Game.Tests.Npc;
+using Lindmoor.Game.Tests.Roster;
+using K = Lindmoor.Game.KeisatsuAI.StateTypeKeisatsu;
+
+namespace Lindmoor.Game.Tests.Police;
+
+/// <summary>The roster's yard with its spawner stopped and a police station spot facing +Z, 10 m short of the report.</summary>
+internal sealed class PoliceKit : IDisposable
+{
+    public static readonly Vector3 Station = new(-40f, 0f, -30f), Place = new(-40f, 0f, -20f);
+    public readonly RosterKit Roster;
+
+    public PoliceKit()
+    {
+        Roster = new RosterKit();
+        Roster.Mgr.Enabled = false;
+        VariableMgr.LayerMaskPlayer = Layers.Mask(26, 19, 17, 13);
+        VariableMgr.LayerMaskShitai = Layers.Mask(27, 19, 17, 13);
+        Roster.Spots.PoliceObj = RosterKit.Spot("PolicePos", Station, 0f);
+        Host.Step();
+    }
+
+    public HeadlessHost Host => Roster.Host;
+    public PoliceMgr Police => Roster.Police;
+    public static List<KeisatsuAI> Officers() => EngineObject.FindObjectsOfType<KeisatsuAI>();
+
+    public void Dispose()
+    {
+        Roster.Dispose();
+        PoliceMgr.PoliceCount = 0;
+        Array.Clear(PoliceMgr.bFlag);
+    }
+}
+
+public sealed class PoliceTests
+{
+    [Fact]
+    public void AReportSendsOneOfficerFromTheStationToThePlaceAndStartsTheSearch()
+    {
+        using var kit = new PoliceKit();
+        var police = kit.Police;
+        Assert.True(police.OnPolice(PoliceKit.Place, 4));
+        Assert.True(police.IsDiscovery());
+        Assert.Equal(PoliceMgr.DiscoverySeconds, police.DiscoveryTime);
+        Assert.True(police.IsAppear(4));
+        var k = Assert.Single(PoliceKit.Officers());
+        Assert.Equal(4, k.GetShitaiNo());
+        Assert.Equal(1, PoliceMgr.PoliceCount);
+        Assert.True(Vector3.Distance(PoliceKit.Station, k.Transform.Position) < 0.5f);
+
+        // The same number again brings nobody; another number brings a second officer.
+        Assert.False(police.OnPolice(PoliceKit.Place, 4));
+        Assert.Single(PoliceKit.Officers());
+        Assert.True(police.OnPolice(PoliceKit.Place + new Vector3(3f, 0f, 0f), 126));
+        Assert.Equal(2, PoliceKit.Officers().Count);
+        Assert.Equal(2, PoliceMgr.PoliceCount);
+
+        kit.Host.Step();
+        Assert.Equal(K.GotoSchool, k.state);
+        Assert.True(kit.Host.StepUntil(() => k.aiEngine!.GetNode() == AIEngine.Node.Goal, 12f), "the officer never got there");
+        Assert.True(Vector3.Distance(PoliceKit.Place, k.Transform.Position) < 1f);
+        // It stays while the search runs.
+        kit.Host.Step(30);
+        Assert.Equal(K.GotoSchool, k.state);
+        Assert.True(Vector3.Distance(PoliceKit.Place, k.Transform.Position) < 1f);
+    }
+
+    public enum Threat { None, Blood, Weapon }
+
+    [Theory]
+    [InlineData(Threat.None)]
+    [InlineData(Threat.Blood)]
+    [InlineData(Threat.Weapon)]
+    public void AnOfficerWhoSeesAThreateningPlayerChasesAndShootsItDead(Threat threat)
+    {
+        using var kit = new PoliceKit();
+        var p = NpcKit.Player(PoliceKit.Place + new Vector3(0f, 0f, 6f));
+        p.bBloodF = threat == Threat.Blood;
+        p.bGrabWeaponFlag = threat == Threat.Weapon;
+        kit.Police.OnPolice(PoliceKit.Place, 7);
+        var k = PoliceKit.Officers().Single();
+        kit.Police.DiscoveryTime = 50f;
+        kit.Host.Step(2);
+        bool threatening = threat != Threat.None;
+        Assert.Equal(threatening, k.IsLook());
+        Assert.Equal(threatening ? AIEngine.Node.Chase : AIEngine.Node.GotoMove, k.aiEngine!.GetNode());
+        if (threatening) Assert.Equal(PoliceMgr.DiscoverySeconds, kit.Police.DiscoveryTime, 1f);
+
+        bool died = kit.Host.StepUntil(() => p.bDeadFlag, 15f);
+        Assert.Equal(threatening, died);
+        if (!threatening) return;
+        Assert.True(TeacherDistance(k, p) < 11f, "shot from beyond the officer's range");
+        // A dead player is let go.
+        kit.Host.Step(2);
+        Assert.False(k.IsLook());
+    }
+
+    static float TeacherDistance(KeisatsuAI k, TPSPlayer p) => Vector3.Distance(k.Transform.Position, p.Transform.Position);
+
+    [Fact]
+    public void WhenTheSearchEndsTheOfficerWalksBackAndItsNumberIsFreeAgain()
+    {
+        using var kit = new PoliceKit();
+        kit.Police.OnPolice(PoliceKit.Place, 9);
+        var k = PoliceKit.Officers().Single();
+        kit.Host.Step(3);
+        kit.Police.DiscoveryTime = 0.5f;
+        Assert.True(kit.Host.StepUntil(() => !kit.Police.IsDiscovery(), 2f));
+        kit.Host.Step();
+        Assert.Equal(K.GotoHome, k.state);
+        Assert.True(kit.Police.IsAppear(9));
+        Assert.True(kit.Host.StepUntil(() => PoliceKit.Officers().Count == 0, 15f), "the officer never got home");
+        Assert.False(kit.Police.IsAppear(9));
+        Assert.Equal(0, PoliceMgr.PoliceCount);
+        Assert.True(kit.Police.OnPolice(PoliceKit.Place, 9));
+    }
+
+    [Fact]
+    public void KillingTheOnlyOfficerEndsTheSearchAtOnce()
+    {
+        using var kit = new PoliceKit();
+        kit.Police.OnPolice(PoliceKit.Place, 126);
+        var k = PoliceKit.Officers().Single();
+        kit.Host.Step();
+        Assert.True(k.OnDead(Vector3.Zero));
+        Assert.False(k.OnDead(Vector3.Zero));
+        kit.Host.Step(2);
+        Assert.False(kit.Police.IsDiscovery());
+        Assert.Equal(0, PoliceMgr.PoliceCount);
+        Assert.False(kit.Police.IsAppear(126));
+    }
+
+    [Fact]
+    public void ARoundThatHitsNothingIsGoneAfterFiveSeconds()
+    {
+        using var kit = new PoliceKit();
+        var bullet = NpcPolice.Bullet;
+        var round = PoolManager.Spawn(bullet, new Vector3(-40f, 1.5f, 0f), Quaternion.Identity)!;
+        kit.Host.Step(60);
+        Assert.True(round.ActiveInHierarchy);
+        Assert.True(round.Transform.Position.Z > 2f, "the round did not fly");
+        Assert.True(kit.Host.StepUntil(() => !round.ActiveInHierarchy, 4.5f));
+    }
+}
