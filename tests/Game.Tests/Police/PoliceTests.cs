@@ -117,18 +117,21 @@ public sealed class PoliceTests
     }
 
     [Fact]
-    public void KillingTheOnlyOfficerEndsTheSearchAtOnce()
+    public void ShootingTheOnlyOfficerEndsTheSearchAtOnce()
     {
         using var kit = new PoliceKit();
+        var p = NpcKit.Player(PoliceKit.Station + new Vector3(20f, 0f, 0f));
         kit.Police.OnPolice(PoliceKit.Place, 126);
         var k = PoliceKit.Officers().Single();
         kit.Host.Step();
-        Assert.True(k.OnDead(Vector3.Zero));
+        p.AttackHit(k.GameObject, k.Transform.Position, true);
         Assert.False(k.OnDead(Vector3.Zero));
         kit.Host.Step(2);
         Assert.False(kit.Police.IsDiscovery());
         Assert.Equal(0, PoliceMgr.PoliceCount);
         Assert.False(kit.Police.IsAppear(126));
+        // The pistol stays behind for the taking.
+        Assert.Contains(EngineObject.FindObjectsOfType<ItemWepon>(), w => w.No == 12);
     }
 
     [Fact]

@@ -57,6 +57,8 @@ public static class NpcPolice
         k.GunTrans = rig.RightHandHold;
         k.TransPistol = muzzle.Transform;
         k.BulletObj = Bullet;
+        // The pistol a dead officer leaves is the one the player can pick up.
+        k.DropWepon = WeaponModels.Loose[12];
         return t;
     }
 
