@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Physics;
 using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Npc;
 using Lindmoor.Game.Tests.Roster;
@@ -144,5 +145,30 @@ public sealed class PoliceTests
         Assert.True(round.ActiveInHierarchy);
         Assert.True(round.Transform.Position.Z > 2f, "the round did not fly");
         Assert.True(kit.Host.StepUntil(() => !round.ActiveInHierarchy, 4.5f));
+    }
+}
+
+public sealed class PoliceCarTests
+{
+    [Theory]
+    [InlineData("Sensei", 9f, true)]
+    [InlineData("jiangshi", 12f, true)]
+    [InlineData("Sensei", 8f, false)]
+    [InlineData("Enemy", 12f, false)]
+    public void AFastVehicleKillsTeachersOfficersAndZombiesItRunsInto(string tag, float speed, bool killed)
+    {
+        using var kit = new PoliceKit();
+        kit.Police.OnPolice(PoliceKit.Place, 3);
+        var k = PoliceKit.Officers().Single();
+        k.GameObject.Tag = tag;
+        var car = new GameObject("Car");
+        var rb = car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var pc = car.AddComponent<PoliceCar>();
+        kit.Host.Step();
+        rb.Velocity = new Vector3(0f, 0f, speed);
+        pc.OnTriggerEnter(k.GetComponent<CapsuleCollider>()!);
+        kit.Host.Step();
+        Assert.Equal(killed, PoliceKit.Officers().Count == 0);
     }
 }
