@@ -97,6 +97,47 @@ public sealed class PoliceTests
         Assert.False(k.IsLook());
     }
 
+    [Fact]
+    public void AChaseIsGivenUpBeyond64AndTheOfficerGoesBackToThePlace()
+    {
+        using var kit = new PoliceKit();
+        var p = NpcKit.Player(PoliceKit.Place + new Vector3(0f, 0f, 20f));
+        p.bBloodF = true;
+        kit.Police.OnPolice(PoliceKit.Place, 5);
+        var k = PoliceKit.Officers().Single();
+        kit.Host.Step(2);
+        Assert.True(k.IsLook());
+        p.Transform.Position = new Vector3(15f, 0f, 45f);
+        kit.Host.Step(2);
+        Assert.False(k.IsLook());
+        Assert.Equal(K.GotoSchool, k.state);
+        Assert.Same(k.ShitaiPosObj, k.aiEngine!.targetObj);
+    }
+
+    [Fact]
+    public void AnOfficerBeingTalkedToIgnoresAnArmedPlayerAndStaysWhenTheSearchEnds()
+    {
+        using var kit = new PoliceKit();
+        var p = NpcKit.Player(PoliceKit.Place + new Vector3(0f, 0f, 40f));
+        kit.Police.OnPolice(PoliceKit.Place, 6);
+        var k = PoliceKit.Officers().Single();
+        kit.Host.Step();
+        Assert.True(k.State_Talk());
+        Assert.False(k.State_Talk());
+        p.Transform.Position = PoliceKit.Station + new Vector3(0f, 0f, 6f);
+        p.bGrabWeaponFlag = true;
+        kit.Police.DiscoveryTime = 0.2f;
+        kit.Host.Step(60);
+        Assert.False(kit.Police.IsDiscovery());
+        Assert.Equal(K.Talk, k.state);
+        Assert.False(k.IsLook());
+        Assert.False(p.bDeadFlag);
+        // Let go, the officer sees the weapon at once.
+        k.SetAINormal();
+        kit.Host.Step(2);
+        Assert.True(k.IsLook());
+    }
+
     static float TeacherDistance(KeisatsuAI k, TPSPlayer p) => Vector3.Distance(k.Transform.Position, p.Transform.Position);
 
     [Fact]
