@@ -15,19 +15,23 @@ public partial class TPSPlayer
     PlayerTalk? Talker() => playerTalk is not null && playerTalk ? playerTalk : playerTalk = GetComponent<PlayerTalk>();
     TalkUI? TalkDisplay() => talkui is not null && talkui ? talkui : talkui = TalkUI.Current;
 
-    /// <summary>Y with someone marked: they stop to talk, and on the ground the player starts the talk.</summary>
-    public void StartTalk()
+    /// <summary>
+    /// Y with someone marked: they stop to talk, and on the ground the player starts the talk. False leaves the
+    /// press to whatever else is in reach (in the air the partner still turns to talk).
+    /// </summary>
+    public bool StartTalk()
     {
-        if (Talker() is not { } pt || !pt.OnTalk() || !bGround) return;
+        if (Talker() is not { } pt || !pt.OnTalk() || !bGround) return false;
         bTalkF = true;
         var ui = TalkDisplay();
-        if (ui is not null && ui.IsActive()) return;
+        if (ui is not null && ui.IsActive()) return true;
         Global.PlaySe(1);
         pt.DeleteArrow();
         ui?.OnDispUI(pt.UIIndex);
-        if (anim is null) return;
+        if (anim is null) return true;
         if (animstate.IsName("Base Layer.crouch")) anim.SetTrigger("CrouchTrigger");
         if (anim.GetBool("bSit")) { StateWalk = 0; anim.SetBool("bSit", false); }
+        return true;
     }
 
     /// <summary>Option <paramref name="no"/> (A 0, B 1, X 2, Y 3) of the talk; false when that option means nothing here.</summary>

@@ -409,7 +409,7 @@ public partial class TPSPlayer : Behaviour
         if (CashRegisterF && Alive(CashRegisterObj)) { TakeMoney(); return; }
         bool seated = anim?.GetBool("bSit") ?? false;
         if (HairChangeF && seated) { ChangeHair(); return; }
-        if (bGround && HasTalkTarget()) { GameObject.SendMessage("StartTalk"); return; }
+        if (StartTalk()) return;
         if (IncineratorF && LightIncinerator()) return;
         if (bSitF) { OnSit(); return; }
         if (bBedF) { OnBed(); return; }

@@ -32,6 +32,11 @@ public sealed class TalkScenarioTests
         kit.Host.Step(20);
         kit.Host.Input.Release(Key.S);
         Assert.True(Vector3.Distance(at, kit.Player.Transform.Position) < 0.05f);
+
+        // Someone else bumping in mid-talk does not take her place.
+        kit.School.Student(3, kit.Player.Transform.Position - 0.5f * kit.Player.Transform.Forward);
+        kit.Host.Step(5);
+        Assert.Same(s.GameObject, kit.Talk.GetTalkingObj());
     }
 
     [Fact]
@@ -71,5 +76,20 @@ public sealed class TalkScenarioTests
         // Y again does not reopen a talk: she is no longer marked.
         kit.Tap(Key.F);
         Assert.False(kit.Player.IsTalk());
+    }
+
+    [Fact]
+    public void YInTheAirStopsHerToTalkButOpensNoTalk()
+    {
+        using var kit = new TalkKit();
+        var s = kit.StudentAhead();
+        kit.Tap(Key.Space);
+        kit.Host.Step(3);
+        Assert.False(kit.Player.bGround);
+        kit.Tap(Key.F);
+        Assert.Equal(State.Talk, s.GetState());
+        Assert.False(kit.Player.IsTalk());
+        kit.Host.Step(2);
+        Assert.False(kit.Menu.IsActive());
     }
 }
