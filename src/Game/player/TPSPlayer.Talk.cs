@@ -76,7 +76,8 @@ public partial class TPSPlayer
     void BuyGift(int price, int gift)
     {
         var at = TalkTarget()?.Transform.Position ?? Transform.Position;
-        bool paid = VariableMgr.gameMgr is { } gm && gm && gm.AddMoney(-price);
+        // Short of the price the purse is left as it is: a refused sale takes nothing.
+        bool paid = SaveManager.m_data is { } d && d.Money >= price && VariableMgr.gameMgr is { } gm && gm && gm.AddMoney(-price);
         if (paid)
         {
             VariableMgr.effectMgr?.OnTextEffect(price == 500 ? "-500 YEN" : "-1000 YEN", at, 1f, 1f, 1f);
