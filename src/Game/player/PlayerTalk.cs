@@ -45,9 +45,11 @@ public class PlayerTalk : Behaviour
 
     void Consider(Collider? other)
     {
-        if (other is null || !other) return;
+        // A character's body, not its sight or reach volumes, and only one close enough to keep.
+        if (other is null || !other || other.IsTrigger) return;
         var go = other.AttachedRigidbody is { } rb && rb ? rb.GameObject : other.GameObject;
         if (go == GameObject || go == TalkGirlObj || Player is not { } p || p.bTalkF) return;
+        if (Vector3.DistanceSquared(go.Transform.Position, Transform.Position) > KeepDistance * KeepDistance) return;
         if (go.CompareTag("Npc") || go.CompareTag("Sensei") || go.CompareTag("Enemy"))
         {
             if (go.GetComponent<GirlAI>() is { } girl)
