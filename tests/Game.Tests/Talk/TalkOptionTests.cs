@@ -47,7 +47,7 @@ public sealed class TalkOptionTests
     }
 
     [Fact]
-    public void ATeacherHasNoStopOptionAndTheTalkStaysOpen()
+    public void ATeacherHasNoStopOptionTheTalkStaysOpenAndTheGreetingReachesHer()
     {
         using var kit = new TalkKit();
         var t = EngineObject.Instantiate(NpcRoster.SenseiPrefub, Vector3.Zero, Quaternion.Identity).GetComponent<SenseiAI>()!;
@@ -58,9 +58,13 @@ public sealed class TalkOptionTests
         Assert.Equal(2, kit.Talk.GetUIIndex());
         Assert.Equal("(Y) Row3 No.3", PlayerTalk.Label(t.GameObject));
         OpenTalk(kit);
+        Assert.Equal(SenseiAI.StateTypeSensei.Talk, t.state);
         Assert.False(kit.Player.OnTalk(2));
         Assert.False(kit.Player.OnTalk(3));
         Assert.True(kit.Player.IsTalk());
+        Assert.True(kit.Player.OnTalk(0));
+        kit.Host.StepSeconds(1.5f);
+        Assert.Equal(SenseiAI.StateTypeSensei.Hello, t.state);
         // X with a gift in hand does not hand it to a teacher.
         kit.Player.OnGift(0);
         kit.Player.OnGiveGift();
