@@ -133,4 +133,33 @@ public sealed class IncineratorTests
         PoolManager.DestroyPool(effects.BloodFire);
         VariableMgr.effectMgr = null;
     }
+
+    [Fact]
+    public void ACorpsePushedIntoTheToiletIsFlushedAwayAndOtherThingsStay()
+    {
+        ToiletObj? toilet = null;
+        using var w = new PlayerWorld(() =>
+        {
+            var go = new GameObject("Toilet_Flush") { Layer = Layers.IgnoreRaycast };
+            go.Transform.Position = new Vector3(10f, 0.5f, 0f);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = Vector3.One;
+            box.IsTrigger = true;
+            toilet = go.AddComponent<ToiletObj>();
+        });
+        HumanAI.ResetDeadCount();
+        var body = Corpse(new Vector3(20f, 0.3f, 20f));
+        var crate = new GameObject("Crate") { Tag = "Pushable" };
+        crate.Transform.Position = new Vector3(-20f, 0.3f, 20f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        crate.AddComponent<Rigidbody>().IsKinematic = true;
+        w.Host.Step();
+        body.Transform.Position = toilet!.Transform.Position;
+        crate.Transform.Position = toilet.Transform.Position;
+        w.Host.Step(3);
+        Assert.True(body.IsDestroyed);
+        Assert.False(crate.IsDestroyed);
+        Assert.Equal(0, HumanAI.DeadCount);
+        Assert.Equal(1, w.PlayedCount(w.Sound.Clip_toilet));
+    }
 }
