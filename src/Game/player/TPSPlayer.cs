@@ -255,7 +255,7 @@ public partial class TPSPlayer : Behaviour
         if (IsPush()) { shape = 2; baseSpeed = 5f; }
         if (WeponNo == 11 || MeganeNo == 1 || m_bBigMode) baseSpeed = bDashF ? 16f : 10f;
         CollisionChange(shape);
-        g_speed = e * (StateWalk == 2 ? 0f : baseSpeed);
+        g_speed = e * (StateWalk == 2 || bTalkF ? 0f : baseSpeed);
 
         if (dir.Length() > 0.1f)
         {
@@ -409,7 +409,7 @@ public partial class TPSPlayer : Behaviour
         if (CashRegisterF && Alive(CashRegisterObj)) { TakeMoney(); return; }
         bool seated = anim?.GetBool("bSit") ?? false;
         if (HairChangeF && seated) { ChangeHair(); return; }
-        if (bGround && HasTalkTarget()) { GameObject.SendMessage("StartTalk"); return; }
+        if (StartTalk()) return;
         if (IncineratorF && LightIncinerator()) return;
         if (bSitF) { OnSit(); return; }
         if (bBedF) { OnBed(); return; }

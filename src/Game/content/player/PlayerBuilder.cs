@@ -99,7 +99,9 @@ public static class PlayerBuilder
         var effectPoint = new GameObject("EffectPoint", player.Transform);
         effectPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
 
+        var talk = player.AddComponent<PlayerTalk>();
         var tps = player.AddComponent<TPSPlayer>();
+        tps.playerTalk = talk;
         tps.EffectPoint = effectPoint;
         tps.DropWeponList = WeaponModels.Loose;
         tps.BloodCollision = spatter ??= WeaponModels.BloodSpatter();

@@ -1,0 +1,159 @@
+using Lindmoor.Game.Student;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// Who the player may talk to: bumping into a character marks it with a floating label over its head, and Y
+/// then puts it into its talk pose. The mark goes when the player walks off or the character turns on them.
+/// </summary>
+public class PlayerTalk : Behaviour
+{
+    /// <summary>How far the player may walk from a marked character before the mark goes.</summary>
+    public const float KeepDistance = 2.5f;
+
+    public GameObject? ArrowObj;
+    public GameObject? StudentArrowObj;
+    public GameObject? TalkGirlObj;
+    public bool TalkCollisionF;
+    public int UIIndex;
+
+    TPSPlayer? player;
+    static GameObject? arrowTemplate;
+
+    TPSPlayer? Player => player is not null && player ? player : player = GetComponent<TPSPlayer>();
+
+    protected override void Awake() => ArrowObj ??= arrowTemplate ??= BuildArrow();
+
+    /// <summary>The label marker: a line of text floating over a head.</summary>
+    static GameObject BuildArrow()
+    {
+        var t = GameObject.CreateTemplate("StudentArrow");
+        var text = t.AddComponent<TextMesh>();
+        text.CharacterSize = 0.12f;
+        text.Color = new Color(1f, 0.92f, 0.35f);
+        text.Anchor = TextAnchor.LowerCenter;
+        return t;
+    }
+
+    public void OnCollisionEnter(Collision c) => Consider(c.Collider);
+    public void OnCollisionStay(Collision c) => Consider(c.Collider);
+    // The player's reach and body volumes touching a character count as bumping into it.
+    public void OnTriggerEnter(Collider other) => Consider(other);
+    public void OnTriggerStay(Collider other) => Consider(other);
+
+    void Consider(Collider? other)
+    {
+        // A character's body, not its sight or reach volumes, and only one close enough to keep.
+        if (other is null || !other || other.IsTrigger) return;
+        var go = other.AttachedRigidbody is { } rb && rb ? rb.GameObject : other.GameObject;
+        if (go == GameObject || go == TalkGirlObj || Player is not { } p || p.bTalkF) return;
+        if (Vector3.DistanceSquared(go.Transform.Position, Transform.Position) > KeepDistance * KeepDistance) return;
+        if (go.CompareTag("Npc") || go.CompareTag("Sensei") || go.CompareTag("Enemy"))
+        {
+            if (go.GetComponent<GirlAI>() is { } girl)
+            {
+                if (girl.LockPlayerFlag || girl.ShockFlag || girl.DeadFlag) return;
+                bool love = SaveManager.m_data is { } d && d.LoverNo == girl.m_Index;
+                DispArrow(go, girl.TransHead, love ? 3 : 0);
+            }
+            else if (go.GetComponent<SenseiAI>() is { } sensei)
+            {
+                if (sensei.LockPlayerFlag || sensei.DeadFlag) return;
+                DispArrow(go, sensei.TransHead, 2);
+            }
+            // Club leaders, townspeople and officers are marked here once they walk the school.
+        }
+    }
+
+    /// <summary>Marks <paramref name="obj"/> as the one to talk to, with its label over <paramref name="head"/>.</summary>
+    public void DispArrow(GameObject obj, Transform? head, int index)
+    {
+        DeleteArrow();
+        UIIndex = index;
+        var at = head ?? obj.Transform;
+        if (ArrowObj is { } template && template)
+        {
+            StudentArrowObj = Instantiate(template, at.Position + 0.3f * at.Up + (head is null ? new Vector3(0f, 1.9f, 0f) : Vector3.Zero), Quaternion.Identity, at);
+            if (StudentArrowObj.GetComponent<TextMesh>() is { } text) text.Text = Label(obj);
+        }
+        SetTarget(obj);
+        TalkCollisionF = true;
+    }
+
+    /// <summary>The label over a character's head.</summary>
+    public static string Label(GameObject obj)
+    {
+        bool chinese = LanguageManager.mLanguage == 0;
+        if (obj.GetComponent<GirlAI>() is { } girl)
+        {
+            var row = Row(girl.m_Index);
+            string s = "(Y) " + row?.Name + "  No." + girl.m_Index;
+            return row?.type == StudentType.Council ? s + " [Council]" : s;
+        }
+        if (obj.GetComponent<SenseiAI>() is { } sensei) return "(Y) " + Row(sensei.m_Index)?.Name + " No." + sensei.m_Index;
+        return chinese ? "(Y) 谈话" : "(Y) Talk";
+    }
+
+    static StudentData? Row(int i) => (uint)i < VariableMgr.StudentMax ? VariableMgr.StudentDataList[i] : null;
+
+    /// <summary>Puts the marked character into its talk pose; false with nobody marked.</summary>
+    public bool OnTalk()
+    {
+        if (!TalkCollisionF || !IsArrowDisp()) return false;
+        if (TalkGirlObj is not { } target || !target)
+        {
+            TalkCollisionF = false;
+            return false;
+        }
+        if (target.GetComponent<GirlAI>() is { } girl) { girl.State_Talk(); return true; }
+        if (target.GetComponent<SenseiAI>() is { } sensei) { sensei.State_Talk(); return true; }
+        return false;
+    }
+
+    public void RemoveArrow()
+    {
+        DeleteArrow();
+        SetTarget(null);
+        TalkCollisionF = false;
+    }
+
+    public void DeleteArrow()
+    {
+        if (StudentArrowObj is { } arrow && arrow) Destroy(arrow);
+        StudentArrowObj = null;
+    }
+
+    public bool IsTalk() => TalkGirlObj is { } t && t;
+    public bool IsStudent() => IsTalk() && TalkGirlObj!.GetComponent<GirlAI>() is not null;
+    public bool IsArrowDisp() => StudentArrowObj is { } a && a;
+    public GameObject? GetTalkingObj() => IsTalk() ? TalkGirlObj : null;
+    public int GetUIIndex() => UIIndex;
+
+    // The player's own copy is what the hints and the talk itself read.
+    void SetTarget(GameObject? obj)
+    {
+        TalkGirlObj = obj;
+        if (Player is { } p) p.TalkGirlObj = obj;
+    }
+
+    protected override void Update()
+    {
+        if (TalkGirlObj is not { } target || !target)
+        {
+            if (TalkGirlObj is not null) SetTarget(null);
+            TalkCollisionF = false;
+            if (StudentArrowObj is not null) DeleteArrow();
+            return;
+        }
+        if (Vector3.Distance(target.Transform.Position, Transform.Position) > KeepDistance || TurnedOnPlayer(target)) RemoveArrow();
+    }
+
+    static bool TurnedOnPlayer(GameObject target)
+    {
+        if (target.GetComponent<GirlAI>() is { } girl) return girl.LockPlayerFlag || girl.ShockFlag;
+        if (target.GetComponent<SenseiAI>() is { } sensei) return sensei.LockPlayerFlag;
+        return false;
+    }
+}
