@@ -1,8 +1,8 @@
 namespace Lindmoor.Game;
 
 /// <summary>
-/// "incinerator": the game scene with the player in the incinerator yard lighting the furnace; by frame 300 the
-/// doors stand open on the flames and smoke rises from the chimney. For looking at a burn.
+/// "incinerator": the game scene with the player in the incinerator yard lighting the furnace past a trail of
+/// blood on the ground; by frame 300 the doors stand open on the flames. For looking at a burn.
 /// </summary>
 public class IncineratorShowcase : Behaviour
 {
@@ -30,6 +30,9 @@ public class IncineratorShowcase : Behaviour
             }
         }
         if (frame == 40) inc.Fire();
+        // A trail of blood to the mouth, as after a body was dragged in.
+        if (frame is 50 or 60 or 70)
+            VariableMgr.effectMgr?.OnBloodSlash(inc.Transform.Position + new Vector3(0.9f - 0.6f * (frame - 50) / 10f, 0.2f, 0.4f), Quaternion.Identity);
         // The daily gift card would cover the yard.
         if (GiftManager.instance?.GiftPanel is { ActiveSelf: true } gift) gift.SetActive(false);
     }
