@@ -331,7 +331,7 @@ public static class CampusBuilder
             k.Block("Toilet", at + new Vector3(0, 0.25f, 0), new(0.5f, 0.5f, 0.7f), Color.White, WorldLayers.Prop);
             k.Box(at + new Vector3(1.5f, 1.2f, 1.4f), new(2.4f, 2.4f, 0.08f), Color.Hex(0x8fb0c0));
         }
-        k.Trigger("Toilet_Flush", new(x0 + 1.4f, GF + 0.5f, 19f), new(2f, 1f, 12f), "Untagged");
+        k.Trigger("Toilet_Flush", new(x0 + 1.4f, GF + 0.5f, 19f), new(2f, 1f, 12f), "Untagged").AddComponent<ToiletObj>();
         // Shower room with its changing corner.
         for (int i = 0; i < 4; i++)
         {
@@ -521,7 +521,7 @@ public static class CampusBuilder
         // The incinerator yard in the far corner.
         k.Block("Incinerator", new(-82f, G + 1.2f, -66f), new(2.4f, 2.4f, 2.4f), Color.Hex(0x5a5550), WorldLayers.Prop);
         k.Cylinder(new(-82f, G + 4f, -66f), 0.4f, 3.2f, Color.Hex(0x45403c), 8);
-        k.Trigger("Incinerator", new(-82f, G + 1f, -63.8f), new(3f, 2f, 2f), "Incinerator").AddComponent<Incinerator>();
+        IncineratorBuilder.Fit(k.Trigger("Incinerator", new(-82f, G + 1f, -63.8f), new(3f, 2f, 2f), "Incinerator"));
         CampusPlaces.Sign(k, "IncineratorSign", new(-78f, G, -61f), new(6f, 2f, 5f), "焚烧炉", "Incinerator");
         // Two patches of the garden the shovel can dig.
         CampusPlaces.DigSpot(k, "DigSpot_0", new(-66f, G, -35.5f));

@@ -51,8 +51,7 @@ public struct HintSituation
             Seat = p.bSitF,
             HairChange = p.HairChangeF,
             Bed = p.bBedF,
-            // Until the incinerator reports its own burn, being at one is taken as idle.
-            IncineratorIdle = p.IncineratorF,
+            IncineratorIdle = p.IncineratorF && (p.incinerator is not { } burner || burner.TaskIndex == 0),
             CameraMode = p.bCameraFlag,
             PushableInReach = p.pickpont is { } reach && reach.IsHit(),
             ItemInReach = p.pickpont is { } near && near.IsItemHit(),

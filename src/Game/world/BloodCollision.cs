@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game;
@@ -34,6 +35,9 @@ public class BloodCollision : Behaviour
     public void OnTriggerEnter(Collider other)
     {
         if (!other || !other.GameObject.CompareTag("Player")) return;
-        if (other.GameObject.GetComponent<TPSPlayer>() is { } player && EditCanvas.Blood) player.bBloodF = true;
+        if (other.GameObject.GetComponent<TPSPlayer>() is not { } player || !EditCanvas.Blood) return;
+        player.bBloodF = true;
+        // The stain shows where the drop struck, until the shower washes it off.
+        DecalPainter.Paint(player.GameObject, BloodAdd.Splat, Transform.Position, Rotations.LookRotation(velocity.LengthSquared() > 1e-6f ? velocity : Vector3.UnitZ), Color.White, 0.25f);
     }
 }

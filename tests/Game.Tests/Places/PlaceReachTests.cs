@@ -99,7 +99,9 @@ public sealed class PlaceReachTests
         });
         var p = w.Player;
         Assert.True(p.IncineratorF && p.bSitF);
+        // Mid-burn it refuses another fire.
         var refusing = new GameObject("Incinerator").AddComponent<Incinerator>();
+        refusing.SetTask(2);
         p.incinerator = refusing;
         w.Tap(Key.F);
         Assert.True(p.anim!.GetBool("bSit"), "a refused fire goes on to the seat");

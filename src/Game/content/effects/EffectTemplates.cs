@@ -33,6 +33,7 @@ public static class EffectTemplates
     public static GameObject BloodDead()
     {
         var root = GameObject.CreateTemplate("BloodDead");
+        BloodAdd.Under(root);
         var spray = root.AddComponent<ParticleSystem>();
         spray.Duration = 0.25f;
         spray.Burst = 70;
@@ -95,6 +96,7 @@ public static class EffectTemplates
     public static GameObject BloodSlash()
     {
         var root = GameObject.CreateTemplate("BloodSlash");
+        BloodAdd.Under(root);
         var jet = root.AddComponent<ParticleSystem>();
         jet.Duration = 0.15f;
         jet.Burst = 45;

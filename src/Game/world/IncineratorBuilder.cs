@@ -1,0 +1,118 @@
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// Fits the working parts to an incinerator's "Incinerator" reach volume, which stands in front of the furnace's
+/// mouth: the two sliding doors, the burning chamber at the mouth, the fire and smoke, and the prompt.
+/// </summary>
+public static class IncineratorBuilder
+{
+    static readonly Material Steel = new("incinerator_door", Color.Hex(0x3a3633));
+    static readonly Material Mouth = new("incinerator_mouth", Color.Hex(0x120c0a));
+
+    /// <param name="reach">The reach volume; the furnace's face is <paramref name="faceDepth"/> behind it and its chimney top <paramref name="chimney"/> above and behind.</param>
+    public static Incinerator Fit(GameObject reach, float faceDepth = 1f, Vector3? chimney = null)
+    {
+        var t = reach.Transform;
+        var inc = reach.AddComponent<Incinerator>();
+        Part(t, "Mouth", new Vector3(0f, 0.1f, -faceDepth + 0.01f), new Vector3(1.7f, 1.1f, 0.02f), Mouth);
+        inc.doormoveL = Door(t, "DoorL", -1f, faceDepth);
+        inc.doormoveR = Door(t, "DoorR", 1f, faceDepth);
+
+        var chamber = new GameObject("FireCollision", t) { Layer = Layers.IgnoreRaycast };
+        chamber.Transform.LocalPosition = new Vector3(0f, 0f, -faceDepth + 0.6f);
+        var box = chamber.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.8f, 1.6f, 1.2f);
+        box.IsTrigger = true;
+        chamber.AddComponent<FirePlace>();
+        inc.Collision = box;
+
+        inc.FireParticle = Fire(t, new Vector3(0f, -0.3f, -faceDepth + 0.25f));
+        inc.SmokeParticle = Smoke(t, chimney ?? new Vector3(0f, 4.6f, -faceDepth - 1.2f));
+        inc.ActionText = Prompt(t, new Vector3(0f, 1.9f, -faceDepth + 0.1f));
+        return inc;
+    }
+
+    static GameObject Part(Transform parent, string name, Vector3 local, Vector3 size, Material m)
+    {
+        var go = new GameObject(name, parent) { Layer = WorldLayers.Prop };
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box;
+        r.Material = m;
+        return go;
+    }
+
+    static DoorMove Door(Transform parent, string name, float side, float faceDepth)
+    {
+        var leaf = Part(parent, name, new Vector3(0.42f * side, 0.1f, -faceDepth + 0.04f), new Vector3(0.84f, 1.1f, 0.05f), Steel);
+        var end = new GameObject(name + "_Open", parent);
+        end.Transform.LocalPosition = new Vector3(1.3f * side, 0.1f, -faceDepth + 0.04f);
+        var door = leaf.AddComponent<DoorMove>();
+        door.EndPosObj = end;
+        return door;
+    }
+
+    static ParticleSystem Fire(Transform parent, Vector3 local)
+    {
+        var go = new GameObject("FireParticle", parent);
+        go.Transform.LocalPosition = local;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Duration = 2f;
+        ps.EmissionRate = 60f;
+        ps.MaxParticles = 160;
+        ps.ShapeAngle = 15f;
+        ps.ShapeRadius = 0.55f;
+        ps.StartSpeed = new MinMax(0.6f, 1.4f);
+        ps.StartLifetime = new MinMax(0.5f, 1f);
+        ps.StartSize = new MinMax(0.35f, 0.6f);
+        ps.EndSize = 0.2f;
+        ps.StartColor = Color.Hex(0xffb030);
+        ps.StartColor2 = Color.Hex(0xe03a10);
+        ps.EndColor = new Color(0.4f, 0.08f, 0.02f, 0f);
+        ps.Gravity = -0.2f;
+        return ps;
+    }
+
+    static ParticleSystem Smoke(Transform parent, Vector3 local)
+    {
+        var go = new GameObject("SmokeParticle", parent);
+        go.Transform.LocalPosition = local;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Duration = 3f;
+        ps.EmissionRate = 12f;
+        ps.MaxParticles = 80;
+        ps.ShapeAngle = 10f;
+        ps.ShapeRadius = 0.25f;
+        ps.StartSpeed = new MinMax(0.8f, 1.3f);
+        ps.StartLifetime = new MinMax(2.5f, 4f);
+        ps.StartSize = new MinMax(0.4f, 0.6f);
+        ps.EndSize = 2.2f;
+        ps.StartColor = new Color(0.35f, 0.33f, 0.32f, 0.8f);
+        ps.StartColor2 = new Color(0.5f, 0.48f, 0.46f, 0.7f);
+        ps.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
+        ps.Drag = 0.3f;
+        return ps;
+    }
+
+    static GameObject Prompt(Transform parent, Vector3 local)
+    {
+        var go = new GameObject("ActionText", parent) { Layer = WorldLayers.Small };
+        go.Transform.LocalPosition = local;
+        var text = go.AddComponent<TextMesh>();
+        text.CharacterSize = 0.3f;
+        text.Color = new Color(1f, 0.5f, 0.08f);
+        var words = go.AddComponent<LanguageTextMeshComponent>();
+        words.mText = text;
+        words.ChineseText = "(Y) 点火";
+        words.EnglishText = "(Y) Fire";
+        words.ChangLanguage(LanguageManager.mLanguage);
+        go.AddComponent<PromptSight>().Text = text;
+        return go;
+    }
+}
