@@ -17,8 +17,9 @@ public static class GameStateSummary
         StateSummary.Register("people", w =>
         {
             // The census walks the scene; it only runs on a state check, not every frame.
-            w.Add("characters", EngineObject.FindObjectsOfType<GirlAI>().Count);
+            w.Add("characters", EngineObject.FindObjectsOfType<GirlAI>().Count + EngineObject.FindObjectsOfType<SenseiAI>().Count);
             w.Add("corpses", EngineObject.FindObjectsOfType<DollObj>().Count);
+            w.Add("officers", EngineObject.FindObjectsOfType<KeisatsuAI>().Count);
             w.Add("dead", HumanAI.DeadCount);
             w.Add("policeDiscovery", VariableMgr.policeMgr is { } pm && pm.IsDiscovery());
         });

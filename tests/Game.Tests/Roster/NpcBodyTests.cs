@@ -114,9 +114,10 @@ public sealed class NpcBodyTests
         // The bag fell as a loose bag.
         Assert.Single(EngineObject.FindObjectsOfType<Transform>(), t => t.Name.StartsWith("DropBag") && t.Parent is null);
 
-        // It falls and comes to rest on the ground.
+        // It falls and comes to rest on the ground: a light body may still twitch for a while, so look once it
+        // has lain six seconds with nobody near, when it is laid still for good.
         var pelvis = doll.GetComponent<Rigidbody>()!;
-        kit.Host.StepSeconds(5f);
+        kit.Host.StepSeconds(7f);
         // Lying, not standing: a head propped on an arm or the bag can rest up to knee height.
         Assert.InRange(doll.Transform.FindDeep("Head")!.Position.Y, -0.05f, 0.9f);
         Assert.True(pelvis.Velocity.Length() < 0.3f, $"still moving at {pelvis.Velocity.Length()}");
