@@ -66,10 +66,13 @@ public partial class PickPoint
         joint = null;
     }
 
-    public void DropPushable()
+    public void DropPushable() => LetGo(ref heldObj, ref joint, objectDefInterpolation);
+
+    /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
+    internal static void LetGo(ref GameObject? heldObj, ref FixedJoint? joint, int interpolation)
     {
         if (heldObj is { } held && held && held.GetComponent<Rigidbody>() is { } rb)
-            rb.Interpolation = (RigidbodyInterpolation)objectDefInterpolation;
+            rb.Interpolation = (RigidbodyInterpolation)interpolation;
         if (joint is { } j && j)
         {
             j.Enabled = false;

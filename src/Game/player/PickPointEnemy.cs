@@ -60,18 +60,7 @@ public class PickPointEnemy : Behaviour
         joint = null;
     }
 
-    public void DropPushable()
-    {
-        if (heldObj is { } held && held && held.GetComponent<Rigidbody>() is { } rb)
-            rb.Interpolation = (RigidbodyInterpolation)objectDefInterpolation;
-        if (joint is { } j && j)
-        {
-            j.Enabled = false;
-            Destroy(j);
-        }
-        joint = null;
-        heldObj = null;
-    }
+    public void DropPushable() => PickPoint.LetGo(ref heldObj, ref joint, objectDefInterpolation);
 
     public void GrabPushable(Collider collider)
     {
