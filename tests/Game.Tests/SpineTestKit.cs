@@ -5,9 +5,10 @@ namespace Lindmoor.Game.Tests;
 /// <summary>A clean engine with the game's scenes, the run's settings at their defaults and a small student table.</summary>
 internal static class SpineTestKit
 {
-    public static HeadlessHost NewHost()
+    /// <summary>With <paramref name="userFolder"/>, a run over the files an earlier one left (the caller removes the folder).</summary>
+    public static HeadlessHost NewHost(string? userFolder = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(userFolder: userFolder);
         GameScenes.RegisterAll();
         SaveData.ResetToDefaults();
         SaveManager.m_data = null;

@@ -25,7 +25,7 @@ public static class ZombieContent
         Ambush("Zombie_FieldCorner", 2, 107f, -67f, -45f),
         Ambush("Zombie_PoolCorner", 1, 107f, 66f, -135f),
         Ambush("Zombie_GymGap", 0, 43f, 29f, 180f),
-        Ambush("Zombie_SchoolBack", 2, -34f, 29f, 135f),
+        Ambush("Zombie_SchoolBack", 2, -34f, 29f, -45f),
         Ambush("Zombie_WingGap", 1, 85f, 5f, -90f),
         // Town corners.
         Ambush("Zombie_StationSide", 2, -113f, -52f, 90f),
