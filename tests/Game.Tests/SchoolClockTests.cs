@@ -116,6 +116,46 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal((30f, 0.5f), (Sky.DayLength, Sky.NightLength));
     }
 
+    [Fact]
+    public void WithTheClockMovingMinutesAFrameEveryPeriodRingsOnceInTurn()
+    {
+        LoadGameAt(7, 55);
+        host.FrameTime = 0.05f;
+        // Held at a tenth of a minute a day, the clock moves twelve minutes a frame.
+        for (int i = 0; i < 20000 && !(Sky.Hour == 17 && Sky.Minute >= 5); i++)
+        {
+            Sky.DayLength = 0.1f;
+            host.Step();
+            Console.Error.WriteLine($"DBG {Sky.Hour}:{Sky.Minute} {GameMgr.state} {Sky.DayLength}");
+        }
+        Assert.Equal(17, Sky.Hour);
+        Assert.Equal(GameMgr.State.ReturnHome, GameMgr.state);
+        // Each ring is heard while the period being left is still the current one.
+        GameMgr.State[] left =
+        [
+            GameMgr.State.Defalut, GameMgr.State.Morning, GameMgr.State.Attendance, GameMgr.State.Lesson1, GameMgr.State.Break1,
+            GameMgr.State.Lesson2, GameMgr.State.Break2, GameMgr.State.Lesson3, GameMgr.State.Lunch, GameMgr.State.Lesson4,
+            GameMgr.State.Break4, GameMgr.State.Lesson5, GameMgr.State.HomeRoom, GameMgr.State.Club,
+        ];
+        Assert.Equal(left, rings.Select(r => r.Period));
+    }
+
+    [Theory]
+    [InlineData(8, 45, 2 * 60 + 10, GameMgr.State.Break2)]   // 8:45 → 10:55 in one frame: one ring, for the last start passed
+    [InlineData(16, 58, 15 * 60 + 10, GameMgr.State.Morning)] // 16:58 → 8:08 the next day, round midnight
+    public void AFrameThatJumpsOverSeveralStartTimesRingsOnceForTheLast(int hour, int minute, int jump, GameMgr.State period)
+    {
+        LoadGameAt(hour, minute);
+        var before = GameMgr.state;
+        rings.Clear();
+        Sky.TimeOfDay += jump / 1440f;
+        host.Step();
+        Assert.Equal(period, GameMgr.state);
+        Assert.Equal([before], rings.Select(r => r.Period));
+        host.Step(5);
+        Assert.Single(rings);
+    }
+
     [Theory]
     [InlineData(8, GameMgr.State.Morning)]
     [InlineData(9, GameMgr.State.Lesson1)]

@@ -240,7 +240,7 @@ public partial class TPSPlayer : Behaviour
         }
         anim.SetBool("ground", bGround);
         if (e > 0.1f && anim.GetBool("bSit")) { StateWalk = 0; anim.SetBool("bSit", false); }
-        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); }
+        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); LeaveBedSpeed(); }
 
         var dir = Vector3.Zero;
         if (camground is not null)
