@@ -140,20 +140,32 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal(left, rings.Select(r => r.Period));
     }
 
-    [Theory]
-    [InlineData(8, 45, 2 * 60 + 10, GameMgr.State.Break2)]   // 8:45 → 10:55 in one frame: one ring, for the last start passed
-    [InlineData(16, 58, 15 * 60 + 10, GameMgr.State.Morning)] // 16:58 → 8:08 the next day, round midnight
-    public void AFrameThatJumpsOverSeveralStartTimesRingsOnceForTheLast(int hour, int minute, int jump, GameMgr.State period)
+    [Fact]
+    public void AFrameThatJumpsOverSeveralStartTimesRingsOnceForTheLast()
     {
-        LoadGameAt(hour, minute);
-        var before = GameMgr.state;
+        LoadGameAt(8, 45);
         rings.Clear();
-        Sky.TimeOfDay += jump / 1440f;
+        Sky.TimeOfDay += (2 * 60 + 10) / 1440f;   // 8:45 → 10:55 in one frame
         host.Step();
-        Assert.Equal(period, GameMgr.state);
-        Assert.Equal([before], rings.Select(r => r.Period));
+        Assert.Equal(GameMgr.State.Break2, GameMgr.state);
+        Assert.Equal([GameMgr.State.Morning], rings.Select(r => r.Period));
         host.Step(5);
         Assert.Single(rings);
+    }
+
+    [Fact]
+    public void AClockSetByHandRingsNothingAndTheNextStartTimeRings()
+    {
+        LoadGameAt(16, 58);
+        rings.Clear();
+        Sky.TimeOfDay += (15 * 60 + 1) / 1440f;   // 16:58 → 7:59 the next morning
+        host.Step(5);
+        Assert.Empty(rings);
+        Assert.Equal(GameMgr.State.Club, GameMgr.state);
+        Assert.True(RunUntil(8, 0, 10f));
+        host.Step();
+        Assert.Equal([GameMgr.State.Club], rings.Select(r => r.Period));
+        Assert.Equal(GameMgr.State.Morning, GameMgr.state);
     }
 
     [Theory]

@@ -109,6 +109,9 @@ public sealed class GameMgr : Behaviour
         int now = clock.Hour * 60 + clock.Minute;
         int from = lastMinute < 0 ? now : lastMinute;
         lastMinute = now;
+        // No running clock moves hours in one frame: that is a clock set by hand, which rings nothing (whoever sets
+        // it asks for the period from the hour).
+        if (MinutesAhead(from, now) > HandSetMinutes) return;
         int best = -1, bestAhead = 0;
         for (int i = 0; i < chimes.Length; i++)
         {
@@ -121,6 +124,10 @@ public sealed class GameMgr : Behaviour
 
     // The minute of day the chime timetable last looked at; -1 until the first look.
     int lastMinute = -1;
+
+    /// <summary>A move of the clock in one frame longer than this is a clock set by hand (the fastest running clock,
+    /// a tenth of a minute a day, moves 80 minutes in the longest frame).</summary>
+    public const int HandSetMinutes = 180;
 
     /// <summary>How many minutes forward from one minute of the day to another, round midnight (0..1439).</summary>
     internal static int MinutesAhead(int from, int to) => ((to - from) % 1440 + 1440) % 1440;
