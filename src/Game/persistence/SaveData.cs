@@ -40,7 +40,12 @@ public static class SaveData
     public static int StudentCostumeNo_Female;
     public static int GameMode;
 
-    static SaveData() => ResetToDefaults();
+    static SaveData()
+    {
+        ResetToDefaults();
+        // A settings write that fails anywhere in the game is told to the player, once per failure.
+        PlayerPrefs.SaveFailed += SaveFailure.ShowSettings;
+    }
 
     /// <summary>The values a new run of the game starts with.</summary>
     internal static void ResetToDefaults()
