@@ -24,5 +24,24 @@ public static class DamagedFile
         }
     }
 
+    /// <summary>Copies the file aside under the next free name, the file itself staying; null when there was no file.</summary>
+    public static string? KeepCopy(string path)
+    {
+        for (int n = 1; ; n++)
+        {
+            if (!File.Exists(path)) return null;
+            string aside = AsideName(path, n);
+            if (File.Exists(aside)) continue;
+            try
+            {
+                UserPaths.ThrowIfSavingOff(aside);
+                StorageFaults.BeforeWrite(aside);
+                File.Copy(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) && n < 10_000) { }
+        }
+    }
+
     internal static string AsideName(string path, int n) => n == 1 ? path + ".bad" : $"{path}.{n}.bad";
 }

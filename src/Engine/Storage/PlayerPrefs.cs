@@ -148,6 +148,20 @@ public static class PlayerPrefs
         dirty = true;
     }
 
+    /// <summary>
+    /// Keeps a copy of the settings file as it is on disk, under a name that never replaces an earlier one, before
+    /// the game writes over something it found damaged. Returns the copy's name, or null when none could be made.
+    /// </summary>
+    public static string? KeepCopy()
+    {
+        try { return DamagedFile.KeepCopy(FilePath) is { } copy ? Path.GetFileName(copy) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No copy of the preference file could be kept: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Raised with the reason when the store could not be written; the game tells the player.</summary>
     public static event Action<string>? SaveFailed;
 
