@@ -342,7 +342,7 @@ public partial class TPSPlayer : Behaviour
     public void OnJump_A()
     {
         if (bTalkF) { GameObject.SendMessage("OnTalk", 0); return; }
-        if (IsCar()) return;
+        if (IsCar()) { car?.OnJump(); return; }
         if (GenderNo == 0 && SaveData.CostumeNo_Female == 13 && animstate.IsName("Base Layer.crouch"))
         {
             m_jump = 0.25f;
