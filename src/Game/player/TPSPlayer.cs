@@ -400,7 +400,8 @@ public partial class TPSPlayer : Behaviour
     /// <summary>The Y button: vehicles, talking, then the place in reach.</summary>
     public void OnAisatsu_Y()
     {
-        if (bVehicleF && GetOnCar()) return;
+        // Seated, Y is the accelerator: another parked car in reach is not got into.
+        if (bVehicleF && !IsCar() && GetOnCar()) return;
         if (bTalkF) { GameObject.SendMessage("OnTalk", 3); return; }
         if (DokidokiF || bPoolF) return;
         if (DressChangeF) { ChangeDress(); return; }
