@@ -144,7 +144,7 @@ public static class VehicleBuilder
         else
         {
             // The driver's seat is on the left; the wheel in front of it.
-            car.Pos = Point("Pos", new Vector3(-0.4f, 0.05f, -0.1f));
+            car.Pos = Point("Pos", new Vector3(-0.4f, 0.25f, -0.3f));
             car.PedalL = Point("PedalL", new Vector3(-0.5f, 0.35f, 0.9f));
             car.PedalR = Point("PedalR", new Vector3(-0.3f, 0.35f, 0.9f));
             car.HandleL = Point("HandleL", new Vector3(-0.6f, 1.05f, 0.45f));
@@ -160,7 +160,7 @@ public static class VehicleBuilder
         return b.Build(name);
     }
 
-    static readonly Color Tyre = Color.Hex(0x202020), Seat = Color.Hex(0x4a3a30), Glass = Color.Hex(0x9ab4c4), Trim = Color.Hex(0x808890);
+    static readonly Color Tyre = Color.Hex(0x202020), Seat = Color.Hex(0x8a6048), Glass = Color.Hex(0x9ab4c4), Trim = Color.Hex(0x808890);
 
     /// <summary>An open-top car: the body round a sunken cabin with two seats, a windscreen and the wheel.</summary>
     static void Car(MeshBuilder b)
@@ -173,7 +173,7 @@ public static class VehicleBuilder
         foreach (float x in new[] { -0.4f, 0.4f })
         {
             b.AddBox(new Vector3(x, 0.7f, -0.3f), new(0.6f, 0.15f, 0.6f), Seat);
-            b.AddBox(new Vector3(x, 1.0f, -0.6f), new(0.6f, 0.6f, 0.12f), Seat);
+            b.AddBox(new Vector3(x, 0.88f, -0.62f), new(0.6f, 0.36f, 0.12f), Seat);
         }
         b.AddBox(new Vector3(0f, 1.2f, 0.75f), new(1.6f, 0.5f, 0.05f), Glass);         // windscreen
         b.AddBox(new Vector3(-0.4f, 1f, 0.5f), new(0.36f, 0.36f, 0.05f), Tyre);         // steering wheel
