@@ -49,7 +49,7 @@ public static class PlayerBuilder
         walker.BlockingLayers = Layers.Mask(WorldLayers.Building, WorldLayers.Student, WorldLayers.Prop, WorldLayers.Map, WorldLayers.Floor);
         walker.StepOffset = 0.1f;
 
-        // What characters' eyes see of the player: their sight rays take only a collider with this tag for the player.
+        // What characters' eyes see of the player.
         var sight = new GameObject("LookCollider", player.Transform) { Layer = WorldLayers.PlayerSight, Tag = HumanAI.PlayerTag };
         var look = sight.AddComponent<CapsuleCollider>();
         look.IsTrigger = true;
