@@ -5,10 +5,9 @@ namespace Lindmoor.Game.Tests;
 /// <summary>A clean engine with the game's scenes, the run's settings at their defaults and a small student table.</summary>
 internal static class SpineTestKit
 {
-    /// <summary>With <paramref name="userFolder"/>, a run over the files an earlier one left (the caller removes the folder).</summary>
-    public static HeadlessHost NewHost(string? userFolder = null)
+    public static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(userFolder: userFolder);
+        var host = new HeadlessHost();
         GameScenes.RegisterAll();
         SaveData.ResetToDefaults();
         SaveManager.m_data = null;

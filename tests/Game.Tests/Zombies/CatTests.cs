@@ -99,10 +99,11 @@ public sealed class CatTests
     public void TheGuideIsFinishedEndToEndByTalkingToTheCatAndBringingItBackToItsCorner()
     {
         // The last mission is switched on; the guide starts from its first step.
-        using var w = new ZombieWorld(beforeLoad: () => PlayerPrefs.SetInt("RenWu", 4));
+        using var w = new ZombieWorld(beforeStart: () => PlayerPrefs.SetInt("RenWu", 4));
         var guide = RenwuController.renwu!;
         Assert.Equal(0, PlayerPrefs.GetInt("YinDao"));
-        Assert.Equal("与小库进行对话", guide.RenWuText!.Value);
+        bool chinese = LanguageManager.mLanguage == 0;
+        Assert.Equal(chinese ? "与小库进行对话" : "Talk to Xiaoku", guide.RenWuText!.Value);
         var cat = ZombieWorld.Cat();
 
         // The talk with the cat is the first step; the tips are read with their OK button up to the last.
@@ -123,6 +124,6 @@ public sealed class CatTests
         Assert.Equal(5, PlayerPrefs.GetInt("YinDao"));
         // Back past the cat's box, with the cat trotting after into its corner.
         Assert.True(Walk(w, -90f, 12f, () => PlayerPrefs.GetInt("YinDao") == 6), "bringing the cat back did not finish the guide");
-        Assert.Equal("开始您的探索吧！", guide.RenWuText.Value);
+        Assert.Equal(chinese ? "开始您的探索吧！" : "Off you go: enjoy exploring!", guide.RenWuText.Value);
     }
 }

@@ -85,26 +85,16 @@ public sealed class ZombieDeathTests
     [Fact]
     public void ThreeKillsRaiseTheCountByThreeAndItSurvivesARestart()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lindmoor-zombies-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var w = new ZombieWorld(host: SpineTestKit.NewHost(folder)))
-            {
-                PlayerPrefs.SetInt(ZombieAI.DeadKey, 4);
-                KillBy(w, ZombieWorld.Zombie("Zombie_SchoolBack"), Kill.Strike);
-                KillBy(w, ZombieWorld.Zombie("Zombie_GymGap"), Kill.Shot);
-                KillBy(w, ZombieWorld.Zombie("Zombie_YardCorner"), Kill.Blow);
-                Assert.Equal(7, PlayerPrefs.GetInt(ZombieAI.DeadKey));
-                Assert.Equal(ZombieContentCount() - 3, ZombieWorld.Zombies().Count);
-            }
-            // The game closed without a word; the next run reads the count back.
-            using var again = new ZombieWorld(host: SpineTestKit.NewHost(folder));
-            Assert.Equal(7, PlayerPrefs.GetInt(ZombieAI.DeadKey));
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        using var w = new ZombieWorld(beforeStart: () => PlayerPrefs.SetInt(ZombieAI.DeadKey, 4));
+        KillBy(w, ZombieWorld.Zombie("Zombie_SchoolBack"), Kill.Strike);
+        KillBy(w, ZombieWorld.Zombie("Zombie_GymGap"), Kill.Shot);
+        KillBy(w, ZombieWorld.Zombie("Zombie_YardCorner"), Kill.Blow);
+        Assert.Equal(7, PlayerPrefs.GetInt(ZombieAI.DeadKey));
+        Assert.Equal(ZombieContentCount() - 3, ZombieWorld.Zombies().Count);
+        // The program stops without a word and starts again; the count is read back, and the zombies are all there again.
+        w.Restart();
+        Assert.Equal(7, PlayerPrefs.GetInt(ZombieAI.DeadKey));
+        Assert.Equal(ZombieContentCount(), ZombieWorld.Zombies().Count);
     }
 
     static int ZombieContentCount() => Content.ZombieContent.Placements.Length;

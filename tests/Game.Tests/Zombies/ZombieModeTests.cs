@@ -10,6 +10,7 @@ public sealed class ZombieModeTests
     public void TheTitleSwitchChoosesBetweenTheZombiesAndTheTownspeople(bool zombieMode)
     {
         using var w = new ZombieWorld(zombieMode);
+        Assert.Equal(zombieMode, TitleScript.bZombieFlag);
         var zombies = ZombieWorld.Zombies();
         Assert.Equal(zombieMode ? ZombieContent.Placements.Length : 0, zombies.Count);
         Assert.Equal(zombieMode, GameObject.Find("ZombieList") is not null);

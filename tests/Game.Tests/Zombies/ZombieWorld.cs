@@ -1,28 +1,44 @@
 using Lindmoor.Engine.Audio;
 using Lindmoor.Game.Tests.Player;
+using Lindmoor.Game.Tests.RealPath;
 
 namespace Lindmoor.Game.Tests.Zombies;
 
 /// <summary>
-/// The real game scene with the real player, zombies and cat, started with the title's zombie switch as given and
-/// run past the moment zombie mode switches the town, with the sounds it plays recorded.
+/// A game entered the way a player does (launch, the title with its zombie switch, Start, the loading screen),
+/// with the real player, zombies and cat, run past the moment zombie mode switches the town, and the sounds it
+/// plays recorded.
 /// </summary>
 internal sealed class ZombieWorld : IDisposable
 {
-    public readonly HeadlessHost Host;
+    public readonly RealPathKit Run;
     public readonly HeardAudio Audio = new();
 
-    public ZombieWorld(bool zombieMode = true, HeadlessHost? host = null, Action? beforeLoad = null)
+    /// <summary>With <paramref name="beforeStart"/> run on the title, before Start is pressed.</summary>
+    public ZombieWorld(bool zombieMode = true, Action? beforeStart = null)
     {
-        Host = host ?? SpineTestKit.NewHost();
-        TitleScript.bZombieFlag = zombieMode;
+        Run = RealPathKit.Launch();
+        if (!zombieMode) Run.Press("GameModeButton");
+        beforeStart?.Invoke();
+        Enter();
+    }
+
+    void Enter()
+    {
         AudioSystem.Backend = Audio;
-        beforeLoad?.Invoke();
-        SpineTestKit.StartGameScene(Host);
+        Run.StartFreeGame();
         Host.StepSeconds(0.5f);
     }
 
-    public TPSPlayer Player => VariableMgr.PlayerScript!;
+    /// <summary>Quits, starts the program again on the same files and enters the game again.</summary>
+    public void Restart()
+    {
+        Run.Restart();
+        Enter();
+    }
+
+    public HeadlessHost Host => Run.Host;
+    public TPSPlayer Player => Run.Player;
     public static List<ZombieAI> Zombies() => EngineObject.FindObjectsOfType<ZombieAI>();
     public static ZombieAI Zombie(string name) => Zombies().Single(z => z.GameObject.Name == name);
     public static CatAI Cat() => EngineObject.FindObjectsOfType<CatAI>().Single();
@@ -43,6 +59,6 @@ internal sealed class ZombieWorld : IDisposable
     public void Dispose()
     {
         AudioSystem.Backend = new SilentAudioBackend();
-        SpineTestKit.Release(Host);
+        Run.Dispose();
     }
 }
