@@ -1,9 +1,10 @@
 namespace Lindmoor.Game.Content;
 
-/// <summary>Brings three zombies of the three kinds together before the camera once zombie mode has let them in.</summary>
+/// <summary>Brings three zombies of the three kinds together before the camera once zombie mode has let them in, and walks them a few steps.</summary>
 public sealed class ZombieGathering : Behaviour
 {
     public Vector3 At = new(-60f, CampusBuilder.G, 43f);
+    public Vector3 Walk = new(1.5f, 0f, -6f);
     bool done;
 
     protected override void Update()
@@ -21,6 +22,11 @@ public sealed class ZombieGathering : Behaviour
             z.Transform.Rotation = Rotations.Euler(0f, 160f, 0f);
             z.HomeObj!.Transform.Position = spot;
             z.HomeObj.Transform.Rotation = z.Transform.Rotation;
+            // A few steps toward the camera, so the walk shows.
+            var ahead = new GameObject(z.GameObject.Name + "_Ahead");
+            ahead.Transform.Position = spot + Walk;
+            (z.npctype, z.WayPointList, z.WayPointIndex) = (ZombieAI.NPCType.ZombiePatrol, [ahead], 0);
+            z.State_ToPatrolNext();
         }
     }
 }

@@ -15,7 +15,7 @@ public static class ZombieScene
         view.Target = new Vector3(-62f, 1f, 47f);
     }
 
-    /// <summary>The same up close: three of them shambling at the player's first spot.</summary>
+    /// <summary>The same up close: three of them lurching toward the camera.</summary>
     [GameScene("zombies_close")]
     static void BuildClose()
     {
@@ -23,7 +23,7 @@ public static class ZombieScene
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();
         (view.Hour, view.Minute) = (21, 0);
-        view.Eye = new Vector3(-56.5f, 1.8f, 39f);
+        view.Eye = new Vector3(-57f, 1.7f, 35f);
         view.Target = new Vector3(-60f, 1f, 43f);
         new GameObject("ZombieGathering").AddComponent<ZombieGathering>();
     }
