@@ -60,6 +60,21 @@ public sealed class ZombieHabitTests
         Assert.True(w.Host.StepUntil(() => Vector3.Distance(home, z.Transform.Position) < 0.1f, 20f), "it never walked back to its spot");
     }
 
+    [Theory]
+    [InlineData(7.5f, 0f, true)]
+    [InlineData(8.5f, 0f, false)]
+    // Beside it, outside its eyes' cone.
+    [InlineData(1.5f, 3f, false)]
+    public void AZombieSeesAThreatOnlyWithinEightAndInFront(float ahead, float side, bool seen)
+    {
+        using var w = new ZombieWorld();
+        var z = ZombieWorld.Zombie(Ambusher);
+        w.Player.SetWepon(1);
+        w.StandBefore(z.Transform, ahead, side);
+        w.Host.StepSeconds(0.5f);
+        Assert.Equal(seen, z.IsLook());
+    }
+
     /// <summary>Kills <paramref name="victim"/> at <paramref name="at"/> and has the player take the body by the arm, as B does.</summary>
     static void TakeABody(ZombieWorld w, ZombieAI victim, Vector3 at)
     {
