@@ -14,6 +14,7 @@
 // is the real one. One class of tests at a time, as the engine is one per process.
 
 using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 using Lindmoor.Game.Tests.Title;
 
@@ -239,6 +240,71 @@ internal sealed class RealPathKit : IDisposable
         Host.Input.SetAxis(x, 0f);
         Host.Input.SetAxis(y, 0f);
         Host.Step();
+    }
+
+    /// <summary>
+    /// Walks the player to a point with the left stick, along the way the navigation mesh finds, steering as a
+    /// player would (the stick pushed toward the next corner as seen from the camera); false when it did not get there.
+    /// </summary>
+    public bool WalkTo(Vector3 target, float within = 0.4f, float maxSeconds = 40f)
+    {
+        var path = new Lindmoor.Engine.Navigation.NavMeshPath();
+        var corners = new List<Vector3>();
+        Host.Input.ConnectPad("Test pad");
+        int frames = (int)(maxSeconds / Host.FrameTime), corner = 1;
+        bool there = false;
+        for (int f = 0; f < frames && !there; f++)
+        {
+            var at = Player.Transform.Position;
+            if (f % 30 == 0)
+            {
+                if (!Lindmoor.Engine.Navigation.NavMesh.CalculatePath(at, target, path) || path.CornerCount < 2) break;
+                WideCorners(path, corners);
+                corner = 1;
+            }
+            var to = corners[corner] - at;
+            to.Y = 0f;
+            if (to.Length() < 0.5f && corner < corners.Count - 1) corner++;
+            var flat = target - at;
+            flat.Y = 0f;
+            there = flat.Length() <= within;
+            var cam = Camera.Main!.Transform;
+            var forward = Vector3.Normalize(cam.Forward with { Y = 0f });
+            var right = Vector3.Normalize(cam.Right with { Y = 0f });
+            // Slower on the last metre, so the walk stops on the spot rather than past it.
+            var push = to.Length() > 0f ? Vector3.Normalize(to) * MathF.Min(1f, 0.3f + flat.Length()) : Vector3.Zero;
+            Host.Input.SetAxis(PadAxis.LeftX, there ? 0f : Vector3.Dot(push, right));
+            Host.Input.SetAxis(PadAxis.LeftY, there ? 0f : Vector3.Dot(push, forward));
+            Host.Step();
+        }
+        Host.Input.SetAxis(PadAxis.LeftX, 0f);
+        Host.Input.SetAxis(PadAxis.LeftY, 0f);
+        Host.StepSeconds(0.3f);
+        return there;
+    }
+
+    /// <summary>
+    /// The path's corners hug what they turn around at a walker's width; the player is wider, so each turn is taken
+    /// half a metre further out, as a player steering round a pillar would.
+    /// </summary>
+    static void WideCorners(Lindmoor.Engine.Navigation.NavMeshPath path, List<Vector3> into)
+    {
+        into.Clear();
+        var c = path.Corners;
+        for (int i = 0; i < c.Length; i++)
+        {
+            if (i == 0 || i == c.Length - 1) { into.Add(c[i]); continue; }
+            var din = Flat(c[i] - c[i - 1]);
+            var dout = Flat(c[i + 1] - c[i]);
+            var inside = dout - din;
+            into.Add(inside.LengthSquared() > 1e-6f ? c[i] - Vector3.Normalize(inside) * 0.5f : c[i]);
+        }
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     /// <summary>Drags across the right half of the screen with the right mouse button held, as the camera turn is done.</summary>
