@@ -10,6 +10,9 @@
 //   run.PassMaker();                               // Done, then the loading screen into the world
 //   run.Restart();                                 // quit and start the program afresh on the same user folder
 //
+//   RealPathKit.EnterFreeGame(host, language: 0);  // a test with its own host (its own student table): the title,
+//                                                  // Start, the loading screen, the world (in Chinese)
+//
 // Frames step at a fixed 1/60 s; nothing is skipped that a player could not skip. Shipped data (the student table)
 // is the real one. One class of tests at a time, as the engine is one per process.
 
@@ -26,7 +29,7 @@ public enum By { Mouse, Keyboard, Pad }
 /// <summary>A game run entered and played the way a player does it.</summary>
 internal sealed class RealPathKit : IDisposable
 {
-    readonly string folder;
+    readonly string? folder;
 
     public HeadlessHost Host { get; private set; }
 
@@ -34,6 +37,22 @@ internal sealed class RealPathKit : IDisposable
     {
         this.folder = folder;
         Host = NewRun(folder);
+    }
+
+    /// <summary>The kit's input over a test's own host (which the test sets up and disposes).</summary>
+    RealPathKit(HeadlessHost host) => Host = host;
+
+    /// <summary>
+    /// From the title (the run-long objects start there) by its Start button into a playable free game; with a
+    /// language, as a player who chose it in the options earlier (0 Chinese, 1 English).
+    /// </summary>
+    public static void EnterFreeGame(HeadlessHost host, By how = By.Mouse, int? language = null)
+    {
+        var run = new RealPathKit(host);
+        if (language is int l) LanguageManager.SetLanguage(l);
+        host.LoadScene("title");
+        host.Step();
+        run.StartFreeGame(how);
     }
 
     /// <summary>Starts the program (no scene named, as the executable does) and waits on the title.</summary>
@@ -72,18 +91,19 @@ internal sealed class RealPathKit : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = NewRun(folder);
+        Host = NewRun(folder ?? throw new InvalidOperationException("Only a run the kit launched restarts."));
         ToTitle();
     }
 
     public void Dispose()
     {
+        if (folder is null) return;
         Host.Dispose();
         FreshStatics();
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public string UserFolder => folder;
+    public string UserFolder => folder ?? Host.UserFolder;
     public string Scene => SceneManager.ActiveSceneName;
     public TPSPlayer Player => VariableMgr.PlayerScript ?? throw new InvalidOperationException("No player: the game scene is not up.");
 
