@@ -26,6 +26,8 @@ public static class Host
         player = null;
         playtest = null;
         GameScenes.RegisterAll();
+        foreach (var problem in Lindmoor.Game.Student.StudentData.CheckTable()) Log.Error(problem);
+        if (UserPaths.Check() is { } unusable) Console.Error.WriteLine($"Saving is off for this run: {unusable}. Set LINDMOOR_HOME to a folder that can be written to keep games and settings.");
         if (o.Script is not null)
         {
             try { playtest = new PlaytestRunner(PlaytestScript.Load(o.Script)); }
