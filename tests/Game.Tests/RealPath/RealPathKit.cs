@@ -204,8 +204,10 @@ internal sealed class RealPathKit : IDisposable
     {
         Press(female ? "CreateFemale" : "CreateMale", how);
         Press("OKButton", how);
-        // The name field takes the keys while it is being typed in; a click on OK leaves it.
-        Press("OKButton", how == By.Mouse ? By.Mouse : By.Mouse);
+        // The names panel opens typing in the girl's name: Enter finishes each name, then the frame goes to OK.
+        for (int i = 0; i < 3 && how == By.Keyboard && EventSystem.Current.SelectedObject?.GetComponent<InputField>() is { IsFocused: true }; i++)
+            Host.Tap(Key.Enter);
+        Press("OKButton", how);
         Assert.True(Host.StepUntil(() => Scene is "creategirl" or "createboy", 2f), $"the new slot opened \"{Scene}\", not the maker");
         Host.Step();
     }

@@ -7,12 +7,14 @@ public sealed class RealPathStoryTests : IDisposable
 
     [Theory]
     [InlineData(By.Mouse)]
+    [InlineData(By.Keyboard)]
+    [InlineData(By.Pad)]
     public void AStoryGameSavedInANewSlotComesBackAfterARestart(By loadBy)
     {
-        run.OpenStory();
-        run.ShowSlot(2);
-        run.CreateSlot(female: true);
-        run.PassMaker();
+        run.OpenStory(loadBy);
+        run.ShowSlot(2, loadBy);
+        run.CreateSlot(female: true, loadBy);
+        run.PassMaker(loadBy);
         Assert.Equal(1, SaveData.GameMode);
 
         // A drink from the machine by the canteen.
