@@ -498,7 +498,9 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         for (int i = 0; i < EditCanvas.MaxThrown + 5; i++) menu.OnButtonAddObject();
         host.Step();
-        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy);
+        // The school's characters are copies of templates too; only the props count.
+        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy
+            && b.GetComponentInParent<GirlAI>() is null && b.GetComponentInParent<SenseiAI>() is null);
         Assert.Equal(EditCanvas.MaxThrown, live);
     }
 
