@@ -160,9 +160,12 @@ public sealed class DayNightSystem : Behaviour
         ApplyLighting();
     }
 
+    /// <summary>Whether the clock runs; held while the player sets it by hand.</summary>
+    public bool Running { get; set; } = true;
+
     protected internal override void Update()
     {
-        Advance(Time.DeltaTime);
+        if (Running) Advance(Time.DeltaTime);
     }
 
     protected internal override void LateUpdate()

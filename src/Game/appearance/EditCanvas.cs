@@ -53,11 +53,11 @@ public class EditCanvas : Behaviour
     public const string ControlsName = Content.PlayerControls.CanvasName;
 
     /// <summary>Time-of-day fractions of the 8, 12, 15 and 17 o'clock buttons.</summary>
-    public const float Time8 = 0.326f, Time12 = 0.492f, Time15 = 0.621f, Time17 = 0.7076f;
-    public const float TimeAddStep = 0.041f, TimeSubStep = 0.042f;
+    /// <summary>The hour buttons' times, on the hour as their labels say.</summary>
+    public const int Time8 = 8 * 60, Time12 = 12 * 60, Time15 = 15 * 60, Time17 = 17 * 60;
+    /// <summary>The step buttons' one hour, in minutes.</summary>
+    public const int TimeStep = 60;
 
-    /// <summary>The latest time the add button reaches: a minute before midnight, so the day never wraps round.</summary>
-    public const float LastMinute = 1439f / 1440f;
 
     /// <summary>The day-night weather types of the menu's weather numbers 0..4.</summary>
     static readonly int[] weatherTypes = [3, 8, 11, 12, 1];
@@ -360,12 +360,16 @@ public class EditCanvas : Behaviour
     public void OnButtonTime12() => SetTimeOfDay(Time12);
     public void OnButtonTime15() => SetTimeOfDay(Time15);
     public void OnButtonTime17() => SetTimeOfDay(Time17);
-    public void OnButtonTimeAdd() => SetTimeOfDay(MathF.Min((Clock?.StartTime ?? 0f) + TimeAddStep, LastMinute));
-    public void OnButtonTimeSub() => SetTimeOfDay(MathF.Max((Clock?.StartTime ?? 0f) - TimeSubStep, 0f));
+    // An hour from what the clock shows, stopping at the ends of the day.
+    public void OnButtonTimeAdd() => SetTimeOfDay(Math.Min(ShownMinute() + TimeStep, 1439));
+    public void OnButtonTimeSub() => SetTimeOfDay(Math.Max(ShownMinute() - TimeStep, 0));
 
-    void SetTimeOfDay(float t)
+    int ShownMinute() => Clock is { } c ? c.Hour * 60 + c.Minute : 0;
+
+    void SetTimeOfDay(int minuteOfDay)
     {
-        if (Clock is { } clock) clock.StartTime = t;
+        // A hair into the minute, so the clock reads it whole.
+        if (Clock is { } clock) clock.StartTime = (minuteOfDay + 0.01f) / 1440f;
         Global.PlaySe(0);
         Invoke(nameof(ChangeTime), 0.5f);
     }
@@ -564,6 +568,8 @@ public class EditCanvas : Behaviour
 
     protected override void Update()
     {
+        // The clock holds while the menu is open, so each hour button moves it by what it says.
+        if (Clock is { } clock) clock.Running = !IsEditOpen;
         if (IsPaused)
         {
             if (Input.GetButtonDown(PadA) || Input.GetButtonDown("Cancel")) OnClockPlay();
