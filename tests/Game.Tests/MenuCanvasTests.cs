@@ -176,6 +176,8 @@ public sealed class MenuCanvasTests : IDisposable
         host.Tap(Key.Tab);
         Click(menu, "ToggleMute");
         Click(menu, "ToggleDistansView");
+        Assert.True(EditCanvas.bShadow);
+        Click(menu, "ToggleShadow");
         Assert.Equal(240f, Camera.Main!.LayerCullDistances[15]);
 
         host.LoadScene("world");
@@ -185,6 +187,10 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(240f, Camera.Main!.LayerCullDistances[15]);
         Assert.True(menu.ToggleMute!.IsOn && menu.ToggleDistansView!.IsOn);
+        // Shadows switched off stay off in the new scene's sky, and the switch says so.
+        Assert.False(EditCanvas.bShadow);
+        Assert.False(Clock.DaytimeShadows);
+        Assert.False(menu.ToggleShadow!.IsOn);
     }
 
     [Fact]

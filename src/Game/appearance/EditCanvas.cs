@@ -21,6 +21,8 @@ public class EditCanvas : Behaviour
 
     /// <summary>The day-night system draws daytime shadows.</summary>
     public static bool bShadow;
+    // Whether the player has set the shadow switch since the game started.
+    static bool shadowChosen;
 
     /// <summary>Characters are drawn with outlines.</summary>
     public static bool bOutline = true;
@@ -92,6 +94,7 @@ public class EditCanvas : Behaviour
         Blood = true;
         Mute = false;
         bShadow = false;
+        shadowChosen = false;
         bOutline = true;
         bDistantView = false;
         bHairPhysics = false;
@@ -141,8 +144,13 @@ public class EditCanvas : Behaviour
         bGyro = Input.Gyro.Enabled = false;
         Time.TimeScale = 1f;
 
-        // The shadow switch shows what the day-night system really draws.
-        if (Clock is { } clock) bShadow = clock.DaytimeShadows;
+        // The shadow switch shows what the day-night system really draws; switched off by the player, it stays off
+        // in every scene until the game is closed.
+        if (Clock is { } clock)
+        {
+            if (shadowChosen && !bShadow) clock.DaytimeShadows = false;
+            bShadow = clock.DaytimeShadows;
+        }
         if (Mute) AudioListener.Volume = 0f;
         if (Player is { } p) (p.bInfiniteJump, p.bSuperJump) = (bInifiniteJump, bSuperJump);
         ShowSwitches();
@@ -223,6 +231,7 @@ public class EditCanvas : Behaviour
     public void OnToggleShadow()
     {
         bShadow = On(ToggleShadow);
+        shadowChosen = true;
         if (Clock is { } clock) clock.DaytimeShadows = bShadow;
     }
 
