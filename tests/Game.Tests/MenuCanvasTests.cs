@@ -541,9 +541,9 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         for (int i = 0; i < EditCanvas.MaxThrown + 5; i++) menu.OnButtonAddObject();
         host.Step();
-        // The school's characters are copies of templates too; only the props count.
-        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy
-            && b.GetComponentInParent<GirlAI>() is null && b.GetComponentInParent<SenseiAI>() is null);
+        // Only copies of the thrower's templates count: the world has loose things of its own (balls, items).
+        var thrown = GameObject.Find("ObjectMgr")!.GetComponent<ObjectMgr>()!.ObjectList.Select(t => t.Name + "(Clone)").ToHashSet();
+        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => thrown.Contains(b.GameObject.Name) && b.GameObject.ActiveInHierarchy);
         Assert.Equal(EditCanvas.MaxThrown, live);
     }
 
