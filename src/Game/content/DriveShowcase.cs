@@ -59,9 +59,9 @@ public class DriveShowcase : Behaviour
         var b = ball.Transform.Position;
         if (frame == 20)
         {
-            p.SetPosition(b + new Vector3(-6f, -0.11f, 1.2f), Rotations.Euler(0f, 90f, 0f));
+            p.SetPosition(b + new Vector3(-4f, -0.11f, -1.2f), Rotations.Euler(0f, 90f, 0f));
             if (p.m_OrbitCom is { } cam) { cam.FollowBehind = false; cam.SnapTo(3.5f, 200f, 14f); }
         }
-        if (frame > 30) Pad.m_InputY = 0.6f;
+        if (frame > 30) Pad.m_InputY = 0.4f;
     }
 }
