@@ -53,10 +53,22 @@ public partial class TPSPlayer
 
     public void AnimSit_End() => VariableMgr.soundMgr?.Player_Pick(Transform.Position);
 
+    /// <summary>How fast the clock runs while the player lies in bed.</summary>
+    public const float BedDayLength = 1f, BedNightLength = 0.5f;
+
+    /// <summary>Out of bed: the usual lengths, then the period's own speed (the fast-clock switch included).</summary>
+    public static void LeaveBedSpeed()
+    {
+        SetDayLength(45f, 1f);
+        GameMgr.SetTimeSpeed();
+        var clock = VariableMgr.dayNightSystem is { } s && s ? s : DayNightSystem.Instance;
+        if (clock is not null) clock.NightLength = 1f;
+    }
+
     public void AnimBed_Start()
     {
         // Time runs fast while lying in bed.
-        SetDayLength(1f, 0.5f);
+        SetDayLength(BedDayLength, BedNightLength);
         if (Alive(PositionBed)) SetPosition(PositionBed!.Position, PositionBed.Rotation);
     }
 

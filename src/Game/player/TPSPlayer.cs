@@ -150,6 +150,7 @@ public partial class TPSPlayer : Behaviour
         leftHandObj = root?.FindDeep("LeftHand")?.GameObject;
         rightFootObj = root?.FindDeep(HumanoidBody.RightFootTrigger)?.GameObject;
         leftFootObj = root?.FindDeep(HumanoidBody.LeftFootTrigger)?.GameObject;
+        FitFootSensors();
 
         CollisionNo = -1;
         CollisionChange(0);
@@ -240,7 +241,7 @@ public partial class TPSPlayer : Behaviour
         }
         anim.SetBool("ground", bGround);
         if (e > 0.1f && anim.GetBool("bSit")) { StateWalk = 0; anim.SetBool("bSit", false); }
-        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); }
+        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); LeaveBedSpeed(); }
 
         var dir = Vector3.Zero;
         if (camground is not null)
