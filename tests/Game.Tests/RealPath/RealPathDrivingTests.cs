@@ -1,0 +1,58 @@
+namespace Lindmoor.Game.Tests.RealPath;
+
+/// <summary>From the title into a free game, then into a town car with Y, down the street and round the corner, and out.</summary>
+public sealed class RealPathDrivingTests : IDisposable
+{
+    readonly RealPathKit run = RealPathKit.Launch();
+    public void Dispose() => run.Dispose();
+
+    void Hold(Key key, bool down)
+    {
+        if (down) run.Host.Input.Press(key); else run.Host.Input.Release(key);
+    }
+
+    [Fact]
+    public void IntoATownCarDownTheStreetRoundTheCornerAndOut()
+    {
+        run.StartFreeGame(By.Keyboard);
+        var p = run.Player;
+        var parked = GameObject.Find("Car_2")!.Transform;
+        // The walk to the car is not what is tried here: the player is put at its door.
+        p.SetPosition(parked.Position - 2.1f * parked.Right, Rotations.LookRotation(parked.Right, Vectors.Up));
+        run.Host.StepSeconds(0.3f);
+        run.Hold(Key.F, 0.05f);
+        Assert.True(p.IsCar());
+        var car = p.car!;
+        var rb = car.m_rid!;
+        float path = 0f;
+        var last = rb.Position;
+        for (int i = 0; i < 60 * 30 && rb.Position.X > -140f; i++)
+        {
+            var at = rb.Position;
+            var target = at.Z > -114f ? new Vector3(-101f, at.Y, at.Z - 15f) : new Vector3(-160f, at.Y, -120f);
+            var fwd = Vector3.Transform(Vector3.UnitZ, rb.Rotation) with { Y = 0f };
+            var to = (target - at) with { Y = 0f };
+            float angle = MathF.Atan2(Vector3.Cross(fwd, to).Y, Vector3.Dot(fwd, to)) * Mathf.Rad2Deg;
+            Hold(Key.D, angle > 3f);
+            Hold(Key.A, angle < -3f);
+            Hold(Key.W, car.controller!.ForwardSpeed < (at.Z > -100f ? 14f : 8f));
+            run.Host.Step();
+            path += Vector3.Distance(last, rb.Position);
+            last = rb.Position;
+        }
+        foreach (var k in new[] { Key.W, Key.A, Key.D }) run.Host.Input.Release(k);
+        run.Host.Input.Press(Key.S);
+        Assert.True(run.Host.StepUntil(() => car.controller!.ForwardSpeed < 0.3f, 5f));
+        run.Host.Input.Release(Key.S);
+        run.Host.StepSeconds(0.5f);
+        Assert.True(path > 100f, $"drove {path:0} m");
+        Assert.InRange(rb.Position.Z, -124f, -116f);
+        var stopped = rb.Position;
+        run.Hold(Key.E, 0.05f);
+        run.Host.Step(2);
+        Assert.False(p.IsCar());
+        Assert.Empty(EngineObject.FindObjectsOfType<PoliceCar>());
+        var left = EngineObject.FindObjectsOfType<ItemCar>().OrderBy(c => Vector3.Distance(c.Transform.Position, stopped)).First();
+        Assert.True(Vector3.Distance(left.Transform.Position, stopped) < 0.3f, "the parked car stands where it stopped");
+    }
+}
