@@ -55,4 +55,54 @@ public sealed class RealPathDrivingTests : IDisposable
         var left = EngineObject.FindObjectsOfType<ItemCar>().OrderBy(c => Vector3.Distance(c.Transform.Position, stopped)).First();
         Assert.True(Vector3.Distance(left.Transform.Position, stopped) < 0.3f, "the parked car stands where it stopped");
     }
+
+    [Fact]
+    public void WithAPadYDrivesTheStickSteersXBacksUpAndBGetsOut()
+    {
+        run.StartFreeGame(By.Pad);
+        var p = run.Player;
+        var parked = GameObject.Find("Car_5")!.Transform;
+        p.SetPosition(parked.Position - 2.1f * parked.Right, Rotations.LookRotation(parked.Right, Vectors.Up));
+        run.Host.StepSeconds(0.3f);
+        var input = run.Host.Input;
+        input.ConnectPad("Test pad");
+        input.Press(PadButton.Y);
+        run.Host.Step();
+        input.Release(PadButton.Y);
+        run.Host.Step();
+        Assert.True(p.IsCar(), "pad Y got in");
+        var car = p.car!;
+        var rb = car.m_rid!;
+        var heading = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+
+        // Y held is the accelerator; the stick half right turns it right.
+        input.Press(PadButton.Y);
+        input.SetAxis(PadAxis.LeftX, 0.5f);
+        run.Host.StepSeconds(3f);
+        input.Release(PadButton.Y);
+        input.SetAxis(PadAxis.LeftX, 0f);
+        Assert.True(car.controller!.ForwardSpeed > 8f, $"Y drove it to {car.controller.ForwardSpeed:0.0} m/s");
+        var now = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        Assert.True(Vector3.Cross(heading, now).Y > 0.2f, "turned right");
+
+        // X held brakes it, then backs it up.
+        input.Press(PadButton.X);
+        Assert.True(run.Host.StepUntil(() => car.controller.ForwardSpeed < -1f, 6f), "X braked and backed up");
+        input.Release(PadButton.X);
+        Assert.True(p.IsCar());
+
+        // A hops it off the ground.
+        input.Press(PadButton.A);
+        run.Host.Step();
+        input.Release(PadButton.A);
+        Assert.True(run.Host.StepUntil(() => car.controller.GroundedWheels == 0, 0.3f), "A hopped");
+        Assert.True(run.Host.StepUntil(() => car.controller.GroundedWheels == 4, 2f), "and it came down on its wheels");
+
+        input.Press(PadButton.B);
+        run.Host.Step();
+        input.Release(PadButton.B);
+        run.Host.Step(2);
+        Assert.False(p.IsCar(), "pad B got out");
+        Assert.Empty(EngineObject.FindObjectsOfType<PoliceCar>());
+    }
 }

@@ -207,8 +207,14 @@ public sealed class DrivingTests : IDisposable
             DriveToward(car, student.Transform.Position, speed);
         }
         ReleaseAll();
-        host.StepSeconds(1f);
         bool dead = !student || !student.GameObject.ActiveInHierarchy;
+        if (dead)
+        {
+            // The body is thrown along the way the car was going.
+            var flung = EngineObject.FindObjectsOfType<DollObj>().SelectMany(d => d.GetComponentsInChildren<Rigidbody>()).Max(b => b.Velocity.Length());
+            Assert.True(flung > PoliceCar.KillSpeed, $"the corpse flew at {flung:0.0} m/s");
+        }
+        host.StepSeconds(1f);
         Assert.True(atHit > 0f, "the car reached the student");
         Assert.Equal(dies, dead);
         var dolls = EngineObject.FindObjectsOfType<DollObj>();
