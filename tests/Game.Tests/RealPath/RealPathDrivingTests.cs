@@ -105,4 +105,51 @@ public sealed class RealPathDrivingTests : IDisposable
         Assert.False(p.IsCar(), "pad B got out");
         Assert.Empty(EngineObject.FindObjectsOfType<PoliceCar>());
     }
+
+    static Vector2 Centre(string control)
+    {
+        var b = RealPathKit.Control(control).ScreenBounds;
+        return new Vector2(b.X + b.Z * 0.5f, b.Y + b.W * 0.5f);
+    }
+
+    /// <summary>The left button held down at a point (and moved by <paramref name="drag"/> over a few frames) for a while.</summary>
+    void HoldMouse(Vector2 at, Vector2 drag, float seconds)
+    {
+        var input = run.Host.Input;
+        input.MoveMouse(at.X, at.Y);
+        run.Host.Step();
+        input.SetMouseButton(MouseButton.Left, true);
+        run.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            input.MoveMouse(at.X + drag.X * i / 5f, at.Y + drag.Y * i / 5f);
+            run.Host.Step();
+        }
+        run.Host.StepSeconds(seconds);
+        input.SetMouseButton(MouseButton.Left, false);
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void TheOnScreenYAcceleratesAndTheOnScreenStickSteers()
+    {
+        run.StartFreeGame(By.Mouse);
+        var p = run.Player;
+        var parked = GameObject.Find("Car_5")!.Transform;
+        p.SetPosition(parked.Position - 2.1f * parked.Right, Rotations.LookRotation(parked.Right, Vectors.Up));
+        run.Host.StepSeconds(0.3f);
+        HoldMouse(Centre("Button_Y"), Vector2.Zero, 0f);
+        Assert.True(p.IsCar(), "the on-screen Y got in");
+        var car = p.car!;
+        var rb = car.m_rid!;
+
+        HoldMouse(Centre("Button_Y"), Vector2.Zero, 2.5f);
+        Assert.True(car.controller!.ForwardSpeed > 6f, $"held Y drove it to {car.controller.ForwardSpeed:0.0} m/s");
+        // Seated, the stick only steers: pushed right (and up, which it ignores) the car turns right as it rolls on.
+        var heading = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        HoldMouse(Centre("JoyStickL"), new Vector2(70f, -70f), 1.2f);
+        var now = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
+        Assert.True(Vector3.Cross(heading, now).Y > 0.15f, "the stick turned it right");
+        Assert.True(p.IsCar());
+    }
 }
