@@ -103,7 +103,8 @@ public sealed class RealPathDrivingTests : IDisposable
         input.Release(PadButton.B);
         run.Host.Step(2);
         Assert.False(p.IsCar(), "pad B got out");
-        Assert.Empty(EngineObject.FindObjectsOfType<PoliceCar>());
+        // Still rolling back, it comes to rest and is parked.
+        Assert.True(run.Host.StepUntil(() => EngineObject.FindObjectsOfType<PoliceCar>().Count == 0, PoliceCar.MaxRollTime + 1f));
     }
 
     static Vector2 Centre(string control)
