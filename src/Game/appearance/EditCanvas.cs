@@ -217,7 +217,8 @@ public class EditCanvas : Behaviour
     {
         bOutline = On(ToggleOutline);
         Player?.SetOutLine(bOutline);
-        foreach (var go in GameObject.FindGameObjectsWithTag("Enemy")) go.BroadcastMessage("SetOutLine", bOutline);
+        // Every figure with a drawn face: students, teachers, townspeople, not only those tagged as students.
+        foreach (var face in FindObjectsOfType<NpcFaceTexChange>()) face.SetOutLine(bOutline);
     }
 
     public void OnToggleShadow()
