@@ -21,7 +21,7 @@ public sealed class MissionGuideTests : IDisposable
     {
         var c = Start();
         Assert.True(c.tips!.ActiveSelf);
-        Assert.Equal("与小库进行对话", c.RenWuText!.Value);
+        Assert.Equal("与长椅上的雾月进行对话", c.RenWuText!.Value);
         Assert.True(c.tipsCaoZuo!.ActiveSelf);
         Assert.False(c.queRen!.ActiveSelf);
 
@@ -92,7 +92,7 @@ public sealed class MissionGuideTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, "与小库进行对话")]
+    [InlineData(0, 0, "与长椅上的雾月进行对话")]
     [InlineData(3, 0, "另外地图上也可以获得一些星星")]
     [InlineData(3, 1, "You can also find stars lying around the map")]
     [InlineData(5, 1, "Warp takes you quickly to the warp points")]
