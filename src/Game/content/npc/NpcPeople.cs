@@ -33,6 +33,7 @@ public static class NpcPeople
             {
                 var type = (NPCType)p.Kind;
                 var go = Put(TownspersonPrefab, town, p, TownspersonName + "_" + type);
+                if (p.Counter) CounterReach(go);
                 var n = go.GetComponent<NpcAI>()!;
                 n.NpcNo = type;
                 (n.meganeno, n.hatno, n.bodyno, n.hairno, n.haircolor, n.faceno) = (p.Megane, p.Hat, p.Body, p.Hair, p.HairColor, p.Face);
@@ -51,6 +52,18 @@ public static class NpcPeople
         var model = go.AddComponent<PlayerModel>();
         PlayerLooks.Fill(model);
         return go.AddComponent<Partner>();
+    }
+
+    /// <summary>
+    /// A solid reach over the counter in front of a clerk, part of the clerk's body: a player who steps up to the
+    /// counter bumps into it as into the clerk, and so can talk to someone a counter away.
+    /// </summary>
+    static void CounterReach(GameObject clerk)
+    {
+        var reach = new GameObject("CounterReach", clerk.Transform) { Layer = WorldLayers.Student };
+        reach.Transform.LocalPosition = new Vector3(0f, 1.25f, 1.1f);
+        var box = reach.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 0.6f, 1.2f);
     }
 
     static GameObject Put(GameObject template, GameObject group, in PeoplePlaces.Place p, string name)

@@ -6,7 +6,8 @@ namespace Lindmoor.Game.Content;
 /// </summary>
 public static class PeoplePlaces
 {
-    public readonly record struct Place(int Kind, Vector3 At, float Yaw, int Megane, int Hat, int Body, int Hair, int HairColor, int Face);
+    /// <summary>A place and looks; <c>Counter</c>: they serve across a counter, and the player reaches them over it.</summary>
+    public readonly record struct Place(int Kind, Vector3 At, float Yaw, int Megane, int Hat, int Body, int Hair, int HairColor, int Face, bool Counter = false);
 
     const float G = CampusBuilder.G, GF = CampusBuilder.GF;
     /// <summary>The town shop's floor.</summary>
@@ -34,10 +35,10 @@ public static class PeoplePlaces
     [
         new((int)NPCType.Librarian, new(65.6f, GF, 23.9f), 180f, 1, 8, 21, 10, 4, 3),
         new((int)NPCType.Nurse, new(-1.6f, GF, 18f), -90f, 0, 8, 21, 2, 0, 0),
-        new((int)NPCType.StoreClerk, new(-118.5f, ShopFloor, 27.2f), 180f, 0, 10, 21, 3, 0, 5),
+        new((int)NPCType.StoreClerk, new(-126f, ShopFloor, 27.1f), 180f, 0, 10, 21, 3, 0, 5, Counter: true),
         new((int)NPCType.HairStylist, new(-2.6f, GF, 13.4f), 45f, 0, 8, 21, 30, 11, 7),
-        new((int)NPCType.DragClerk, new(-123.8f, ShopFloor, 25f), 180f, 5, 8, 21, 1, 0, 2),
-        new((int)NPCType.CoffeeShopClerk, new(-112.6f, G, 40f), 90f, 0, 12, 21, 14, 3, 1),
+        new((int)NPCType.DragClerk, new(-118.5f, ShopFloor, 27.1f), 180f, 5, 8, 21, 1, 0, 2, Counter: true),
+        new((int)NPCType.CoffeeShopClerk, new(-112.5f, G, 40f), 90f, 0, 12, 21, 14, 3, 1, Counter: true),
         new((int)NPCType.Director, new(-70f, G, 57.6f), 180f, 3, 11, 21, 5, 0, 6),
         new((int)NPCType.Sukeban, new(-50f, G, 57.6f), 180f, 0, 8, 21, 1, 7, 9),
         new((int)NPCType.Bancho, new(-60f, G, 57.6f), 180f, 0, 8, 21, 7, 2, 10),
@@ -48,9 +49,16 @@ public static class PeoplePlaces
         new((int)NPCType.XueSheng, new(-113.5f, G, 18f), 90f, 0, 8, 21, 4, 0, 8),
     ];
 
-    /// <summary>The coffee stall by the bus stop, with its counter between the clerk and the road.</summary>
-    public static void CoffeeStall(WorldKit k)
+    /// <summary>
+    /// The counters the clerks serve at: the gift counter in the back of the town shop, away from the till, and
+    /// the coffee stall by the bus stop with its counter between the clerk and the road.
+    /// </summary>
+    public static void Counters(WorldKit k)
     {
+        var shop = new Vector3(-126f, G, 26f);
+        k.Block("GiftCounter", shop + new Vector3(0, 0.5f, 0), new(2.5f, 1f, 1f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
+        k.Box(shop + new Vector3(-0.7f, 1.12f, 0), new(0.3f, 0.25f, 0.3f), Color.Hex(0xe04050));
+        k.Box(shop + new Vector3(0.5f, 1.17f, 0.1f), new(0.45f, 0.35f, 0.4f), Color.Hex(0x3a7ad0));
         var c = new Vector3(-111.6f, G, 40f);
         k.Block("CoffeeCounter", c + new Vector3(0, 0.5f, 0), new(0.8f, 1f, 2.4f), Color.Hex(0x8a5a3a), WorldLayers.Prop);
         k.Box(c + new Vector3(-0.6f, 2.5f, 0), new(2f, 0.1f, 3f), Color.Hex(0xd04a6a));
