@@ -50,3 +50,36 @@ public sealed class ClubJoinTests
         Assert.Equal(glasses < 0 ? glassesBefore : glasses, worn.MeganeNo);
     }
 }
+
+public sealed class ClubSaveTests
+{
+    [Fact]
+    public void TheClubJoinedIsSavedWithTheSlotAndComesBackWithIt()
+    {
+        const int slot = 4;
+        var folder = Directory.CreateTempSubdirectory("lindmoor-club-").FullName;
+        try
+        {
+            using (var kit = new PeopleKit(story: true, slot: slot, folder: folder))
+            {
+                var leader = PeopleKit.Leader(10);
+                kit.StandBefore(leader);
+                Assert.True(kit.WalkUpTo(leader));
+                kit.Host.Tap(Key.F);
+                kit.Choose(Key.Space);
+                Assert.Equal(10, SaveManager.m_data!.ClubNo);
+                // The in-game menu's Save, clicked.
+                kit.Host.Tap(Key.Tab);
+                Title.TitleKit.MouseClick(kit.Host, "SaveButton");
+                Assert.True(File.Exists(Path.Combine(folder, "data" + slot + ".sav")));
+            }
+            // The game started afresh, the slot loaded, the world entered: the club is still the player's.
+            using (var again = new PeopleKit(story: true, slot: slot, load: true, folder: folder))
+                Assert.Equal(10, SaveManager.m_data!.ClubNo);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

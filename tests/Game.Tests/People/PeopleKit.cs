@@ -10,15 +10,18 @@ namespace Lindmoor.Game.Tests.People;
 /// </summary>
 internal sealed class PeopleKit : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public readonly HeardAudio Audio = new();
 
     public TPSPlayer Player => VariableMgr.PlayerScript!;
     public PlayerTalk Talk => Player.playerTalk!;
 
     /// <param name="story">A story game in <paramref name="slot"/>, whose record the save writes back there.</param>
-    public PeopleKit(bool story = false, int slot = 0, int gender = 0)
+    /// <param name="load">The story is the one saved in the slot (the slot screen loads it), not a new one.</param>
+    /// <param name="folder">The user folder, kept after the run, so a later run finds its files.</param>
+    public PeopleKit(bool story = false, int slot = 0, int gender = 0, bool load = false, string? folder = null)
     {
+        Host = new HeadlessHost(userFolder: folder);
         GameScenes.RegisterAll();
         SaveData.ResetToDefaults();
         SaveManager.m_data = null;
@@ -30,8 +33,12 @@ internal sealed class PeopleKit : IDisposable
         if (story)
         {
             SaveData.GameMode = 1;
-            SaveManager.Init();
-            SaveManager.Save(slot);
+            if (load) SaveManager.Load(slot);
+            else
+            {
+                SaveManager.Init();
+                SaveManager.Save(slot);
+            }
         }
         LoadingScreen.SetLoadingSceneName("load");
         LoadingScreen.LoadScene("world");
