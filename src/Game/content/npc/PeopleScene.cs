@@ -25,8 +25,8 @@ public static class PeopleScene
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();
         (view.Hour, view.Minute) = (15, 20);
-        view.Eye = new Vector3(38f, 26f, -8f);
-        view.Target = new Vector3(62f, 0f, -44f);
+        view.Eye = new Vector3(104f, 6f, -64f);
+        view.Target = new Vector3(72f, 0f, -42f);
     }
 
     static void Build(Vector3 at, float yaw, bool talk, Vector3 eye, Vector3 target)
