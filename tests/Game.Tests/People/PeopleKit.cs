@@ -19,14 +19,15 @@ internal sealed class PeopleKit : IDisposable
     /// <param name="story">A story game in <paramref name="slot"/>, whose record the save writes back there.</param>
     /// <param name="load">The story is the one saved in the slot (the slot screen loads it), not a new one.</param>
     /// <param name="folder">The user folder, kept after the run, so a later run finds its files.</param>
-    public PeopleKit(bool story = false, int slot = 0, int gender = 0, bool load = false, string? folder = null)
+    /// <param name="zombies">The title's zombie switch on.</param>
+    public PeopleKit(bool story = false, int slot = 0, int gender = 0, bool load = false, string? folder = null, bool zombies = false)
     {
         Host = new HeadlessHost(userFolder: folder);
         GameScenes.RegisterAll();
         SaveData.ResetToDefaults();
         SaveManager.m_data = null;
         SaveData.GenderNo = gender;
-        TitleScript.bZombieFlag = false;
+        TitleScript.bZombieFlag = zombies;
         AudioSystem.Backend = Audio;
         Host.LoadScene("title");
         Host.Step();
