@@ -18,6 +18,10 @@ public class PeopleBench
     [Params(true, false)]
     public bool People;
 
+    /// <summary>Without the townspeople's behaviour and legs the bodies only stand and animate.</summary>
+    [Params(true, false)]
+    public bool Behaviour;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -35,6 +39,12 @@ public class PeopleBench
         host.Step();
         // Six seconds bring every row and let the first steps settle.
         host.StepSeconds(6f);
+        if (!Behaviour)
+            foreach (var n in EngineObject.FindObjectsOfType<NpcAI>())
+            {
+                n.Enabled = false;
+                if (n.aiEngine is { } legs) legs.Enabled = false;
+            }
         Console.WriteLine($"// in after {sw.ElapsedMilliseconds} ms: {EngineObject.FindObjectsOfType<GirlAI>().Count} students, "
             + $"{EngineObject.FindObjectsOfType<SenseiAI>().Count} teachers, {EngineObject.FindObjectsOfType<ClubLeaderAI>().Count} club leaders, "
             + $"{EngineObject.FindObjectsOfType<NpcAI>().Count} townspeople");

@@ -6,7 +6,8 @@ namespace Lindmoor.Game.Content;
 /// <summary>
 /// The game scene with zombie mode off, for looking at the club leaders and townspeople: "people" puts the player
 /// in the library before its club leader (her label up) and the librarian; "people_shop" at the town shop's till,
-/// talking to the clerk behind the counter; "people_clubs" looks down on the courts and pitch at club time.
+/// talking to the clerk behind the counter; "people_clubs" looks down on the courts and pitch at club time;
+/// "people_yard" on the yard's benches.
 /// </summary>
 public static class PeopleScene
 {
@@ -28,6 +29,11 @@ public static class PeopleScene
         view.Eye = new Vector3(104f, 6f, -64f);
         view.Target = new Vector3(72f, 0f, -42f);
     }
+
+    /// <summary>The yard's benches: the director and the two delinquents sitting, the partner by the flag pole.</summary>
+    [GameScene("people_yard")]
+    static void Yard() => Build(new Vector3(-44f, CampusBuilder.G + 0.8f, 50f), 180f, talk: false,
+        new Vector3(-56f, 3.2f, 46f), new Vector3(-58f, 0.8f, 57f));
 
     static void Build(Vector3 at, float yaw, bool talk, Vector3 eye, Vector3 target)
     {
