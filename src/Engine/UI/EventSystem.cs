@@ -175,7 +175,11 @@ public sealed class EventSystem
         var current = selected?.GetComponent<Selectable>();
         // Rows scrolled out of a list are reached only by walking along that list.
         var list = current is null ? null : Find<ScrollRect>(current.GameObject, out _);
-        candidates.RemoveAll(c => c != current && OutOfView(c.RectTransform) && (list is null || Find<ScrollRect>(c.GameObject, out _) != list));
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            if (c != current && OutOfView(c.RectTransform) && (list is null || Find<ScrollRect>(c.GameObject, out _) != list)) candidates.RemoveAt(i);
+        }
         if (candidates.Count == 0) return;
         if (current is null || !candidates.Contains(current))
         {

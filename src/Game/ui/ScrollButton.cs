@@ -59,7 +59,6 @@ public class ScrollButton : Behaviour
         FillDirectory();
         if (SmartPhoneTrans is not null) SmartPhoneTrans.AnchoredPosition = new Vector2(BodyX, HiddenY);
         ShowMainButtons();
-        Select(PhoneButton);
     }
 
     protected override void OnDestroy()
@@ -190,10 +189,10 @@ public class ScrollButton : Behaviour
         WarpButton?.SetActive(on);
     }
 
-    /// <summary>Moves the key and pad choice to a control of the page now shown.</summary>
+    /// <summary>With the keys or pad in use, their choice moves on to a control of the page now shown.</summary>
     static void Select(GameObject? go)
     {
-        if (go is not null && go.ActiveInHierarchy) EventSystem.Current.SetSelectedGameObject(go);
+        if (EventSystem.Current.KeyFocus is not null && go is not null && go.ActiveInHierarchy) EventSystem.Current.SetSelectedGameObject(go);
     }
 
     void SlideAway()
