@@ -147,10 +147,13 @@ public sealed class SchoolClockTests : IDisposable
         var music = AddMusicManager();
         LoadGameAt(10, 0);
         SaveData.WeponNo = 12;
+        Assert.DoesNotContain("死亡弹", host.Log.Lines);
         VariableMgr.PlayerScript!.bDeadFlag = true;
         host.Step(2);
         Assert.Equal(GameMgr.TaskDead, GameMgr.TaskIndex);
         Assert.True(VariableMgr.gameMgr!.GameOverCanvas!.ActiveSelf);
+        // The death panel notes that it was shown.
+        Assert.Single(host.Log.Lines, l => l.Contains("死亡弹", StringComparison.Ordinal));
         Assert.Equal(0, SaveData.WeponNo);
         Assert.Equal("StopImmediately", music.Calls[^1]);
         host.StepSeconds(15.5f);

@@ -321,6 +321,28 @@ public static class CampusBuilder
         k.Trigger("HairChange", new(x0 + 8.6f, GF + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
     }
 
+    /// <summary>A mop leaning on the washroom wall.</summary>
+    static void Mop(WorldKit k, Vector3 at)
+    {
+        var mop = new GameObject("Mop", k.Root.Transform) { Layer = WorldLayers.Prop };
+        mop.Transform.Position = at;
+        mop.Transform.Rotation = Rotations.Euler(0f, 0f, -12f);
+        Part(mop, "Handle", new(0f, 0.75f, 0f), new(0.04f, 1.4f, 0.04f), Color.Hex(0xb08850));
+        Part(mop, "Head", new(0f, 0.06f, 0f), new(0.32f, 0.12f, 0.14f), Color.Hex(0xd8d4c8));
+        var box = mop.AddComponent<BoxCollider>();
+        (box.Center, box.Size) = (new Vector3(0f, 0.72f, 0f), new Vector3(0.32f, 1.44f, 0.14f));
+        mop.AddComponent<MopCollision>();
+    }
+
+    static void Part(GameObject parent, string name, Vector3 local, Vector3 size, Color color)
+    {
+        var go = new GameObject(name, parent.Transform) { Layer = parent.Layer };
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (Primitives.Box, new Material("mop_" + name, color));
+    }
+
     static void Washrooms(WorldKit k)
     {
         float x0 = RoomX(2);
@@ -332,6 +354,7 @@ public static class CampusBuilder
             k.Box(at + new Vector3(1.5f, 1.2f, 1.4f), new(2.4f, 2.4f, 0.08f), Color.Hex(0x8fb0c0));
         }
         k.Trigger("Toilet_Flush", new(x0 + 1.4f, GF + 0.5f, 19f), new(2f, 1f, 12f), "Untagged").AddComponent<ToiletObj>();
+        Mop(k, new(x0 + 4.7f, GF, 12.7f));
         // Shower room with its changing corner.
         for (int i = 0; i < 4; i++)
         {

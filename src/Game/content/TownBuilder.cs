@@ -139,6 +139,8 @@ public static class TownBuilder
             pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
         }
         for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -192f));
+        // An open fire at the end of the houses' street, where the neighbours burn their leaves.
+        IncineratorBuilder.Fireplace(k.Root.Transform, "Fireplace", new(-104f, G, -184f));
         // Street trees along the town roads.
         for (float x = -196f; x < -112f; x += 12f)
         {
@@ -236,7 +238,7 @@ public static class TownBuilder
 
     static readonly Material PadMat = new("warp", Color.Hex(0x50e0ff)) { Emission = Color.Hex(0x208090) };
 
-    static void Pad(WorldKit k, string name, Vector3 at, string? tag = null)
+    static void Pad(WorldKit k, string name, Vector3 at, string signZh, string signEn, string? tag = null)
     {
         var go = k.Trigger(name, at + new Vector3(0, 1f, 0), new(2.4f, 2f, 2.4f), tag ?? "Untagged");
         var disc = new GameObject(name + "_Pad", go.Transform) { Layer = WorldLayers.Small };
@@ -245,6 +247,7 @@ public static class TownBuilder
         r.Mesh = PadMesh;
         r.Material = PadMat;
         CampusPlaces.WarpGlow(disc.Transform);
+        CampusPlaces.WarpSign(go.Transform, new Vector3(0f, 1.9f, 0f), signZh, signEn);
     }
 
     static void Warps(WorldKit k, PositionMgr pm)
@@ -255,9 +258,9 @@ public static class TownBuilder
         pm.WarpPosObjList.Add(k.Spot("WarpPos_2", new(70f, G, -92f), 180f, warps));
         pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, G, -150f), 180f, warps));
         // Pads: each one sends the player to another warp spot.
-        Pad(k, "ChuanSongDian02", new(-80f, G, 50f));
-        Pad(k, "ChuanSongDian03", new(-110f, G, -96f));
-        Pad(k, "ChuanSongDian04", new(-112f, G, -70f));
+        Pad(k, "ChuanSongDian02", new(-80f, G, 50f), "传送：西街", "Warp: West street");
+        Pad(k, "ChuanSongDian03", new(-110f, G, -96f), "传送：东街", "Warp: East street");
+        Pad(k, "ChuanSongDian04", new(-112f, G, -70f), "传送：住宅区", "Warp: Houses");
     }
 
     static void Parkour(WorldKit k)
@@ -319,7 +322,7 @@ public static class TownBuilder
         shuttle.From = from;
         shuttle.To = to;
 
-        Pad(k, "superjump", new(90f, G + 2f, -100f));
+        Pad(k, "superjump", new(90f, G + 2f, -100f), "超级跳跃", "Super jump");
     }
 
     /// <summary>Tops of a block near the end of each course, where a star waits.</summary>

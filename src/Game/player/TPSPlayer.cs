@@ -150,6 +150,7 @@ public partial class TPSPlayer : Behaviour
         leftHandObj = root?.FindDeep("LeftHand")?.GameObject;
         rightFootObj = root?.FindDeep(HumanoidBody.RightFootTrigger)?.GameObject;
         leftFootObj = root?.FindDeep(HumanoidBody.LeftFootTrigger)?.GameObject;
+        FitFootSensors();
 
         CollisionNo = -1;
         CollisionChange(0);
