@@ -3,34 +3,21 @@ using Lindmoor.Engine.UI;
 namespace Lindmoor.Game.Tests.Phone;
 
 /// <summary>
-/// A story game reached the way a player reaches it — logo, title, the first save slot, a new girl, the maker,
-/// the loading screen, the world — with the shipped student table, and the mouse, keys and pad to work the phone.
+/// A story game entered the way a player enters it (launch, title, a new girl in the first slot, the maker, the
+/// loading screen, the world) with the shipped student table, and the mouse, keys and pad to work the phone.
 /// </summary>
 internal sealed class PhoneKit : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    readonly RealPath.RealPathKit run = RealPath.RealPathKit.Launch();
+    public HeadlessHost Host => run.Host;
 
     public PhoneKit()
     {
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        SaveDisplay.m_Index = 0;
-        LanguageManager.mLanguage = 1;
-
-        Host.LoadScene("logo");
-        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == "title", 10f), "the logo never gave way to the title");
-        // The title's language manager reads the preference; the tests read English.
         LanguageManager.SetLanguage(1);
-        Click("StoryButton");
-        Assert.Equal("savemain", SceneManager.ActiveSceneName);
-        Click("CreateFemale");
-        Click("OKButton");                       // the uniforms
-        Click("OKButton");                       // the names
-        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == "creategirl", 3f));
-        Click("DoneButton");
-        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == "world" && VariableMgr.PlayerScript is not null, 30f), "the game never opened");
-        Host.Step(3);
+        run.OpenStory();
+        run.ShowSlot(0);
+        run.CreateSlot(female: true);
+        run.PassMaker();
         Assert.Equal(1, SaveData.GameMode);
         // A new story starts at seven, before anyone comes to school: the menu's eight o'clock brings them in.
         Host.Tap(Key.Tab);
@@ -39,14 +26,7 @@ internal sealed class PhoneKit : IDisposable
         Host.StepSeconds(0.6f);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        EditCanvas.ResetSwitches();
-        LanguageManager.mLanguage = 0;
-    }
+    public void Dispose() => run.Dispose();
 
     public static EditCanvas Menu => EditCanvas.Instance!;
     public static TPSPlayer Player => VariableMgr.PlayerScript!;

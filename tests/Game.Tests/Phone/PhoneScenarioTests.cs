@@ -103,12 +103,10 @@ public sealed class PhoneScenarioTests : IDisposable
             Assert.Equal(VariableMgr.StudentCreateFlag[n], !Label(n).EndsWith(" (NONE)"));
 
         LanguageManager.SetLanguage(0);
-        LanguageManager.ChangLanguge();
         Assert.Equal("  1: Endo Haruto (死亡)", Label(1));
         Assert.EndsWith(" (已抹除)", Label(2));
         Assert.Equal("通讯录", phone.PhoneSchollView!.Transform.Find("Title")!.GetComponentInChildren<Text>()!.Value);
         LanguageManager.SetLanguage(1);
-        LanguageManager.ChangLanguge();
 
         // The dead and the erased have a page, but nothing to do on it.
         kit.Click(phone.Entries[1]!);
