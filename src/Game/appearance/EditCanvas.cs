@@ -494,6 +494,8 @@ public class EditCanvas : Behaviour
 
     public void OnClickEditOpen()
     {
+        // One thing in hand at a time: the phone goes away under the menu.
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         ShowSwitches();
         EditCanvasObj?.SetActive(true);
@@ -509,6 +511,7 @@ public class EditCanvas : Behaviour
     public void OnClockStop()
     {
         if (IsPaused) return;
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         Ad.OnInterstitialLoad();
         Time.TimeScale = 0f;

@@ -114,6 +114,8 @@ public class ScrollButton : Behaviour
 
     protected override void Update()
     {
+        // A player who falls drops the phone.
+        if (MoveIndex == 0 && VariableMgr.PlayerScript is { bDeadFlag: true }) PutAway();
         if (MoneyText is { IsActiveAndEnabled: true } money && SaveManager.m_data is { } d && d.Money != shownMoney)
         {
             // Rewritten only when the sum changes.

@@ -74,7 +74,17 @@ public sealed class PhoneScenarioTests : IDisposable
         Host.Input.Press(Key.W);
         Host.StepSeconds(0.5f);
         Host.Input.Release(Key.W);
-        Assert.True(Vector3.Distance(at, PhoneKit.Player.Transform.Position) > 0.5f, $"{at} {PhoneKit.Player.Transform.Position} {Pad.m_InputY} {ScrollButton.InHand}");
+        Assert.True(Vector3.Distance(at, PhoneKit.Player.Transform.Position) > 0.5f);
+
+        // The corner's pause button with the phone out: the phone goes away under the pause card.
+        phone = kit.OpenByKey();
+        kit.Click("PauseButton");
+        Assert.True(PhoneKit.Menu.IsPaused);
+        Assert.Null(ScrollButton.InHand);
+        Host.StepSeconds(0.5f);
+        Assert.True(phone.IsDestroyed);
+        Host.Tap(Key.Escape);
+        Assert.False(PhoneKit.Menu.IsPaused);
     }
 
     [Fact]
