@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Platform;
+
 namespace Lindmoor.Game;
 
 /// <summary>
@@ -21,6 +23,8 @@ public sealed class PhonePreview : Behaviour
 
     static void Build(int page)
     {
+        // Started straight here, past the title: in the language last chosen (English when never chosen).
+        if (!LanguageManager.isLoad) LanguageManager.mLanguage = PlayerPrefs.GetInt("Language", 1) == 1 ? 1 : 0;
         SceneBuilders.BuildGameScene();
         new GameObject("PhonePreview").AddComponent<PhonePreview>().page = page;
     }
