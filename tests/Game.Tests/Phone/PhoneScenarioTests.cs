@@ -234,4 +234,52 @@ public sealed class PhoneScenarioTests : IDisposable
         File.Move(blocker, path);
         Assert.Equal(good, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void TheDirectoryScrollsWithThePadTheWheelAndADrag()
+    {
+        var phone = kit.OpenByKey();
+        kit.Click(phone.PhoneButton!);
+        var list = phone.PhoneSchollView!.GetComponentInChildren<ScrollRect>()!;
+        var view = list.Viewport!.ScreenBounds;
+        var middle = new Vector2(view.X + view.Z / 2, view.Y + view.W / 2);
+        Assert.Equal(1f, list.VerticalNormalizedPosition);
+
+        // The pad's cross: the first press frames the top row, then each goes a row down; the list follows.
+        Host.Tap(PadButton.DPadDown);
+        Assert.Same(phone.Entries[0], EventSystem.Current.KeyFocus);
+        for (int i = 0; i < 14; i++) Host.Tap(PadButton.DPadDown);
+        Assert.Same(phone.Entries[14], EventSystem.Current.KeyFocus);
+        Host.Step();
+        var row = phone.Entries[14]!.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.True(row.Y >= view.Y - 1f && row.Y + row.W <= view.Y + view.W + 1f, $"row 14 at {row}, the list shows {view}");
+        Assert.True(list.VerticalNormalizedPosition < 1f);
+        Host.Tap(PadButton.A);
+        Assert.Equal(14, phone.SelectNo);
+        // Back from the page, the frame is on the row that was chosen.
+        Host.Tap(PadButton.B);
+        Assert.Same(phone.Entries[14], EventSystem.Current.KeyFocus);
+
+        // The wheel, over the list.
+        list.VerticalNormalizedPosition = 1f;
+        Host.Input.MoveMouse(middle.X, middle.Y);
+        Host.Step();
+        Host.Input.State.MouseWheel = -3f;
+        Host.Step(2);
+        float wheeled = list.Content!.AnchoredPosition.Y;
+        Assert.Equal(3 * list.ScrollSensitivity, wheeled, 1f);
+
+        // A drag upward over the rows reveals further rows, and the row under the press is not opened.
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            Host.Input.MoveMouse(middle.X, middle.Y - 30f * i);
+            Host.Step();
+        }
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Host.Step();
+        Assert.True(list.Content.AnchoredPosition.Y > wheeled + 100f);
+        Assert.Equal(1, phone.TaskIndex);
+    }
 }
