@@ -6,6 +6,7 @@ namespace Lindmoor.Game;
 /// <summary>
 /// The smartphone's looks: a dark body with a lit screen, app tiles on the home page, the directory list, a student's
 /// page, and a back button under each. The template is what the in-game menu copies; each copy lays itself out.
+/// Its controls are named "Phone…", apart from the menu's and the title's buttons.
 /// </summary>
 public static class PhoneBuilder
 {
@@ -18,7 +19,6 @@ public static class PhoneBuilder
     static readonly Color Glass = new(0.1f, 0.16f, 0.3f);
     static readonly Color Header = new(0.05f, 0.08f, 0.16f, 0.85f);
     static readonly Color Ink = new(0.92f, 0.95f, 1f);
-    static readonly Color Soft = new(0.7f, 0.78f, 0.92f);
     static readonly Color Row = new(0.18f, 0.24f, 0.4f, 0.9f);
     static readonly Color Gold = new(1f, 0.86f, 0.42f);
 
@@ -84,7 +84,7 @@ public static class PhoneBuilder
         Directory(p, s);
         StudentPage(p, s);
 
-        var backFace = Button(p, "BackButton", s, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(200f, 46f), "返回", "Back", p.OnClickBack);
+        var backFace = Button("PhoneBack", s, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(200f, 46f), "返回", "Back", p.OnClickBack);
         Icon(backFace.Transform, BackIcon, new Vector2(-72f, 0f), 26f, Ink);
         p.BackButton = backFace.GameObject;
     }
@@ -92,10 +92,10 @@ public static class PhoneBuilder
     static void HomePage(ScrollButton p, Transform s)
     {
         // Two by two, as a phone's home screen.
-        p.PhoneButton = Tile(p, "PhoneButton", s, new Vector2(-70f, 120f), new Color(0.25f, 0.7f, 0.45f), ContactsIcon, "通讯录", "Directory", p.OnClickPhone);
-        p.CameraButton = Tile(p, "CameraButton", s, new Vector2(70f, 120f), new Color(0.35f, 0.55f, 0.95f), CameraIcon, "相机", "Camera", p.OnClickCamera);
-        p.PoliceButton = Tile(p, "PoliceButton", s, new Vector2(-70f, -40f), new Color(0.9f, 0.3f, 0.3f), PoliceIcon, "报警", "Police", p.OnClickPolice);
-        p.SaveButton = Tile(p, "SaveButton", s, new Vector2(70f, -40f), new Color(0.95f, 0.65f, 0.2f), SaveIcon, "保存", "Save", p.OnClickSave);
+        p.PhoneButton = Tile("PhoneDirectory", s, new Vector2(-70f, 120f), new Color(0.25f, 0.7f, 0.45f), ContactsIcon, "通讯录", "Directory", p.OnClickPhone);
+        p.CameraButton = Tile("PhoneCamera", s, new Vector2(70f, 120f), new Color(0.35f, 0.55f, 0.95f), CameraIcon, "相机", "Camera", p.OnClickCamera);
+        p.PoliceButton = Tile("PhonePolice", s, new Vector2(-70f, -40f), new Color(0.9f, 0.3f, 0.3f), PoliceIcon, "报警", "Police", p.OnClickPolice);
+        p.SaveButton = Tile("PhoneSave", s, new Vector2(70f, -40f), new Color(0.95f, 0.65f, 0.2f), SaveIcon, "保存", "Save", p.OnClickSave);
     }
 
     static void Directory(ScrollButton p, Transform s)
@@ -122,11 +122,11 @@ public static class PhoneBuilder
         p.StudentText = UIFactory.CreateText("StudentText", caption.Transform, "", 22f, Ink, TextAnchor.MiddleCenter);
 
         var size = new Vector2(240f, 50f);
-        var callFace = Button(p, "CallButton", t, new Vector2(0.5f, 1f), new Vector2(0f, -302f), size, "呼叫", "Call", p.OnClickCall);
+        var callFace = Button("PhoneCall", t, new Vector2(0.5f, 1f), new Vector2(0f, -302f), size, "呼叫", "Call", p.OnClickCall);
         Icon(callFace.Transform, CallIcon, new Vector2(-90f, 0f), 28f, new Color(0.3f, 0.85f, 0.5f));
-        var costumeFace = Button(p, "CostumeButton", t, new Vector2(0.5f, 1f), new Vector2(0f, -360f), size, "换衣服", "Costume", p.OnClickCostume);
+        var costumeFace = Button("PhoneCostume", t, new Vector2(0.5f, 1f), new Vector2(0f, -360f), size, "换衣服", "Costume", p.OnClickCostume);
         Icon(costumeFace.Transform, CostumeIcon, new Vector2(-90f, 0f), 28f, new Color(0.95f, 0.6f, 0.8f));
-        var warpFace = Button(p, "WarpButton", t, new Vector2(0.5f, 1f), new Vector2(0f, -418f), size, "传送", "Warp", p.OnClickWarp);
+        var warpFace = Button("PhoneWarp", t, new Vector2(0.5f, 1f), new Vector2(0f, -418f), size, "传送", "Warp", p.OnClickWarp);
         Icon(warpFace.Transform, WarpIcon, new Vector2(-90f, 0f), 28f, new Color(0.55f, 0.75f, 1f));
         (p.CallButton, p.CostumeButton, p.WarpButton) = (callFace.GameObject, costumeFace.GameObject, warpFace.GameObject);
     }
@@ -142,7 +142,7 @@ public static class PhoneBuilder
         return page.GameObject;
     }
 
-    static Image Button(ScrollButton p, string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, string zh, string en, Action click)
+    static Image Button(string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, string zh, string en, Action click)
     {
         var b = UIFactory.CreateButton(name, parent, "", anchor, at, size, click);
         var face = (Image)b.TargetGraphic!;
@@ -156,7 +156,7 @@ public static class PhoneBuilder
     }
 
     /// <summary>An app on the home page: a rounded tile with its picture and its name under it.</summary>
-    static GameObject Tile(ScrollButton p, string name, Transform parent, Vector2 at, Color color, Sprite icon, string zh, string en, Action click)
+    static GameObject Tile(string name, Transform parent, Vector2 at, Color color, Sprite icon, string zh, string en, Action click)
     {
         var rt = UIFactory.CreateRect(name, parent, new Vector2(0.5f, 0.5f), at, new Vector2(118f, 140f));
         var hit = rt.GameObject.AddComponent<Image>();
