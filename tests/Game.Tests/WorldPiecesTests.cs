@@ -2,17 +2,20 @@ using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Game.Tests.Furnace;
 
+using Lindmoor.Game.Tests.RealPath;
+
 namespace Lindmoor.Game.Tests;
 
 /// <summary>The small pieces the game scene lays out: signs over the warp pads, layout notes, far glows, the town's fire, the mop.</summary>
 public sealed class WorldPiecesTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
+    readonly RealPathKit run = RealPathKit.Launch();
+    HeadlessHost host => run.Host;
 
     public void Dispose()
     {
         DebugMode.bDebugMode = true;
-        SpineTestKit.Release(host);
+        run.Dispose();
     }
 
     [Theory]
@@ -22,12 +25,13 @@ public sealed class WorldPiecesTests : IDisposable
     [InlineData("superjump", "超级跳跃", "Super jump")]
     public void EachPadSaysWhereItLeadsOnABoardThatTurnsToTheCamera(string pad, string zh, string en)
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         var sign = GameObject.Find(pad)!.Transform.Find("WarpSign")!;
         var words = sign.GetComponentInChildren<LanguageTextMeshComponent>()!;
-        Assert.Equal(zh, words.mText!.Text);
-        words.ChangLanguage(1);
+        // In the player's language (English on a new run), and in the other one when it changes.
         Assert.Equal(en, words.mText!.Text);
+        words.ChangLanguage(0);
+        Assert.Equal(zh, words.mText!.Text);
 
         // Walked up to, the board turns to the player's camera (looking down on it, half a turn round) as it is drawn.
         var pos = sign.Position + new Vector3(0f, 0f, 8f) with { Y = GameObject.Find(pad)!.Transform.Position.Y };
@@ -41,22 +45,21 @@ public sealed class WorldPiecesTests : IDisposable
     [Fact]
     public void LayoutNotesHideInPlayAndAreGoneOutsideDebugMode()
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         var notes = GameObject.Find("LayoutNotes")!;
         Assert.Equal(4, notes.Transform.ChildCount);
         foreach (var note in notes.Transform.Children) Assert.False(note.GameObject.ActiveSelf);
 
-        host.LoadScene("title");
-        host.Step();
         DebugMode.bDebugMode = false;
-        SpineTestKit.StartGameScene(host);
+        run.Restart();
+        run.StartFreeGame();
         Assert.Null(GameObject.Find("LayoutNotes"));
     }
 
     [Fact]
     public void TheMissionBeaconsGlowOnlyNearThePlayer()
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         var disp = EngineObject.FindObjectOfType<DispMgr>()!;
         Assert.Same(VariableMgr.PlayerScript!.GameObject, disp.PlayerObj);
         Assert.Equal(3, disp.ObjectList.Count);
@@ -77,7 +80,7 @@ public sealed class WorldPiecesTests : IDisposable
     [Fact]
     public void ABodyThrownOnTheTownFireBurnsAwayAndAStoneOfTheRingStays()
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         var fire = GameObject.Find("Fireplace")!;
         Assert.True(fire.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         HumanAI.ResetDeadCount();
@@ -92,7 +95,7 @@ public sealed class WorldPiecesTests : IDisposable
     [Fact]
     public void TheWashroomMopIsSolidAndTheBloodSpraysAreMarked()
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         var mop = GameObject.Find("Mop")!;
         Assert.NotNull(mop.GetComponent<MopCollision>());
         var box = mop.GetComponent<BoxCollider>()!;

@@ -64,6 +64,13 @@ public static class Runtime
         Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
     }
 
+    /// <summary>A failure outside any behaviour's step (a click's listener): logged and counted like one, and play goes on.</summary>
+    internal static void ReportException(string where, Exception e)
+    {
+        ExceptionCount++;
+        Log.Error($"{where}: {e}");
+    }
+
     // ---- behaviour steps ----
 
     internal static void OnBehaviourEnabled(Behaviour b)

@@ -1,14 +1,17 @@
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.UI;
 
+using Lindmoor.Game.Tests.RealPath;
+
 namespace Lindmoor.Game.Tests.Missions;
 
 /// <summary>The game is cleared in play: the guide finished and the last of the four stages reached.</summary>
 public sealed class GameClearTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
+    readonly RealPathKit run = RealPathKit.Launch();
+    HeadlessHost host => run.Host;
 
-    public void Dispose() => SpineTestKit.Release(host);
+    public void Dispose() => run.Dispose();
 
     void StandOnGoal(int stage)
     {
@@ -27,7 +30,7 @@ public sealed class GameClearTests : IDisposable
     {
         PlayerPrefs.SetInt(RenwuController.KeyYinDao, guide);
         foreach (int n in cleared) PlayerPrefs.SetInt(RenwuController.KeyGuanQia + n, 1);
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         // The finished guide shows its last line and opens the warps after 2 s; let that pass first.
         host.StepSeconds(2.5f);
         Assert.Null(Screen());
@@ -43,7 +46,7 @@ public sealed class GameClearTests : IDisposable
     {
         PlayerPrefs.SetInt(RenwuController.KeyYinDao, RenwuController.LastStep);
         for (int n = 1; n <= 3; n++) PlayerPrefs.SetInt(RenwuController.KeyGuanQia + n, 1);
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         StandOnGoal(4);
         var clear = Screen()!;
         Assert.True(clear.GameObject.GetComponent<Canvas>()!.Navigation);

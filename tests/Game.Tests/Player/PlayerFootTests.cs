@@ -1,20 +1,23 @@
 using Lindmoor.Engine.Platform;
 
+using Lindmoor.Game.Tests.RealPath;
+
 namespace Lindmoor.Game.Tests.Player;
 
 /// <summary>The feet's ground sensors in the game scene, and the bloody prints that read them.</summary>
 public sealed class PlayerFootTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
+    readonly RealPathKit run = RealPathKit.Launch();
+    HeadlessHost host => run.Host;
 
-    public void Dispose() => SpineTestKit.Release(host);
+    public void Dispose() => run.Dispose();
 
     static PlayerFoot[] Feet() => VariableMgr.PlayerScript!.GetComponentsInChildren<PlayerFoot>(true).ToArray();
 
     [Fact]
     public void BothFeetFeelTheGroundStandingAndNeitherDoesInTheAir()
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         host.StepSeconds(1f);
         var feet = Feet();
         Assert.Equal(2, feet.Length);
@@ -34,7 +37,7 @@ public sealed class PlayerFootTests : IDisposable
     [InlineData(false, false)]
     public void ABloodiedPlayerWalkingLeavesPrintsUntilTheSolesAreDry(bool bloodied, bool prints)
     {
-        SpineTestKit.StartGameScene(host);
+        run.StartFreeGame();
         host.StepSeconds(0.5f);
         var player = VariableMgr.PlayerScript!;
         player.bBloodF = bloodied;
