@@ -4,7 +4,7 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// A notice that slides down from the top of the screen, holds for two seconds and slides back ("saved").
-/// One at a time, never queued: the same notice asked for while it shows is dropped, another one replaces it.
+/// One at a time: a request while a notice is showing is dropped, never queued.
 /// </summary>
 public class NoticeUI : Behaviour
 {
@@ -34,17 +34,11 @@ public class NoticeUI : Behaviour
 
     public void OnDispUI(int no)
     {
+        if (CanvasObj) return;
         if ((uint)no >= (uint)obj.Length || obj[no] is not { } template || !template)
         {
             Log.Warning($"No notice number {no}.");
             return;
-        }
-        if (CanvasObj)
-        {
-            // The same notice again is dropped; another one (a failed save after a saved one) takes its place,
-            // so the screen never says the opposite of what just happened.
-            if (no == UIIndex) return;
-            Destroy(CanvasObj);
         }
         CanvasObj = Instantiate(template, rt?.Transform ?? Transform, false);
         shown = CanvasObj.GetComponent<RectTransform>();

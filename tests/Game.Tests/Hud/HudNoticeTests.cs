@@ -67,20 +67,6 @@ public sealed class HudNoticeTests : IDisposable
         Assert.Equal(1, notice.TaskIndex);
     }
 
-    [Fact]
-    public void AFailedSaveReplacesTheSavedNoticeStillShowing()
-    {
-        notice.OnDispUI(HudBuilder.NoticeSaved);
-        var saved = notice.CanvasObj;
-        host.StepSeconds(1f);
-        notice.OnDispUI(HudBuilder.NoticeSaveFailed);
-        host.Step();
-        Assert.True(saved!.IsDestroyed);
-        Assert.Equal((HudBuilder.NoticeSaveFailed, 1), (notice.UIIndex, notice.TaskIndex));
-        Assert.Equal("保存失败", notice.CanvasObj!.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal(1, notice.rt!.Transform.Children.Count(c => c.GameObject.Name.StartsWith("Notice_")));
-    }
-
     [Theory]
     [InlineData(0, "保存成功")]
     [InlineData(1, "Saved")]

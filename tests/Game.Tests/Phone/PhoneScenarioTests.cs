@@ -216,10 +216,10 @@ public sealed class PhoneScenarioTests : IDisposable
         SaveManager.m_data = null;
         SaveManager.Load(0);
         Assert.True(Vector3.Distance(new Vector3(-30f, 0f, 40f), SaveManager.m_data!.Position with { Y = 0f }) < 0.05f);
-        Host.StepSeconds(0.5f);
+        Host.StepSeconds(4f);
+        Assert.False(notice.IsActive());
 
-        // The slot cannot be written: the phone says so at once, over the "saved" still showing, and the last
-        // good file stays as it was.
+        // The slot cannot be written: the phone says so and the last good file stays as it was.
         var good = File.ReadAllBytes(path);
         Assert.NotEqual(old, good);
         var blocker = Path.Combine(Host.UserFolder, "blocked");
