@@ -11,9 +11,6 @@ public static class HudBuilder
 {
     public const string CanvasName = "Canvas_UI";
 
-    /// <summary>The notice numbers: the game was saved, or its slot could not be written.</summary>
-    public const int NoticeSaved = 0, NoticeSaveFailed = 1;
-
     static readonly Color Plate = new(0.08f, 0.09f, 0.12f, 0.82f);
     static readonly Color ColorY = new(0.95f, 0.85f, 0.35f);
     static readonly Color ColorB = new(0.95f, 0.45f, 0.4f);
@@ -26,8 +23,7 @@ public static class HudBuilder
         var root = canvas.Transform;
         var notice = canvas.GameObject.AddComponent<NoticeUI>();
         notice.rt = canvas.RectTransform;
-        notice.obj = [Notice("Notice_Save", "保存成功", "Saved", ColorA, Sprites.Check),
-            Notice("Notice_SaveFailed", "保存失败", "Could not save", ColorB, Cross)];
+        notice.obj = [Notice("Notice_Save", "保存成功", "Saved")];
 
         // Made before the hints, so a menu that comes up is seen by them in the same frame.
         var talkRect = UIFactory.CreateRect("TalkUI", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -48,10 +44,7 @@ public static class HudBuilder
         return notice;
     }
 
-    static Sprite? cross;
-    static Sprite Cross => cross ??= Sprites.Shape("cross", 64, (x, y) => 0.16f - MathF.Min(MathF.Abs(x - y), MathF.Abs(x + y)) * 0.7071f - MathF.Max(0f, MathF.Max(MathF.Abs(x), MathF.Abs(y)) - 0.6f));
-
-    static GameObject Notice(string name, string chinese, string english, Color markColor, Sprite markSprite)
+    static GameObject Notice(string name, string chinese, string english)
     {
         var t = GameObject.CreateTemplate(name);
         var rt = t.AddComponent<RectTransform>();
@@ -59,7 +52,7 @@ public static class HudBuilder
         rt.SizeDelta = new Vector2(420f, 76f);
         var plate = t.AddComponent<Image>();
         (plate.Color, plate.Sprite, plate.Type, plate.RaycastTarget) = (Plate, Sprites.Panel, ImageType.Sliced, false);
-        var mark = UIFactory.CreateImage("Mark", t.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(34f, 34f), markColor, markSprite);
+        var mark = UIFactory.CreateImage("Mark", t.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(34f, 34f), ColorA, Sprites.Check);
         mark.RaycastTarget = false;
         var text = UIFactory.CreateText("Text", t.Transform, english, 30f, Color.White, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(left: 60f);

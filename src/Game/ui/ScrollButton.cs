@@ -326,27 +326,16 @@ public class ScrollButton : Behaviour
     public void OnClickSave()
     {
         if (Closing) return;
-        Global.PlaySe(2);
-        var notice = VariableMgr.noticeUI;
-        if (notice == null) notice = GameObject.Find(HudBuilder.CanvasName)?.GetComponent<NoticeUI>();
-        notice?.OnDispUI(SaveGame() ? HudBuilder.NoticeSaved : HudBuilder.NoticeSaveFailed);
+        // The same save as the menu's: "saved" only once the slot is on disk; a failure says so itself.
+        if (VariableMgr.Save())
+        {
+            Global.PlaySe(2);
+            var notice = VariableMgr.noticeUI;
+            if (notice == null) notice = GameObject.Find(HudBuilder.CanvasName)?.GetComponent<NoticeUI>();
+            notice?.OnDispUI(0);
+        }
         HideMainButtons();
         SlideAway();
-    }
-
-    /// <summary>Writes the story to its slot; false, with the old file kept, when the slot could not be written.</summary>
-    static bool SaveGame()
-    {
-        try
-        {
-            VariableMgr.Save();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The game could not be saved: {e.Message}");
-            return false;
-        }
     }
 
     public void OnClickBack()

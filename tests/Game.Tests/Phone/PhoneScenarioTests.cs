@@ -211,27 +211,29 @@ public sealed class PhoneScenarioTests : IDisposable
         PhoneKit.Player.SetPosition(-30f, PhoneKit.Player.Transform.Position.Y, 40f);
         Host.Step(2);
         kit.Click(phone.SaveButton!);
-        Assert.Equal(HudBuilder.NoticeSaved, notice.UIIndex);
         Assert.True(notice.IsActive());
+        Assert.Equal(0, notice.UIIndex);
+        Assert.Null(SaveFailure.LastNotice);
         SaveManager.m_data = null;
         SaveManager.Load(0);
         Assert.True(Vector3.Distance(new Vector3(-30f, 0f, 40f), SaveManager.m_data!.Position with { Y = 0f }) < 0.05f);
         Host.StepSeconds(4f);
         Assert.False(notice.IsActive());
 
-        // The slot cannot be written: the phone says so and the last good file stays as it was.
+        // The slot cannot be written: no "saved", the failure on screen, and the last good file as it was.
         var good = File.ReadAllBytes(path);
         Assert.NotEqual(old, good);
-        var blocker = Path.Combine(Host.UserFolder, "blocked");
-        File.Move(path, blocker);
+        var aside = Path.Combine(Host.UserFolder, "aside");
+        File.Move(path, aside);
         Directory.CreateDirectory(path);
         phone = kit.OpenByKey();
         kit.Click(phone.SaveButton!);
-        Assert.Equal(HudBuilder.NoticeSaveFailed, notice.UIIndex);
-        Assert.Equal("Could not save", notice.CanvasObj!.GetComponentInChildren<Text>()!.Value);
-        Assert.Contains(Host.Log.Lines, l => l.Contains("could not be saved"));
+        Assert.False(notice.IsActive());
+        Assert.StartsWith("Could not save to file 0", SaveFailure.LastNotice);
+        Assert.Equal(SaveFailure.LastNotice, ScreenNotice.Current?.Message);
+        Assert.Null(ScrollButton.InHand);
         Directory.Delete(path);
-        File.Move(blocker, path);
+        File.Move(aside, path);
         Assert.Equal(good, File.ReadAllBytes(path));
     }
 
