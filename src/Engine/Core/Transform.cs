@@ -194,6 +194,7 @@ public sealed class Transform : Component
             ws = LossyScale;
         }
         bool wasRoot = parent is null;
+        Rendering.MeshRenderer.groupsChanged++;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);

@@ -45,6 +45,29 @@ public sealed class MeshRenderer : Behaviour
     internal VisibilityReceivers receivers;
     internal int receiversCount = -1;
 
+    /// <summary>Bumped when a group comes or goes or an object changes parent, so renderers look for their group again.</summary>
+    internal static int groupsChanged;
+    int groupStamp = -1;
+    RenderGroup? group;
+
+    /// <summary>The nearest running group at or above this object, if any.</summary>
+    internal RenderGroup? Group
+    {
+        get
+        {
+            if (groupStamp == groupsChanged) return group;
+            groupStamp = groupsChanged;
+            group = null;
+            for (var t = Transform; t is not null && group is null; t = t.Parent)
+            {
+                var list = t.GameObject.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is RenderGroup g && g.running) { group = g; break; }
+            }
+            return group;
+        }
+    }
+
     public Bounds WorldBounds
     {
         get
@@ -83,6 +106,8 @@ public sealed class MeshRenderer : Behaviour
     {
         registryIndex = -1;
         boundsVersion = -1;
+        groupStamp = -1;
+        group = null;
         IsVisible = false;
         BackendData = null;
     }

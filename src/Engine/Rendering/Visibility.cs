@@ -10,6 +10,7 @@ namespace Lindmoor.Engine.Rendering;
 public static class Visibility
 {
     static readonly Plane[] planes = new Plane[6];
+    static int pass;
 
     public static int VisibleCount { get; private set; }
 
@@ -33,6 +34,7 @@ public static class Visibility
         var dist = cam.LayerCullDistances;
         int mask = cam.CullingMask;
         int visible = 0;
+        pass++;
         // Iterate backwards: a visibility call may disable a renderer, which swaps the last one into its slot.
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -40,7 +42,7 @@ public static class Visibility
             var r = list[i];
             var go = r.GameObject;
             bool seen = false;
-            if (r.Mesh is not null && (mask & (1 << go.Layer)) != 0)
+            if (r.Mesh is not null && (mask & (1 << go.Layer)) != 0 && GroupInView(r.Group, eye, far))
             {
                 var b = r.WorldBounds;
                 float limit = dist[go.Layer] > 0f ? MathF.Min(dist[go.Layer], far) : far;
@@ -58,6 +60,20 @@ public static class Visibility
             }
         }
         VisibleCount = visible;
+    }
+
+    /// <summary>Whether a renderer's group box, tested once a pass, may be seen; a part of a group out of view is
+    /// never looked at on its own, so its bounds and world pose stay uncomputed.</summary>
+    static bool GroupInView(RenderGroup? g, Vector3 eye, float far)
+    {
+        if (g is null) return true;
+        if (g.testedPass != pass)
+        {
+            g.testedPass = pass;
+            var b = new Bounds(g.Transform.Position + g.Center, g.Extents * 2f);
+            g.inView = Vector3.Distance(eye, b.Center) - g.Extents.Length() <= far && InFrustum(b);
+        }
+        return g.inView;
     }
 
     static void SetVisible(MeshRenderer r, bool seen)
