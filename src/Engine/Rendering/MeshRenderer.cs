@@ -49,6 +49,9 @@ public sealed class MeshRenderer : Behaviour
     internal static int groupsChanged;
     int groupStamp = -1;
     RenderGroup? group;
+    // Where the visibility pass keeps this renderer: its group's list, or the loose one.
+    internal RenderGroup? memberOf;
+    internal int memberIndex = -1;
 
     /// <summary>The nearest running group at or above this object, if any.</summary>
     internal RenderGroup? Group
@@ -90,11 +93,13 @@ public sealed class MeshRenderer : Behaviour
         registryIndex = RenderRegistry.Renderers.Count;
         RenderRegistry.Renderers.Add(this);
         receiversCount = -1;
+        Visibility.Join(this);
     }
 
     protected internal override void OnDisable()
     {
         RenderRegistry.SwapRemove(this);
+        Visibility.Leave(this);
         if (IsVisible)
         {
             IsVisible = false;
@@ -108,6 +113,8 @@ public sealed class MeshRenderer : Behaviour
         boundsVersion = -1;
         groupStamp = -1;
         group = null;
+        memberOf = null;
+        memberIndex = -1;
         IsVisible = false;
         BackendData = null;
     }

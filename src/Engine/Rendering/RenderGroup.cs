@@ -15,12 +15,25 @@ public sealed class RenderGroup : Behaviour
     /// <summary>Half the box's size.</summary>
     public Vector3 Extents = new(1.5f, 1.6f, 1.5f);
 
-    // The pass that last tested the box, and what it found.
-    internal int testedPass = -1;
-    internal bool inView;
+    internal readonly List<MeshRenderer> members = new(40);
+    // Whether a part may still be marked seen: a box that stays out of view costs nothing more.
+    internal bool mayBeSeen;
 
-    protected internal override void OnEnable() => MeshRenderer.groupsChanged++;
-    protected internal override void OnDisable() => MeshRenderer.groupsChanged++;
+    protected internal override void OnEnable()
+    {
+        MeshRenderer.groupsChanged++;
+        Visibility.AddGroup(this);
+    }
 
-    protected internal override void OnCloned(Component original, CloneMap map) => testedPass = -1;
+    protected internal override void OnDisable()
+    {
+        MeshRenderer.groupsChanged++;
+        Visibility.RemoveGroup(this);
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        members.Clear();
+        mayBeSeen = false;
+    }
 }

@@ -13,12 +13,13 @@ public sealed class CharacterCullingTests : IDisposable
         host.Dispose();
     }
 
-    static HashSet<MeshRenderer> Seen() => RenderRegistry.Renderers.Where(r => r.IsVisible).ToHashSet();
+    /// <summary>What is seen, and with which of its meshes.</summary>
+    static HashSet<(MeshRenderer, bool Far)> Seen() => RenderRegistry.Renderers.Where(r => r.IsVisible).Select(r => (r, r.UseFarMesh)).ToHashSet();
 
 
     /// <summary>
     /// The whole school walking in at the chime, looked at from the yard all the way round and from up close: a
-    /// character's one box never hides a part that its own bounds would show.
+    /// character's one box never hides a part that its own bounds would show, nor changes the mesh it is drawn with.
     /// </summary>
     [Fact]
     public void TheCharactersBoxHidesNoPartThatWouldBeSeenOnItsOwn()
