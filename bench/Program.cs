@@ -14,10 +14,16 @@ public static class Program
         if (args.Length == 2 && args[0] == "--chime")
         {
             var b = new ChimeWalkBench { Characters = int.Parse(args[1]) };
+            // A first walk lets the code reach its final compiled form.
             b.Setup();
+            b.ChimeWalkFrame();
+            b.Setup();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var sw = Stopwatch.StartNew();
             b.ChimeWalkFrame();
-            Console.WriteLine($"// {ChimeWalkBench.Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms");
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+            // The processor time too: on a shared machine it moves less than the wall clock.
+            Console.WriteLine($"// {ChimeWalkBench.Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms, {cpu.TotalMilliseconds:F0} ms of processor time");
             b.Cleanup();
             return;
         }
