@@ -175,6 +175,5 @@ public sealed class TriggerTests : IDisposable
         var late = hall.GameObject.AddComponent<ContactLog>();
         host.Step();
         Assert.Equal(["stay Crate"], late.Lines);
-
     }
 }
