@@ -22,6 +22,8 @@ public class ChimeWalkBench
     public const int Frames = 600;
     HeadlessHost? host;
 
+    internal HeadlessHost Host => host!;
+
     [Params(0, 50, 107, 214, 428)]
     public int Characters;
 

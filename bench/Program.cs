@@ -19,11 +19,22 @@ public static class Program
             b.ChimeWalkFrame();
             b.Setup();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            b.ChimeWalkFrame();
+            // LINDMOOR_ALLOC_FRAMES=N: step N frames one at a time instead, naming each frame that allocates.
+            if (int.TryParse(Environment.GetEnvironmentVariable("LINDMOOR_ALLOC_FRAMES"), out int probe))
+                for (int f = 0; f < probe; f++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    b.Host.Step();
+                    long a = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (a > 0) Console.WriteLine($"// frame {Lindmoor.Engine.Time.FrameCount}: {a} bytes");
+                }
+            else b.ChimeWalkFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             // The processor time too: on a shared machine it moves less than the wall clock.
-            Console.WriteLine($"// {ChimeWalkBench.Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms, {cpu.TotalMilliseconds:F0} ms of processor time");
+            Console.WriteLine($"// {ChimeWalkBench.Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms, {cpu.TotalMilliseconds:F0} ms of processor time, {bytes} bytes allocated");
             b.Cleanup();
             return;
         }
