@@ -24,6 +24,8 @@ public static class Host
         recorder = null;
         player = null;
         GameScenes.RegisterAll();
+        foreach (var problem in Lindmoor.Game.Student.StudentData.CheckTable()) Log.Error(problem);
+        if (UserPaths.Check() is { } unusable) Console.Error.WriteLine($"Saving is off for this run: {unusable}. Set LINDMOOR_HOME to a folder that can be written to keep games and settings.");
         string build = o.Record is not null || o.Replay is not null ? BuildIdentifier() : "";
         ReplayFile? replay = null;
         if (o.Replay is not null)

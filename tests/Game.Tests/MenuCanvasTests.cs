@@ -498,7 +498,9 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         for (int i = 0; i < EditCanvas.MaxThrown + 5; i++) menu.OnButtonAddObject();
         host.Step();
-        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy);
+        // Only copies of the thrower's templates count: the world has loose things of its own (balls, items).
+        var thrown = GameObject.Find("ObjectMgr")!.GetComponent<ObjectMgr>()!.ObjectList.Select(t => t.Name + "(Clone)").ToHashSet();
+        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => thrown.Contains(b.GameObject.Name) && b.GameObject.ActiveInHierarchy);
         Assert.Equal(EditCanvas.MaxThrown, live);
     }
 

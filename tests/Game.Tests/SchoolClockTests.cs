@@ -116,6 +116,58 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal((30f, 0.5f), (Sky.DayLength, Sky.NightLength));
     }
 
+    [Fact]
+    public void WithTheClockMovingMinutesAFrameEveryPeriodRingsOnceInTurn()
+    {
+        LoadGameAt(7, 55);
+        host.FrameTime = 0.05f;
+        // Held at a tenth of a minute a day, the clock moves twelve minutes a frame.
+        for (int i = 0; i < 20000 && !(Sky.Hour == 17 && Sky.Minute >= 5); i++)
+        {
+            Sky.DayLength = 0.1f;
+            host.Step();
+            Console.Error.WriteLine($"DBG {Sky.Hour}:{Sky.Minute} {GameMgr.state} {Sky.DayLength}");
+        }
+        Assert.Equal(17, Sky.Hour);
+        Assert.Equal(GameMgr.State.ReturnHome, GameMgr.state);
+        // Each ring is heard while the period being left is still the current one.
+        GameMgr.State[] left =
+        [
+            GameMgr.State.Defalut, GameMgr.State.Morning, GameMgr.State.Attendance, GameMgr.State.Lesson1, GameMgr.State.Break1,
+            GameMgr.State.Lesson2, GameMgr.State.Break2, GameMgr.State.Lesson3, GameMgr.State.Lunch, GameMgr.State.Lesson4,
+            GameMgr.State.Break4, GameMgr.State.Lesson5, GameMgr.State.HomeRoom, GameMgr.State.Club,
+        ];
+        Assert.Equal(left, rings.Select(r => r.Period));
+    }
+
+    [Fact]
+    public void AFrameThatJumpsOverSeveralStartTimesRingsOnceForTheLast()
+    {
+        LoadGameAt(8, 45);
+        rings.Clear();
+        Sky.TimeOfDay += (2 * 60 + 10) / 1440f;   // 8:45 → 10:55 in one frame
+        host.Step();
+        Assert.Equal(GameMgr.State.Break2, GameMgr.state);
+        Assert.Equal([GameMgr.State.Morning], rings.Select(r => r.Period));
+        host.Step(5);
+        Assert.Single(rings);
+    }
+
+    [Fact]
+    public void AClockSetByHandRingsNothingAndTheNextStartTimeRings()
+    {
+        LoadGameAt(16, 58);
+        rings.Clear();
+        Sky.TimeOfDay += (15 * 60 + 1) / 1440f;   // 16:58 → 7:59 the next morning
+        host.Step(5);
+        Assert.Empty(rings);
+        Assert.Equal(GameMgr.State.Club, GameMgr.state);
+        Assert.True(RunUntil(8, 0, 10f));
+        host.Step();
+        Assert.Equal([GameMgr.State.Club], rings.Select(r => r.Period));
+        Assert.Equal(GameMgr.State.Morning, GameMgr.state);
+    }
+
     [Theory]
     [InlineData(8, GameMgr.State.Morning)]
     [InlineData(9, GameMgr.State.Lesson1)]
@@ -147,10 +199,13 @@ public sealed class SchoolClockTests : IDisposable
         var music = AddMusicManager();
         LoadGameAt(10, 0);
         SaveData.WeponNo = 12;
+        Assert.DoesNotContain("死亡弹", host.Log.Lines);
         VariableMgr.PlayerScript!.bDeadFlag = true;
         host.Step(2);
         Assert.Equal(GameMgr.TaskDead, GameMgr.TaskIndex);
         Assert.True(VariableMgr.gameMgr!.GameOverCanvas!.ActiveSelf);
+        // The death panel notes that it was shown.
+        Assert.Single(host.Log.Lines, l => l.Contains("死亡弹", StringComparison.Ordinal));
         Assert.Equal(0, SaveData.WeponNo);
         Assert.Equal("StopImmediately", music.Calls[^1]);
         host.StepSeconds(15.5f);

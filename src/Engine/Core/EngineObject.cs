@@ -54,7 +54,7 @@ public abstract class EngineObject
     {
         GameObject? go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go is null) return;
-        go.Transform.Root.GameObject.keepOnLoad = true;
+        go.SceneRoot.keepOnLoad = true;
     }
 
     public static GameObject Instantiate(GameObject original) => Cloner.Instantiate(original, null, null, null, false);

@@ -89,6 +89,7 @@ public static class GameLoop
                 Runtime.RunStarts();
             }
             if (fixedAccumulator > step) fixedAccumulator = 0f;
+            Time.FixedStepFraction = Math.Clamp(fixedAccumulator / step, 0f, 1f);
 
             Time.scaledTime += dt;
             Runtime.updates.Run();

@@ -14,6 +14,8 @@ public sealed class GameObject : EngineObject
     internal int componentsVersion;
     internal int physicsReceiversVersion = -1;
     internal int physicsReceivers;
+    /// <summary>The inactive root a scene loading in the background is built under.</summary>
+    internal bool isStaging;
     string tag = "Untagged";
     int layer;
 
@@ -59,7 +61,18 @@ public sealed class GameObject : EngineObject
     public bool IsTemplate => isTemplate;
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
-    public bool KeptAcrossLoads => Transform.Root.GameObject.keepOnLoad;
+    public bool KeptAcrossLoads => SceneRoot.keepOnLoad;
+
+    /// <summary>The top of this object's tree in its scene (below the staging root while its scene loads in the background).</summary>
+    internal GameObject SceneRoot
+    {
+        get
+        {
+            var t = Transform;
+            while (t.Parent is { } p && !p.GameObject.isStaging) t = p;
+            return t.GameObject;
+        }
+    }
 
     public string Tag
     {
@@ -178,7 +191,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        if (!includeInactive && !isTemplate && !Runtime.SeenActive(this)) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         var ch = Transform.children;
@@ -211,7 +224,7 @@ public sealed class GameObject : EngineObject
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.activeInHierarchy && !isTemplate) continue;
+            if (!includeInactive && !isTemplate && !Runtime.SeenActive(t.GameObject)) continue;
             var c = t.GameObject.GetComponent<T>();
             if (c is not null) return c;
         }

@@ -35,7 +35,8 @@ public static class Log
                 file ??= OpenFile();
                 file?.WriteLine(line);
             }
-            catch (IOException)
+            // A folder the log cannot be written in costs the file, never the game: the console still has every line.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 file = null;
                 ToFile = false;
@@ -45,6 +46,7 @@ public static class Log
 
     static StreamWriter? OpenFile()
     {
+        if (UserPaths.SavingOff) return null;
         string path = Path.Combine(UserPaths.Root, "log.txt");
         var s = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         return s;

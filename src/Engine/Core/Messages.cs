@@ -57,6 +57,9 @@ public static class Messages
     /// <summary>Whether a component type has a public parameterless operation of this name.</summary>
     public static bool Has(Type type, string method) => Resolve(type, method) is not null;
 
+    /// <summary>Whether a component type has a public operation of this name taking one argument of this type.</summary>
+    public static bool Has<TArg>(Type type, string method) => Resolve<TArg>(type, method) is not null;
+
     internal static Action<Component>? Resolve(Type type, string method)
     {
         if (plain.TryGetValue((type, method), out var d)) return d;

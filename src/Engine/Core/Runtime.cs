@@ -64,6 +64,13 @@ public static class Runtime
         Log.Error($"{b.GetType().Name} on {b.GameObject.Name}: {e}");
     }
 
+    /// <summary>A failure outside any behaviour's step (a click's listener): logged and counted like one, and play goes on.</summary>
+    internal static void ReportException(string where, Exception e)
+    {
+        ExceptionCount++;
+        Log.Error($"{where}: {e}");
+    }
+
     // ---- behaviour steps ----
 
     internal static void OnBehaviourEnabled(Behaviour b)
@@ -387,6 +394,34 @@ public static class Runtime
 
     // ---- finding ----
 
+    /// <summary>
+    /// Whether lookups count an object as active. While a scene is built in the background its objects sit under
+    /// the inactive staging root; its own builder still sees them as active (their own flags up to that root), the
+    /// same as when the scene is built at once.
+    /// </summary>
+    internal static bool SeenActive(GameObject go)
+    {
+        if (go.activeInHierarchy) return true;
+        if (CreationRoot is not { } staging) return false;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t == staging) return true;
+            var o = t.GameObject;
+            if (!o.activeSelf || o.isTemplate || o.destroyed || o.beingDestroyed) return false;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether lookups search a root. A scene being built sees itself and what is kept across loads, not the scene it
+    /// is about to replace; outside its build a staged scene is hidden, as it is not part of the game yet.
+    /// </summary>
+    static bool Searched(GameObject root)
+    {
+        if (root.isStaging) return root.Transform == CreationRoot;
+        return CreationRoot is null || root.keepOnLoad;
+    }
+
     internal static GameObject? FindByName(string name)
     {
         if (name.Contains('/'))
@@ -394,16 +429,16 @@ public static class Runtime
             string trimmed = name.TrimStart('/');
             int slash = trimmed.IndexOf('/');
             string rootName = slash < 0 ? trimmed : trimmed[..slash];
-            foreach (var r in roots)
+            foreach (var r in SceneRoots())
             {
-                if (r.Name != rootName || !r.activeInHierarchy) continue;
+                if (r.Name != rootName || !SeenActive(r)) continue;
                 if (slash < 0) return r;
                 var t = r.Transform.Find(trimmed[(slash + 1)..]);
-                if (t is not null && t.GameObject.activeInHierarchy) return t.GameObject;
+                if (t is not null && SeenActive(t.GameObject)) return t.GameObject;
             }
             return null;
         }
-        foreach (var r in roots)
+        foreach (var r in SceneRoots())
         {
             var found = FindIn(r, name);
             if (found is not null) return found;
@@ -411,9 +446,20 @@ public static class Runtime
         return null;
     }
 
+    /// <summary>The roots lookups start from: a staged scene's own roots stand in for its staging object.</summary>
+    static IEnumerable<GameObject> SceneRoots()
+    {
+        foreach (var r in roots)
+        {
+            if (!Searched(r)) continue;
+            if (!r.isStaging) yield return r;
+            else foreach (var c in r.Transform.children) yield return c.GameObject;
+        }
+    }
+
     static GameObject? FindIn(GameObject go, string name)
     {
-        if (!go.activeInHierarchy) return null;
+        if (!SeenActive(go)) return null;
         if (go.Name == name) return go;
         foreach (var c in go.Transform.children)
         {
@@ -438,17 +484,17 @@ public static class Runtime
         return [.. list];
     }
 
-    /// <summary>Every live object, depth first from the roots.</summary>
+    /// <summary>Every live object, depth first from the roots (during a background build, the scene being built).</summary>
     public static IEnumerable<GameObject> AllObjects(bool includeInactive)
     {
         var stack = new Stack<GameObject>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (Searched(roots[i])) stack.Push(roots[i]);
         while (stack.Count > 0)
         {
             var go = stack.Pop();
-            if (!includeInactive && !go.activeInHierarchy) continue;
-            if (go.Transform == CreationRoot) continue;
-            yield return go;
+            if (!includeInactive && !(go.isStaging || go.activeSelf && SeenActive(go))) continue;
+            if (!go.isStaging) yield return go;
             var ch = go.Transform.children;
             for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].GameObject);
         }

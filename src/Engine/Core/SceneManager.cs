@@ -85,6 +85,7 @@ public static class SceneManager
         CancelAsync();
         var staging = new GameObject("[loading " + name + "]");
         staging.keepOnLoad = true;
+        staging.isStaging = true;
         staging.SetActive(false);
         var op = new AsyncOperation();
         async = new PendingAsync

@@ -32,6 +32,9 @@ public static class Time
     internal static DateTime? replayClockStart;
     public static int FrameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
+    /// <summary>How far this frame is between the last fixed step and the next (0..1): drawn poses of
+    /// interpolated bodies are blended by it.</summary>
+    public static float FixedStepFraction { get; internal set; }
 
     /// <summary>A frame longer than this is cut, so a stall does not run many fixed steps.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -50,6 +53,7 @@ public static class Time
         FixedTime = 0f;
         FrameCount = 0;
         InFixedStep = false;
+        FixedStepFraction = 0f;
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = 1f / 3f;
         timeScale = 1f;

@@ -29,6 +29,7 @@ public static partial class Input
             current.TypedChars.Clear();
             current.MouseWheel = 0f;
             b.Poll(current);
+            current.KeepInRange(previous);
         }
         Screen.Width = current.ScreenWidth;
         Screen.Height = current.ScreenHeight;

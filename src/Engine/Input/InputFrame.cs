@@ -35,6 +35,27 @@ public sealed class InputFrame
         ScreenHeight = o.ScreenHeight;
     }
 
+    /// <summary>Largest window side a device may report; more is a broken report, not a window.</summary>
+    public const int MaxScreenSide = 16384;
+
+    /// <summary>
+    /// Puts what a device reported into the ranges the game counts on: axes finite in −1..1, a finite mouse
+    /// (else where it was), a finite wheel, a window of at least one pixel. A broken driver or a fuzzed
+    /// replay then moves nothing instead of crashing a screen. No allocation: it runs every frame.
+    /// </summary>
+    public void KeepInRange(InputFrame last)
+    {
+        for (int i = 0; i < PadAxes.Length; i++)
+        {
+            float v = PadAxes[i];
+            PadAxes[i] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+        }
+        if (!float.IsFinite(MousePosition.X) || !float.IsFinite(MousePosition.Y)) MousePosition = last.MousePosition;
+        if (!float.IsFinite(MouseWheel)) MouseWheel = 0f;
+        if (ScreenWidth < 1 || ScreenWidth > MaxScreenSide) ScreenWidth = last.ScreenWidth is >= 1 and <= MaxScreenSide ? last.ScreenWidth : 1280;
+        if (ScreenHeight < 1 || ScreenHeight > MaxScreenSide) ScreenHeight = last.ScreenHeight is >= 1 and <= MaxScreenSide ? last.ScreenHeight : 720;
+    }
+
     public void Clear()
     {
         Array.Clear(Keys);

@@ -298,4 +298,27 @@ public static partial class PhysicsWorld
         normal = -N(n);
         return true;
     }
+
+    /// <summary>
+    /// Sweeps a box against still colliders along a move; hits it is already leaving do not count. The normal
+    /// points out of what was hit.
+    /// </summary>
+    internal static bool SweepStaticBox(Vector3 halfExtents, Quaternion rotation, Vector3 position, Vector3 direction, float distance,
+        int layerMask, out Vector3 normal, out float hitDistance)
+    {
+        normal = default;
+        hitDistance = 0f;
+        if (world is null) return false;
+        Begin(layerMask, QueryTriggerInteraction.Ignore);
+        queryStaticOnly = true;
+        queryDirection = J(direction);
+        var he = J(halfExtents);
+        var rot = J(rotation);
+        bool hit = world.DynamicTree.SweepCastBox(he, rot, J(position), J(direction), distance, sweepPre, movePost,
+            out _, out _, out _, out var n, out hitDistance);
+        queryStaticOnly = false;
+        if (!hit) return false;
+        normal = -N(n);
+        return true;
+    }
 }

@@ -69,6 +69,7 @@ public static partial class PhysicsWorld
         GameLoop.AddSystem(FramePhase.FixedStep, "physics", Step);
         // Characters walked by Update code (navigation, the player) are kept out of walls before anything draws.
         GameLoop.AddSystem(FramePhase.Update, "physics.characters", ResolveCharacters, order: 1000);
+        GameLoop.AddSystem(FramePhase.Update, "physics.interpolate", InterpolateBodies, order: 900);
         GameLoop.AddSystem(FramePhase.LateUpdate, "physics.debug-draw", DrawColliders, order: 1000);
         Runtime.Resetting += Clear;
     }
@@ -304,6 +305,7 @@ public static partial class PhysicsWorld
         body.Orientation = J(t.Rotation);
         rb.body = body;
         rb.poseVersion = t.Version;
+        SetDrawPose(rb, t.Position, t.Rotation);
         rb.depth = 0;
         for (var p = t.Parent; p is not null; p = p.Parent) rb.depth++;
         rb.ApplySettings();
@@ -502,7 +504,8 @@ public static partial class PhysicsWorld
             var rb = bodies[i];
             var body = rb.body!;
             var t = rb.Transform;
-            bool moved = t.Version != rb.poseVersion || rb.teleport;
+            // The drawn in-between pose of an interpolated body is not a move.
+            bool moved = (t.Version != rb.poseVersion && t.Version != rb.drawnVersion) || rb.teleport;
             if (rb.IsKinematic)
             {
                 rb.wakeRequested = false;
@@ -524,6 +527,7 @@ public static partial class PhysicsWorld
                 body.Position = J(t.Position);
                 body.Orientation = J(t.Rotation);
                 body.SetActivationState(true);
+                SetDrawPose(rb, t.Position, t.Rotation);
             }
             rb.teleport = false;
             rb.wakeRequested = false;
@@ -573,12 +577,46 @@ public static partial class PhysicsWorld
         {
             var rb = bodies[i];
             var body = rb.body!;
-            if (rb.IsKinematic || !body.IsActive) continue;
-            rb.Transform.SetPositionAndRotation(N(body.Position), N(body.Orientation));
+            if (rb.IsKinematic || !body.IsActive)
+            {
+                rb.drawFromPosition = rb.drawToPosition;
+                rb.drawFromRotation = rb.drawToRotation;
+                continue;
+            }
+            Vector3 p = N(body.Position);
+            Quaternion q = N(body.Orientation);
+            rb.drawFromPosition = rb.drawToPosition;
+            rb.drawFromRotation = rb.drawToRotation;
+            rb.drawToPosition = p;
+            rb.drawToRotation = q;
+            rb.Transform.SetPositionAndRotation(p, q);
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].poseVersion = bodies[i].Transform.Version;
         // Children carried along by their body did not move inside it.
         for (int i = 0; i < childColliders.Count; i++) childColliders[i].poseVersion = childColliders[i].Transform.Version;
+    }
+
+    static void SetDrawPose(Rigidbody rb, Vector3 p, Quaternion q)
+    {
+        rb.drawFromPosition = rb.drawToPosition = p;
+        rb.drawFromRotation = rb.drawToRotation = q;
+    }
+
+    /// <summary>Draws interpolated bodies between their last two fixed-step poses, by how far the frame is into the next step.</summary>
+    static void InterpolateBodies()
+    {
+        float a = Time.FixedStepFraction;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.IsKinematic) continue;
+            var t = rb.Transform;
+            // Moved by game code since the step: that pose stands.
+            if (t.Version != rb.poseVersion && t.Version != rb.drawnVersion) continue;
+            t.SetPositionAndRotation(Vector3.Lerp(rb.drawFromPosition, rb.drawToPosition, a),
+                Quaternion.Normalize(Quaternion.Lerp(rb.drawFromRotation, rb.drawToRotation, a)));
+            rb.drawnVersion = t.Version;
+        }
     }
 
     static void ResolveCharacters()

@@ -23,6 +23,10 @@ public sealed class Rigidbody : Behaviour
     internal int listIndex = -1;
     internal bool teleport;
     internal bool wakeRequested;
+    // The solver poses before and after the last fixed step, blended into the drawn pose when interpolating.
+    internal Vector3 drawFromPosition, drawToPosition;
+    internal Quaternion drawFromRotation = Quaternion.Identity, drawToRotation = Quaternion.Identity;
+    internal int drawnVersion = -1;
 
     public float Mass
     {
@@ -63,6 +67,8 @@ public sealed class Rigidbody : Behaviour
         set => Constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
+    /// <summary>With <see cref="RigidbodyInterpolation.Interpolate"/> the transform is drawn between the last two
+    /// fixed-step poses, so a fast body glides at any frame rate instead of moving in fixed-step jumps.</summary>
     public RigidbodyInterpolation Interpolation { get; set; }
 
     /// <summary>When true, fast bodies are swept so they do not pass through thin walls.</summary>

@@ -31,6 +31,17 @@ public sealed class Camera : Behaviour
         {
             if (Override is not null && Override.IsActiveAndEnabled) return Override;
             Camera? first = null;
+            if (Runtime.CreationRoot is not null)
+            {
+                // A scene being built in the background is not drawn yet; its builder still finds the camera it made.
+                foreach (var go in Runtime.AllObjects(false))
+                {
+                    if (go.GetComponent<Camera>() is not { Enabled: true } c) continue;
+                    if (go.CompareTag("MainCamera")) return c;
+                    first ??= c;
+                }
+                return first;
+            }
             foreach (var c in RenderRegistry.Cameras)
             {
                 if (c.GameObject.CompareTag("MainCamera")) return c;

@@ -43,35 +43,37 @@ public sealed class SaveFile : IDisposable
     {
         var f = new SaveFile(fileName);
         if (!File.Exists(f.path)) throw new FileNotFoundException($"There is no save file {fileName}.", fileName);
+        StorageFaults.BeforeRead(f.path);
         f.Parse(File.ReadAllBytes(f.path));
         return f;
     }
 
     /// <summary>
     /// Opens a file for writing. The values already in it are kept unless replaced; a damaged file is
-    /// started afresh (the damaged bytes stay on disk until <see cref="Commit"/>).
+    /// set aside first (see <see cref="SetAside"/>) and started afresh, so its bytes are never written over.
     /// </summary>
     public static SaveFile OpenWrite(string fileName)
     {
         var f = new SaveFile(fileName);
         if (File.Exists(f.path))
         {
+            StorageFaults.BeforeRead(f.path);
             try { f.Parse(File.ReadAllBytes(f.path)); }
             catch (SaveFileException e)
             {
                 f.entries.Clear();
-                Log.Warning($"Save file {fileName} was damaged ({e.Message}); it is written afresh.");
+                string? aside = SetAside(fileName);
+                Log.Warning($"Save file {fileName} was damaged ({e.Message}); it was kept as {aside} and is written afresh.");
             }
         }
         return f;
     }
 
-    /// <summary>Moves a file that cannot be read aside as NAME.bad, so its bytes are kept but it no longer counts as a file.</summary>
-    public static void SetAside(string fileName)
-    {
-        string p = PathOf(fileName);
-        if (File.Exists(p)) File.Move(p, p + ".bad", true);
-    }
+    /// <summary>
+    /// Moves a file that cannot be read aside as NAME.bad (NAME.2.bad … when earlier ones are there), so its bytes
+    /// are kept but it no longer counts as a file. Returns the name it was kept under, or null when there was none.
+    /// </summary>
+    public static string? SetAside(string fileName) => DamagedFile.SetAside(PathOf(fileName)) is { } aside ? Path.GetFileName(aside) : null;
 
     void Parse(byte[] bytes)
     {

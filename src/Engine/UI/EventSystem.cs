@@ -28,6 +28,10 @@ public sealed class EventSystem
 
     /// <summary>The control chosen with keys or pad, which the canvas frames; none while the mouse is in use.</summary>
     public GameObject? KeyFocus => keyFocus ? selected : null;
+
+    /// <summary>Whether this frame's Enter or pad A pressed the framed control, so a
+    /// screen's own shortcut on the same key must not fire as well.</summary>
+    public bool SubmitUsed { get; private set; }
     public PointerEventData Pointer => pointer;
 
     /// <summary>Whether the pointer is over a clickable part of any canvas (or holding a press that began on one).</summary>
@@ -38,6 +42,7 @@ public sealed class EventSystem
         hoverHandler = pressHandler = clickHandler = dragHandler = selected = null;
         pressed = false;
         keyFocus = false;
+        SubmitUsed = false;
         lastStick = Vector2.Zero;
         pointer.Hovered = pointer.PointerPress = pointer.PointerDrag = null;
         pointer.Dragging = false;
@@ -109,6 +114,7 @@ public sealed class EventSystem
         }
 
         if (selected is not null && selected.IsDestroyed) selected = null;
+        SubmitUsed = false;
         if (pointer.Delta != Vector2.Zero || Input.GetMouseButtonDown(MouseButton.Left)) keyFocus = false;
         Navigate();
         On<IUpdateSelectedHandler>(selected)?.OnUpdateSelected();
@@ -188,6 +194,7 @@ public sealed class EventSystem
         }
         else if (keyFocus)
         {
+            SubmitUsed = true;
             On<IPointerClickHandler>(selected)?.OnPointerClick(pointer);
         }
         else keyFocus = true;

@@ -12,7 +12,16 @@ public sealed class UIEvent
 
     public void Invoke()
     {
-        // By index, so a listener may add or remove listeners while it runs.
-        for (int i = 0; i < listeners.Count; i++) listeners[i]();
+        // By index, so a listener may add or remove listeners while it runs. A listener that throws is
+        // reported like a behaviour that does, and the click's other listeners still run.
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (Runtime.RethrowExceptions) listeners[i]();
+            else
+            {
+                try { listeners[i](); }
+                catch (Exception e) { Runtime.ReportException("A click on the interface", e); }
+            }
+        }
     }
 }

@@ -12,6 +12,14 @@ public sealed class UIEvent<T>
 
     public void Invoke(T value)
     {
-        for (int i = 0; i < listeners.Count; i++) listeners[i](value);
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (Runtime.RethrowExceptions) listeners[i](value);
+            else
+            {
+                try { listeners[i](value); }
+                catch (Exception e) { Runtime.ReportException("A change on the interface", e); }
+            }
+        }
     }
 }

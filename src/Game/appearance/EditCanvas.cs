@@ -447,11 +447,12 @@ public class EditCanvas : Behaviour
         Global.PlaySe(0);
     }
 
+    /// <summary>The "saved" notice and sound come only once the file is on disk; a failed save shows its own notice.</summary>
     public void OnClickSaveButton()
     {
+        if (!VariableMgr.Save()) return;
         Global.PlaySe(2);
         Noticeui?.OnDispUI(0);
-        VariableMgr.Save();
     }
 
     public void CreatePhone()

@@ -150,7 +150,7 @@ public abstract class MakerSelect : Behaviour
     /// <summary>Copies the fourteen look numbers into the open save file and writes it.</summary>
     public void Save()
     {
-        if (SaveManager.m_data is not { } d)
+        if (SaveManager.m_data is not { } d || d.FileNo is < 0 or >= SaveManager.SlotCount)
         {
             Log.Info("No save file is open; the look stays in this game's settings.");
             ScreenNotice.Show("No save file is open: start from Story to keep this look in a file.");
@@ -160,16 +160,7 @@ public abstract class MakerSelect : Behaviour
         (d.Female_AccHeadNo, d.Female_AccBodyNo, d.Female_AccFaceNo) = (SaveData.HatNo_Female, SaveData.BodyNo_Female, SaveData.MeganeNo_Female);
         (d.Male_CostumeNo, d.Male_HairNo, d.Male_HairColor, d.Male_FaceNo) = (SaveData.CostumeNo_Male, SaveData.HairNo_Male, SaveData.HairColorNo_Male, SaveData.FaceNo_Male);
         (d.Male_AccHeadNo, d.Male_AccBodyNo, d.Male_AccFaceNo) = (SaveData.HatNo_Male, SaveData.BodyNo_Male, SaveData.MeganeNo_Male);
-        try
-        {
-            SaveManager.OnGameSave();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
-        {
-            Log.Error("The look could not be saved: " + e.Message);
-            ScreenNotice.Show("The look could not be saved.");
-            return;
-        }
+        if (!SaveManager.TryOnGameSave()) return;
         Global.PlaySe(2);
         ScreenNotice.Show("Saved to file " + d.FileNo + ".");
     }

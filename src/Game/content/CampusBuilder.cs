@@ -321,6 +321,28 @@ public static class CampusBuilder
         k.Trigger("HairChange", new(x0 + 8.6f, GF + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
     }
 
+    /// <summary>A mop leaning on the washroom wall.</summary>
+    static void Mop(WorldKit k, Vector3 at)
+    {
+        var mop = new GameObject("Mop", k.Root.Transform) { Layer = WorldLayers.Prop };
+        mop.Transform.Position = at;
+        mop.Transform.Rotation = Rotations.Euler(0f, 0f, -12f);
+        Part(mop, "Handle", new(0f, 0.75f, 0f), new(0.04f, 1.4f, 0.04f), Color.Hex(0xb08850));
+        Part(mop, "Head", new(0f, 0.06f, 0f), new(0.32f, 0.12f, 0.14f), Color.Hex(0xd8d4c8));
+        var box = mop.AddComponent<BoxCollider>();
+        (box.Center, box.Size) = (new Vector3(0f, 0.72f, 0f), new Vector3(0.32f, 1.44f, 0.14f));
+        mop.AddComponent<MopCollision>();
+    }
+
+    static void Part(GameObject parent, string name, Vector3 local, Vector3 size, Color color)
+    {
+        var go = new GameObject(name, parent.Transform) { Layer = parent.Layer };
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        (r.Mesh, r.Material) = (Primitives.Box, new Material("mop_" + name, color));
+    }
+
     static void Washrooms(WorldKit k)
     {
         float x0 = RoomX(2);
@@ -332,6 +354,7 @@ public static class CampusBuilder
             k.Box(at + new Vector3(1.5f, 1.2f, 1.4f), new(2.4f, 2.4f, 0.08f), Color.Hex(0x8fb0c0));
         }
         k.Trigger("Toilet_Flush", new(x0 + 1.4f, GF + 0.5f, 19f), new(2f, 1f, 12f), "Untagged").AddComponent<ToiletObj>();
+        Mop(k, new(x0 + 4.7f, GF, 12.7f));
         // Shower room with its changing corner.
         for (int i = 0; i < 4; i++)
         {
@@ -443,6 +466,29 @@ public static class CampusBuilder
             pm.SwimClubPositionList.Add(k.Spot("SwimClubPos_" + s, new(x0 + 1f, G + deck, z0 + 3f + s * 2.2f), 90f));
     }
 
+    static readonly Mesh FootballMesh = FootballShape();
+
+    static Mesh FootballShape()
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, 0.11f, Color.White, 12, 8);
+        // Dark patches, so its spin shows.
+        foreach (var d in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+            b.AddSphere(d * 0.085f, 0.035f, Color.Hex(0x202020), 6, 4);
+        return b.Build("Football");
+    }
+
+    /// <summary>The football on the centre spot: it spins with the player's speed.</summary>
+    static void Football(WorldKit k, Vector3 at)
+    {
+        var ball = new GameObject("SoccerBall", k.Root.Transform) { Layer = WorldLayers.Small };
+        ball.Transform.Position = at + new Vector3(0f, 0.11f, 0f);
+        var r = ball.AddComponent<MeshRenderer>();
+        r.Mesh = FootballMesh;
+        r.Material = k.Solid;
+        ball.AddComponent<SoccerBall>();
+    }
+
     static void Courts(WorldKit k, PositionMgr pm)
     {
         var line = Color.White;
@@ -457,6 +503,7 @@ public static class CampusBuilder
             k.Block("Goal", new(gx, G + 1.2f, -44.2f), new(0.15f, 2.4f, 0.15f), line, WorldLayers.Prop);
             k.Box(new(gx, G + 2.4f, -46f), new(0.15f, 0.15f, 3.8f), line);
         }
+        Football(k, new(20f, G, -46f));
         for (int s = 0; s < 10; s++)
             pm.SoccerClubPositionList.Add(k.Spot("SoccerClubPos_" + s, new(2f + (s % 5) * 9f, G, -52f + (s / 5) * 12f), s % 2 == 0 ? 90f : -90f));
 
@@ -474,7 +521,9 @@ public static class CampusBuilder
             k.Box(new(hx + (hx < 67f ? 0.3f : -0.3f), G + 3.3f, -30f), new(0.08f, 1f, 1.6f), Color.White);
             k.Box(new(hx + (hx < 67f ? 0.7f : -0.7f), G + 3f, -30f), new(0.5f, 0.05f, 0.5f), Color.Hex(0xe05020));
         }
-        k.Trigger("BasketHoop", new(59.7f, G + 3f, -30f), new(0.5f, 0.3f, 0.5f));
+        // The rings catch what is thrown through them.
+        k.Trigger("BasketHoop", new(59.7f, G + 3f, -30f), new(0.5f, 0.3f, 0.5f)).AddComponent<BasketGoal>();
+        k.Trigger("BasketHoop", new(74.3f, G + 3f, -30f), new(0.5f, 0.3f, 0.5f)).AddComponent<BasketGoal>();
         for (int s = 0; s < 10; s++)
             pm.BasketClubPositionList.Add(k.Spot("BasketClubPos_" + s, new(61f + (s % 5) * 3f, G, s < 5 ? -34f : -26f), s < 5 ? 0f : 180f));
 

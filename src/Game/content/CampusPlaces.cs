@@ -131,6 +131,19 @@ public static class CampusPlaces
         return spot;
     }
 
+    static readonly Material BoardMat = new("warpsign", Color.Hex(0x1c3a4a)) { Emission = Color.Hex(0x0c2030) };
+
+    /// <summary>A small board over a warp pad naming where it leads; it turns to whoever looks at it.</summary>
+    public static GameObject WarpSign(Transform parent, Vector3 localPos, string chinese, string english)
+    {
+        var sign = new GameObject("WarpSign", parent) { Layer = WorldLayers.Small };
+        sign.Transform.LocalPosition = localPos;
+        // The board turns as it is drawn; the words on it face the camera by themselves.
+        Piece("Board", sign.Transform, Primitives.Box, BoardMat, Vector3.Zero, new Vector3(1.7f, 0.42f, 0.04f)).AddComponent<Billboard>();
+        Prompt(sign.Transform, Vector3.Zero, chinese, english);
+        return sign;
+    }
+
     /// <summary>An area whose sign stands up only while the player is inside.</summary>
     public static HitOnActive Sign(WorldKit k, string name, Vector3 ground, Vector3 size, string chinese, string english)
     {

@@ -169,14 +169,21 @@ public static class MissionContent
             (lang.mText, lang.ChineseText, lang.EnglishText) = (t, SignText(n, 0), SignText(n, 1));
         }
 
-        Beacon<RenWu02>("RenWu02", RenWu02Spot, missions, new Color(0.35f, 0.75f, 1f, 0.45f));
-        Beacon<RenWu04>("RenWu04", RenWu04Spot, missions, new Color(0.35f, 0.75f, 1f, 0.45f));
+        var special = Beacon<RenWu02>("RenWu02", RenWu02Spot, missions, new Color(0.35f, 0.75f, 1f, 0.45f));
+        var photo = Beacon<RenWu04>("RenWu04", RenWu04Spot, missions, new Color(0.35f, 0.75f, 1f, 0.45f));
         var bonus = Beacon<Renwu03>("Renwu03", Renwu03Spot, missions, new Color(1f, 0.82f, 0.25f, 0.45f));
         var star = new GameObject("Star", bonus.Transform) { Layer = WorldLayers.Small };
         star.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         star.Transform.LocalScale = new Vector3(1.6f);
         var sr = star.AddComponent<MeshRenderer>();
         (sr.Mesh, sr.Material) = (StarMesh, StarMat);
+        // The flat star always shows its face.
+        star.AddComponent<Billboard>();
+
+        // The beacons' glow shows only near the player; their spots keep working wherever the player is.
+        var disp = new GameObject("DispMgr", missions.Transform).AddComponent<DispMgr>();
+        disp.ObjectList = [.. new[] { special, photo, bonus }.Select(b => b.Transform.Find("Beacon")?.GameObject)];
+        disp.PlayerObj = GameObject.FindWithTag("Player");
 
         // The spots the other missions use; they wait for their mission to be switched on.
         Volume<Renwu01>("Renwu01", new Vector3(-104f, G + 1.5f, 30f), new Vector3(4f, 3f, 8f), missions);

@@ -1,5 +1,6 @@
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
+using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game;
 
@@ -139,6 +140,8 @@ public static class TownBuilder
             pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
         }
         for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -192f));
+        // An open fire at the end of the houses' street, where the neighbours burn their leaves.
+        IncineratorBuilder.Fireplace(k.Root.Transform, "Fireplace", new(-104f, G, -184f));
         // Street trees along the town roads.
         for (float x = -196f; x < -112f; x += 12f)
         {
@@ -197,46 +200,22 @@ public static class TownBuilder
         k.Spot("BusStop", c, 90f);
     }
 
-    static readonly Mesh CarBody = MakeCar();
-    static readonly Material[] CarPaint = [new("car_red", Color.Hex(0xc83030)), new("car_white", Color.Hex(0xe8e8e8)), new("car_blue", Color.Hex(0x3050a0)), new("car_yellow", Color.Hex(0xe0b030))];
-
-    static Mesh MakeCar()
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 0.6f, 0), new(1.8f, 0.7f, 4.2f), Color.White);
-        b.AddBox(new Vector3(0, 1.2f, -0.2f), new(1.6f, 0.6f, 2.2f), Color.Hex(0x8aa0b0));
-        for (int i = 0; i < 4; i++)
-            b.AddCylinder(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation((i & 1) == 0 ? -0.85f : 0.85f, 0.35f, (i & 2) == 0 ? -1.3f : 1.3f), 0.35f, 0.3f, Color.Hex(0x202020), 8);
-        return b.Build("Car");
-    }
-
+    /// <summary>The six town cars, the police car at the station and two motorcycles, all parked to be ridden.</summary>
     static void Cars(WorldKit k)
     {
-        var parked = new GameObject("ParkedCars", k.Root.Transform);
+        var parked = new GameObject("ParkedCars", k.Root.Transform).Transform;
         Vector3[] at = [new(-98.5f, G, 10f), new(-98.5f, G, -14f), new(-103.5f, G, -40f), new(-130f, G, -118f), new(-170f, G, -166f), new(-112f, G, -84f)];
         float[] yaw = [0f, 0f, 180f, 90f, 90f, 90f];
         for (int i = 0; i < at.Length; i++)
-        {
-            var car = new GameObject("Car_" + i, parked.Transform) { Layer = WorldLayers.Prop, Tag = "Map" };
-            car.Transform.Position = at[i];
-            car.Transform.Rotation = Rotations.Euler(0, yaw[i], 0);
-            var r = car.AddComponent<MeshRenderer>();
-            r.Mesh = CarBody;
-            r.Material = CarPaint[i % CarPaint.Length];
-            var box = car.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0, 0.8f, 0);
-            box.Size = new Vector3(1.8f, 1.5f, 4.2f);
-            var seat = new GameObject("CarSeat", car.Transform) { Tag = "Vehicle", Layer = Layers.IgnoreRaycast };
-            seat.Transform.LocalPosition = new Vector3(-1.5f, 1f, 0);
-            var t = seat.AddComponent<BoxCollider>();
-            t.Size = new Vector3(1.4f, 2f, 3f);
-            t.IsTrigger = true;
-        }
+            VehicleBuilder.Place(VehicleBuilder.Kind.Car, at[i], yaw[i], i, parked).Name = "Car_" + i;
+        VehicleBuilder.Place(VehicleBuilder.Kind.PoliceCar, new(-111.5f, G, -52f), 180f, parent: parked).Name = "PoliceCar";
+        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-94.8f, G, -22f), 180f, parent: parked).Name = "Motorcycle_0";
+        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-152f, G, -130f), 0f, parent: parked).Name = "Motorcycle_1";
     }
 
     static readonly Material PadMat = new("warp", Color.Hex(0x50e0ff)) { Emission = Color.Hex(0x208090) };
 
-    static void Pad(WorldKit k, string name, Vector3 at, string? tag = null)
+    static void Pad(WorldKit k, string name, Vector3 at, string signZh, string signEn, string? tag = null)
     {
         var go = k.Trigger(name, at + new Vector3(0, 1f, 0), new(2.4f, 2f, 2.4f), tag ?? "Untagged");
         var disc = new GameObject(name + "_Pad", go.Transform) { Layer = WorldLayers.Small };
@@ -245,6 +224,7 @@ public static class TownBuilder
         r.Mesh = PadMesh;
         r.Material = PadMat;
         CampusPlaces.WarpGlow(disc.Transform);
+        CampusPlaces.WarpSign(go.Transform, new Vector3(0f, 1.9f, 0f), signZh, signEn);
     }
 
     static void Warps(WorldKit k, PositionMgr pm)
@@ -255,9 +235,9 @@ public static class TownBuilder
         pm.WarpPosObjList.Add(k.Spot("WarpPos_2", new(70f, G, -92f), 180f, warps));
         pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, G, -150f), 180f, warps));
         // Pads: each one sends the player to another warp spot.
-        Pad(k, "ChuanSongDian02", new(-80f, G, 50f));
-        Pad(k, "ChuanSongDian03", new(-110f, G, -96f));
-        Pad(k, "ChuanSongDian04", new(-112f, G, -70f));
+        Pad(k, "ChuanSongDian02", new(-80f, G, 50f), "传送：西街", "Warp: West street");
+        Pad(k, "ChuanSongDian03", new(-110f, G, -96f), "传送：东街", "Warp: East street");
+        Pad(k, "ChuanSongDian04", new(-112f, G, -70f), "传送：住宅区", "Warp: Houses");
     }
 
     static void Parkour(WorldKit k)
@@ -319,7 +299,7 @@ public static class TownBuilder
         shuttle.From = from;
         shuttle.To = to;
 
-        Pad(k, "superjump", new(90f, G + 2f, -100f));
+        Pad(k, "superjump", new(90f, G + 2f, -100f), "超级跳跃", "Super jump");
     }
 
     /// <summary>Tops of a block near the end of each course, where a star waits.</summary>

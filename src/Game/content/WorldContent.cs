@@ -96,5 +96,18 @@ public static class WorldContent
         ];
         for (int i = 0; i < areas.Length; i++)
             k.Trigger("Location_" + (i + 1), areas[i].c, areas[i].size, "Location", zones).AddComponent<Location>().No = i + 1;
+
+        // Labels for whoever lays the world out: gone in play, and gone for good outside debug mode.
+        var notes = new GameObject("LayoutNotes", k.Root.Transform);
+        notes.AddComponent<DebugMode>();
+        string[] names = ["Location 1: school", "Location 2: town", "Location 3: homes", "Location 4: parkour park"];
+        for (int i = 0; i < areas.Length; i++)
+        {
+            var note = new GameObject("Note_Location_" + (i + 1), notes.Transform) { Layer = WorldLayers.Small };
+            note.Transform.Position = areas[i].c with { Y = areas[i].c.Y + areas[i].size.Y * 0.5f };
+            var text = note.AddComponent<TextMesh>();
+            (text.Text, text.CharacterSize, text.Color) = (names[i], 2f, Color.Hex(0xff40ff));
+            note.AddComponent<HideInfoOnPlay>();
+        }
     }
 }

@@ -19,6 +19,8 @@ public static class WorldLayers
     public const int Tiny = 25;
     public const int PlayerSight = 26;
     public const int Corpse = 27;
+    /// <summary>The player's foot sensors: they meet only what can be stood on.</summary>
+    public const int Foot = 28;
     public const int Detail = 29;
     public const int Effect = 30;
     /// <summary>The merged static world is drawn on this layer, whose cull distance is the longest.</summary>
@@ -40,5 +42,10 @@ public static class WorldLayers
         Layers.SetName(Detail, "Detail");
         Layers.SetName(Effect, "Effect");
         Layers.SetName(Scenery, "Scenery");
+        Layers.SetName(Foot, "Foot");
+        for (int layer = 0; layer < 32; layer++)
+            Lindmoor.Engine.Physics.PhysicsWorld.IgnoreLayerCollision(Foot, layer, Array.IndexOf(standable, layer) < 0);
     }
+
+    static readonly int[] standable = [Ground, Floor, Map, Building, Prop];
 }

@@ -81,6 +81,8 @@ public sealed class GameMgr : Behaviour
     public void ChangeTime()
     {
         if (Clock is not { } clock) return;
+        // A clock set by hand passed no start time: the chime looks on from here.
+        lastMinute = clock.Hour * 60 + clock.Minute;
         SetChaimu(PeriodOfHour(clock.Hour), false);
     }
 
@@ -98,18 +100,44 @@ public sealed class GameMgr : Behaviour
         _ => State.ReturnHome,
     };
 
+    /// <summary>
+    /// Rings for the start time the clock passed since the last frame, however far one frame moved it (the fast
+    /// clock in bed steps many minutes a frame); when it passed several, the last of them is the period now.
+    /// </summary>
     public void PlayChaimu()
     {
         if (Clock is not { } clock) return;
-        int h = clock.Hour, m = clock.Minute;
-        foreach (var (ch, cm, period) in chimes)
+        int now = clock.Hour * 60 + clock.Minute;
+        int from = lastMinute < 0 ? now : lastMinute;
+        lastMinute = now;
+        // No running clock moves hours in one frame: that is a clock set by hand, which rings nothing (whoever sets
+        // it asks for the period from the hour).
+        if (MinutesAhead(from, now) > HandSetMinutes) return;
+        int best = -1, bestAhead = 0;
+        for (int i = 0; i < chimes.Length; i++)
         {
-            if (ch == h && cm == m)
-            {
-                SetChaimu(period, true);
-                return;
-            }
+            int at = chimes[i].Hour * 60 + chimes[i].Minute;
+            int ahead = MinutesAhead(from, at);
+            if (Passes(from, now, at) && ahead > bestAhead) { best = i; bestAhead = ahead; }
         }
+        if (best >= 0) SetChaimu(chimes[best].Period, true);
+    }
+
+    // The minute of day the chime timetable last looked at; -1 until the first look.
+    int lastMinute = -1;
+
+    /// <summary>A move of the clock in one frame longer than this is a clock set by hand (the fastest running clock,
+    /// a tenth of a minute a day, moves 80 minutes in the longest frame).</summary>
+    public const int HandSetMinutes = 180;
+
+    /// <summary>How many minutes forward from one minute of the day to another, round midnight (0..1439).</summary>
+    internal static int MinutesAhead(int from, int to) => ((to - from) % 1440 + 1440) % 1440;
+
+    /// <summary>Whether going forward from <paramref name="from"/> to <paramref name="to"/> passes the minute <paramref name="mark"/>.</summary>
+    internal static bool Passes(int from, int to, int mark)
+    {
+        int ahead = MinutesAhead(from, mark);
+        return ahead > 0 && ahead <= MinutesAhead(from, to);
     }
 
     /// <summary>Switches to a period; with <paramref name="flag"/>, rings the chime and only on a change.</summary>
@@ -153,6 +181,8 @@ public sealed class GameMgr : Behaviour
         };
         clock.DayLength = fast ? length / 10f : length;
         clock.AmbientDaySounds = daySounds;
+        // A chime while the player lies in bed keeps the night passing fast.
+        if (VariableMgr.PlayerScript is { anim: { } anim } && anim.GetBool("bBed")) (clock.DayLength, clock.NightLength) = (TPSPlayer.BedDayLength, TPSPlayer.BedNightLength);
 
         // During a chase the chase music keeps playing; the period's track comes back after it.
         if (VariableMgr.policeMgr is { } police && police.IsDiscovery()) return;

@@ -44,18 +44,50 @@ public sealed class StudentData
         {
             return JsonSerializer.Deserialize<StudentData>(text, json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"Bad student row {source}: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Loads row <paramref name="row"/> from the shipped table, or null when it is missing or unreadable.</summary>
+    /// <summary>The longest name a row may carry; the label over a head and the talk menu take no more.</summary>
+    public const int NameMax = 64;
+
+    /// <summary>
+    /// Loads row <paramref name="row"/> from the shipped table, or null when it is missing, unreadable or names
+    /// another row (its <see cref="StudentNo"/> indexes every per-row list of the scene), with a log line naming the file.
+    /// </summary>
     public static StudentData? Load(int row)
     {
         string path = ResourcePrefix + row;
         var asset = Resources.Load<TextAsset>(path);
-        return asset is null ? null : FromJson(asset.Text, path);
+        if (asset is null || FromJson(asset.Text, path) is not { } r) return null;
+        if (r.StudentNo != row)
+        {
+            Log.Error($"Bad student row {path}: its StudentNo {r.StudentNo} is not {row}; the row is left out.");
+            return null;
+        }
+        if (r.Name is null || r.Name.Length > NameMax) r.Name = (r.Name ?? "")[..Math.Min((r.Name ?? "").Length, NameMax)];
+        return r;
+    }
+
+    /// <summary>
+    /// Checks the whole table once, at start: one line for each row that is missing or cannot be used, naming its
+    /// file, so a broken install says so instead of opening an empty school. Empty when every row is good.
+    /// </summary>
+    public static List<string> CheckTable()
+    {
+        var problems = new List<string>();
+        var missing = new List<int>();
+        using var log = Log.Capture();
+        for (int i = 0; i < RowCount; i++)
+        {
+            if (Resources.Load<TextAsset>(ResourcePrefix + i) is null) missing.Add(i);
+            else if (Load(i) is null) problems.Add(log.Lines.LastOrDefault() ?? $"Bad student row {ResourcePrefix}{i}.");
+        }
+        if (missing.Count == RowCount) problems.Insert(0, $"The student table is missing: no file \"StudentData 0\" … \"StudentData {RowCount - 1}\" in {Resources.DataRoot}; the school would be empty.");
+        else if (missing.Count > 0) problems.Insert(0, $"The student table in {Resources.DataRoot} lacks {missing.Count} of its {RowCount} files: \"StudentData {string.Join("\", \"StudentData ", missing.Take(10))}\"{(missing.Count > 10 ? " …" : "")}.");
+        return problems;
     }
 }

@@ -5,7 +5,8 @@ namespace Lindmoor.Game;
 /// <summary>
 /// Brings the roster into the school one table row at a time: a character for each row not already present, at
 /// its start place, its home or where the save left it; corpses of the killed where they lay. Rows waiting at
-/// home come one a second, the others 24 a second. The walk starts over from the first row each day at 7.
+/// home come one a second, the others 24 a second. The walk starts over from the first row each day as the clock
+/// passes 7:00; a game that opens during hour 7 walks at once.
 /// </summary>
 public sealed class StudentMgr : Behaviour
 {
@@ -46,8 +47,14 @@ public sealed class StudentMgr : Behaviour
             }
         }
         var clock = Clock ?? VariableMgr.dayNightSystem ?? DayNightSystem.Instance;
-        if (clock is not null && clock.Hour == RestartHour) InitFlag();
+        if (clock is null) return;
+        int now = clock.Hour * 60 + clock.Minute;
+        if (lastMinute >= 0 && GameMgr.Passes(lastMinute, now, RestartHour * 60)) InitFlag();
+        lastMinute = now;
     }
+
+    // The minute of day of the last look at the clock; -1 until the first.
+    int lastMinute = -1;
 
     void Spawn(int row, bool home, LindmoorSaveData? d)
     {

@@ -53,8 +53,10 @@ public sealed class TitleScript : Behaviour
 
     protected override void Update()
     {
-        // Enter stands in for the pad's A on a keyboard.
-        if (Input.GetButtonDown(ButtonA) || Input.GetKeyDown(Key.Enter)) OnClickStart();
+        // Enter stands in for the pad's A on a keyboard; a press that went to a framed button (Story, say) is that
+        // button's alone.
+        bool shortcut = Input.GetButtonDown(ButtonA) || Input.GetKeyDown(Key.Enter);
+        if (shortcut && !EventSystem.Current.SubmitUsed) OnClickStart();
         else if (Input.GetKeyDown(Key.Escape)) AskHostToQuit();
     }
 

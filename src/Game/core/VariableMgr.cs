@@ -119,10 +119,14 @@ public sealed class VariableMgr : Behaviour
         SaveData.WeponNo = d.WeaponNo;
     }
 
-    public static void Save()
+    /// <summary>
+    /// Gathers the game into the record and writes its slot. True only once the file is on disk; false in free
+    /// play, and when the write failed, after the player was told (the slot's old file is kept).
+    /// </summary>
+    public static bool Save()
     {
         var d = SaveManager.m_data;
-        if (SaveData.GameMode == 0 || d is null) return;
+        if (SaveData.GameMode == 0 || d is null) return false;
 
         if (PlayerObj is not null)
         {
@@ -177,7 +181,7 @@ public sealed class VariableMgr : Behaviour
         d.Male_HairNo = SaveData.HairNo_Male;
         d.WeaponNo = SaveData.WeponNo;
 
-        SaveManager.OnGameSave();
+        return SaveManager.TryOnGameSave();
     }
 
     static bool InRange(int i) => i is >= 0 and < StudentMax;

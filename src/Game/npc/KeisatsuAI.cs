@@ -182,13 +182,23 @@ public class KeisatsuAI : Behaviour
         else anim.SetLookAtWeight(0f);
     }
 
-    /// <summary>The shooting clip's shot: the bang and a slow round from the muzzle, flying where the head looks.</summary>
+    /// <summary>Where on the player a round is aimed: the middle of the body, so a standing player is hit.</summary>
+    public const float AimHeight = 1f;
+
+    /// <summary>The shooting clip's shot: the bang and a slow round from the muzzle, flying at the player the officer
+    /// is after (the head only half turns to its mark, and a round along its facing passes over the player's head);
+    /// with nobody to aim at, where the head looks.</summary>
     public void AnimAttack()
     {
         VariableMgr.soundMgr?.gun(Transform.Position);
         var muzzle = TransPistol ?? Transform;
         var at = muzzle.Position + 0.2f * muzzle.Forward;
         var rotation = TransHead != null ? TransHead.Rotation : Transform.Rotation;
+        if (LockPlayerFlag && VariableMgr.PlayerObj is { } player)
+        {
+            var aim = player.Transform.Position + new Vector3(0f, AimHeight, 0f) - at;
+            if (aim.LengthSquared() > 1e-4f) rotation = Rotations.LookRotation(aim.Normalized(), Vector3.UnitY);
+        }
         VariableMgr.effectMgr?.OnMagmaShot(at, rotation);
         if (BulletObj != null) PoolManager.Spawn(BulletObj, at, rotation);
     }

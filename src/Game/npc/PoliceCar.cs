@@ -4,8 +4,8 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// A vehicle the player can drive: where the driver sits, the pedals and handles the feet and hands hold, and
-/// the kind of vehicle (which says how low the seat is). Driven fast into a teacher, an officer or a zombie it
-/// kills them; left by the player it becomes a parked copy again.
+/// the kind of vehicle (which says how low the seat is). It passes the driver's stick, keys and buttons to its
+/// driving controller. Driven fast into a character it kills them; left by the player it becomes a parked copy again.
 /// </summary>
 public class PoliceCar : Behaviour
 {
@@ -23,40 +23,95 @@ public class PoliceCar : Behaviour
     /// <summary>The player has been seen riding it.</summary>
     public bool flag;
     public Rigidbody? m_rid;
+    /// <summary>The wheels, engine and brakes (the motorcycles and cars have the same one, set up differently).</summary>
+    public VehicleController? controller;
+
+    static readonly string AxH = Pad.Prefix + "Horizontal", AxV = Pad.Prefix + "Vertical";
 
     protected override void Start()
     {
         flag = false;
-        VariableMgr.PlayerScript?.SetCar(GameObject);
         m_rid = GetComponent<Rigidbody>();
+        controller ??= GetComponent<VehicleController>();
+        VariableMgr.PlayerScript?.SetCar(GameObject);
     }
+
+    /// <summary>The A button while driving: a hop.</summary>
+    public void OnJump() => controller?.Jump();
 
     public void OnTriggerEnter(Collider other)
     {
         if (!other || m_rid is null) return;
         var v = m_rid.Velocity;
         if (v.Length() <= KillSpeed) return;
-        var go = other.GameObject;
-        if (!go.CompareTag("jiangshi") && !go.CompareTag("Sensei")) return;
+        if (Victim(other) is not { } go) return;
+        // Students, teachers, officers and whoever else can be killed: they all answer "OnDead" with a push.
         go.SendMessage("OnDead", PushScale * new Vector3(v.X, v.Y + 1f, v.Z));
+    }
+
+    /// <summary>The character a collider belongs to: the nearest object up from it that can be killed; never the player.</summary>
+    GameObject? Victim(Collider other)
+    {
+        for (var t = other.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.CompareTag("Player") || ReferenceEquals(go, GameObject)) return null;
+            if (Killable(go)) return go;
+        }
+        return null;
+    }
+
+    static bool Killable(GameObject go)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (Messages.Has<Vector3>(list[i].GetType(), "OnDead")) return true;
+        return false;
     }
 
     protected override void Update()
     {
         var p = VariableMgr.PlayerScript;
         if (p is null) return;
-        if (p.IsCar()) flag = true;
-        else if (flag)
+        if (p.IsCar() && p.car == this)
         {
-            // Got out: what stays behind is the parked vehicle, still rolling.
-            var t = Transform;
-            if (CarObj != null)
-            {
-                var parked = Instantiate(CarObj, t.Position, t.Rotation);
-                if (m_rid is not null && parked.GetComponent<Rigidbody>() is { } rb) rb.Velocity = m_rid.Velocity;
-            }
-            GameObject.SetActive(false);
-            Destroy(GameObject);
+            flag = true;
+            Drive(p);
         }
+        else if (flag) Park();
+    }
+
+    /// <summary>The stick or the keys steer and pedal; Y held accelerates and X held backs up, as the hints say.</summary>
+    void Drive(TPSPlayer p)
+    {
+        if (controller is null) return;
+        if (p.IsDead()) { controller.Throttle = controller.Steer = 0f; return; }
+        // The keys walk at half push; a car wants the whole pedal, so they are read whole here.
+        float h = Input.GetAxisRaw(AxH), v = Input.GetAxisRaw(AxV);
+        float steer = h != 0f ? h : Pad.m_InputX;
+        float throttle = v != 0f ? v : Pad.m_InputY;
+        if (Pad.bPressY) throttle = 1f;
+        else if (Pad.bPressX) throttle = -1f;
+        controller.Steer = Math.Clamp(steer, -1f, 1f);
+        controller.Throttle = Math.Clamp(throttle, -1f, 1f);
+    }
+
+    /// <summary>Got out: what stays behind is the parked vehicle, where this one stands.</summary>
+    void Park()
+    {
+        var t = Transform;
+        // The drawn pose may trail the body by part of a step; the body is where it really is.
+        var at = m_rid is not null ? m_rid.Position : t.Position;
+        var rot = m_rid is not null ? m_rid.Rotation : t.Rotation;
+        // Parked upright, turned the way it faced.
+        var forward = Vector3.Transform(Vector3.UnitZ, rot) with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f) rot = Rotations.LookRotation(forward, Vectors.Up);
+        if (CarObj != null)
+        {
+            var parked = Instantiate(CarObj, at, rot);
+            if (m_rid is not null && parked.GetComponent<Rigidbody>() is { } rb) rb.Velocity = m_rid.Velocity;
+        }
+        GameObject.SetActive(false);
+        Destroy(GameObject);
     }
 }

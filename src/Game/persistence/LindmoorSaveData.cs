@@ -5,6 +5,9 @@ public sealed class LindmoorSaveData
 {
     public const int StudentMax = 128;
 
+    /// <summary>The longest name the slot screen takes (and the loader keeps): a longer one is cut.</summary>
+    public const int NameMax = 24;
+
     public int FileVersion;
     public string MaleName = "";
     public string FemaleName = "";

@@ -40,7 +40,12 @@ public static class SaveData
     public static int StudentCostumeNo_Female;
     public static int GameMode;
 
-    static SaveData() => ResetToDefaults();
+    static SaveData()
+    {
+        ResetToDefaults();
+        // A settings write that fails anywhere in the game is told to the player, once per failure.
+        PlayerPrefs.SaveFailed += SaveFailure.ShowSettings;
+    }
 
     /// <summary>The values a new run of the game starts with.</summary>
     internal static void ResetToDefaults()
@@ -89,20 +94,37 @@ public static class SaveData
 
     public static bool CheckSaveData() => BoolPrefs.GetBool(MarkerKey);
 
+    /// <summary>
+    /// Reads the six arrays. A damaged one (a character that is neither '0' nor '1', a value of another kind)
+    /// keeps every entry it can still read and locks only the rest, after a copy of the whole settings file is
+    /// kept aside. Without "FemaleHair" the store is taken as never written, the file kept aside first when it
+    /// held other unlocks.
+    /// </summary>
     public static void OnLoad()
     {
-        // The first array stands for all six: without it the store is taken as never written.
-        if (BoolPrefs.GetBoolArray("FemaleHair") is null)
+        if (!PlayerPrefs.HasKey("FemaleHair"))
         {
+            if (Unlocks.Any(u => PlayerPrefs.HasKey(u.Key)) && PlayerPrefs.KeepCopy() is { } kept)
+                Log.Warning($"The unlock store had no FemaleHair; it starts locked, and the file as it was is in {kept}.");
             InitSaveData();
             return;
         }
+        var damaged = new List<string>();
         foreach (var (key, a) in Unlocks)
         {
-            var stored = BoolPrefs.GetBoolArray(key);
-            if (stored is null) continue;
-            Array.Copy(stored, a, Math.Min(stored.Length, a.Length));
+            if (!PlayerPrefs.HasKey(key)) continue;
+            if (BoolPrefs.GetBoolArray(key) is { } stored) Array.Copy(stored, a, Math.Min(stored.Length, a.Length));
+            else
+            {
+                damaged.Add(key);
+                string s = PlayerPrefs.GetString(key, "");
+                for (int i = 0; i < Math.Min(s.Length, a.Length); i++) a[i] = s[i] == '1';
+            }
         }
+        if (damaged.Count == 0) return;
+        string? copy = PlayerPrefs.KeepCopy();
+        Log.Warning($"The unlocks {string.Join(", ", damaged)} were damaged; what could be read is kept{(copy is null ? "" : $", and the file as it was is in {copy}")}.");
+        OnSave();
     }
 
     public static void OnSave()

@@ -5,9 +5,16 @@ public sealed class SaveDataLoader : Behaviour
 {
     protected override void Start()
     {
-        SaveData.ClearUnlocks();
-        if (SaveData.CheckSaveData()) SaveData.OnLoad();
-        else SaveData.InitSaveData();
-        SceneManager.LoadScene("title");
+        // The title opens whatever the store holds: a store that cannot be read or written costs the unlocks, never the game.
+        try
+        {
+            SaveData.ClearUnlocks();
+            if (SaveData.CheckSaveData()) SaveData.OnLoad();
+            else SaveData.InitSaveData();
+        }
+        finally
+        {
+            SceneManager.LoadScene("title");
+        }
     }
 }

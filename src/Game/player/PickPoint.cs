@@ -175,7 +175,7 @@ public partial class PickPoint : Behaviour
             case "Bed":
                 p.bBedF = false;
                 // Lying down runs the clock fast; leaving the bed always puts it back.
-                TPSPlayer.SetDayLength(45f, 1f);
+                TPSPlayer.LeaveBedSpeed();
                 break;
             case "DressChange": p.DressChangeF = false; break;
             case "HairChange": p.HairChangeF = false; break;

@@ -53,10 +53,22 @@ public partial class TPSPlayer
 
     public void AnimSit_End() => VariableMgr.soundMgr?.Player_Pick(Transform.Position);
 
+    /// <summary>How fast the clock runs while the player lies in bed.</summary>
+    public const float BedDayLength = 1f, BedNightLength = 0.5f;
+
+    /// <summary>Out of bed: the usual lengths, then the period's own speed (the fast-clock switch included).</summary>
+    public static void LeaveBedSpeed()
+    {
+        SetDayLength(45f, 1f);
+        GameMgr.SetTimeSpeed();
+        var clock = VariableMgr.dayNightSystem is { } s && s ? s : DayNightSystem.Instance;
+        if (clock is not null) clock.NightLength = 1f;
+    }
+
     public void AnimBed_Start()
     {
         // Time runs fast while lying in bed.
-        SetDayLength(1f, 0.5f);
+        SetDayLength(BedDayLength, BedNightLength);
         if (Alive(PositionBed)) SetPosition(PositionBed!.Position, PositionBed.Rotation);
     }
 
@@ -87,15 +99,26 @@ public partial class TPSPlayer
     /// <summary>Y at a parked vehicle: false when nothing on it turns it into a drivable one.</summary>
     public bool GetOnCar()
     {
-        if (!Alive(VehicleObj)) return false;
+        if (ParkedInReach() is not { } parked) return false;
+        parked.SendMessage("OnCar");
+        SwitchRender(true);
+        return true;
+    }
+
+    /// <summary>Whether the vehicle in reach can be got into (the Y hint offers a ride only then).</summary>
+    public bool CanGetOnCar() => ParkedInReach() is not null;
+
+    /// <summary>The object, from the vehicle in reach up, that turns into a drivable vehicle; none once it is taken.</summary>
+    GameObject? ParkedInReach()
+    {
+        if (!Alive(VehicleObj)) return null;
         for (var t = VehicleObj!.Transform; t is not null; t = t.Parent)
         {
-            if (!Answers(t.GameObject, "OnCar")) continue;
-            t.GameObject.SendMessage("OnCar");
-            SwitchRender(true);
-            return true;
+            var go = t.GameObject;
+            if (go.GetComponent<ItemCar>() is { } item) return item.CanRide() ? go : null;
+            if (Answers(go, "OnCar")) return go;
         }
-        return false;
+        return null;
     }
 
     static bool Answers(GameObject go, string op)
@@ -236,8 +259,10 @@ public partial class TPSPlayer
         if (!Alive(vehicle)) return;
         m_CameraMode?.SetCameraMode(1);
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
-        // The seat moves with the vehicle; the capsule is not swept against it.
+        // The seat moves with the vehicle; the capsule is not swept against it, nor does it push the vehicle from inside.
         if (character is not null) character.Enabled = false;
+        if (m_col is not null) m_col.Enabled = false;
+        anim?.SetBool("bCar", true);
         var vt = vehicle.Transform;
         Transform.Position = vt.Position;
         Transform.Rotation = vt.Rotation;
@@ -268,6 +293,19 @@ public partial class TPSPlayer
         lastPlaced = Transform.Position;
     }
 
+    /// <summary>How far left of a point inside the vehicle its body reaches, plus the player's own radius; 0 outside it.</summary>
+    float InsideWidth(Transform? vehicle, Vector3 from, Vector3 right)
+    {
+        if (vehicle is null || vehicle.GetComponent<BoxCollider>() is not { } box) return 0f;
+        var local = vehicle.InverseTransformPoint(from);
+        var localLeft = vehicle.InverseTransformDirection(-right);
+        Vector3 half = box.Size * 0.5f, c = box.Center;
+        if (MathF.Abs(localLeft.X) < 0.5f) return 0f;
+        float edge = localLeft.X < 0f ? c.X - half.X : c.X + half.X;
+        float d = (edge - local.X) / localLeft.X;
+        return d > 0f ? d + (m_col?.Radius ?? 0.3f) : 0f;
+    }
+
     /// <summary>B while seated, or death: the player steps out to the left of the vehicle.</summary>
     public void GetOffCar()
     {
@@ -276,9 +314,15 @@ public partial class TPSPlayer
         if (forward.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(forward, Vectors.Up);
         m_CameraMode?.SetCameraMode(2);
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = false;
+        var vehicle = Transform.Parent;
         Transform.SetParent(null, true);
-        var at = Transform.Position - 0.4f * Transform.Right;
+        // A step to the left, and clear of the vehicle's side, so the driver never stands inside it.
+        var at = Transform.Position - (0.4f + InsideWidth(vehicle, Transform.Position, Transform.Right)) * Transform.Right;
+        // On the ground the vehicle stands on (its origin is at its wheels' feet).
+        if (vehicle is not null && vehicle.GetComponent<VehicleController>() is not null) at.Y = vehicle.Position.Y;
         if (character is not null) character.Enabled = true;
+        if (m_col is not null) m_col.Enabled = true;
+        anim?.SetBool("bCar", false);
         Place(at);
         lastPlaced = at;
 

@@ -41,6 +41,15 @@ public partial class TPSPlayer
         bGrabWeaponFlag = !Harmless(no);
     }
 
+    /// <summary>The feet's ground sensors, and the bloody prints that read them.</summary>
+    void FitFootSensors()
+    {
+        var prints = GetComponent<BloodFootprints>() ?? GameObject.AddComponent<BloodFootprints>();
+        prints.player = this;
+        prints.right = rightFootObj is null ? null : PlayerFoot.Fit(rightFootObj);
+        prints.left = leftFootObj is null ? null : PlayerFoot.Fit(leftFootObj);
+    }
+
     void FootTriggers(bool on)
     {
         rightFootObj?.SetActive(on);

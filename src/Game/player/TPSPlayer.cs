@@ -150,6 +150,7 @@ public partial class TPSPlayer : Behaviour
         leftHandObj = root?.FindDeep("LeftHand")?.GameObject;
         rightFootObj = root?.FindDeep(HumanoidBody.RightFootTrigger)?.GameObject;
         leftFootObj = root?.FindDeep(HumanoidBody.LeftFootTrigger)?.GameObject;
+        FitFootSensors();
 
         CollisionNo = -1;
         CollisionChange(0);
@@ -240,7 +241,7 @@ public partial class TPSPlayer : Behaviour
         }
         anim.SetBool("ground", bGround);
         if (e > 0.1f && anim.GetBool("bSit")) { StateWalk = 0; anim.SetBool("bSit", false); }
-        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); }
+        if (e > 0.1f && anim.GetBool("bBed")) { StateWalk = 0; anim.SetBool("bBed", false); LeaveBedSpeed(); }
 
         var dir = Vector3.Zero;
         if (camground is not null)
@@ -342,7 +343,7 @@ public partial class TPSPlayer : Behaviour
     public void OnJump_A()
     {
         if (bTalkF) { GameObject.SendMessage("OnTalk", 0); return; }
-        if (IsCar()) return;
+        if (IsCar()) { car?.OnJump(); return; }
         if (GenderNo == 0 && SaveData.CostumeNo_Female == 13 && animstate.IsName("Base Layer.crouch"))
         {
             m_jump = 0.25f;
@@ -400,7 +401,8 @@ public partial class TPSPlayer : Behaviour
     /// <summary>The Y button: vehicles, talking, then the place in reach.</summary>
     public void OnAisatsu_Y()
     {
-        if (bVehicleF && GetOnCar()) return;
+        // Seated, Y is the accelerator: another parked car in reach is not got into.
+        if (bVehicleF && !IsCar() && GetOnCar()) return;
         if (bTalkF) { GameObject.SendMessage("OnTalk", 3); return; }
         if (DokidokiF || bPoolF) return;
         if (DressChangeF) { ChangeDress(); return; }

@@ -40,7 +40,7 @@ public struct HintSituation
         return new HintSituation
         {
             Car = p.IsCar(),
-            VehicleInReach = p.bVehicleF && p.VehicleObj,
+            VehicleInReach = p.bVehicleF && p.CanGetOnCar(),
             VendingMachine = p.VendingMachineF,
             CashRegister = p.CashRegisterF,
             // The marked talk target stands in for the talk marker until talking marks characters itself.

@@ -14,6 +14,10 @@ public sealed class RenwuController : Behaviour
     public const string KeyGuanQia = "guanqia";
     public const int LastStep = 6;
     public const int FirstClearStars = 20;
+    public const int StageCount = 4;
+
+    /// <summary>Set once the game-clear screen has been shown, so it greets the player once.</summary>
+    public const string KeyGameClear = "GameClearShown";
 
     /// <summary>The scene's controller; the first one started keeps it.</summary>
     public static RenwuController? renwu;
@@ -110,6 +114,7 @@ public sealed class RenwuController : Behaviour
             PlayerPrefs.Save();
         }
         RenWu();
+        CheckGameClear();
     }
 
     /// <summary>The tip panel's confirm button: the reading steps move on; the talk step and the last one only close.</summary>
@@ -139,10 +144,33 @@ public sealed class RenwuController : Behaviour
         Success_text?.SetActive(first == 1);
         if (first == 1) RenQiSetting.Add(FirstClearStars);
         ADManager.instance.succFailCha();
+        // The stage's own mark is stored a moment after its goal is touched.
+        if (first == 1) Invoke(nameof(CheckGameClear), 1.5f);
     }
 
     /// <summary>The same report as a yes or no, as the player's reach volume sends it.</summary>
     public void GuanQiaWanCheng(bool first) => GuanQiaWanCheng(first ? 1 : 0);
+
+    /// <summary>The game is cleared once the guide has reached its last step and every parkour stage is cleared.</summary>
+    public static bool IsCleared
+    {
+        get
+        {
+            if (Step < LastStep) return false;
+            for (int n = 1; n <= StageCount; n++)
+                if (PlayerPrefs.GetInt(KeyGuanQia + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 0) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Shows the game-clear screen the first time the game is found cleared.</summary>
+    public void CheckGameClear()
+    {
+        if (!IsCleared || PlayerPrefs.GetInt(KeyGameClear) != 0) return;
+        PlayerPrefs.SetInt(KeyGameClear, 1);
+        PlayerPrefs.Save();
+        GameClear.Build();
+    }
 
     public void tipsopen() => tips?.SetActive(true);
 

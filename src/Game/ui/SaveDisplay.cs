@@ -76,11 +76,18 @@ public sealed class SaveDisplay : Behaviour
         if (FileText is not null) FileText.Value = "FILE: " + m_Index;
     }
 
+    /// <summary>The text of a slot whose file is there but cannot be opened (it is left as it is, and not offered for a new game).</summary>
+    static string Unreadable => LanguageManager.mLanguage == 0 ? "无法读取" : "CANNOT READ";
+
+    /// <summary>
+    /// Shows the slot: a file that loads is a used slot; anything else shows no record of another slot. A damaged
+    /// file has been moved aside, so the slot is empty and offers a new game; a file that cannot be opened at all
+    /// is left alone and offers neither a game nor a new one.
+    /// </summary>
     void OpenSlot()
     {
-        if (SaveManager.IsGameFile(m_Index))
+        if (SaveManager.IsGameFile(m_Index) && SaveManager.Load(m_Index))
         {
-            SaveManager.Load(m_Index);
             ShowNames();
             previewSlot = m_Index;
             Invoke(nameof(ApplyRecord), 0.3f);
@@ -90,14 +97,21 @@ public sealed class SaveDisplay : Behaviour
         else
         {
             previewSlot = -1;
-            if (SaveTimeText is not null) SaveTimeText.Value = "NO DATA";
-            CreateButton?.SetActive(true);
+            // The record of the slot shown before (or of the one that failed) must not stay current here.
+            SaveManager.Init();
+            bool stuck = SaveManager.IsGameFile(m_Index);
+            if (SaveTimeText is not null) SaveTimeText.Value = stuck ? Unreadable : "NO DATA";
+            TextList?.SetActive(false);
+            CreateButton?.SetActive(!stuck);
             StartButton?.SetActive(false);
-            DeleteButton?.SetActive(false);
+            DeleteButton?.SetActive(stuck);
             FemaleObj?.SetActive(false);
             MaleObj?.SetActive(false);
         }
     }
+
+    /// <summary>True when the current record is the shown slot's own, loaded or saved there.</summary>
+    bool ShowsOwnRecord => SaveManager.m_data is { } d && d.FileNo == m_Index && SaveManager.IsGameFile(m_Index);
 
     void ShowNames()
     {
@@ -247,9 +261,14 @@ public sealed class SaveDisplay : Behaviour
         string male = inputField_Male?.Value ?? "";
         d.FemaleName = female.Length == 0 ? DefaultFemaleName : female;
         d.MaleName = male.Length == 0 ? DefaultMaleName : male;
-        ShowNames();
         NameButton?.SetActive(false);
-        SaveManager.Save(m_Index);
+        // A slot that could not be written stays empty on screen, with the notice of why; nothing opens.
+        if (!SaveManager.TrySave(m_Index))
+        {
+            OpenSlot();
+            return;
+        }
+        ShowNames();
         // Without the maker in this build the new slot stays on screen, ready to start.
         if (!TitleScript.OpenScene("creategirl")) OpenSlot();
     }
@@ -292,11 +311,18 @@ public sealed class SaveDisplay : Behaviour
     public void OnClickGenderChange()
     {
         Global.PlaySe(1);
-        if (SaveManager.m_data is not { } d) return;
-        SaveData.GenderNo = SaveData.GenderNo == 0 ? 1 : 0;
-        ShowGender(SaveData.GenderNo);
+        if (!ShowsOwnRecord) return;
+        var d = SaveManager.m_data!;
+        int before = SaveData.GenderNo;
+        SaveData.GenderNo = before == 0 ? 1 : 0;
         d.bFemale = SaveData.GenderNo == 0;
-        SaveManager.OnGameSave();
+        // The switch holds only when the slot file takes it; otherwise the slot stays as its file says.
+        if (!SaveManager.TryOnGameSave())
+        {
+            SaveData.GenderNo = before;
+            d.bFemale = before == 0;
+        }
+        ShowGender(SaveData.GenderNo);
     }
 
     public void OnClickDeleteDisp(bool flag)
@@ -308,7 +334,8 @@ public sealed class SaveDisplay : Behaviour
     public void Delete()
     {
         Global.PlaySe(1);
-        SaveManager.RemoveGameFile(m_Index);
+        try { SaveManager.RemoveGameFile(m_Index); }
+        catch (Exception e) when (SaveFailure.IsWriteFailure(e)) { SaveFailure.ShowSlot(m_Index, e); }
         OpenSlot();
         TextList?.SetActive(false);
         InfoTextList?.SetActive(false);
@@ -318,13 +345,13 @@ public sealed class SaveDisplay : Behaviour
     public void OnClickFemaleEdit()
     {
         Global.PlaySe(1);
-        TitleScript.OpenScene("creategirl");
+        if (ShowsOwnRecord) TitleScript.OpenScene("creategirl");
     }
 
     public void OnClickMaleEdit()
     {
         Global.PlaySe(1);
-        TitleScript.OpenScene("createboy");
+        if (ShowsOwnRecord) TitleScript.OpenScene("createboy");
     }
 
     public void OnClickStart() => Global.PlaySe(1);

@@ -122,11 +122,11 @@ public static class SaveScreen
         Label(panel, "Heading", "Names", 30f, new(0f, 150f), new(660f, 44f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
         Label(panel, "FemaleLabel", "Girl", 26f, new(-250f, 70f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Pink);
         sd.inputField_Female = UIFactory.CreateInputField("inputField_Female", panel, "", new(0.5f, 0.5f), new(60f, 70f), new(460f, 56f));
-        sd.inputField_Female.CharacterLimit = 24;
+        sd.inputField_Female.CharacterLimit = LindmoorSaveData.NameMax;
         sd.inputField_Female.OnEndEdit.AddListener(_ => sd.InputNameExitFemale());
         Label(panel, "MaleLabel", "Boy", 26f, new(-250f, -10f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Blue);
         sd.inputField_Male = UIFactory.CreateInputField("inputField_Male", panel, "", new(0.5f, 0.5f), new(60f, -10f), new(460f, 56f));
-        sd.inputField_Male.CharacterLimit = 24;
+        sd.inputField_Male.CharacterLimit = LindmoorSaveData.NameMax;
         TitleScreen.Button(panel, "OKButton", "OK", new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.InputNameOK, TitleScreen.MainFace, Color.White);
         TitleScreen.Button(panel, "BackButton", "Back", new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickInputNameToBack, TitleScreen.SideFace, Color.White);
     }

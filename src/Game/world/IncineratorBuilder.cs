@@ -35,6 +35,32 @@ public static class IncineratorBuilder
         return inc;
     }
 
+    static readonly Material Stone = new("fireplace_stone", Color.Hex(0x6d6a66));
+
+    /// <summary>
+    /// An open fireplace: a ring of stones round a fire that always burns, and the burning volume over it, so a
+    /// body or a loose item thrown in is gone as in the incinerator.
+    /// </summary>
+    public static GameObject Fireplace(Transform parent, string name, Vector3 ground)
+    {
+        var place = new GameObject(name, parent);
+        place.Transform.Position = ground;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f;
+            var stone = Part(place.Transform, "Stone", new Vector3(MathF.Sin(a) * 0.85f, 0.14f, MathF.Cos(a) * 0.85f), new Vector3(0.42f, 0.28f, 0.3f), Stone);
+            stone.Transform.LocalRotation = Rotations.Euler(0f, a * 180f / MathF.PI, 0f);
+        }
+        var volume = new GameObject("FireCollision", place.Transform) { Layer = Layers.IgnoreRaycast };
+        volume.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var box = volume.AddComponent<BoxCollider>();
+        (box.Size, box.IsTrigger) = (new Vector3(1.5f, 1.2f, 1.5f), true);
+        volume.AddComponent<FirePlace>();
+        var fire = Fire(place.Transform, new Vector3(0f, 0.15f, 0f));
+        (fire.Loop, fire.PlayOnAwake, fire.EmissionRate) = (true, true, 40f);
+        return place;
+    }
+
     static GameObject Part(Transform parent, string name, Vector3 local, Vector3 size, Material m)
     {
         var go = new GameObject(name, parent) { Layer = WorldLayers.Prop };

@@ -77,10 +77,13 @@ public sealed class PlacesOnCampusTests : IDisposable
         Assert.False(p.bSitF && p.PositionSit == chair.Transform, "this chair is out of reach (the next row's may be in it)");
     }
 
-    [Fact]
-    public void LyingInTheInfirmaryBedRunsTheClockFastUntilThePlayerLeavesTheBed()
+    [Theory]
+    [InlineData(false, 45f)]
+    [InlineData(true, 4.5f)]
+    public void LyingInTheInfirmaryBedRunsTheClockFastUntilThePlayerGetsUp(bool fastClock, float periodLength)
     {
         var p = Start();
+        EditCanvas.bTimeFaster = fastClock;
         var bed = GameObject.Find("Bed_1")!;
         var clock = VariableMgr.dayNightSystem!;
         StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0f, 0f, -2.2f), 0f);
@@ -96,12 +99,17 @@ public sealed class PlacesOnCampusTests : IDisposable
         Assert.True(InState(p, "Base Layer.bed"));
         Assert.True(Vector3.Distance(bed.Transform.Position, p.Transform.Position) < 0.01f, "lying on the mattress");
 
-        // Walking off the bed and out of its volume puts the clock back.
+        // Getting up puts the period's speed back (the fast-clock switch's too), still inside the bed's volume,
+        // and walking out of it keeps it.
         host.Input.Press(Key.S);
+        Assert.True(host.StepUntil(() => !p.anim!.GetBool("bBed"), 1f));
+        host.Step();
+        Assert.True(p.bBedF);
+        Assert.Equal((periodLength, 1f), (clock.DayLength, clock.NightLength));
         Assert.True(host.StepUntil(() => !p.bBedF, 3f));
         host.Input.Release(Key.S);
-        Assert.Equal(45f, clock.DayLength);
-        Assert.Equal(1f, clock.NightLength);
+        Assert.Equal((periodLength, 1f), (clock.DayLength, clock.NightLength));
+        EditCanvas.bTimeFaster = false;
     }
 
     static string[] FloatingTexts() =>

@@ -195,8 +195,9 @@ public sealed class PoliceCarTests
     [InlineData("Sensei", 9f, true)]
     [InlineData("jiangshi", 12f, true)]
     [InlineData("Sensei", 8f, false)]
-    [InlineData("Enemy", 12f, false)]
-    public void AFastVehicleKillsTeachersOfficersAndZombiesItRunsInto(string tag, float speed, bool killed)
+    [InlineData("Enemy", 12f, true)]
+    [InlineData("Enemy", 7.9f, false)]
+    public void AFastVehicleKillsTheCharactersItRunsInto(string tag, float speed, bool killed)
     {
         using var kit = new PoliceKit();
         kit.Police.OnPolice(PoliceKit.Place, 3);

@@ -94,16 +94,18 @@ public sealed class RosterSpawnTests
         kit.Host.Step(30);
         Assert.Equal(107, kit.Mgr.index);
 
-        // All through the hour of seven nothing is brought and the walk waits at the first row.
+        // The clock passing seven starts the walk over once; it runs on through the hour.
+        kit.SetTime(6, 59);
+        kit.Host.Step();
+        Assert.Equal(107, kit.Mgr.index);
         kit.SetTime(7, 30);
-        kit.Host.Step(30);
+        kit.Host.Step();
         Assert.Equal((0, 0f), (kit.Mgr.index, kit.Mgr.framecount));
-        Assert.False(VariableMgr.StudentCreateFlag[4]);
-
-        kit.SetTime(8, 0);
         kit.Host.Step(3 * 5);
         Assert.Equal(5, kit.Mgr.index);
         Assert.True(VariableMgr.StudentCreateFlag[4]);
+        kit.Host.Step(3 * 5);
+        Assert.Equal(10, kit.Mgr.index);
         Assert.Equal(100, RosterKit.Students().Count);
         Assert.Single(RosterKit.Students(), s => s.m_Index == 4);
     }

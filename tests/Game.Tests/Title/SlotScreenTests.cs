@@ -191,13 +191,15 @@ public sealed class SlotScreenTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableSlotStillOffersStartAndDeleteWithTheFreshRecord()
+    public void AnUnreadableSlotIsSetAsideAndShowsAsEmpty()
     {
         File.WriteAllText(Path.Combine(host.UserFolder, "data4.sav"), "not a save");
         SaveDisplay.m_Index = 4;
         Open();
-        Assert.True(Shown("StartButton") && Shown("DeleteButton"));
-        Assert.Equal("Female = Yamada", Screen.FemaleText!.Value);
+        Assert.Equal("NO DATA", Screen.SaveTimeText!.Value);
+        Assert.True(Shown("CreateButton"));
+        Assert.False(Shown("StartButton") || Shown("DeleteButton") || Shown("TextList"));
+        Assert.Equal(["data4.sav.bad"], SpineTestKit.SlotFiles(host));
     }
 
     [Fact]

@@ -83,6 +83,27 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void StoryFramedAndPressedOpensTheSlotsInStoryModeOnly(string how)
+    {
+        OpenTitle(host);
+        SaveData.GameMode = 0;
+        // Frame Story with the arrow keys or the pad's cross, then press it with Enter or A.
+        for (int i = 0; i < 8 && EventSystem.Current.KeyFocus?.Name != "StoryButton"; i++)
+        {
+            if (how == "keys") host.Tap(Key.DownArrow); else host.Tap(PadButton.DPadDown);
+        }
+        Assert.Equal("StoryButton", EventSystem.Current.KeyFocus?.Name);
+        if (how == "keys") host.Tap(Key.Enter); else host.Tap(PadButton.A);
+
+        host.StepSeconds(2f);
+        Assert.Equal("savemain", SceneManager.ActiveSceneName);
+        Assert.Equal(1, SaveData.GameMode);
+        Assert.DoesNotContain("Start", host.Log.Lines);
+    }
+
+    [Theory]
     [InlineData("StoryButton", "savemain", "加载&保存")]
     [InlineData("MissionButton", "mission", null)]
     [InlineData("IntroductionButton", "introduction", "游戏规则")]

@@ -50,7 +50,7 @@ public static class AnimatorControllers
     {
         var b = new ControllerBuilder("player", HumanClips.Get)
             .Float("speed").Bool("ground", true).Float("angle").Int("WeponNo").Int("ActionNo")
-            .Bool("bPickUp").Bool("bPush").Bool("bSit").Bool("bBed").Bool("bPool").Bool("bAttackFlag").Bool("bDokidoki")
+            .Bool("bPickUp").Bool("bPush").Bool("bSit").Bool("bBed").Bool("bPool").Bool("bAttackFlag").Bool("bDokidoki").Bool("bCar")
             .Trigger("JumpTrigger").Trigger("CrouchTrigger").Trigger("SlashTrigger").Trigger("NageruTrigger").Trigger("AisatsuTrigger");
 
         var idle = b.Ground(b.State("idle", "idle"));
@@ -87,6 +87,10 @@ public static class AnimatorControllers
         b.Mode(bed, 0.3f, If("bBed"));
         b.Mode(push, 0.2f, If("bPush"));
         b.Mode(bike, 0.3f, Equal("WeponNo", 11));
+        // Seated at the wheel or on a motorcycle: the riding pose, the hands and feet held by the vehicle's anchors.
+        var drive = b.State("drive", "drive");
+        b.Mode(drive, 0.2f, If("bCar"));
+        drive.AddTransition(idle, 0.3f, IfNot("bCar"));
         b.Mode(dokidoki, 0.2f, If("bDokidoki"));
         swim.AddTransition(idle, 0.3f, IfNot("bPool"));
         sit.AddTransition(idle, 0.3f, IfNot("bSit"));

@@ -167,6 +167,7 @@ public static class HumanClips
                 (0.9f, Stand()))
                 .Event(0.5f, "SoccerAnimation"),
             Cycle("bike", 1f, 8, p => Riding(p, 1f)),
+            Keys("drive", 1f, true, (0f, Driving()), (1f, Driving())),
             BikeDash(),
 
             // Talk gestures of the player (the "ActionNo" set) and the gift.
@@ -295,6 +296,10 @@ public static class HumanClips
             (0.1f, Aim(yaw).ArmR(105, 0, 20).ArmL(100, -30, 50).Head(-4)),
             (0.5f, Aim(yaw)))
             .Event(0.05f, "GunAnimation", "start").Event(0.4f, "GunAnimation", "end");
+
+    /// <summary>At the wheel: thighs level, shins down to the pedals, hands out to the wheel or the handlebar.</summary>
+    static PoseKey Driving() => new PoseKey()
+        .LegL(82, 80).LegR(82, 80).ArmL(55, -5, 15).ArmR(55, -5, 15).Spine(6).Head(-5);
 
     static PoseKey Riding(float p, float effort) => new PoseKey()
         .LegL(55 + 25 * S(p), 75 + 25 * C(p)).LegR(55 - 25 * S(p), 75 - 25 * C(p))

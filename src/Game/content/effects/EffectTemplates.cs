@@ -34,6 +34,7 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate("BloodDead");
         BloodAdd.Under(root);
+        root.AddComponent<BloodParticleCollision>();
         var spray = root.AddComponent<ParticleSystem>();
         spray.Duration = 0.25f;
         spray.Burst = 70;
@@ -97,6 +98,7 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate("BloodSlash");
         BloodAdd.Under(root);
+        root.AddComponent<BloodParticleCollision>();
         var jet = root.AddComponent<ParticleSystem>();
         jet.Duration = 0.15f;
         jet.Burst = 45;

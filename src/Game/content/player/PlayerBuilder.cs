@@ -50,7 +50,7 @@ public static class PlayerBuilder
         walker.StepOffset = 0.1f;
 
         // What characters' eyes see of the player.
-        var sight = new GameObject("LookCollider", player.Transform) { Layer = WorldLayers.PlayerSight };
+        var sight = new GameObject("LookCollider", player.Transform) { Layer = WorldLayers.PlayerSight, Tag = HumanAI.PlayerTag };
         var look = sight.AddComponent<CapsuleCollider>();
         look.IsTrigger = true;
         look.Radius = col.Radius;

@@ -336,10 +336,20 @@ public static class WeaponModels
         (8, new(-40f, 2f, 42.5f)), (9, new(-38.8f, 2f, 43f)), (16, new(-45.8f, 2f, 43f)),
     ];
 
-    /// <summary>Lays the loose items on the campus, to be picked up.</summary>
+    /// <summary>Items lying where they belong: balls by their courts, the bat by the pitch, the shovel in the
+    /// garden, the pipe and the sledgehammer behind the gym, the axe by the police station.</summary>
+    public static readonly (int No, Vector3 At)[] WorldItems =
+    [
+        (9, new(63f, 0.7f, -31f)), (10, new(88f, 0.7f, -50f)), (8, new(18f, 0.7f, -46f)), (1, new(-6f, 0.7f, -56f)),
+        (2, new(-62f, 0.7f, -36f)), (6, new(84f, 0.7f, 58f)), (13, new(88f, 0.7f, 60f)), (5, new(-113.5f, 0.7f, -57f)),
+    ];
+
+    /// <summary>Lays the loose items on the campus and round the town, to be picked up.</summary>
     public static void PlaceOnCampus()
     {
         foreach (var (no, at) in CampusItems)
+            if (Loose[no] is { } item) EngineObject.Instantiate(item, at, Rotations.Euler(0f, no * 40f, 0f)).Name = "Item" + no;
+        foreach (var (no, at) in WorldItems)
             if (Loose[no] is { } item) EngineObject.Instantiate(item, at, Rotations.Euler(0f, no * 40f, 0f)).Name = "Item" + no;
     }
 

@@ -1,0 +1,41 @@
+namespace Lindmoor.Game;
+
+/// <summary>
+/// Tells the player, in the interface language, that something did not reach the disk and that the earlier
+/// file is still there; the reason goes to the log. Play goes on.
+/// </summary>
+public static class SaveFailure
+{
+    /// <summary>The notice of the last failure shown, for the log and the tests.</summary>
+    public static string? LastNotice { get; private set; }
+
+    static SaveFailure() => Runtime.Resetting += () => LastNotice = null;
+
+    /// <summary>The failures a save can meet on a desktop: full or read-only disk, no permission, a damaged file, no slot.</summary>
+    public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or SaveFileException or System.Security.SecurityException;
+
+    public static void ShowSlot(int no, Exception e)
+    {
+        string reason = e.Message.TrimEnd('.');
+        Log.Error($"Save slot {no} could not be written: {reason}.");
+        Show(e is NoSaveSlotException
+            ? (LanguageManager.mLanguage == 0 ? "没有打开的存档，无法保存。" : "Not saved: this game has no save file. Start from Story to keep a game.")
+            : LanguageManager.mLanguage == 0
+                ? $"无法保存到文件 {no}（{reason}）。之前的存档仍然保留。"
+                : $"Could not save to file {no} ({reason}). The earlier save is kept.");
+    }
+
+    public static void ShowSettings(string reason)
+    {
+        reason = reason.TrimEnd('.');
+        Show(LanguageManager.mLanguage == 0
+            ? $"无法保存设置（{reason}）。"
+            : $"The settings could not be saved ({reason}).");
+    }
+
+    static void Show(string notice)
+    {
+        LastNotice = notice;
+        ScreenNotice.Show(notice);
+    }
+}

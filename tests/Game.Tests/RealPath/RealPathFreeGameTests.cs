@@ -1,0 +1,56 @@
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game.Tests.RealPath;
+
+public sealed class RealPathFreeGameTests : IDisposable
+{
+    readonly RealPathKit run = RealPathKit.Launch();
+    public void Dispose() => run.Dispose();
+
+    const int Walls = 1 << WorldLayers.Building | 1 << WorldLayers.Prop | 1 << WorldLayers.Map;
+
+    /// <summary>Students standing in the picture, near enough to make out and not behind a wall.</summary>
+    static int StudentsInSight()
+    {
+        var cam = Camera.Main!;
+        var eye = cam.Transform.Position;
+        int seen = 0;
+        foreach (var s in EngineObject.FindObjectsOfType<GirlAI>())
+        {
+            var head = s.Transform.Position + new Vector3(0f, 1.5f, 0f);
+            var p = cam.WorldToScreenPoint(head);
+            if (p.Z is < 0.5f or > 60f || p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height) continue;
+            var to = head - eye;
+            if (PhysicsWorld.Raycast(eye, to, out _, to.Length() - 0.5f, Walls, QueryTriggerInteraction.Ignore)) continue;
+            seen++;
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(By.Mouse)]
+    [InlineData(By.Keyboard)]
+    [InlineData(By.Pad)]
+    public void ANewFreeGameWalksAndTurnsTheCamera(By how)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        run.StartFreeGame(how);
+        var entry = watch.Elapsed;
+        var p = run.Player;
+        Assert.Equal(0, SaveData.GameMode);
+
+        var from = p.Transform.Position;
+        run.Hold(Key.W, 4f);                           // the keys walk at half push
+        var walked = p.Transform.Position - from;
+        Assert.True(new Vector2(walked.X, walked.Z).Length() >= 5f, $"W walked the player {walked.Length():F2} m");
+
+        var cam = Camera.Main!;
+        var look = cam.Transform.Forward;
+        run.Drag(250f, 0f);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(look with { Y = 0 }), Vector3.Normalize(cam.Transform.Forward with { Y = 0 })), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 20f, $"the camera drag turned the view {turned:F1}°");
+
+        Console.WriteLine($"launch to a playable world: {entry.TotalMilliseconds:F0} ms");
+    }
+}
