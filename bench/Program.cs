@@ -38,6 +38,27 @@ public static class Program
             b.Cleanup();
             return;
         }
+        // `--load`: where the time of building the game scene goes, step by step.
+        if (args.Length == 1 && args[0] == "--load")
+        {
+            using var host = new Lindmoor.Engine.HeadlessHost();
+            var sw = Stopwatch.StartNew();
+            foreach (var name in Lindmoor.Engine.Audio.Synth.EffectNames) Lindmoor.Engine.Audio.Synth.Effect(name);
+            foreach (var line in Lindmoor.Engine.Audio.Synth.VoiceLines)
+                for (int l = 0; l < Lindmoor.Engine.Audio.Synth.LanguageCount; l++)
+                {
+                    Lindmoor.Engine.Audio.Synth.Voice(line, false, l);
+                    Lindmoor.Engine.Audio.Synth.Voice(line, true, l);
+                }
+            Console.WriteLine($"// sounds {sw.ElapsedMilliseconds} ms");
+            sw.Restart();
+            Lindmoor.Game.WorldContent.Build();
+            Console.WriteLine($"// world {sw.ElapsedMilliseconds} ms");
+            sw.Restart();
+            Lindmoor.Engine.Navigation.NavMesh.Build();
+            Console.WriteLine($"// navigation mesh {sw.ElapsedMilliseconds} ms");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddColumn(StatisticColumn.Median));
     }
 }
