@@ -1,10 +1,14 @@
 using System.Globalization;
+using Lindmoor.Engine;
 
 namespace Lindmoor.Desktop;
 
 /// <summary>The command line of the executable.</summary>
 public sealed class Options
 {
+    /// <summary>The smallest window side the interface can be laid out in.</summary>
+    public const int MinSide = 64;
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
@@ -69,8 +73,9 @@ public sealed class Options
                 case "--size":
                 {
                     var parts = Next().Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
-                        throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < MinSide || h < MinSide || w > InputFrame.MaxScreenSide || h > InputFrame.MaxScreenSide)
+                        throw new ArgumentException($"--size takes WIDTHxHEIGHT from {MinSide}x{MinSide} to {InputFrame.MaxScreenSide}x{InputFrame.MaxScreenSide}, for example 1280x720.");
                     o.Width = w;
                     o.Height = h;
                     break;

@@ -9,10 +9,9 @@ public static class Window
 {
     public static int Run(Options o, string scene)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+            Console.Error.WriteLine(noDisplay + " Run with --headless, or under xvfb-run.");
             return 3;
         }
 
