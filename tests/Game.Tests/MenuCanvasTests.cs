@@ -290,12 +290,12 @@ public sealed class MenuCanvasTests : IDisposable
     [Fact]
     public void TheSavedNoticeComesDownOverTheOpenMenu()
     {
-        LanguageManager.mLanguage = 1;
-        Saves.SaveKit.WriteSlot(host, 2, 500);
-        Saves.SaveKit.OpenSlotScreen(host, 2);
-        var menu = Saves.SaveKit.StartFromSlotScreen(host);
-        Saves.SaveKit.SaveFromMenu(host, menu);
-        host.StepSeconds(0.6f);
+        using var run = RealPath.RealPathKit.Launch();
+        Assert.Equal(1, LanguageManager.mLanguage);
+        Saves.SaveKit.WriteSlot(run, 2, 500);
+        var menu = Saves.SaveKit.PlaySlot(run, 2);
+        Saves.SaveKit.SaveFromMenu(run, menu);
+        run.Host.StepSeconds(0.6f);
         Assert.True(menu.IsEditOpen);
         var drawn = Lindmoor.Engine.Rendering.Overlay.Commands.Select(c => c.Text).ToList();
         int saved = drawn.LastIndexOf("Saved"), menuText = drawn.LastIndexOf("+ 1 hour");
