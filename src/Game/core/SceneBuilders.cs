@@ -39,6 +39,8 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
+        // Nothing after this walks or blocks: the navigation mesh can start from here.
+        SceneManager.WalkableReady();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
