@@ -65,7 +65,7 @@ public static class SceneBuilders
             cam.AddComponent<Camera>();
         }
 
-        BuildGameMgr();
+        var gameMgr = BuildGameMgr();
         BuildClockDisplay();
 
         Content.NpcMarkers.Fill(Ensure<MakerMgr>("MakerMgr"));
@@ -79,6 +79,7 @@ public static class SceneBuilders
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
         Content.NpcRoster.Build();
+        Content.NpcPeople.Build(gameMgr);
         // The notice, the button hints and the talk menu.
         if (GameObject.Find(HudBuilder.CanvasName) is null) HudBuilder.Build();
         else Ensure<NoticeUI>(HudBuilder.CanvasName);
@@ -89,13 +90,14 @@ public static class SceneBuilders
         Ensure<VariableMgr>("VariableMgr");
     }
 
-    static void BuildGameMgr()
+    static GameMgr BuildGameMgr()
     {
         var mgr = Ensure<GameMgr>("GameMgr");
         mgr.ChaimuPos ??= GameObject.Find("ChaimuPos")?.Transform ?? mgr.Transform;
         mgr.ClubLeaderList ??= GameObject.Find("ClubLeaderList") ?? new GameObject("ClubLeaderList");
         mgr.NPCList ??= GameObject.Find("NPCList") ?? new GameObject("NPCList");
         mgr.ZombieList ??= GameObject.Find("ZombieList") ?? new GameObject("ZombieList");
+        Content.ZombieContent.Build(mgr.ZombieList);
         if (mgr.Fadein is null)
         {
             mgr.Fadein = new GameObject("Fadein");
@@ -103,6 +105,7 @@ public static class SceneBuilders
             mgr.Fadein.SetActive(false);
         }
         mgr.GameOverCanvas ??= GameOverScreen.Build(mgr);
+        return mgr;
     }
 
     /// <summary>The HUD clock, its label and the weather icon in the top-right corner.</summary>
