@@ -39,6 +39,8 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
+        // Nothing after this walks or blocks: the navigation mesh can start from here.
+        SceneManager.WalkableReady();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
@@ -95,6 +97,7 @@ public static class SceneBuilders
         mgr.ClubLeaderList ??= GameObject.Find("ClubLeaderList") ?? new GameObject("ClubLeaderList");
         mgr.NPCList ??= GameObject.Find("NPCList") ?? new GameObject("NPCList");
         mgr.ZombieList ??= GameObject.Find("ZombieList") ?? new GameObject("ZombieList");
+        Content.ZombieContent.Build(mgr.ZombieList);
         if (mgr.Fadein is null)
         {
             mgr.Fadein = new GameObject("Fadein");

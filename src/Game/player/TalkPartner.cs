@@ -51,6 +51,14 @@ public abstract class TalkPartner
             Talk = n => n.State_Talk(),
             Greet = n => n.State_ToOhayou(), Bye = n => n.State_ByeBye(),
         },
+        new Of<CatAI>
+        {
+            KindOf = _ => KindStudent,
+            Head = c => c.TransHead,
+            LabelOf = (_, zh) => CatAI.Label(zh),
+            Talk = c => { c.State_Talk(); return true; },
+            Greet = c => c.State_ToOhayou(), FollowMe = c => c.State_FollowMe(), Stop = c => c.State_Stop(), Bye = c => c.State_ByeBye(),
+        },
         new Of<KeisatsuAI>
         {
             KindOf = _ => KindPolice,

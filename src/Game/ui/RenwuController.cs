@@ -36,7 +36,7 @@ public sealed class RenwuController : Behaviour
 
     static readonly string[] guideZh =
     [
-        "与长椅上的雾月进行对话",
+        "与小库进行对话",
         "我是小库,按X键可以下蹲，A键可以跳跃",
         "地图上有跑酷关卡，可以在首次通关后获得星星",
         "另外地图上也可以获得一些星星",
@@ -47,7 +47,7 @@ public sealed class RenwuController : Behaviour
 
     static readonly string[] guideEn =
     [
-        "Talk to Kirizuki on the yard bench",
+        "Talk to Xiaoku the cat",
         "I'm Xiaoku. Press X to crouch and A to jump",
         "There are parkour stages on the map; clear one for the first time to earn stars",
         "You can also find stars lying around the map",

@@ -7,9 +7,10 @@ public sealed class MissionGuideTests : IDisposable
 
     public void Dispose() => SpineTestKit.Release(host);
 
-    RenwuController Start()
+    /// <summary>Into a free game through the title, by a player who chose the language in the options before.</summary>
+    RenwuController Start(int language = 0)
     {
-        SpineTestKit.StartGameScene(host);
+        RealPath.RealPathKit.EnterFreeGame(host, language: language);
         return RenwuController.renwu!;
     }
 
@@ -21,7 +22,7 @@ public sealed class MissionGuideTests : IDisposable
     {
         var c = Start();
         Assert.True(c.tips!.ActiveSelf);
-        Assert.Equal("与长椅上的雾月进行对话", c.RenWuText!.Value);
+        Assert.Equal("与小库进行对话", c.RenWuText!.Value);
         Assert.True(c.tipsCaoZuo!.ActiveSelf);
         Assert.False(c.queRen!.ActiveSelf);
 
@@ -92,15 +93,14 @@ public sealed class MissionGuideTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, "与长椅上的雾月进行对话")]
+    [InlineData(0, 0, "与小库进行对话")]
     [InlineData(3, 0, "另外地图上也可以获得一些星星")]
     [InlineData(3, 1, "You can also find stars lying around the map")]
     [InlineData(5, 1, "Warp takes you quickly to the warp points")]
     public void TheSceneStartShowsTheStoredStepInTheChosenLanguage(int step, int language, string text)
     {
         PlayerPrefs.SetInt("YinDao", step);
-        LanguageManager.mLanguage = language;
-        var c = Start();
+        var c = Start(language);
         Assert.Equal(text, c.RenWuText!.Value);
     }
 

@@ -10,9 +10,6 @@ public sealed class TownspeopleTests
         using var kit = new PeopleKit();
         var sukeban = PeopleKit.Townsperson(NPCType.Sukeban);
         Assert.Equal(0, RenwuController.Step);
-        // The guide's first step names her, and she is where it says.
-        Assert.Contains("雾月", RenwuController.GuideText(0, 0));
-        Assert.Contains("Kirizuki", RenwuController.GuideText(0, 1));
         Assert.True(sukeban.bSitFunction() && sukeban.anim!.GetBool("sit"), "she is not sitting on her bench");
 
         kit.StandBefore(sukeban);
