@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
 
@@ -35,7 +34,6 @@ public static class NpcPeople
                 var type = (NPCType)p.Kind;
                 var go = Put(TownspersonPrefab, town, p, TownspersonName + "_" + type);
                 if (p.Counter) CounterReach(go);
-                if (type == NPCType.Sukeban) GuideMark(go);
                 var n = go.GetComponent<NpcAI>()!;
                 n.NpcNo = type;
                 (n.meganeno, n.hatno, n.bodyno, n.hairno, n.haircolor, n.faceno) = (p.Megane, p.Hat, p.Body, p.Hair, p.HairColor, p.Face);
@@ -66,17 +64,6 @@ public static class NpcPeople
         reach.Transform.LocalPosition = new Vector3(0f, 1.25f, 1.1f);
         var box = reach.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, 0.6f, 1.2f);
-    }
-
-    /// <summary>The guide's first step sends the player to the Sukeban: a turning yellow diamond floats over her.</summary>
-    static void GuideMark(GameObject sukeban)
-    {
-        var marker = new GameObject("GuideMarker", sukeban.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
-        BodyMeshes.Part(marker.Transform, "Diamond", BodyMeshes.Block, Color.Hex(0xffd23a), Vector3.Zero, new(0.22f, 0.22f, 0.22f), new(45f, 0f, 45f)).CastShadows = false;
-        var g = sukeban.AddComponent<GuideMarker>();
-        g.Marker = marker;
-        g.Step = 0;
     }
 
     static GameObject Put(GameObject template, GameObject group, in PeoplePlaces.Place p, string name)
