@@ -35,6 +35,11 @@ public static class PeopleScene
     static void Yard() => Build(new Vector3(-44f, CampusBuilder.G + 0.8f, 50f), 180f, talk: false,
         new Vector3(-57.5f, 1.8f, 53.5f), new Vector3(-60f, 0.9f, 57.6f));
 
+    /// <summary>The cat's corner behind the gym, with the guide's marker over the cat while its first step waits.</summary>
+    [GameScene("people_cat")]
+    static void Cat() => Build(new Vector3(83f, CampusBuilder.G + 0.8f, 58f), 45f, talk: false,
+        new Vector3(89.8f, 1.8f, 60.2f), new Vector3(87f, 0.6f, 62.8f));
+
     static void Build(Vector3 at, float yaw, bool talk, Vector3 eye, Vector3 target)
     {
         TitleScript.bZombieFlag = false;
