@@ -26,8 +26,8 @@ public static class PeopleScene
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();
         (view.Hour, view.Minute) = (15, 20);
-        view.Eye = new Vector3(104f, 6f, -64f);
-        view.Target = new Vector3(72f, 0f, -42f);
+        view.Eye = new Vector3(52f, 7f, -66f);
+        view.Target = new Vector3(68f, 0f, -40f);
     }
 
     /// <summary>A yard bench with the Bancho sitting on it.</summary>
