@@ -127,6 +127,31 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), c.pointerHours!.LocalRotation) < 0.01f);
     }
 
+    /// <summary>The label turning over minute by minute, in both formats, over the morning: no garbage once warm.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheClockLabelTicksOverWithoutGarbage(bool twelve)
+    {
+        SpineTestKit.StartGameScene(host);
+        // Without the roster coming in, which makes its students as the morning goes.
+        EngineObject.Destroy(GameObject.Find("StudentMgr"));
+        Disp.use12hourclock = twelve;
+        // The first seconds settle the scene (its delayed start-up calls, the first contacts).
+        At(8, 0);
+        host.StepSeconds(2f);
+        At(8, 1);
+        var made = new long[40];
+        for (int m = 2; m < 40; m++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            At(8, m);
+            made[m] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.EndsWith(twelve ? "AM 08:39" : "Time:8:39", Disp.ClockText!.Value);
+        Assert.True(made.All(b => b == 0), "bytes made at each minute: " + string.Join(",", made));
+    }
+
     [Theory]
     [InlineData(8, 5, false, "Time:8:05")]
     [InlineData(0, 0, false, "Time:0:00")]
@@ -197,14 +222,37 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.Equal("weather-" + icon, Disp.WeatherImage!.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData("Clear", "Clear Night")]
+    [InlineData("Mostly Clear", "Mostly Clear Night")]
+    [InlineData("Partly Cloudy", "Partly Cloudy Night")]
+    [InlineData("Foggy", "Foggy")]
+    public void AfterDarkAClearSkyShowsTheMoonWithoutBeingAsked(string weather, string nightIcon)
+    {
+        SpineTestKit.StartGameScene(host);
+        SetWeather(weather);
+        At(12, 0);
+        Disp.UpdateIcons();
+        At(17, 59);
+        Assert.DoesNotContain("Night", Disp.WeatherImage!.Sprite!.Name);
+        Assert.True(host.StepUntil(() => Sky.Hour == 18, 30f));
+        host.Step();
+        Assert.Equal("weather-" + nightIcon, Disp.WeatherImage.Sprite!.Name);
+        At(0, 0);
+        Assert.Equal("weather-" + nightIcon, Disp.WeatherImage.Sprite!.Name);
+        At(6, 1);
+        Assert.DoesNotContain("Night", Disp.WeatherImage.Sprite!.Name);
+    }
+
     [Fact]
-    public void TheElevenIconsAreDistinctPictures()
+    public void TheIconsAreDistinctPictures()
     {
         var d = new GameObject("d").AddComponent<ClockDisp>();
         WeatherIcons.Assign(d);
         var icons = new[] { d.ClearWeatherIcon, d.MostlyClearWeatherIcon, d.PartlyCloudyWeatherIcon, d.MostlyCloudyWeatherIcon, d.LightRainWeatherIcon,
-            d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon };
+            d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon,
+            d.ClearNightWeatherIcon, d.MostlyClearNightWeatherIcon, d.PartlyCloudyNightWeatherIcon };
         Assert.All(icons, Assert.NotNull);
-        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
+        Assert.Equal(14, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
     }
 }

@@ -21,6 +21,8 @@ public class EditCanvas : Behaviour
 
     /// <summary>The day-night system draws daytime shadows.</summary>
     public static bool bShadow;
+    // Whether the player has set the shadow switch since the game started.
+    static bool shadowChosen;
 
     /// <summary>Characters are drawn with outlines.</summary>
     public static bool bOutline = true;
@@ -53,11 +55,11 @@ public class EditCanvas : Behaviour
     public const string ControlsName = Content.PlayerControls.CanvasName;
 
     /// <summary>Time-of-day fractions of the 8, 12, 15 and 17 o'clock buttons.</summary>
-    public const float Time8 = 0.326f, Time12 = 0.492f, Time15 = 0.621f, Time17 = 0.7076f;
-    public const float TimeAddStep = 0.041f, TimeSubStep = 0.042f;
+    /// <summary>The hour buttons' times, on the hour as their labels say.</summary>
+    public const int Time8 = 8 * 60, Time12 = 12 * 60, Time15 = 15 * 60, Time17 = 17 * 60;
+    /// <summary>The step buttons' one hour, in minutes.</summary>
+    public const int TimeStep = 60;
 
-    /// <summary>The latest time the add button reaches: a minute before midnight, so the day never wraps round.</summary>
-    public const float LastMinute = 1439f / 1440f;
 
     /// <summary>The day-night weather types of the menu's weather numbers 0..4.</summary>
     static readonly int[] weatherTypes = [3, 8, 11, 12, 1];
@@ -83,6 +85,8 @@ public class EditCanvas : Behaviour
     readonly Queue<GameObject> thrown = new();
 
     static readonly string PadA = Pad.Prefix + "A", PadB = Pad.Prefix + "B", PadX = Pad.Prefix + "X", PadY = Pad.Prefix + "Y";
+    /// <summary>Pulls the phone out and puts it away: P, or the pad's left trigger.</summary>
+    public static readonly string PhoneKey = Pad.Prefix + "Phone";
 
     static EditCanvas() => Runtime.Resetting += ResetSwitches;
 
@@ -92,6 +96,7 @@ public class EditCanvas : Behaviour
         Blood = true;
         Mute = false;
         bShadow = false;
+        shadowChosen = false;
         bOutline = true;
         bDistantView = false;
         bHairPhysics = false;
@@ -134,6 +139,7 @@ public class EditCanvas : Behaviour
 
     protected override void Start()
     {
+        PhoneCanvasPrefub ??= PhoneBuilder.Template();
         if (EditCanvasObj is null && PauseCanvas is null) EditCanvasBuilder.Build(this);
         FindSceneParts();
 
@@ -141,8 +147,13 @@ public class EditCanvas : Behaviour
         bGyro = Input.Gyro.Enabled = false;
         Time.TimeScale = 1f;
 
-        // The shadow switch shows what the day-night system really draws.
-        if (Clock is { } clock) bShadow = clock.DaytimeShadows;
+        // The shadow switch shows what the day-night system really draws; switched off by the player, it stays off
+        // in every scene until the game is closed.
+        if (Clock is { } clock)
+        {
+            if (shadowChosen && !bShadow) clock.DaytimeShadows = false;
+            bShadow = clock.DaytimeShadows;
+        }
         if (Mute) AudioListener.Volume = 0f;
         if (Player is { } p) (p.bInfiniteJump, p.bSuperJump) = (bInifiniteJump, bSuperJump);
         ShowSwitches();
@@ -224,6 +235,7 @@ public class EditCanvas : Behaviour
     public void OnToggleShadow()
     {
         bShadow = On(ToggleShadow);
+        shadowChosen = true;
         if (Clock is { } clock) clock.DaytimeShadows = bShadow;
     }
 
@@ -361,12 +373,16 @@ public class EditCanvas : Behaviour
     public void OnButtonTime12() => SetTimeOfDay(Time12);
     public void OnButtonTime15() => SetTimeOfDay(Time15);
     public void OnButtonTime17() => SetTimeOfDay(Time17);
-    public void OnButtonTimeAdd() => SetTimeOfDay(MathF.Min((Clock?.StartTime ?? 0f) + TimeAddStep, LastMinute));
-    public void OnButtonTimeSub() => SetTimeOfDay(MathF.Max((Clock?.StartTime ?? 0f) - TimeSubStep, 0f));
+    // An hour from what the clock shows, stopping at the ends of the day.
+    public void OnButtonTimeAdd() => SetTimeOfDay(Math.Min(ShownMinute() + TimeStep, 1439));
+    public void OnButtonTimeSub() => SetTimeOfDay(Math.Max(ShownMinute() - TimeStep, 0));
 
-    void SetTimeOfDay(float t)
+    int ShownMinute() => Clock is { } c ? c.Hour * 60 + c.Minute : 0;
+
+    void SetTimeOfDay(int minuteOfDay)
     {
-        if (Clock is { } clock) clock.StartTime = t;
+        // A hair into the minute, so the clock reads it whole.
+        if (Clock is { } clock) clock.StartTime = (minuteOfDay + 0.01f) / 1440f;
         Global.PlaySe(0);
         Invoke(nameof(ChangeTime), 0.5f);
     }
@@ -493,6 +509,8 @@ public class EditCanvas : Behaviour
 
     public void OnClickEditOpen()
     {
+        // One thing in hand at a time: the phone goes away under the menu.
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         ShowSwitches();
         EditCanvasObj?.SetActive(true);
@@ -508,6 +526,7 @@ public class EditCanvas : Behaviour
     public void OnClockStop()
     {
         if (IsPaused) return;
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         Ad.OnInterstitialLoad();
         Time.TimeScale = 0f;
@@ -565,6 +584,8 @@ public class EditCanvas : Behaviour
 
     protected override void Update()
     {
+        // The clock holds while the menu is open, so each hour button moves it by what it says.
+        if (Clock is { } clock) clock.Running = !IsEditOpen;
         if (IsPaused)
         {
             if (Input.GetButtonDown(PadA) || Input.GetButtonDown("Cancel")) OnClockPlay();
@@ -574,6 +595,17 @@ public class EditCanvas : Behaviour
         else if (GameOverCanvasObj is not null && GameOverCanvasObj.ActiveSelf)
         {
             if (Input.GetButtonDown(PadY)) VariableMgr.gameMgr?.ClickContinue();
+        }
+        else if (ScrollButton.InHand is { } phone)
+        {
+            // The phone in hand answers back and its own key; the pad's B steps back too.
+            if (Input.GetButtonDown("Cancel") || Input.GetPadButtonDown(PadButton.B)) phone.OnClickBack();
+            else if (Input.GetButtonDown(PhoneKey)) phone.PutAway();
+        }
+        else if (Input.GetButtonDown(PhoneKey))
+        {
+            if (IsEditOpen) EditCanvasObj!.SetActive(false);
+            CreatePhone();
         }
         else if (Input.GetButtonDown("Cancel"))
         {

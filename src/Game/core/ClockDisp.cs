@@ -21,6 +21,10 @@ public sealed class ClockDisp : Behaviour
     public Sprite? HeavySnowWeatherIcon;
     public Sprite? FoggyWeatherIcon;
     public Sprite? WindyWeatherIcon;
+    // The clear skies after dark: a moon where the day's icons have the sun.
+    public Sprite? ClearNightWeatherIcon;
+    public Sprite? MostlyClearNightWeatherIcon;
+    public Sprite? PartlyCloudyNightWeatherIcon;
     public bool use12hourclock;
     public Text? ClockText;
     public Clock? clockObj;
@@ -35,6 +39,8 @@ public sealed class ClockDisp : Behaviour
 
     // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
     (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);
+    // Whether the icon was last chosen by day (1) or by night (0); -1 before the first.
+    int iconDaylight = -1;
 
     static DayNightSystem? System => VariableMgr.dayNightSystem ?? DayNightSystem.Instance;
 
@@ -61,7 +67,7 @@ public sealed class ClockDisp : Behaviour
         if (now != shown)
         {
             shown = now;
-            if (ClockText is not null) ClockText.Value = Label(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+            if (ClockText is not null) ClockText.Value = CachedLabel(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
         }
 
         if (clockObj is not null)
@@ -69,6 +75,9 @@ public sealed class ClockDisp : Behaviour
             clockObj.minutes = Minute;
             clockObj.hour = Hour;
         }
+
+        // Dusk and dawn swap the sun for the moon without being asked.
+        if (WeatherImage is not null && iconDaylight != (sys.IsDaytime ? 1 : 0)) UpdateIcons();
 
         if (bUpdateIconFlag)
         {
@@ -83,13 +92,27 @@ public sealed class ClockDisp : Behaviour
     }
 
     /// <summary>"Time:8:05", or with the 12-hour switch the date and "AM 08:05" / "PM 01:00" (noon is AM 12).</summary>
+    // Every minute's label for the day shown, made at once: a clock ticking over makes no garbage.
+    static readonly string[] labels = new string[24 * 60];
+    static (int Year, int Month, int Day, bool Twelve) labelsFor = (-1, -1, -1, false);
+
+    static string CachedLabel(int year, int month, int day, int hour, int minute, bool twelve)
+    {
+        if ((uint)hour >= 24 || (uint)minute >= 60) return Label(year, month, day, hour, minute, twelve);
+        // The 24-hour label shows no date, so its labels serve every day.
+        var key = twelve ? (year, month, day, true) : (0, 0, 0, false);
+        if (key != labelsFor)
+        {
+            labelsFor = key;
+            for (int i = 0; i < labels.Length; i++) labels[i] = Label(year, month, day, i / 60, i % 60, twelve);
+        }
+        return labels[hour * 60 + minute];
+    }
+
     internal static string Label(int year, int month, int day, int hour, int minute, bool twelve)
     {
-        if (!twelve) return "Time:" + hour + ":" + minute.ToString("00");
-        string date = year + "/" + month + "/" + day + "/";
-        return hour <= 12
-            ? date + "AM " + hour.ToString("00") + ":" + minute.ToString("00")
-            : date + "PM " + (hour - 12).ToString("00") + ":" + minute.ToString("00");
+        if (!twelve) return $"Time:{hour}:{minute:00}";
+        return hour <= 12 ? $"{year}/{month}/{day}/AM {hour:00}:{minute:00}" : $"{year}/{month}/{day}/PM {hour - 12:00}:{minute:00}";
     }
 
     /// <summary>Asks for the weather icon to be refreshed a second from now (requests in between add nothing).</summary>
@@ -100,8 +123,13 @@ public sealed class ClockDisp : Behaviour
         Log.Info("update icon");
         if (System is not { } sys || WeatherImage is null) return;
         string name = sys.WeatherName;
+        bool day = sys.IsDaytime;
+        iconDaylight = day ? 1 : 0;
         Sprite? icon = name switch
         {
+            "Clear" when !day => ClearNightWeatherIcon ?? ClearWeatherIcon,
+            "Mostly Clear" when !day => MostlyClearNightWeatherIcon ?? MostlyClearWeatherIcon,
+            "Partly Cloudy" when !day => PartlyCloudyNightWeatherIcon ?? PartlyCloudyWeatherIcon,
             "Foggy" => FoggyWeatherIcon,
             "Light Rain" => LightRainWeatherIcon,
             "Heavy Rain & Thunder Storm" => ThunderStormsWeatherIcon,
