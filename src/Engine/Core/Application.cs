@@ -26,7 +26,11 @@ public static class Application
         Quitting?.Invoke();
     }
 
-    internal static void Reset() => QuitRequested = false;
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        TargetFrameRate = 60;
+    }
 }
 
 /// <summary>The window's size in pixels, set by the host each frame.</summary>

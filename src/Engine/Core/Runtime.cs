@@ -529,6 +529,7 @@ public static class Runtime
         fixedUpdates.Clear();
         lateUpdates.Clear();
         startQueue.Clear();
+        startBatch.Clear();
         invokes.Clear();
         coroutines.Clear();
         destroyQueue.Clear();

@@ -25,6 +25,21 @@ public static partial class PhysicsWorld
     static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
     static readonly DynamicTree.SweepCastFilterPost movePost = static r => MovingInto(r.Normal);
 
+    /// <summary>Forgets the last query, whose ignored body and triangle belong to a world that is gone.</summary>
+    static void ClearQuery()
+    {
+        queryMask = 0;
+        queryTriggers = false;
+        queryIgnore = null;
+        queryIgnoreCollider = null;
+        queryStaticOnly = false;
+        queryDirection = JVector.Zero;
+        rayOrigin = JVector.Zero;
+        rayBest = 0f;
+        rayTriangle = null;
+        rayTriangleNormal = JVector.Zero;
+    }
+
     static bool MovingInto(in JVector normal) => JVector.Dot(normal, queryDirection) > 1e-4f;
 
     static bool Accept(IDynamicTreeProxy proxy)

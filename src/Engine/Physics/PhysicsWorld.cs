@@ -110,6 +110,7 @@ public static partial class PhysicsWorld
         jointedPairs.Clear();
         jointsPending = false;
         ClearContacts();
+        ClearQuery();
         Array.Fill(layerCollisions, uint.MaxValue);
         Gravity = new Vector3(0f, -9.81f, 0f);
         QueriesHitTriggers = true;

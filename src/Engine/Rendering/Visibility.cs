@@ -25,6 +25,8 @@ public static class Visibility
         loose.Clear();
         groups.Clear();
         builtStamp = -1;
+        VisibleCount = 0;
+        Camera = null;
     };
 
     public static void Run()

@@ -35,6 +35,7 @@ internal static class CanvasSystem
         {
             Canvas.active.Clear();
             order.Clear();
+            sorted.Clear();
             EventSystem.Current.Reset();
         };
     }

@@ -305,6 +305,8 @@ public static class TownBuilder
     /// <summary>Tops of a block near the end of each course, where a star waits.</summary>
     static readonly List<Vector3> ParkourTops = new();
 
+    static TownBuilder() => Runtime.Resetting += ParkourTops.Clear;
+
     static readonly Mesh MoverMesh = Shape(b => b.AddBox(Vector3.Zero, new(2.2f, 0.4f, 2.2f), Color.White), "Mover");
     static readonly Mesh FlagMesh = Shape(b =>
     {

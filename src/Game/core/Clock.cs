@@ -16,6 +16,8 @@ public sealed class Clock : Behaviour
     public static Vector3 MinutesAngle;
     public static Vector3 HoursAngle;
 
+    static Clock() => Runtime.Resetting += () => MinutesAngle = HoursAngle = Vector3.Zero;
+
     protected override void Update()
     {
         MinutesAngle = new Vector3(0f, 0f, minutes * 6f);

@@ -34,6 +34,8 @@ public sealed class ClockDisp : Behaviour
     public static int Hour;
     public static int Minute;
 
+    static ClockDisp() => Runtime.Resetting += () => Hour = Minute = 0;
+
     /// <summary>The device date; tests set it.</summary>
     internal static Func<DateTime> Today = () => Time.Now;
 

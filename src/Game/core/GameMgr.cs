@@ -29,6 +29,14 @@ public sealed class GameMgr : Behaviour
     public static bool TaskFlag;
     public static State state = State.Morning;
 
+    static GameMgr() => Runtime.Resetting += () =>
+    {
+        TaskCount = 0f;
+        TaskIndex = 0;
+        TaskFlag = false;
+        state = State.Morning;
+    };
+
     /// <summary>When each period begins, in timetable order (there is no third break).</summary>
     static readonly (int Hour, int Minute, State Period)[] chimes =
     [

@@ -39,6 +39,31 @@ public sealed class VariableMgr : Behaviour
     // Whole minutes of this scene already added to the record, so two saves never count a minute twice.
     static int countedMinutes;
 
+    // A new run finds its player and managers again; nothing of the last run's scene may answer for them.
+    static VariableMgr() => Runtime.Resetting += () =>
+    {
+        PlayerObj = null;
+        PlayerScript = null;
+        makerMgr = null;
+        posmgr = null;
+        effectMgr = null;
+        soundMgr = null;
+        objectMgr = null;
+        bgmMgr = null;
+        editcanvas = null;
+        gameMgr = null;
+        policeMgr = null;
+        noticeUI = null;
+        dayNightObj = null;
+        dayNightSystem = null;
+        LayerMaskEnemy = LayerMaskPlayer = LayerMaskShitai = 0;
+        Array.Clear(StudentDataList);
+        Array.Clear(StudentCreateFlag);
+        timecount = 0f;
+        PlayTime = 0;
+        countedMinutes = 0;
+    };
+
     protected override void Start() => Bootstrap();
 
     protected override void Update() => timecount += Time.DeltaTime;
