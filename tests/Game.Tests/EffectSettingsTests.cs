@@ -30,7 +30,7 @@ public sealed class EffectSettingsTests : IDisposable
 
         var text = new StringBuilder();
         var settings = typeof(ParticleSystem).GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(p => p.CanWrite && p.CanRead && p.DeclaringType == typeof(ParticleSystem)).OrderBy(p => p.Name).ToArray();
+            .Where(p => p.CanWrite && p.CanRead && p.DeclaringType == typeof(ParticleSystem) && p.Name != nameof(ParticleSystem.Settings)).OrderBy(p => p.Name).ToArray();
         foreach (var root in made.OrderBy(g => g.Name, StringComparer.Ordinal))
             foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true))
             {

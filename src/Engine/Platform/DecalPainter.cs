@@ -17,6 +17,13 @@ public static class DecalPainter
     static int next;
     static readonly Dictionary<(Texture?, Color), Material> materials = new();
 
+    // The decals of the last run went with its objects; its materials stay, the same for every run.
+    static DecalPainter() => Runtime.Resetting += () =>
+    {
+        decals.Clear();
+        next = 0;
+    };
+
     /// <summary>
     /// Paints <paramref name="texture"/> at <paramref name="point"/> on <paramref name="target"/>, facing back along the
     /// forward of <paramref name="rotation"/> (the direction it was thrown in), <paramref name="size"/> metres across.

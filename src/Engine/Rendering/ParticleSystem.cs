@@ -95,6 +95,25 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles start at random points within this radius of the object.</summary>
     public float ShapeRadius { get; set; }
 
+    /// <summary>All the settings above at once: an effect's preset goes in whole.</summary>
+    public ParticleSettings Settings
+    {
+        get => new()
+        {
+            Duration = Duration, Loop = Loop, PlayOnAwake = PlayOnAwake, Burst = Burst, EmissionRate = EmissionRate,
+            MaxParticles = MaxParticles, StartLifetime = StartLifetime, StartSpeed = StartSpeed, StartSize = StartSize,
+            StartColor = StartColor, StartColor2 = StartColor2, EndColor = EndColor, EndSize = EndSize, Gravity = Gravity,
+            Drag = Drag, Shape = Shape, ShapeAxis = ShapeAxis, ShapeAngle = ShapeAngle, ShapeRadius = ShapeRadius,
+        };
+        set
+        {
+            (Duration, Loop, PlayOnAwake, Burst, EmissionRate) = (value.Duration, value.Loop, value.PlayOnAwake, value.Burst, value.EmissionRate);
+            (MaxParticles, StartLifetime, StartSpeed, StartSize) = (value.MaxParticles, value.StartLifetime, value.StartSpeed, value.StartSize);
+            (StartColor, StartColor2, EndColor, EndSize) = (value.StartColor, value.StartColor2, value.EndColor, value.EndSize);
+            (Gravity, Drag, Shape, ShapeAxis, ShapeAngle, ShapeRadius) = (value.Gravity, value.Drag, value.Shape, value.ShapeAxis, value.ShapeAngle, value.ShapeRadius);
+        }
+    }
+
     Particle[] live = [];
     Motion[] motion = [];
     int count;

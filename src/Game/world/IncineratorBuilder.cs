@@ -29,8 +29,8 @@ public static class IncineratorBuilder
         chamber.AddComponent<FirePlace>();
         inc.Collision = box;
 
-        inc.FireParticle = Fire(t, new Vector3(0f, -0.3f, -faceDepth + 0.25f));
-        inc.SmokeParticle = Smoke(t, chimney ?? new Vector3(0f, 4.6f, -faceDepth - 1.2f));
+        inc.FireParticle = Emitter(t, "FireParticle", new Vector3(0f, -0.3f, -faceDepth + 0.25f), EffectPresets.FurnaceFire);
+        inc.SmokeParticle = Emitter(t, "SmokeParticle", chimney ?? new Vector3(0f, 4.6f, -faceDepth - 1.2f), EffectPresets.FurnaceSmoke);
         inc.ActionText = Prompt(t, new Vector3(0f, 1.9f, -faceDepth + 0.1f));
         return inc;
     }
@@ -56,8 +56,7 @@ public static class IncineratorBuilder
         var box = volume.AddComponent<BoxCollider>();
         (box.Size, box.IsTrigger) = (new Vector3(1.5f, 1.2f, 1.5f), true);
         volume.AddComponent<FirePlace>();
-        var fire = Fire(place.Transform, new Vector3(0f, 0.15f, 0f));
-        (fire.Loop, fire.PlayOnAwake, fire.EmissionRate) = (true, true, 40f);
+        Emitter(place.Transform, "FireParticle", new Vector3(0f, 0.15f, 0f), EffectPresets.HearthFire);
         return place;
     }
 
@@ -82,47 +81,12 @@ public static class IncineratorBuilder
         return door;
     }
 
-    static ParticleSystem Fire(Transform parent, Vector3 local)
+    static ParticleSystem Emitter(Transform parent, string name, Vector3 local, in ParticleSettings settings)
     {
-        var go = new GameObject("FireParticle", parent);
+        var go = new GameObject(name, parent);
         go.Transform.LocalPosition = local;
         var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Duration = 2f;
-        ps.EmissionRate = 60f;
-        ps.MaxParticles = 160;
-        ps.ShapeAngle = 15f;
-        ps.ShapeRadius = 0.55f;
-        ps.StartSpeed = new MinMax(0.6f, 1.4f);
-        ps.StartLifetime = new MinMax(0.5f, 1f);
-        ps.StartSize = new MinMax(0.35f, 0.6f);
-        ps.EndSize = 0.2f;
-        ps.StartColor = Color.Hex(0xffb030);
-        ps.StartColor2 = Color.Hex(0xe03a10);
-        ps.EndColor = new Color(0.4f, 0.08f, 0.02f, 0f);
-        ps.Gravity = -0.2f;
-        return ps;
-    }
-
-    static ParticleSystem Smoke(Transform parent, Vector3 local)
-    {
-        var go = new GameObject("SmokeParticle", parent);
-        go.Transform.LocalPosition = local;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Duration = 3f;
-        ps.EmissionRate = 12f;
-        ps.MaxParticles = 80;
-        ps.ShapeAngle = 10f;
-        ps.ShapeRadius = 0.25f;
-        ps.StartSpeed = new MinMax(0.8f, 1.3f);
-        ps.StartLifetime = new MinMax(2.5f, 4f);
-        ps.StartSize = new MinMax(0.4f, 0.6f);
-        ps.EndSize = 2.2f;
-        ps.StartColor = new Color(0.35f, 0.33f, 0.32f, 0.8f);
-        ps.StartColor2 = new Color(0.5f, 0.48f, 0.46f, 0.7f);
-        ps.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
-        ps.Drag = 0.3f;
+        ps.Settings = settings;
         return ps;
     }
 

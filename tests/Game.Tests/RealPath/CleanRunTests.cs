@@ -27,7 +27,7 @@ public sealed class CleanRunTests
              "Lindmoor.Engine.UI.CanvasSystem.registered", "Lindmoor.Engine.Audio.AudioSystem.registered", "Lindmoor.Engine.Animation.AnimatorSystem.installed"]),
         ("shipped files, synthesised clips and built meshes, sprites and materials: the same whenever they are made, never changed after",
             ["Lindmoor.Engine.Resources", "Lindmoor.Engine.Audio.Synth.cache", "Lindmoor.Engine.UI.Sprites", "Lindmoor.Engine.Rendering.Primitives",
-             "Lindmoor.Game.CampusPlaces.glowSheet", "Lindmoor.Game.DoorFitter", "Lindmoor.Game.EffectTemplates.poolMesh", "Lindmoor.Game.HudClock.dial",
+             "Lindmoor.Game.CampusPlaces.glowSheet", "Lindmoor.Engine.Platform.DecalPainter.materials", "Lindmoor.Game.BloodAdd.splat", "Lindmoor.Game.DoorFitter", "Lindmoor.Game.EffectTemplates.poolMesh", "Lindmoor.Game.HudClock.dial",
              "Lindmoor.Game.ShopFitter", "Lindmoor.Game.PlayerTalk.arrowTemplate", "Lindmoor.Game.ClockDisp.labels", "Lindmoor.Game.ClockDisp.labelsFor"]),
         ("the game's templates (bodies, looks, clips, controllers, items, vehicles): built at first use and only copied from",
             ["Lindmoor.Game.Content.AnimatorControllers", "Lindmoor.Game.Content.BodyMeshes", "Lindmoor.Game.Content.CatBody", "Lindmoor.Game.Content.HumanClips",
@@ -42,7 +42,7 @@ public sealed class CleanRunTests
             ["Lindmoor.Engine.Rendering.Visibility.planes", "Lindmoor.Engine.Navigation.NavAgents.bucketHead", "Lindmoor.Engine.Navigation.NavAgents.bucketNext",
              "Lindmoor.Engine.Navigation.NavAgents.bucketSize"]),
         ("set by the host that starts the run (its input, its log, its seed, its clock, whether a fault stops the frame)",
-            ["Lindmoor.Engine.Input.backend", "Lindmoor.Engine.Log.<ToConsole>k__BackingField", "Lindmoor.Engine.GameRandom.<CurrentSeed>k__BackingField",
+            ["Lindmoor.Engine.Input.backend", "Lindmoor.Engine.Audio.AudioSystem.backend", "Lindmoor.Engine.Log.<ToConsole>k__BackingField", "Lindmoor.Engine.GameRandom.<CurrentSeed>k__BackingField",
              "Lindmoor.Engine.Time.startTicks", "Lindmoor.Engine.Runtime.<RethrowExceptions>k__BackingField"]),
     ];
 
