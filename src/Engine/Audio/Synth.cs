@@ -13,18 +13,26 @@ public static partial class Synth
 
     enum Inst { Pluck, Pad, Bell, Bass, Kick, Snare, Hat }
 
-    sealed record Song(float Bpm, int Bars, int Root, bool Minor, int[] Chords, Inst Lead, float LeadDensity, int Drums, int Seed, bool Harmonic = false, bool Drone = false);
+    /// <summary>The drums under a song.</summary>
+    enum Beat { None, Light, Bright, Driving, Heartbeat }
+
+    /// <summary>
+    /// A song's recipe: tempo, length in bars, the key (its root as a MIDI note, minor or major, harmonic minor),
+    /// the chord of each bar as a scale degree, the lead's instrument and how busy it is, the drums, the seed of its
+    /// motif, and a low drone under the chords.
+    /// </summary>
+    sealed record Song(float Bpm, int Bars, int Root, bool Minor, int[] Chords, Inst Lead, float LeadDensity, Beat Drums, int Seed, bool Harmonic = false, bool Drone = false);
 
     // The school day's tracks, the chase and the fright.
     static readonly Dictionary<string, Song> songs = new(StringComparer.Ordinal)
     {
-        ["CR_Afternoon-Tea-Short_Loop"] = new(112, 4, 65, false, [0, 5, 3, 4], Inst.Pluck, 0.7f, 1, 11),
-        ["CR_Afternoon Tea - FULL_Loop"] = new(92, 8, 65, false, [0, 3, 4, 0, 5, 3, 1, 4], Inst.Bell, 0.45f, 0, 12),
-        ["CR2_First_Date_FULL_Loop"] = new(100, 8, 70, false, [0, 2, 3, 4, 0, 5, 3, 4], Inst.Bell, 0.6f, 1, 13),
-        ["CR2_Beautiful_Day_FULL_Loop"] = new(124, 8, 67, false, [0, 4, 5, 3, 0, 4, 3, 4], Inst.Pluck, 0.8f, 2, 14),
-        ["CR2_Missing_You_FULL_Loop"] = new(80, 8, 69, true, [0, 5, 2, 6, 0, 5, 3, 4], Inst.Pluck, 0.35f, 0, 15),
-        ["MM_NOSFX_full"] = new(150, 8, 62, true, [0, 0, 5, 4, 0, 0, 3, 4], Inst.Pluck, 0.9f, 3, 16, Harmonic: true),
-        ["ToTS_Dance with Death_Full"] = new(70, 8, 60, true, [0, 0, 5, 4, 0, 1, 5, 4], Inst.Bell, 0.25f, 4, 17, Harmonic: true, Drone: true),
+        ["CR_Afternoon-Tea-Short_Loop"] = new(Bpm: 112, Bars: 4, Root: 65, Minor: false, Chords: [0, 5, 3, 4], Lead: Inst.Pluck, LeadDensity: 0.7f, Drums: Beat.Light, Seed: 11),
+        ["CR_Afternoon Tea - FULL_Loop"] = new(Bpm: 92, Bars: 8, Root: 65, Minor: false, Chords: [0, 3, 4, 0, 5, 3, 1, 4], Lead: Inst.Bell, LeadDensity: 0.45f, Drums: Beat.None, Seed: 12),
+        ["CR2_First_Date_FULL_Loop"] = new(Bpm: 100, Bars: 8, Root: 70, Minor: false, Chords: [0, 2, 3, 4, 0, 5, 3, 4], Lead: Inst.Bell, LeadDensity: 0.6f, Drums: Beat.Light, Seed: 13),
+        ["CR2_Beautiful_Day_FULL_Loop"] = new(Bpm: 124, Bars: 8, Root: 67, Minor: false, Chords: [0, 4, 5, 3, 0, 4, 3, 4], Lead: Inst.Pluck, LeadDensity: 0.8f, Drums: Beat.Bright, Seed: 14),
+        ["CR2_Missing_You_FULL_Loop"] = new(Bpm: 80, Bars: 8, Root: 69, Minor: true, Chords: [0, 5, 2, 6, 0, 5, 3, 4], Lead: Inst.Pluck, LeadDensity: 0.35f, Drums: Beat.None, Seed: 15),
+        ["MM_NOSFX_full"] = new(Bpm: 150, Bars: 8, Root: 62, Minor: true, Chords: [0, 0, 5, 4, 0, 0, 3, 4], Lead: Inst.Pluck, LeadDensity: 0.9f, Drums: Beat.Driving, Seed: 16, Harmonic: true),
+        ["ToTS_Dance with Death_Full"] = new(Bpm: 70, Bars: 8, Root: 60, Minor: true, Chords: [0, 0, 5, 4, 0, 1, 5, 4], Lead: Inst.Bell, LeadDensity: 0.25f, Drums: Beat.Heartbeat, Seed: 17, Harmonic: true, Drone: true),
     };
 
     public static IReadOnlyCollection<string> MusicNames => songs.Keys;
@@ -114,8 +122,8 @@ public static partial class Synth
             // Bass: the root on the beats the style asks for.
             for (int q = 0; q < 4; q++)
             {
-                if (s.Drums == 3) { AddNote(buf, start + q * beat, beat / 2, Hz(Note(deg, -2)), Inst.Bass, 0.22f); AddNote(buf, start + q * beat + beat / 2, beat / 2, Hz(Note(deg, -1)), Inst.Bass, 0.14f); }
-                else if (q % 2 == 0 || s.Drums >= 2) AddNote(buf, start + q * beat, beat, Hz(Note(q == 2 ? deg + 4 : deg, -2)), Inst.Bass, 0.2f);
+                if (s.Drums == Beat.Driving) { AddNote(buf, start + q * beat, beat / 2, Hz(Note(deg, -2)), Inst.Bass, 0.22f); AddNote(buf, start + q * beat + beat / 2, beat / 2, Hz(Note(deg, -1)), Inst.Bass, 0.14f); }
+                else if (q % 2 == 0 || s.Drums >= Beat.Bright) AddNote(buf, start + q * beat, beat, Hz(Note(q == 2 ? deg + 4 : deg, -2)), Inst.Bass, 0.2f);
             }
             // Lead: a motif over chord tones, varied in the second half.
             for (int e = 0; e < 8; e++)
@@ -137,21 +145,21 @@ public static partial class Synth
     {
         switch (s.Drums)
         {
-            case 1: // light: kick on 1 and 3, hats on the eighths
+            case Beat.Light: // light: kick on 1 and 3, hats on the eighths
                 for (int q = 0; q < 4; q += 2) AddNote(buf, start + q * beat, beat, 0, Inst.Kick, 0.35f);
                 for (int e = 0; e < 8; e++) AddNote(buf, start + e * beat / 2, beat / 2, 0, Inst.Hat, e % 2 == 0 ? 0.05f : 0.03f);
                 break;
-            case 2: // bright: kick every beat, snare on 2 and 4
+            case Beat.Bright: // bright: kick every beat, snare on 2 and 4
                 for (int q = 0; q < 4; q++) AddNote(buf, start + q * beat, beat, 0, Inst.Kick, 0.4f);
                 for (int q = 1; q < 4; q += 2) AddNote(buf, start + q * beat, beat, 0, Inst.Snare, 0.22f);
                 for (int e = 0; e < 8; e++) AddNote(buf, start + e * beat / 2, beat / 2, 0, Inst.Hat, 0.05f);
                 break;
-            case 3: // driving: sixteenth hats, syncopated kicks
+            case Beat.Driving: // driving: sixteenth hats, syncopated kicks
                 foreach (int x in new[] { 0, 3, 6, 8, 11, 14 }) AddNote(buf, start + x * beat / 4, beat / 2, 0, Inst.Kick, 0.42f);
                 for (int q = 1; q < 4; q += 2) AddNote(buf, start + q * beat, beat, 0, Inst.Snare, 0.28f);
                 for (int x = 0; x < 16; x++) AddNote(buf, start + x * beat / 4, beat / 4, 0, Inst.Hat, x % 4 == 0 ? 0.06f : 0.035f);
                 break;
-            case 4: // a heartbeat
+            case Beat.Heartbeat: // a heartbeat
                 AddNote(buf, start, beat, 0, Inst.Kick, 0.45f);
                 AddNote(buf, start + beat / 3, beat, 0, Inst.Kick, 0.3f);
                 AddNote(buf, start + 2 * beat, beat, 0, Inst.Kick, 0.45f);

@@ -6,14 +6,14 @@ public static partial class Synth
     static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
 
     /// <summary>A tone gliding from one pitch to another, with a short attack and an exponential decay.</summary>
-    static void Tone(float[] b, float at, float dur, float f0, float f1, float amp, float decay = 6f, float harmonics = 0.2f)
+    static void Tone(float[] b, float at, float seconds, float fromHz, float toHz, float amp, float decay = 6f, float harmonics = 0.2f)
     {
-        int s = (int)(at * Rate), n = (int)(dur * Rate);
+        int s = (int)(at * Rate), n = (int)(seconds * Rate);
         double phase = 0;
         for (int i = 0; i < n && s + i < b.Length; i++)
         {
             float t = i / (float)Rate, u = i / (float)n;
-            float f = f0 + (f1 - f0) * u;
+            float f = fromHz + (toHz - fromHz) * u;
             phase += 2 * Math.PI * f / Rate;
             float env = MathF.Min(1f, t / 0.004f) * MathF.Exp(-t * decay) * MathF.Min(1f, (n - i) / (0.01f * Rate));
             b[s + i] += amp * env * (MathF.Sin((float)phase) + harmonics * MathF.Sin((float)(2 * phase)));
@@ -21,9 +21,9 @@ public static partial class Synth
     }
 
     /// <summary>Noise through a one-pole filter: low <paramref name="tone"/> is dull (earth, flush), high is bright (hiss).</summary>
-    static void Noise(float[] b, float at, float dur, float amp, float tone, float attack = 0.002f, float decay = 10f, uint seed = 1)
+    static void Noise(float[] b, float at, float seconds, float amp, float tone, float attack = 0.002f, float decay = 10f, uint seed = 1)
     {
-        int s = (int)(at * Rate), n = (int)(dur * Rate);
+        int s = (int)(at * Rate), n = (int)(seconds * Rate);
         uint r = seed * 747796405u + 2891336453u;
         float y = 0;
         for (int i = 0; i < n && s + i < b.Length; i++)
@@ -35,6 +35,13 @@ public static partial class Synth
             float env = MathF.Min(1f, t / attack) * MathF.Exp(-t * decay) * MathF.Min(1f, (n - i) / (0.005f * Rate));
             b[s + i] += amp * env * y;
         }
+    }
+
+    /// <summary>A footfall: a dull thud of noise over a low tone falling away.</summary>
+    static void Footfall(float[] b, float at, float thud, float tone, uint seed, float fromHz, float toHz, float ring)
+    {
+        Noise(b, at: at, seconds: 0.15f, amp: thud, tone: tone, attack: 0.002f, decay: 35f, seed: seed);
+        Tone(b, at: at, seconds: 0.08f, fromHz: fromHz, toHz: toHz, amp: ring, decay: 40f);
     }
 
     static void Bell(float[] b, float at, float hz, float amp, float decay = 1.2f)
@@ -59,128 +66,125 @@ public static partial class Synth
                 // The school chime: four bells, then the same four in another order.
                 float[] first = [659.3f, 523.3f, 587.3f, 392f], second = [392f, 587.3f, 659.3f, 523.3f];
                 b = Buffer(9.5f);
-                for (int i = 0; i < 4; i++) Bell(b, i * 0.9f, first[i], 0.3f);
-                for (int i = 0; i < 4; i++) Bell(b, 4.2f + i * 0.9f, second[i], 0.3f, i == 3 ? 0.6f : 1.2f);
+                for (int i = 0; i < 4; i++) Bell(b, at: i * 0.9f, hz: first[i], amp: 0.3f);
+                for (int i = 0; i < 4; i++) Bell(b, at: 4.2f + i * 0.9f, hz: second[i], amp: 0.3f, decay: i == 3 ? 0.6f : 1.2f);
                 break;
             }
             case "footstep":
                 b = Buffer(0.16f);
-                Noise(b, 0, 0.15f, 0.9f, 0.08f, 0.002f, 35f, 3);
-                Tone(b, 0, 0.08f, 110, 70, 0.4f, 40f);
+                Footfall(b, at: 0, thud: 0.9f, tone: 0.08f, seed: 3, fromHz: 110, toHz: 70, ring: 0.4f);
                 break;
             case "footsteps":
                 // Walking: a left and a right step, looped by the walking sound.
                 b = Buffer(0.9f);
-                Noise(b, 0, 0.15f, 0.9f, 0.08f, 0.002f, 35f, 3);
-                Tone(b, 0, 0.08f, 110, 70, 0.4f, 40f);
-                Noise(b, 0.45f, 0.15f, 0.8f, 0.09f, 0.002f, 35f, 4);
-                Tone(b, 0.45f, 0.08f, 100, 65, 0.35f, 40f);
+                Footfall(b, at: 0, thud: 0.9f, tone: 0.08f, seed: 3, fromHz: 110, toHz: 70, ring: 0.4f);
+                Footfall(b, at: 0.45f, thud: 0.8f, tone: 0.09f, seed: 4, fromHz: 100, toHz: 65, ring: 0.35f);
                 break;
             case "hit":
                 b = Buffer(0.3f);
-                Tone(b, 0, 0.25f, 160, 60, 0.8f, 18f);
-                Noise(b, 0, 0.12f, 0.6f, 0.5f, 0.001f, 40f, 5);
+                Tone(b, at: 0, seconds: 0.25f, fromHz: 160, toHz: 60, amp: 0.8f, decay: 18f);
+                Noise(b, at: 0, seconds: 0.12f, amp: 0.6f, tone: 0.5f, attack: 0.001f, decay: 40f, seed: 5);
                 break;
             case "attack":
                 b = Buffer(0.3f);
-                Noise(b, 0, 0.28f, 0.9f, 0.25f, 0.12f, 12f, 7);
+                Noise(b, at: 0, seconds: 0.28f, amp: 0.9f, tone: 0.25f, attack: 0.12f, decay: 12f, seed: 7);
                 break;
             case "door":
                 b = Buffer(0.7f);
-                Tone(b, 0, 0.55f, 300, 420, 0.25f, 2f, 0.8f);
-                Noise(b, 0.55f, 0.1f, 0.5f, 0.4f, 0.001f, 50f, 9);
+                Tone(b, at: 0, seconds: 0.55f, fromHz: 300, toHz: 420, amp: 0.25f, decay: 2f, harmonics: 0.8f);
+                Noise(b, at: 0.55f, seconds: 0.1f, amp: 0.5f, tone: 0.4f, attack: 0.001f, decay: 50f, seed: 9);
                 break;
             case "doorclose":
                 b = Buffer(0.5f);
-                Tone(b, 0, 0.3f, 90, 55, 0.8f, 14f);
-                Noise(b, 0, 0.15f, 0.5f, 0.15f, 0.001f, 30f, 11);
-                Noise(b, 0.18f, 0.05f, 0.4f, 0.6f, 0.001f, 80f, 12);
+                Tone(b, at: 0, seconds: 0.3f, fromHz: 90, toHz: 55, amp: 0.8f, decay: 14f);
+                Noise(b, at: 0, seconds: 0.15f, amp: 0.5f, tone: 0.15f, attack: 0.001f, decay: 30f, seed: 11);
+                Noise(b, at: 0.18f, seconds: 0.05f, amp: 0.4f, tone: 0.6f, attack: 0.001f, decay: 80f, seed: 12);
                 break;
             case "akeru":
                 b = Buffer(0.8f);
-                Noise(b, 0, 0.75f, 0.7f, 0.05f, 0.2f, 2f, 13);
-                Tone(b, 0, 0.7f, 70, 95, 0.2f, 2f);
+                Noise(b, at: 0, seconds: 0.75f, amp: 0.7f, tone: 0.05f, attack: 0.2f, decay: 2f, seed: 13);
+                Tone(b, at: 0, seconds: 0.7f, fromHz: 70, toHz: 95, amp: 0.2f, decay: 2f);
                 break;
             case "shimeru":
                 b = Buffer(0.8f);
-                Noise(b, 0, 0.6f, 0.7f, 0.05f, 0.05f, 3f, 14);
-                Tone(b, 0.55f, 0.2f, 100, 60, 0.7f, 20f);
+                Noise(b, at: 0, seconds: 0.6f, amp: 0.7f, tone: 0.05f, attack: 0.05f, decay: 3f, seed: 14);
+                Tone(b, at: 0.55f, seconds: 0.2f, fromHz: 100, toHz: 60, amp: 0.7f, decay: 20f);
                 break;
             case "gun":
                 b = Buffer(0.6f);
-                Noise(b, 0, 0.5f, 1f, 0.7f, 0.0005f, 14f, 15);
-                Tone(b, 0, 0.4f, 120, 40, 0.9f, 10f);
+                Noise(b, at: 0, seconds: 0.5f, amp: 1f, tone: 0.7f, attack: 0.0005f, decay: 14f, seed: 15);
+                Tone(b, at: 0, seconds: 0.4f, fromHz: 120, toHz: 40, amp: 0.9f, decay: 10f);
                 break;
             case "taiko":
                 b = Buffer(1.2f);
-                Tone(b, 0, 1.1f, 95, 70, 1f, 4f, 0.4f);
-                Noise(b, 0, 0.06f, 0.4f, 0.3f, 0.001f, 60f, 16);
+                Tone(b, at: 0, seconds: 1.1f, fromHz: 95, toHz: 70, amp: 1f, decay: 4f, harmonics: 0.4f);
+                Noise(b, at: 0, seconds: 0.06f, amp: 0.4f, tone: 0.3f, attack: 0.001f, decay: 60f, seed: 16);
                 break;
             case "kiduku":
                 b = Buffer(0.5f);
-                Tone(b, 0, 0.12f, 880, 990, 0.4f, 8f);
-                Tone(b, 0.12f, 0.35f, 1320, 1320, 0.45f, 6f);
+                Tone(b, at: 0, seconds: 0.12f, fromHz: 880, toHz: 990, amp: 0.4f, decay: 8f);
+                Tone(b, at: 0.12f, seconds: 0.35f, fromHz: 1320, toHz: 1320, amp: 0.45f, decay: 6f);
                 break;
             case "jump":
                 b = Buffer(0.25f);
-                Tone(b, 0, 0.22f, 300, 720, 0.5f, 8f);
+                Tone(b, at: 0, seconds: 0.22f, fromHz: 300, toHz: 720, amp: 0.5f, decay: 8f);
                 break;
             case "CameraShot":
                 b = Buffer(0.3f);
-                Noise(b, 0, 0.04f, 0.8f, 0.8f, 0.0005f, 90f, 17);
-                Noise(b, 0.11f, 0.06f, 0.8f, 0.6f, 0.0005f, 70f, 18);
+                Noise(b, at: 0, seconds: 0.04f, amp: 0.8f, tone: 0.8f, attack: 0.0005f, decay: 90f, seed: 17);
+                Noise(b, at: 0.11f, seconds: 0.06f, amp: 0.8f, tone: 0.6f, attack: 0.0005f, decay: 70f, seed: 18);
                 break;
             case "Phone":
                 b = Buffer(2.2f);
                 for (int r = 0; r < 2; r++)
-                    for (int k = 0; k < 8; k++) Tone(b, r * 1.1f + k * 0.05f, 0.05f, k % 2 == 0 ? 1320 : 1050, k % 2 == 0 ? 1320 : 1050, 0.3f, 0f, 0f);
+                    for (int k = 0; k < 8; k++) Tone(b, at: r * 1.1f + k * 0.05f, seconds: 0.05f, fromHz: k % 2 == 0 ? 1320 : 1050, toHz: k % 2 == 0 ? 1320 : 1050, amp: 0.3f, decay: 0f, harmonics: 0f);
                 break;
             case "Drink":
                 b = Buffer(0.9f);
-                for (int k = 0; k < 3; k++) Tone(b, k * 0.28f, 0.12f, 260, 520, 0.5f, 14f);
+                for (int k = 0; k < 3; k++) Tone(b, at: k * 0.28f, seconds: 0.12f, fromHz: 260, toHz: 520, amp: 0.5f, decay: 14f);
                 break;
             case "Horu":
                 b = Buffer(0.8f);
-                Noise(b, 0, 0.25f, 0.9f, 0.12f, 0.01f, 10f, 19);
-                Noise(b, 0.4f, 0.3f, 0.8f, 0.1f, 0.01f, 8f, 20);
+                Noise(b, at: 0, seconds: 0.25f, amp: 0.9f, tone: 0.12f, attack: 0.01f, decay: 10f, seed: 19);
+                Noise(b, at: 0.4f, seconds: 0.3f, amp: 0.8f, tone: 0.1f, attack: 0.01f, decay: 8f, seed: 20);
                 break;
             case "Umeru":
                 b = Buffer(0.9f);
-                for (int k = 0; k < 3; k++) Noise(b, k * 0.25f, 0.15f, 0.7f, 0.06f, 0.005f, 20f, (uint)(21 + k));
+                for (int k = 0; k < 3; k++) Noise(b, at: k * 0.25f, seconds: 0.15f, amp: 0.7f, tone: 0.06f, attack: 0.005f, decay: 20f, seed: (uint)(21 + k));
                 break;
             case "fireplace":
                 b = Buffer(1.8f);
-                Noise(b, 0, 0.8f, 0.7f, 0.2f, 0.3f, 3f, 24);
-                for (int k = 0; k < 14; k++) Noise(b, 0.3f + k * 0.1f + (k % 3) * 0.02f, 0.02f, 0.5f, 0.9f, 0.0005f, 150f, (uint)(25 + k));
+                Noise(b, at: 0, seconds: 0.8f, amp: 0.7f, tone: 0.2f, attack: 0.3f, decay: 3f, seed: 24);
+                for (int k = 0; k < 14; k++) Noise(b, at: 0.3f + k * 0.1f + (k % 3) * 0.02f, seconds: 0.02f, amp: 0.5f, tone: 0.9f, attack: 0.0005f, decay: 150f, seed: (uint)(25 + k));
                 break;
             case "toilet":
                 b = Buffer(2.4f);
-                Noise(b, 0, 2.3f, 0.9f, 0.04f, 0.5f, 1.2f, 40);
-                Tone(b, 0.4f, 1.8f, 180, 90, 0.1f, 1f);
+                Noise(b, at: 0, seconds: 2.3f, amp: 0.9f, tone: 0.04f, attack: 0.5f, decay: 1.2f, seed: 40);
+                Tone(b, at: 0.4f, seconds: 1.8f, fromHz: 180, toHz: 90, amp: 0.1f, decay: 1f);
                 break;
             case "CatVoiceFollow":
-                b = Meow(0.55f, 520, 780, 600);
+                b = Meow(seconds: 0.55f, fromHz: 520, midHz: 780, toHz: 600);
                 break;
             case "CatVoiceByebye":
-                b = Meow(0.7f, 700, 620, 420);
+                b = Meow(seconds: 0.7f, fromHz: 700, midHz: 620, toHz: 420);
                 break;
             case "CatVoiceStop":
-                b = Meow(0.3f, 620, 560, 540);
+                b = Meow(seconds: 0.3f, fromHz: 620, midHz: 560, toHz: 540);
                 break;
             case "ui_select":
                 b = Buffer(0.1f);
-                Tone(b, 0, 0.08f, 1200, 1200, 0.4f, 30f, 0f);
+                Tone(b, at: 0, seconds: 0.08f, fromHz: 1200, toHz: 1200, amp: 0.4f, decay: 30f, harmonics: 0f);
                 break;
             case "ui_confirm":
                 b = Buffer(0.3f);
-                Tone(b, 0, 0.1f, 880, 880, 0.4f, 12f, 0.1f);
-                Tone(b, 0.09f, 0.2f, 1320, 1320, 0.4f, 10f, 0.1f);
+                Tone(b, at: 0, seconds: 0.1f, fromHz: 880, toHz: 880, amp: 0.4f, decay: 12f, harmonics: 0.1f);
+                Tone(b, at: 0.09f, seconds: 0.2f, fromHz: 1320, toHz: 1320, amp: 0.4f, decay: 10f, harmonics: 0.1f);
                 break;
             case "ui_save":
                 b = Buffer(0.6f);
-                Tone(b, 0, 0.15f, 784, 784, 0.35f, 8f, 0.1f);
-                Tone(b, 0.12f, 0.15f, 988, 988, 0.35f, 8f, 0.1f);
-                Tone(b, 0.24f, 0.35f, 1175, 1175, 0.35f, 6f, 0.1f);
+                Tone(b, at: 0, seconds: 0.15f, fromHz: 784, toHz: 784, amp: 0.35f, decay: 8f, harmonics: 0.1f);
+                Tone(b, at: 0.12f, seconds: 0.15f, fromHz: 988, toHz: 988, amp: 0.35f, decay: 8f, harmonics: 0.1f);
+                Tone(b, at: 0.24f, seconds: 0.35f, fromHz: 1175, toHz: 1175, amp: 0.35f, decay: 6f, harmonics: 0.1f);
                 break;
             default:
                 throw new ArgumentException($"No sound effect is called {name}.", nameof(name));
@@ -190,15 +194,15 @@ public static partial class Synth
     }
 
     /// <summary>A cat: a nasal tone gliding through three pitches.</summary>
-    static float[] Meow(float dur, float a, float b2, float c)
+    static float[] Meow(float seconds, float fromHz, float midHz, float toHz)
     {
-        var b = Buffer(dur + 0.05f);
-        int n = (int)(dur * Rate);
+        var b = Buffer(seconds + 0.05f);
+        int n = (int)(seconds * Rate);
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            float f = u < 0.5f ? a + (b2 - a) * u * 2 : b2 + (c - b2) * (u - 0.5f) * 2;
+            float f = u < 0.5f ? fromHz + (midHz - fromHz) * u * 2 : midHz + (toHz - midHz) * (u - 0.5f) * 2;
             phase += 2 * Math.PI * f / Rate;
             float env = MathF.Sin(MathF.PI * u);
             float p = (float)phase;
@@ -244,7 +248,7 @@ public static partial class Synth
             var (cons, vow) = syl[s];
             float at = s * sylDur;
             bool fricative = cons is "s" or "sh" or "h" or "f" or "z" or "j";
-            if (cons.Length > 0) Noise(b, at, fricative ? 0.06f : 0.02f, fricative ? 0.25f : 0.35f, fricative ? 0.7f : 0.3f, 0.003f, fricative ? 30f : 80f, (uint)(s + line.Length));
+            if (cons.Length > 0) Noise(b, at: at, seconds: fricative ? 0.06f : 0.02f, amp: fricative ? 0.25f : 0.35f, tone: fricative ? 0.7f : 0.3f, attack: 0.003f, decay: fricative ? 30f : 80f, seed: (uint)(s + line.Length));
             int start = (int)((at + (cons.Length > 0 ? 0.04f : 0f)) * Rate), n = (int)((sylDur - 0.03f) * Rate);
             for (int i = 0; i < n && start + i < b.Length; i++)
             {
