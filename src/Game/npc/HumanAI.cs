@@ -9,6 +9,8 @@ namespace Lindmoor.Game;
 /// </summary>
 public class HumanAI
 {
+    static HumanAI() => Runtime.Resetting += ForgetPlayerHead;
+
     /// <summary>Recorded for anything seen that is not a corpse (the player, an outsider's body).</summary>
     public const int NoCorpseNo = 127;
     /// <summary>Half the sight cone, degrees.</summary>
@@ -93,6 +95,13 @@ public class HumanAI
     static GameObject? headOf;
     static Transform? playerHead;
     static int headLookedFrame = -1;
+
+    static void ForgetPlayerHead()
+    {
+        headOf = null;
+        playerHead = null;
+        headLookedFrame = -1;
+    }
 
     // The player's head bone, found again when the player or its body changes (a costume change rebuilds it),
     // and looked for at most once a frame while the body shows none.

@@ -38,6 +38,8 @@ public sealed class CleanRunTests
             ["Lindmoor.Engine.Transform.clock", "Lindmoor.Engine.Rendering.MeshRenderer.groupsChanged", "Lindmoor.Engine.Navigation.NavMesh.<Version>k__BackingField",
              "Lindmoor.Engine.Physics.PhysicsWorld.stamp", "Lindmoor.Engine.Physics.PhysicsWorld.generation", "Lindmoor.Engine.Audio.AudioSystem.nextId",
              "Lindmoor.Engine.EngineObject.nextId", "Lindmoor.Engine.UI.CanvasSystem.frame"]),
+        ("found again before each use when the one held is gone",
+            ["Lindmoor.Game.PickPoint.missions"]),
         ("working space written in full before each read",
             ["Lindmoor.Engine.Rendering.Visibility.planes", "Lindmoor.Engine.Navigation.NavAgents.bucketHead", "Lindmoor.Engine.Navigation.NavAgents.bucketNext",
              "Lindmoor.Engine.Navigation.NavAgents.bucketSize"]),
@@ -78,7 +80,7 @@ public sealed class CleanRunTests
                     {
                         if (field.IsLiteral || Skipped(field)) continue;
                         string name = type.FullName + "." + field.Name;
-                        if (MayBeKept(type, field)) continue;
+                        if (MayBeKept(type, field) || IsBuiltContent(field.GetValue(null))) continue;
                         var copyField = copyType.GetField(field.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)!;
                         string now = Describe(field.GetValue(null), 0), then = Describe(copyField.GetValue(null), 0);
                         if (now != then) survivors.Add($"{name}: {now} (fresh: {then})");
@@ -92,6 +94,19 @@ public sealed class CleanRunTests
         }
         finally { fresh.Unload(); }
     }
+
+    /// <summary>
+    /// Built content made at first use and never changed after: meshes, textures, sprites, materials, clips,
+    /// controllers and templates (objects only ever copied), alone or in arrays and lists. A live object is not.
+    /// </summary>
+    static bool IsBuiltContent(object? value) => value switch
+    {
+        Lindmoor.Engine.Rendering.Mesh or Lindmoor.Engine.Rendering.Texture or Lindmoor.Engine.Rendering.Material
+            or Lindmoor.Engine.UI.Sprite or Lindmoor.Engine.Animation.AnimationClip or Lindmoor.Engine.Animation.AnimatorController => true,
+        GameObject go => go.IsTemplate,
+        IList list => list.Count > 0 && list.Cast<object?>().All(v => v is null || IsBuiltContent(v)) && list.Cast<object?>().Any(v => v is not null),
+        _ => false,
+    };
 
     static object? Find(string name)
     {
