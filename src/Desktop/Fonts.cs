@@ -38,6 +38,7 @@ public static unsafe class Fonts
         try
         {
             fileData = File.ReadAllBytes(path);
+            if (Problem(fileData) is { } problem) throw new FormatException(problem);
             available = new HashSet<int>();
             string cps = Path.ChangeExtension(path, ".codepoints");
             foreach (var hex in File.ReadAllText(cps).Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
@@ -62,6 +63,52 @@ public static unsafe class Fonts
             }
         }
         catch (IOException) { }
+    }
+
+    static readonly string[] requiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
+
+    /// <summary>
+    /// What is wrong with a font file, or null when it is a TrueType/OpenType font whose table directory fits the
+    /// file and holds the tables a text needs. The rasteriser trusts the bytes it is given, so a damaged or foreign
+    /// file must be refused before it gets them (it would crash the process, not fail).
+    /// </summary>
+    public static string? Problem(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12) return "the file is too short to be a font";
+        uint tag = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font);
+        if (tag is not (0x00010000u or 0x4F54544Fu or 0x74727565u)) return "the file is not a TrueType or OpenType font";
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (tables == 0 || 12 + 16L * tables > font.Length) return "the font's table directory does not fit the file";
+        var seen = new HashSet<string>();
+        for (int i = 0; i < tables; i++)
+        {
+            var entry = font.Slice(12 + 16 * i, 16);
+            string name = System.Text.Encoding.ASCII.GetString(entry[..4]);
+            long offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > font.Length) return $"the font's table {name} runs past the end of the file";
+            if (TableSum(font, (int)offset, (int)length, name == "head") != System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(entry[4..]))
+                return $"the font's table {name} is damaged (its checksum does not match)";
+            seen.Add(name);
+        }
+        foreach (var t in requiredTables) if (!seen.Contains(t)) return $"the font has no {t} table";
+        if (!seen.Contains("glyf") && !seen.Contains("CFF ")) return "the font has no outlines";
+        if (seen.Contains("glyf") && !seen.Contains("loca")) return "the font has no loca table";
+        return null;
+    }
+
+    // The sum of a table's big-endian words, the last one padded with zeros; "head" counts its adjustment word as zero.
+    static uint TableSum(ReadOnlySpan<byte> font, int offset, int length, bool head)
+    {
+        uint sum = 0;
+        for (int i = 0; i < length; i += 4)
+        {
+            uint word = 0;
+            for (int k = 0; k < 4; k++) word = (word << 8) | (i + k < length ? font[offset + i + k] : 0u);
+            if (head && i == 8) word = 0;
+            sum = unchecked(sum + word);
+        }
+        return sum;
     }
 
     /// <summary>Extra pixels between letters: none for the game font, some for the built-in one.</summary>

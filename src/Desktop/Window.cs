@@ -9,10 +9,9 @@ public static class Window
 {
     public static int Run(Options o, string scene)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+            Console.Error.WriteLine(noDisplay + " Run with --headless, or under xvfb-run.");
             return 3;
         }
 
@@ -45,7 +44,7 @@ public static class Window
             if (o.FreeCam) FreeCamera.Create();
             GameLoop.InputBackend = Host.InputFor(GameLoop.InputBackend);
             int frames = Host.FrameLimit;
-            for (int i = 0; i < frames && !Application.QuitRequested; i++)
+            for (int i = 0; i < frames && !Application.QuitRequested && !Host.PlaytestOver; i++)
             {
                 if (Raylib.WindowShouldClose())
                 {

@@ -44,6 +44,8 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
         if (build.Length == 0 || build.Contains(' ') || build.Contains('\n')) throw new ArgumentException("The build identifier must be one word.", nameof(build));
         Live = live;
         this.path = System.IO.Path.GetFullPath(path);
+        // Found now, not when the run ends and the recording has nowhere to go.
+        if (Directory.Exists(this.path)) throw new IOException($"{this.path} is a folder; name a file to record to.");
         this.frameTime = frameTime;
         this.checkEvery = checkEvery;
         string dir = System.IO.Path.GetDirectoryName(this.path) ?? ".";
@@ -165,14 +167,22 @@ public sealed class ReplayRecorder : IInputBackend, IDisposable
             w.WriteLine($"end {FrameCount.ToString(CultureInfo.InvariantCulture)} state={final:x16} check={sum.Value:x16}");
             w.Flush();
             w.Dispose();
-            File.Move(tempPath, path, true);
-            Log.Info($"Recorded {FrameCount} frames to {path}.");
         }
         catch
         {
             w.Dispose();
             try { File.Delete(tempPath); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
+        }
+        try
+        {
+            File.Move(tempPath, path, true);
+            Log.Info($"Recorded {FrameCount} frames to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The recording is whole; only its name could not be taken. Keep it where it is.
+            Log.Error($"The replay could not be put at {path} ({e.Message}); all {FrameCount} frames are kept in {tempPath}.");
         }
     }
 

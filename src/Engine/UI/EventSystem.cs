@@ -170,16 +170,23 @@ public sealed class EventSystem
 
     void Navigate()
     {
-        // A field being typed in keeps its keys.
-        if (selected?.GetComponent<InputField>() is { IsFocused: true }) return;
-        var dir = NavigationDirection();
-        bool submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetPadButtonDown(PadButton.A);
+        // A field being typed in keeps its keys; the pad, which cannot type, still moves on.
+        bool typing = selected?.GetComponent<InputField>() is { IsFocused: true };
+        var dir = NavigationDirection(padOnly: typing);
+        bool submit = (!typing && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))) || Input.GetPadButtonDown(PadButton.A);
         if (dir == Vector2.Zero && !submit) return;
         var canvas = CanvasSystem.TopNavigableCanvas();
         if (canvas is null) return;
         CanvasSystem.CollectSelectables(canvas, candidates);
-        if (candidates.Count == 0) return;
         var current = selected?.GetComponent<Selectable>();
+        // Rows scrolled out of a list are reached only by walking along that list.
+        var list = current is null ? null : Find<ScrollRect>(current.GameObject, out _);
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            if (c != current && OutOfView(c.RectTransform) && (list is null || Find<ScrollRect>(c.GameObject, out _) != list)) candidates.RemoveAt(i);
+        }
+        if (candidates.Count == 0) return;
         if (current is null || !candidates.Contains(current))
         {
             // The first press only shows where the selection starts: the control nearest the top left.
@@ -203,18 +210,36 @@ public sealed class EventSystem
     void Choose(Selectable? s)
     {
         if (s is null) return;
-        SetSelectedGameObject(s.GameObject);
+        // Keys and pad pass over a text field framing it; Enter or A opens it for typing.
+        ChoosingByKeys = true;
+        try { SetSelectedGameObject(s.GameObject); }
+        finally { ChoosingByKeys = false; }
         keyFocus = true;
+        // A row of a list chosen with keys or pad is scrolled into sight.
+        Find<ScrollRect>(s.GameObject, out _)?.ScrollToShow(s.RectTransform);
     }
 
-    /// <summary>One step a press: arrow keys, the pad's cross, or the left stick pushed past half way.</summary>
-    Vector2 NavigationDirection()
+    /// <summary>Wholly outside the mask it is drawn in.</summary>
+    static bool OutOfView(RectTransform rt)
+    {
+        if (!rt.clipped) return false;
+        var b = rt.ScreenBounds;
+        var c = rt.clip;
+        return b.X >= c.X + c.Z || b.Y >= c.Y + c.W || b.X + b.Z <= c.X || b.Y + b.W <= c.Y;
+    }
+
+    /// <summary>The selection is moving by keys or pad, not by a click or the game's own choice.</summary>
+    internal bool ChoosingByKeys { get; private set; }
+
+    /// <summary>One step a press: arrow keys (not while typing), the pad's cross, or the left stick pushed past half way.</summary>
+    Vector2 NavigationDirection(bool padOnly)
     {
         // Screen directions: y grows downwards.
-        if (Input.GetKeyDown(Key.UpArrow) || Input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0, -1);
-        if (Input.GetKeyDown(Key.DownArrow) || Input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0, 1);
-        if (Input.GetKeyDown(Key.LeftArrow) || Input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (Input.GetKeyDown(Key.RightArrow) || Input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1, 0);
+        bool keys = !padOnly;
+        if ((keys && Input.GetKeyDown(Key.UpArrow)) || Input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0, -1);
+        if ((keys && Input.GetKeyDown(Key.DownArrow)) || Input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0, 1);
+        if ((keys && Input.GetKeyDown(Key.LeftArrow)) || Input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
+        if ((keys && Input.GetKeyDown(Key.RightArrow)) || Input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1, 0);
         // The stick moves once each time it is pushed past half way into a new direction.
         var stick = new Vector2(Input.GetPadAxis(PadAxis.LeftX), -Input.GetPadAxis(PadAxis.LeftY));
         var pushed = stick.Length() <= 0.5f ? Vector2.Zero

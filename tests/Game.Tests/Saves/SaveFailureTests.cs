@@ -1,6 +1,6 @@
+using Lindmoor.Game.Tests.RealPath;
 using Lindmoor.Tests;
 using static Lindmoor.Game.Tests.Saves.SaveKit;
-using static Lindmoor.Game.Tests.Title.TitleKit;
 using Fault = Lindmoor.Tests.FaultyStorage.Fault;
 
 namespace Lindmoor.Game.Tests.Saves;
@@ -11,8 +11,8 @@ namespace Lindmoor.Game.Tests.Saves;
 /// </summary>
 public sealed class SaveFailureTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => SpineTestKit.Release(host);
+    readonly RealPathKit run = RealPathKit.Launch();
+    public void Dispose() => run.Dispose();
 
     public static TheoryData<string, Fault> Cases()
     {
@@ -28,37 +28,36 @@ public sealed class SaveFailureTests : IDisposable
     {
         LanguageManager.mLanguage = 1;
         int slot = path == "new slot" ? 1 : 2;
-        byte[]? before = path == "new slot" ? null : WriteSlot(host, slot, money: 222);
+        byte[]? before = path == "new slot" ? null : WriteSlot(run, slot, money: 222);
         Func<bool> save = Prepare(path, slot);
 
-        using (var faults = FaultyStorage.Make(fault))
+        using (FaultyStorage.Make(fault))
         {
             Assert.False(save(), "the save said it succeeded");
-            Assert.StartsWith(path is "new slot" ? "Could not save to file 1" : "Could not save to file 2", SaveFailure.LastNotice);
+            Assert.StartsWith($"Could not save to file {slot}", SaveFailure.LastNotice);
             Assert.Equal(SaveFailure.LastNotice, ScreenNotice.Current?.Message);
-            Assert.Equal(before, File.Exists(SlotPath(host, slot)) ? File.ReadAllBytes(SlotPath(host, slot)) : null);
-            Assert.Empty(TempFiles(host));
-            host.Step(10);
+            Assert.Equal(before, File.Exists(SlotPath(run, slot)) ? File.ReadAllBytes(SlotPath(run, slot)) : null);
+            Assert.Empty(TempFiles(run));
+            run.Host.Step(10);
         }
 
         Assert.True(save(), "the same save failed once the disk worked");
         Assert.True(SaveManager.Load(slot));
-        Assert.NotEqual(before, File.ReadAllBytes(SlotPath(host, slot)));
+        Assert.NotEqual(before, File.ReadAllBytes(SlotPath(run, slot)));
     }
 
-    /// <summary>Brings the game to where the save is one click away; the returned step clicks it and says whether it showed success.</summary>
+    /// <summary>Brings the game to where the save is one press away; the returned step presses it and says whether it showed success.</summary>
     Func<bool> Prepare(string path, int slot)
     {
         switch (path)
         {
             case "menu":
             {
-                OpenSlotScreen(host, slot);
-                var menu = StartFromSlotScreen(host);
+                var menu = PlaySlot(run, slot);
                 return () =>
                 {
                     VariableMgr.gameMgr!.AddMoney(1);
-                    SaveFromMenu(host, menu);
+                    SaveFromMenu(run, menu);
                     // The "saved" card slides in only for a file on disk.
                     bool shown = menu.Noticeui!.CanvasObj is not null;
                     if (shown) Assert.Equal(0, menu.Noticeui.UIIndex);
@@ -66,8 +65,7 @@ public sealed class SaveFailureTests : IDisposable
                 };
             }
             case "direct":
-                OpenSlotScreen(host, slot);
-                StartFromSlotScreen(host);
+                PlaySlot(run, slot);
                 return () =>
                 {
                     VariableMgr.gameMgr!.AddMoney(1);
@@ -75,43 +73,38 @@ public sealed class SaveFailureTests : IDisposable
                 };
             case "new slot":
             {
-                var screen = OpenSlotScreen(host, slot);
-                MouseClick(host, "CreateFemale");
-                MouseClick(host, "OKButton");
+                var screen = ShowSlot(run, slot);
                 return () =>
                 {
-                    if (!Shown("NameButton"))
-                    {
-                        MouseClick(host, "CreateFemale");
-                        MouseClick(host, "OKButton");
-                    }
-                    OptionTestKit.Click(host, screen.NameButton!.Transform.FindDeep("OKButton")!.GameObject);
-                    host.Step();
-                    bool opened = SceneManager.ActiveSceneName == "creategirl";
+                    if (!RealPathKit.Shown("CreateButton")) throw new InvalidOperationException("the slot is not empty");
+                    run.Press("CreateFemale");
+                    run.Press("OKButton");
+                    run.Press("OKButton");
+                    run.Host.Step();
+                    bool opened = run.Scene == "creategirl";
                     if (!opened) Assert.Equal("NO DATA", screen.SaveTimeText!.Value);
                     return opened;
                 };
             }
             case "gender":
-            {
-                var screen = OpenSlotScreen(host, slot);
-                host.StepSeconds(0.35f);
+                ShowSlot(run, slot);
+                run.Host.StepSeconds(0.35f);
                 return () =>
                 {
                     int gender = SaveData.GenderNo;
-                    MouseClick(host, "GenderButton");
-                    bool switched = SaveData.GenderNo != gender;
+                    run.Press("GenderButton");
                     Assert.Equal(SaveData.GenderNo == 0, SaveManager.m_data!.bFemale);
-                    return switched;
+                    return SaveData.GenderNo != gender;
                 };
-            }
             default:
-                Assert.True(SaveManager.Load(slot));
-                Maker.MakerKit.Open(host, "creategirl");
+                ShowSlot(run, slot);
+                run.Press("FemaleEditButton");
+                Assert.True(run.Host.StepUntil(() => run.Scene == "creategirl", 2f));
+                run.Host.Step(3);
                 return () =>
                 {
                     SaveData.HairNo_Female = SaveData.HairNo_Female == 8 ? 9 : 8;
-                    MouseClick(host, "SaveButton");
+                    run.Press("SaveButton");
                     return ScreenNotice.Current?.Message == "Saved to file 2.";
                 };
         }
@@ -124,9 +117,7 @@ public sealed class SaveFailureTests : IDisposable
     public void SettingsThatCannotBeWrittenAreToldAndTheOldFileKept(Fault fault)
     {
         LanguageManager.mLanguage = 1;
-        PlayerPrefs.SetInt("Language", 1);
-        Assert.True(PlayerPrefs.Save());
-        string file = Path.Combine(host.UserFolder, PlayerPrefs.FileName);
+        string file = Path.Combine(run.UserFolder, PlayerPrefs.FileName);
         var before = File.ReadAllBytes(file);
         SaveData.bUnlockMaleHair[3] = true;
         using (FaultyStorage.Make(fault))

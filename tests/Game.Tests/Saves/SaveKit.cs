@@ -1,48 +1,48 @@
-using Lindmoor.Engine.UI;
-using static Lindmoor.Game.Tests.Title.TitleKit;
+using Lindmoor.Game.Tests.RealPath;
 
 namespace Lindmoor.Game.Tests.Saves;
 
-/// <summary>Slots on disk and the ways a player reaches their saves: the slot screen, the maker, the game's menu.</summary>
+/// <summary>Slots on disk, and the saves a player reaches from the title: the slot screen, the maker, the game's menu.</summary>
 internal static class SaveKit
 {
-    public static string SlotPath(HeadlessHost host, int no) => Path.Combine(host.UserFolder, SaveManager.FileName(no));
+    public static string SlotPath(RealPathKit run, int no) => Path.Combine(run.UserFolder, SaveManager.FileName(no));
 
-    /// <summary>Writes a used slot whose record carries <paramref name="money"/>, and forgets it again.</summary>
-    public static byte[] WriteSlot(HeadlessHost host, int no, int money, string girl = "Aoi")
+    /// <summary>Puts a used slot on disk whose record carries <paramref name="money"/>, as an earlier game would have left it.</summary>
+    public static byte[] WriteSlot(RealPathKit run, int no, int money, Action<LindmoorSaveData>? change = null)
     {
+        var held = SaveManager.m_data;
         SaveManager.Init();
         var d = SaveManager.m_data!;
-        (d.FemaleName, d.Money) = (girl, money);
+        (d.FemaleName, d.Money) = ("Aoi", money);
+        change?.Invoke(d);
         SaveManager.Save(no);
-        SaveManager.m_data = null;
-        return File.ReadAllBytes(SlotPath(host, no));
+        SaveManager.m_data = held;
+        return File.ReadAllBytes(SlotPath(run, no));
     }
 
-    public static SaveDisplay OpenSlotScreen(HeadlessHost host, int slot)
+    /// <summary>Title → Story → the slot screen paged to <paramref name="no"/>.</summary>
+    public static SaveDisplay ShowSlot(RealPathKit run, int no)
     {
-        SaveData.GameMode = 1;
-        SaveDisplay.m_Index = slot;
-        host.LoadScene("savemain");
-        host.Step();
+        run.OpenStory();
+        run.ShowSlot(no);
         return EngineObject.FindObjectsOfType<SaveDisplay>()[0];
     }
 
-    /// <summary>From the slot screen's Start through the fade and the loading screen into the game, its menu laid out.</summary>
-    public static EditCanvas StartFromSlotScreen(HeadlessHost host)
+    /// <summary>Title → Story → slot → Start → loading screen → the game, with its menu.</summary>
+    public static EditCanvas PlaySlot(RealPathKit run, int no)
     {
-        MouseClick(host, "StartButton");
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "world" && EditCanvas.Instance is not null, 30f), "the game did not open");
-        host.Step(3);
+        ShowSlot(run, no);
+        run.StartSlot();
+        run.Host.Step(2);
         return EditCanvas.Instance!;
     }
 
     /// <summary>Opens the game's menu with Tab and clicks its Save button with the mouse.</summary>
-    public static void SaveFromMenu(HeadlessHost host, EditCanvas menu)
+    public static void SaveFromMenu(RealPathKit run, EditCanvas menu)
     {
-        if (!menu.IsEditOpen) host.Tap(Key.Tab);
-        OptionTestKit.Click(host, menu.SaveButton!);
+        if (!menu.IsEditOpen) run.Host.Tap(Key.Tab);
+        OptionTestKit.Click(run.Host, menu.SaveButton!);
     }
 
-    public static string[] TempFiles(HeadlessHost host) => Directory.GetFiles(host.UserFolder, "*.tmp").Select(Path.GetFileName).ToArray()!;
+    public static string[] TempFiles(RealPathKit run) => Directory.GetFiles(run.UserFolder, "*.tmp").Select(Path.GetFileName).ToArray()!;
 }

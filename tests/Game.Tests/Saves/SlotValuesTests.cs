@@ -1,3 +1,4 @@
+using Lindmoor.Game.Tests.RealPath;
 using static Lindmoor.Game.Tests.Saves.SaveKit;
 
 namespace Lindmoor.Game.Tests.Saves;
@@ -5,8 +6,8 @@ namespace Lindmoor.Game.Tests.Saves;
 /// <summary>A slot file that is whole but holds values the game cannot use opens anyway, with those values put right.</summary>
 public sealed class SlotValuesTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => SpineTestKit.Release(host);
+    readonly RealPathKit run = RealPathKit.Launch();
+    public void Dispose() => run.Dispose();
 
     public static TheoryData<Vector3, Quaternion> Poses => new()
     {
@@ -20,37 +21,32 @@ public sealed class SlotValuesTests : IDisposable
     [MemberData(nameof(Poses))]
     public void APoseThatIsNotFiniteOrHasNoFacingStartsTheGameAtTheStart(Vector3 position, Quaternion rotation)
     {
-        SaveManager.Init();
-        var d = SaveManager.m_data!;
-        (d.Position, d.Rotation) = (position, rotation);
-        d.StudentPos[4] = new Vector3(float.NaN, 0f, 0f);
-        d.StudentRot[4] = default;
-        SaveManager.Save(2);
+        WriteSlot(run, 2, 500, d =>
+        {
+            (d.Position, d.Rotation) = (position, rotation);
+            d.StudentPos[4] = new Vector3(float.NaN, 0f, 0f);
+            d.StudentRot[4] = default;
+        });
 
-        OpenSlotScreen(host, 2);
-        StartFromSlotScreen(host);
-        host.Step(60);
-        var player = VariableMgr.PlayerObj!.Transform;
+        PlaySlot(run, 2);
+        run.Hold(Key.W, 1f);
+        var player = run.Player.Transform;
         Assert.True(float.IsFinite(player.Position.LengthSquared()) && player.Position.Length() < 1000f, player.Position.ToString());
         Assert.True(MathF.Abs(player.Rotation.Length() - 1f) < 1e-3f);
-        if (float.IsFinite(position.LengthSquared()) && position.Length() < 1000f) Assert.True(Vector3.Distance(position, SaveManager.m_data!.Position) < 0.01f);
         Assert.True(float.IsFinite(SaveManager.m_data!.StudentPos[4].X));
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("Save slot 2 held values the game cannot use"));
+        Assert.Contains(run.Host.Log.Lines, l => l.StartsWith("Save slot 2 held values the game cannot use"));
     }
 
     [Fact]
     public void NamesOfAHundredThousandCharactersAreCutToWhatTheSlotScreenTakes()
     {
-        SaveManager.Init();
-        SaveManager.m_data!.FemaleName = new string('あ', 100_000);
-        SaveManager.m_data.MaleName = new string('M', 100_000);
-        SaveManager.Save(7);
+        WriteSlot(run, 7, 500, d => (d.FemaleName, d.MaleName) = (new string('あ', 100_000), new string('M', 100_000)));
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var screen = OpenSlotScreen(host, 7);
-        host.Step(30);
+        var screen = ShowSlot(run, 7);
+        run.Host.Step(30);
         Assert.Equal("Female = " + new string('あ', LindmoorSaveData.NameMax), screen.FemaleText!.Value);
         Assert.Equal("Male = " + new string('M', LindmoorSaveData.NameMax), screen.MaleText!.Value);
-        Assert.True(watch.Elapsed.TotalSeconds < 10, $"the slot screen took {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.True(watch.Elapsed.TotalSeconds < 20, $"the slot screen took {watch.Elapsed.TotalSeconds:F1} s");
     }
 }

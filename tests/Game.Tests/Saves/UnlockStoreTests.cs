@@ -1,27 +1,20 @@
+using Lindmoor.Game.Tests.RealPath;
+
 namespace Lindmoor.Game.Tests.Saves;
 
 /// <summary>The unlocks bought with stars and videos survive a damaged settings file, entry by entry.</summary>
 public sealed class UnlockStoreTests : IDisposable
 {
-    readonly HeadlessHost host = SpineTestKit.NewHost();
-    public void Dispose() => SpineTestKit.Release(host);
+    readonly RealPathKit run = RealPathKit.Launch();
+    public void Dispose() => run.Dispose();
 
-    string PrefsFile => Path.Combine(host.UserFolder, PlayerPrefs.FileName);
-
-    void StartGame()
-    {
-        SaveData.ResetToDefaults();
-        PlayerPrefs.Unload();
-        host.LoadScene(GameScenes.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 2f));
-    }
+    string PrefsFile => Path.Combine(run.UserFolder, PlayerPrefs.FileName);
 
     [Theory]
     [InlineData("FemaleHair", "0001x")]
     [InlineData("MaleUniform", "0001\u00e9")]
     public void OneBadCharacterCostsOnlyItsOwnEntryAndTheFileIsCopiedFirst(string key, string damagedStart)
     {
-        StartGame();
         SaveData.bUnlockFemaleHair[3] = true;
         SaveData.bUnlockFemaleHair[10] = true;
         SaveData.bUnlockMaleMegane[5] = true;
@@ -33,12 +26,12 @@ public sealed class UnlockStoreTests : IDisposable
         PlayerPrefs.Save();
         string asItWas = File.ReadAllText(PrefsFile);
 
-        StartGame();
+        run.Restart();
         Assert.Equal([3, 10], Unlocked(SaveData.bUnlockFemaleHair));
         Assert.Equal([5], Unlocked(SaveData.bUnlockMaleMegane));
         Assert.Equal([3, 60], Unlocked(SaveData.bUnlockMaleUniform));
         Assert.Equal(asItWas, File.ReadAllText(PrefsFile + ".bad"));
-        Assert.Contains(host.Log.Lines, l => l.Contains(key) && l.Contains("prefs.json.bad"));
+        Assert.Contains(run.Host.Log.Lines, l => l.Contains(key) && l.Contains("prefs.json.bad"));
         // The store is whole again on disk.
         PlayerPrefs.Unload();
         Assert.NotNull(BoolPrefs.GetBoolArray(key));
