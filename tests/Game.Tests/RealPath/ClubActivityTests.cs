@@ -14,6 +14,9 @@ public sealed class ClubActivityTests : IDisposable
 
     const int Swim = 0, Basket = 4, Karate = 9;
 
+    /// <summary>A corner of the campus with nobody about in the club period.</summary>
+    static readonly Vector3 Aside = new(-42f, 1.4f, 46f);
+
     /// <summary>The menu's fast switch and 15:00, then a member of the club standing at its club place.</summary>
     GirlAI MemberAtClub(int club)
     {
@@ -46,6 +49,10 @@ public sealed class ClubActivityTests : IDisposable
     /// <summary>Q hands out the items in turn; Q again puts one down. Stops with <paramref name="no"/> in hand.</summary>
     void TakeItem(int no)
     {
+        // Out where nobody stands: the school's eyes see a player with a weapon in hand, and a teacher hits back.
+        var t = run.Player.Transform;
+        run.Player.SetPosition(Aside, t.Rotation);
+        Host.Step();
         var seen = new List<int>();
         for (int tries = 0; tries < 24 && run.Player.WeponNo != no; tries++)
         {
