@@ -14,6 +14,7 @@ public static class Host
     static Options options = new();
     static ReplayRecorder? recorder;
     static ReplayPlayer? player;
+    static PlaytestRunner? playtest;
     static int screenshotsLeft;
     static List<double>? frameLog;
     static readonly Stopwatch frameClock = new();
@@ -23,9 +24,19 @@ public static class Host
         options = o;
         recorder = null;
         player = null;
+        playtest = null;
         GameScenes.RegisterAll();
         foreach (var problem in Lindmoor.Game.Student.StudentData.CheckTable()) Log.Error(problem);
         if (UserPaths.Check() is { } unusable) Console.Error.WriteLine($"Saving is off for this run: {unusable}. Set LINDMOOR_HOME to a folder that can be written to keep games and settings.");
+        if (o.Script is not null)
+        {
+            try { playtest = new PlaytestRunner(PlaytestScript.Load(o.Script)); }
+            catch (PlaytestScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
         string build = o.Record is not null || o.Replay is not null ? BuildIdentifier() : "";
         ReplayFile? replay = null;
         if (o.Replay is not null)
@@ -98,6 +109,13 @@ public static class Host
     public static IInputBackend? InputFor(IInputBackend? live)
     {
         if (player is not null) return player;
+        if (playtest is not null)
+        {
+            // A playtest can be recorded too: its input is then what the recording keeps.
+            if (recorder is null) return playtest;
+            recorder.Live = playtest;
+            return recorder;
+        }
         if (recorder is null) return live;
         recorder.Live = live;
         return recorder;
@@ -126,7 +144,10 @@ public static class Host
     /// <summary>Frames to run: --frames, or the length of the replay when that is shorter.</summary>
     public static int FrameLimit => Math.Min(options.Frames ?? int.MaxValue, player?.File.FrameCount ?? int.MaxValue);
 
-    static bool Done => Application.QuitRequested || Time.FrameCount >= FrameLimit;
+    static bool Done => Application.QuitRequested || Time.FrameCount >= FrameLimit || PlaytestOver;
+
+    /// <summary>The playtest script has run its last line (or failed one), so the run ends.</summary>
+    public static bool PlaytestOver => playtest is { Finished: true };
 
     static int Finish(int code)
     {
@@ -138,7 +159,22 @@ public static class Host
             else if (matched) Console.WriteLine($"Replay matched its recording for the {player.FramesPlayed} of {player.File.FrameCount} frames played.");
             if (!matched && code == 0) code = 4;
         }
+        if (playtest is not null)
+        {
+            if (playtest.Failure is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                if (code == 0) code = 5;
+            }
+            else if (playtest.Finished) Console.WriteLine($"Playtest {options.Script} passed after {Time.FrameCount} frames.");
+            else
+            {
+                Console.Error.WriteLine($"Playtest {options.Script} did not reach its last line before the run stopped after {Time.FrameCount} frames.");
+                if (code == 0) code = 5;
+            }
+        }
         if (options.DumpState) Console.WriteLine(StateSummary.Dump());
+        if (options.DumpUi) Console.WriteLine(Lindmoor.Engine.UI.UiSummary.Dump());
         if (frameLog is not null && options.FrameLog is { } file) WriteFrameLog(file, frameLog);
         return code;
     }

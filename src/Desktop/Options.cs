@@ -24,6 +24,8 @@ public sealed class Options
     public string? Replay { get; private set; }
     public List<(int Frame, string File)> ScreenshotsAt { get; } = [];
     public bool DumpState { get; private set; }
+    public bool DumpUi { get; private set; }
+    public string? Script { get; private set; }
     public string? FrameLog { get; private set; }
 
     public const string Usage = """
@@ -41,6 +43,8 @@ public sealed class Options
           --replay FILE       play a replay file back (its seed, start scene and frame times)
           --screenshot-at N:FILE  write frame N to a PNG (repeatable)
           --dump-state        print a short summary of the game state at the end
+          --dump-ui           print every interface element on screen at the end (text, place, enabled)
+          --script FILE       play a hand-written playtest script (see docs/replays.md)
           --frame-log FILE    write how long each frame really took (milliseconds) to FILE
           --help              this text
         """;
@@ -89,12 +93,15 @@ public sealed class Options
                     break;
                 }
                 case "--dump-state": o.DumpState = true; break;
+                case "--dump-ui": o.DumpUi = true; break;
+                case "--script": o.Script = Next(); break;
                 case "--frame-log": o.FrameLog = Next(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }
         }
         if (o.Record is not null && o.Replay is not null) throw new ArgumentException("--record and --replay cannot be used together.");
+        if (o.Script is not null && o.Replay is not null) throw new ArgumentException("--script and --replay cannot be used together: each brings the input.");
         return o;
     }
 }

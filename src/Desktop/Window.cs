@@ -44,7 +44,7 @@ public static class Window
             if (o.FreeCam) FreeCamera.Create();
             GameLoop.InputBackend = Host.InputFor(GameLoop.InputBackend);
             int frames = Host.FrameLimit;
-            for (int i = 0; i < frames && !Application.QuitRequested; i++)
+            for (int i = 0; i < frames && !Application.QuitRequested && !Host.PlaytestOver; i++)
             {
                 if (Raylib.WindowShouldClose())
                 {

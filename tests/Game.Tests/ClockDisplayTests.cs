@@ -197,14 +197,37 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.Equal("weather-" + icon, Disp.WeatherImage!.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData("Clear", "Clear Night")]
+    [InlineData("Mostly Clear", "Mostly Clear Night")]
+    [InlineData("Partly Cloudy", "Partly Cloudy Night")]
+    [InlineData("Foggy", "Foggy")]
+    public void AfterDarkAClearSkyShowsTheMoonWithoutBeingAsked(string weather, string nightIcon)
+    {
+        SpineTestKit.StartGameScene(host);
+        SetWeather(weather);
+        At(12, 0);
+        Disp.UpdateIcons();
+        At(17, 59);
+        Assert.DoesNotContain("Night", Disp.WeatherImage!.Sprite!.Name);
+        Assert.True(host.StepUntil(() => Sky.Hour == 18, 30f));
+        host.Step();
+        Assert.Equal("weather-" + nightIcon, Disp.WeatherImage.Sprite!.Name);
+        At(0, 0);
+        Assert.Equal("weather-" + nightIcon, Disp.WeatherImage.Sprite!.Name);
+        At(6, 1);
+        Assert.DoesNotContain("Night", Disp.WeatherImage.Sprite!.Name);
+    }
+
     [Fact]
-    public void TheElevenIconsAreDistinctPictures()
+    public void TheIconsAreDistinctPictures()
     {
         var d = new GameObject("d").AddComponent<ClockDisp>();
         WeatherIcons.Assign(d);
         var icons = new[] { d.ClearWeatherIcon, d.MostlyClearWeatherIcon, d.PartlyCloudyWeatherIcon, d.MostlyCloudyWeatherIcon, d.LightRainWeatherIcon,
-            d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon };
+            d.HeavyRainWeatherIcon, d.ThunderStormsWeatherIcon, d.LightSnowWeatherIcon, d.HeavySnowWeatherIcon, d.FoggyWeatherIcon, d.WindyWeatherIcon,
+            d.ClearNightWeatherIcon, d.MostlyClearNightWeatherIcon, d.PartlyCloudyNightWeatherIcon };
         Assert.All(icons, Assert.NotNull);
-        Assert.Equal(11, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
+        Assert.Equal(14, icons.Select(t => Convert.ToBase64String(t!.Texture.Pixels)).Distinct().Count());
     }
 }

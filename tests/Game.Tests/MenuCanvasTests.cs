@@ -176,6 +176,8 @@ public sealed class MenuCanvasTests : IDisposable
         host.Tap(Key.Tab);
         Click(menu, "ToggleMute");
         Click(menu, "ToggleDistansView");
+        Assert.True(EditCanvas.bShadow);
+        Click(menu, "ToggleShadow");
         Assert.Equal(240f, Camera.Main!.LayerCullDistances[15]);
 
         host.LoadScene("world");
@@ -185,6 +187,10 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(240f, Camera.Main!.LayerCullDistances[15]);
         Assert.True(menu.ToggleMute!.IsOn && menu.ToggleDistansView!.IsOn);
+        // Shadows switched off stay off in the new scene's sky, and the switch says so.
+        Assert.False(EditCanvas.bShadow);
+        Assert.False(Clock.DaytimeShadows);
+        Assert.False(menu.ToggleShadow!.IsOn);
     }
 
     [Fact]
@@ -200,10 +206,13 @@ public sealed class MenuCanvasTests : IDisposable
         Assert.True(EditCanvas.bTimeFaster);
         Assert.Equal(length / 10f, Clock.DayLength, 4);
 
-        // Half a real second of fast frames is a whole second of game time at a tenth of the day length.
+        // Half a real second of fast frames is a whole second of game time at a tenth of the day length, once the
+        // menu is closed (the clock holds while it is open).
+        host.Tap(Key.Tab);
         float before = Clock.TimeOfDay;
         host.StepSeconds(0.5f);
         Assert.Equal(1f / (length / 10f * 60f), Clock.TimeOfDay - before, 3);
+        host.Tap(Key.Tab);
 
         Click(menu, "ToggleTimeFaster");
         Click(menu, "ToggleFast");
@@ -279,37 +288,71 @@ public sealed class MenuCanvasTests : IDisposable
     }
 
     [Fact]
-    public void TimeButtonsSetTheClockAndThePeriodFollowsHalfASecondLater()
+    public void TheSavedNoticeComesDownOverTheOpenMenu()
+    {
+        LanguageManager.mLanguage = 1;
+        Saves.SaveKit.WriteSlot(host, 2, 500);
+        Saves.SaveKit.OpenSlotScreen(host, 2);
+        var menu = Saves.SaveKit.StartFromSlotScreen(host);
+        Saves.SaveKit.SaveFromMenu(host, menu);
+        host.StepSeconds(0.6f);
+        Assert.True(menu.IsEditOpen);
+        var drawn = Lindmoor.Engine.Rendering.Overlay.Commands.Select(c => c.Text).ToList();
+        int saved = drawn.LastIndexOf("Saved"), menuText = drawn.LastIndexOf("+ 1 hour");
+        Assert.True(saved >= 0, "no notice drawn");
+        Assert.True(menuText >= 0, "the menu is not drawn");
+        Assert.True(saved > menuText, "the notice is drawn under the menu");
+    }
+
+    [Fact]
+    public void TimeButtonsSetTheClockOnTheHourAndThePeriodFollowsHalfASecondLater()
     {
         var menu = StartWorld();
         host.Tap(Key.Tab);
-        Click(menu, "Time12");
-        Assert.Equal(0.492f, Clock.StartTime, 3);
-        Assert.NotEqual(GameMgr.State.Lunch, GameMgr.state);
-        host.StepSeconds(0.6f);
-        Assert.Equal((11, GameMgr.State.Lesson3), (Clock.Hour, GameMgr.state));
-
-        // The 15 o'clock button lands a few minutes before the club chime.
-        Click(menu, "Time15");
-        host.StepSeconds(0.6f);
-        Assert.Equal((14, GameMgr.State.Lesson5), (Clock.Hour, GameMgr.state));
+        (string Button, int Hour, GameMgr.State Period)[] hours =
+        [
+            ("Time12", 12, GameMgr.State.Lunch), ("Time15", 15, GameMgr.State.Club),
+            ("Time17", 17, GameMgr.State.ReturnHome), ("Time8", 8, GameMgr.State.Morning),
+        ];
+        foreach (var (button, hour, period) in hours)
+        {
+            Click(menu, button);
+            Assert.Equal((hour, 0), (Clock.Hour, Clock.Minute));
+            host.StepSeconds(0.6f);
+            Assert.Equal((hour, 0, period), (Clock.Hour, Clock.Minute, GameMgr.state));
+        }
         Assert.Equal(GameMgr.TaskMain, GameMgr.TaskIndex);
+    }
 
-        // The step buttons stop at the ends of the day instead of wrapping round (called straight, as the
-        // night clock runs too fast to hold still across a click's frames).
-        Clock.StartTime = 0.98f;
-        menu.OnButtonTimeAdd();
-        Assert.Equal(EditCanvas.LastMinute, Clock.StartTime, 5);
-        menu.OnButtonTimeAdd();
+    [Fact]
+    public void OneHourOnIsOneHourEvenInTheEveningAndTheStepsStopAtTheEndsOfTheDay()
+    {
+        var menu = StartWorld();
+        host.Tap(Key.Tab);
+        Clock.StartTime = (17 * 60 + 7 + 0.01f) / 1440f;
+        host.Step();
+        // The clock holds while the menu is open, however fast the night would run.
+        foreach (var hour in new[] { 18, 19, 20, 21 })
+        {
+            Click(menu, "TimeAdd");
+            host.StepSeconds(1.5f);
+            Assert.Equal((hour, 7), (Clock.Hour, Clock.Minute));
+        }
+        Click(menu, "TimeSub");
+        Assert.Equal((20, 7), (Clock.Hour, Clock.Minute));
+
+        Clock.StartTime = (23 * 60 + 30) / 1440f;
+        Click(menu, "TimeAdd");
         Assert.Equal((23, 59), (Clock.Hour, Clock.Minute));
-        Clock.StartTime = 0.02f;
-        menu.OnButtonTimeSub();
-        Assert.Equal(0f, Clock.StartTime);
-        Clock.StartTime = 0.5f;
-        menu.OnButtonTimeSub();
-        Assert.Equal(0.458f, Clock.StartTime, 4);
-        menu.OnButtonTimeAdd();
-        Assert.Equal(0.499f, Clock.StartTime, 4);
+        Clock.StartTime = (0 * 60 + 30) / 1440f;
+        Click(menu, "TimeSub");
+        Assert.Equal((0, 0), (Clock.Hour, Clock.Minute));
+
+        // Closed, the clock runs again.
+        host.Tap(Key.Tab);
+        Assert.False(menu.IsEditOpen);
+        host.StepSeconds(2f);
+        Assert.True(Clock.Minute > 0 || Clock.Hour > 0, "the clock stood still after the menu closed");
     }
 
     [Theory]
@@ -498,7 +541,9 @@ public sealed class MenuCanvasTests : IDisposable
         var menu = StartWorld();
         for (int i = 0; i < EditCanvas.MaxThrown + 5; i++) menu.OnButtonAddObject();
         host.Step();
-        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => b.GameObject.Name.EndsWith("(Clone)") && b.GameObject.ActiveInHierarchy);
+        // Only copies of the thrower's templates count: the world has loose things of its own (balls, items).
+        var thrown = GameObject.Find("ObjectMgr")!.GetComponent<ObjectMgr>()!.ObjectList.Select(t => t.Name + "(Clone)").ToHashSet();
+        int live = GameObject.FindObjectsOfType<Rigidbody>().Count(b => thrown.Contains(b.GameObject.Name) && b.GameObject.ActiveInHierarchy);
         Assert.Equal(EditCanvas.MaxThrown, live);
     }
 

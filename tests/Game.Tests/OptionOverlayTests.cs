@@ -139,7 +139,7 @@ public sealed class OptionOverlayTests : IDisposable
     [Fact]
     public void TheGameSceneCarriesTheOverlay()
     {
-        SpineTestKit.StartGameScene(host);
+        RealPath.RealPathKit.EnterFreeGame(host);
         Assert.NotNull(XinSetting.XS);
         Assert.NotNull(GameObject.Find("Canvas_XinSetting"));
     }

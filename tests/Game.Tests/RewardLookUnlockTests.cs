@@ -117,7 +117,7 @@ public sealed class RewardLookUnlockTests : IDisposable
         var kit = SpineTestKit.NewHost();
         try
         {
-            SpineTestKit.StartGameScene(kit);
+            RealPath.RealPathKit.EnterFreeGame(kit);
             var panel = EngineObject.FindObjectsOfType<XingXiangJieSuo>(true).Single();
             Assert.False(panel.GameObject.ActiveSelf);
             Assert.DoesNotContain("Host: OnPanelCha", kit.Log.Lines);

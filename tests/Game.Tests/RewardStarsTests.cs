@@ -102,7 +102,7 @@ public sealed class RewardStarsTests : IDisposable
         var kit = SpineTestKit.NewHost();
         try
         {
-            SpineTestKit.StartGameScene(kit);
+            RealPath.RealPathKit.EnterFreeGame(kit);
             var stars = EngineObject.FindObjectsOfType<StarReward>();
             Assert.Equal(Enumerable.Range(1, 12), stars.Select(s => s.starindex).Order());
             var star = stars.First(s => s.starindex == 3);

@@ -5,31 +5,6 @@ namespace Lindmoor.Game.Tests;
 
 public sealed class ScreenshotTests : IDisposable
 {
-    /// <summary>A screen that writes each capture after a delay of some frames, or never.</summary>
-    sealed class SlowScreen(int delayFrames) : IRenderBackend
-    {
-        readonly List<(string Path, int Due)> pending = new();
-        int frame;
-        public List<string> Requested { get; } = new();
-        public void Render()
-        {
-            frame++;
-            for (int i = pending.Count - 1; i >= 0; i--)
-                if (pending[i].Due <= frame)
-                {
-                    File.WriteAllBytes(pending[i].Path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
-                    pending.RemoveAt(i);
-                }
-        }
-        public bool Capture(string path)
-        {
-            Requested.Add(path);
-            if (delayFrames >= 0) pending.Add((path, frame + delayFrames));
-            return delayFrames >= 0;
-        }
-        public void Present() { }
-    }
-
     readonly HeadlessHost host = new();
     readonly Func<DateTime> clock = CaptureAndShareImage.Now;
 
@@ -53,14 +28,27 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void MakingTheComponentEmptiesTheFolderOfOldPicturesOnly()
+    public void ThePlayersEarlierPicturesStayAndANewOneNeverTakesAnOldName()
     {
+        var screen = new SlowScreen(1);
+        GameLoop.RenderBackend = screen;
+        var when = new DateTime(2024, 5, 3, 14, 5, 9, 123);
+        CaptureAndShareImage.Now = () => when;
         Directory.CreateDirectory(Folder);
-        File.WriteAllText(Path.Combine(Folder, "old.png"), "x");
-        File.WriteAllText(Path.Combine(Folder, "keep.txt"), "x");
+        // This morning's picture at the same time on the twelve-hour clock, and one of the player's own.
+        File.WriteAllText(Path.Combine(Folder, "20240503020509123.png"), "morning");
+        File.WriteAllText(Path.Combine(Folder, "holiday.png"), "x");
         var shot = new GameObject("Capture").AddComponent<CaptureAndShareImage>();
         Assert.Equal(Path.GetFullPath(Folder) + "/", Path.GetFullPath(shot.GetImgPath));
-        Assert.Equal(["keep.txt"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+        host.Step();
+        shot.Shoot();
+        Assert.True(host.StepUntil(() => !shot.isShoot, 1f));
+        shot.Shoot();
+        Assert.True(host.StepUntil(() => !shot.isShoot, 1f));
+        Assert.Equal(["20240503020509123.png", "20240503020509123_2.png", "20240503020509123_3.png", "holiday.png"],
+            Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.Equal("morning", File.ReadAllText(Path.Combine(Folder, "20240503020509123.png")));
+        Assert.Contains("20240503020509123_3.png", shot.Notice);
     }
 
     [Fact]
@@ -97,18 +85,24 @@ public sealed class ScreenshotTests : IDisposable
         Assert.DoesNotContain(Overlay.Commands, c => c.Kind == OverlayKind.Text);
     }
 
-    [Fact]
-    public void APictureThatNeverAppearsKeepsTheCameraBusy()
+    [Theory]
+    [InlineData(-1)]     // the screen says it cannot write it
+    [InlineData(100000)] // the screen takes it but the file never comes
+    public void APictureThatIsNotWrittenSaysSoAndTheNextPressWorks(int delayFrames)
     {
-        var screen = new SlowScreen(-1);
+        var screen = new SlowScreen(delayFrames);
         GameLoop.RenderBackend = screen;
+        LanguageManager.mLanguage = 1;
         var shot = new GameObject("Capture").AddComponent<CaptureAndShareImage>();
         shot.Shoot();
-        host.Step(30);
-        shot.Shoot();
-        host.Step(5);
-        Assert.True(shot.isShoot);
-        Assert.Single(screen.Requested);
+        Assert.True(host.StepUntil(() => !shot.isShoot, 6f), "the camera stayed busy");
+        Assert.StartsWith("Screenshot failed: ", shot.Notice);
         Assert.Empty(Directory.GetFiles(Folder));
+
+        GameLoop.RenderBackend = new SlowScreen(1);
+        shot.Shoot();
+        Assert.True(host.StepUntil(() => !shot.isShoot, 1f));
+        Assert.StartsWith("Screenshot saved: ", shot.Notice);
+        Assert.Single(Directory.GetFiles(Folder));
     }
 }

@@ -28,6 +28,24 @@ public sealed class WorldClockTests : IDisposable
             }
     }
 
+    [Fact]
+    public void AtFiveTheSkyIsTurningToEveningAndAtSixItIsDusk()
+    {
+        host.Step();
+        float Warmth(float hour)
+        {
+            sys.StartTime = hour / 24f;
+            host.Step();
+            var c = sys.SkyColor;
+            return c.R - c.B;
+        }
+        float noon = Warmth(12f), three = Warmth(15f), five = Warmth(17f), six = Warmth(18f);
+        Assert.True(noon < -0.2f, $"the noon sky is blue ({noon:F2})");
+        Assert.True(three < noon + 0.15f, $"mid-afternoon is still blue ({three:F2})");
+        Assert.True(five > noon + 0.2f, $"five o'clock is warmer than noon ({five:F2} against {noon:F2})");
+        Assert.True(six > five, $"six is warmer still ({six:F2})");
+    }
+
     [Theory]
     [InlineData(0.326f, 7, 49)]
     [InlineData(0.492f, 11, 48)]

@@ -52,6 +52,38 @@ public static class StateSummary
         return sb.ToString();
     }
 
+    /// <summary>The printed value of one key of one section (as --dump-state shows it); null when there is none.</summary>
+    public static string? Read(string section, string key)
+    {
+        int i = providers.FindIndex(p => p.Name == section);
+        if (i < 0) return null;
+        var sb = new StringBuilder();
+        writer.Begin(sb);
+        writer.BeginSection(section);
+        providers[i].Provide(writer);
+        writer.Begin(null);
+        // "name: a=1, b=(1.00, 2.00, 3.00), c="two words"": commas inside brackets and quotes belong to the value.
+        string line = sb.ToString()[(section.Length + 1)..];
+        int depth = 0, start = 0;
+        bool quoted = false;
+        for (int c = 0; c <= line.Length; c++)
+        {
+            if (c < line.Length)
+            {
+                char ch = line[c];
+                if (ch == '"') quoted = !quoted;
+                else if (!quoted && ch == '(') depth++;
+                else if (!quoted && ch == ')') depth--;
+                if (ch != ',' || quoted || depth > 0) continue;
+            }
+            var part = line[start..c].Trim();
+            start = c + 1;
+            int eq = part.IndexOf('=');
+            if (eq > 0 && part[..eq] == key) return part[(eq + 1)..].Trim('"');
+        }
+        return null;
+    }
+
     static void Run()
     {
         foreach (var (name, provide) in providers)

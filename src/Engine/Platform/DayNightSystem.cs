@@ -160,9 +160,12 @@ public sealed class DayNightSystem : Behaviour
         ApplyLighting();
     }
 
+    /// <summary>Whether the clock runs; held while the player sets it by hand.</summary>
+    public bool Running { get; set; } = true;
+
     protected internal override void Update()
     {
-        Advance(Time.DeltaTime);
+        if (Running) Advance(Time.DeltaTime);
     }
 
     protected internal override void LateUpdate()
@@ -257,8 +260,9 @@ public sealed class DayNightSystem : Behaviour
     {
         var dir = SunDirection(TimeOfDay);
         float elevation = -dir.Y; // sine of the sun's height above the horizon
-        float daylight = Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(-0.12f, 0.25f, elevation));
-        float dusk = Mathf.Clamp01(1f - MathF.Abs(elevation - 0.04f) / 0.18f);
+        // The evening colours begin about an hour before sunset (the sun is 14° up at 17:00), not at the horizon.
+        float daylight = Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(-0.12f, 0.4f, elevation));
+        float dusk = Mathf.Clamp01(1f - MathF.Abs(elevation - 0.04f) / 0.32f);
         float cloud = Cloudiness;
         NightAmount = 1f - Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(-0.08f, 0.12f, elevation));
 

@@ -170,10 +170,10 @@ public sealed class EventSystem
 
     void Navigate()
     {
-        // A field being typed in keeps its keys.
-        if (selected?.GetComponent<InputField>() is { IsFocused: true }) return;
-        var dir = NavigationDirection();
-        bool submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetPadButtonDown(PadButton.A);
+        // A field being typed in keeps its keys; the pad, which cannot type, still moves on.
+        bool typing = selected?.GetComponent<InputField>() is { IsFocused: true };
+        var dir = NavigationDirection(padOnly: typing);
+        bool submit = (!typing && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))) || Input.GetPadButtonDown(PadButton.A);
         if (dir == Vector2.Zero && !submit) return;
         var canvas = CanvasSystem.TopNavigableCanvas();
         if (canvas is null) return;
@@ -203,18 +203,25 @@ public sealed class EventSystem
     void Choose(Selectable? s)
     {
         if (s is null) return;
-        SetSelectedGameObject(s.GameObject);
+        // Keys and pad pass over a text field framing it; Enter or A opens it for typing.
+        ChoosingByKeys = true;
+        try { SetSelectedGameObject(s.GameObject); }
+        finally { ChoosingByKeys = false; }
         keyFocus = true;
     }
 
-    /// <summary>One step a press: arrow keys, the pad's cross, or the left stick pushed past half way.</summary>
-    Vector2 NavigationDirection()
+    /// <summary>The selection is moving by keys or pad, not by a click or the game's own choice.</summary>
+    internal bool ChoosingByKeys { get; private set; }
+
+    /// <summary>One step a press: arrow keys (not while typing), the pad's cross, or the left stick pushed past half way.</summary>
+    Vector2 NavigationDirection(bool padOnly)
     {
         // Screen directions: y grows downwards.
-        if (Input.GetKeyDown(Key.UpArrow) || Input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0, -1);
-        if (Input.GetKeyDown(Key.DownArrow) || Input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0, 1);
-        if (Input.GetKeyDown(Key.LeftArrow) || Input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (Input.GetKeyDown(Key.RightArrow) || Input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1, 0);
+        bool keys = !padOnly;
+        if ((keys && Input.GetKeyDown(Key.UpArrow)) || Input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0, -1);
+        if ((keys && Input.GetKeyDown(Key.DownArrow)) || Input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0, 1);
+        if ((keys && Input.GetKeyDown(Key.LeftArrow)) || Input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
+        if ((keys && Input.GetKeyDown(Key.RightArrow)) || Input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1, 0);
         // The stick moves once each time it is pushed past half way into a new direction.
         var stick = new Vector2(Input.GetPadAxis(PadAxis.LeftX), -Input.GetPadAxis(PadAxis.LeftY));
         var pushed = stick.Length() <= 0.5f ? Vector2.Zero

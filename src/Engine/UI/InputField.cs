@@ -27,6 +27,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public UIEvent<string> OnEndEdit { get; } = new();
 
     public bool IsFocused { get; private set; }
+    int focusedAt = -1;
     public int CaretPosition => caret;
     public int SelectionStart => Math.Min(caret, anchor);
     public int SelectionEnd => Math.Max(caret, anchor);
@@ -59,6 +60,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         if (IsFocused) return;
         IsFocused = true;
+        focusedAt = Time.FrameCount;
         valueAtFocus = value;
         caret = anchor = value.Length;
         Refresh();
@@ -82,7 +84,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public override void OnSelect()
     {
         base.OnSelect();
-        if (IsInteractable()) ActivateInputField();
+        if (IsInteractable() && !EventSystem.Current.ChoosingByKeys) ActivateInputField();
     }
 
     public override void OnDeselect()
@@ -124,7 +126,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             EventSystem.Current.SetSelectedGameObject(null);
             return;
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
+        // The Enter that opened the field (on its key frame) does not also close it.
+        if (focusedAt != Time.FrameCount && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             EventSystem.Current.SetSelectedGameObject(null);
             return;

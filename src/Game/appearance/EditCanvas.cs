@@ -21,6 +21,8 @@ public class EditCanvas : Behaviour
 
     /// <summary>The day-night system draws daytime shadows.</summary>
     public static bool bShadow;
+    // Whether the player has set the shadow switch since the game started.
+    static bool shadowChosen;
 
     /// <summary>Characters are drawn with outlines.</summary>
     public static bool bOutline = true;
@@ -53,11 +55,11 @@ public class EditCanvas : Behaviour
     public const string ControlsName = Content.PlayerControls.CanvasName;
 
     /// <summary>Time-of-day fractions of the 8, 12, 15 and 17 o'clock buttons.</summary>
-    public const float Time8 = 0.326f, Time12 = 0.492f, Time15 = 0.621f, Time17 = 0.7076f;
-    public const float TimeAddStep = 0.041f, TimeSubStep = 0.042f;
+    /// <summary>The hour buttons' times, on the hour as their labels say.</summary>
+    public const int Time8 = 8 * 60, Time12 = 12 * 60, Time15 = 15 * 60, Time17 = 17 * 60;
+    /// <summary>The step buttons' one hour, in minutes.</summary>
+    public const int TimeStep = 60;
 
-    /// <summary>The latest time the add button reaches: a minute before midnight, so the day never wraps round.</summary>
-    public const float LastMinute = 1439f / 1440f;
 
     /// <summary>The day-night weather types of the menu's weather numbers 0..4.</summary>
     static readonly int[] weatherTypes = [3, 8, 11, 12, 1];
@@ -92,6 +94,7 @@ public class EditCanvas : Behaviour
         Blood = true;
         Mute = false;
         bShadow = false;
+        shadowChosen = false;
         bOutline = true;
         bDistantView = false;
         bHairPhysics = false;
@@ -141,8 +144,13 @@ public class EditCanvas : Behaviour
         bGyro = Input.Gyro.Enabled = false;
         Time.TimeScale = 1f;
 
-        // The shadow switch shows what the day-night system really draws.
-        if (Clock is { } clock) bShadow = clock.DaytimeShadows;
+        // The shadow switch shows what the day-night system really draws; switched off by the player, it stays off
+        // in every scene until the game is closed.
+        if (Clock is { } clock)
+        {
+            if (shadowChosen && !bShadow) clock.DaytimeShadows = false;
+            bShadow = clock.DaytimeShadows;
+        }
         if (Mute) AudioListener.Volume = 0f;
         if (Player is { } p) (p.bInfiniteJump, p.bSuperJump) = (bInifiniteJump, bSuperJump);
         ShowSwitches();
@@ -217,12 +225,14 @@ public class EditCanvas : Behaviour
     {
         bOutline = On(ToggleOutline);
         Player?.SetOutLine(bOutline);
-        foreach (var go in GameObject.FindGameObjectsWithTag("Enemy")) go.BroadcastMessage("SetOutLine", bOutline);
+        // Every figure with a drawn face: students, teachers, townspeople, not only those tagged as students.
+        foreach (var face in FindObjectsOfType<NpcFaceTexChange>()) face.SetOutLine(bOutline);
     }
 
     public void OnToggleShadow()
     {
         bShadow = On(ToggleShadow);
+        shadowChosen = true;
         if (Clock is { } clock) clock.DaytimeShadows = bShadow;
     }
 
@@ -360,12 +370,16 @@ public class EditCanvas : Behaviour
     public void OnButtonTime12() => SetTimeOfDay(Time12);
     public void OnButtonTime15() => SetTimeOfDay(Time15);
     public void OnButtonTime17() => SetTimeOfDay(Time17);
-    public void OnButtonTimeAdd() => SetTimeOfDay(MathF.Min((Clock?.StartTime ?? 0f) + TimeAddStep, LastMinute));
-    public void OnButtonTimeSub() => SetTimeOfDay(MathF.Max((Clock?.StartTime ?? 0f) - TimeSubStep, 0f));
+    // An hour from what the clock shows, stopping at the ends of the day.
+    public void OnButtonTimeAdd() => SetTimeOfDay(Math.Min(ShownMinute() + TimeStep, 1439));
+    public void OnButtonTimeSub() => SetTimeOfDay(Math.Max(ShownMinute() - TimeStep, 0));
 
-    void SetTimeOfDay(float t)
+    int ShownMinute() => Clock is { } c ? c.Hour * 60 + c.Minute : 0;
+
+    void SetTimeOfDay(int minuteOfDay)
     {
-        if (Clock is { } clock) clock.StartTime = t;
+        // A hair into the minute, so the clock reads it whole.
+        if (Clock is { } clock) clock.StartTime = (minuteOfDay + 0.01f) / 1440f;
         Global.PlaySe(0);
         Invoke(nameof(ChangeTime), 0.5f);
     }
@@ -564,6 +578,8 @@ public class EditCanvas : Behaviour
 
     protected override void Update()
     {
+        // The clock holds while the menu is open, so each hour button moves it by what it says.
+        if (Clock is { } clock) clock.Running = !IsEditOpen;
         if (IsPaused)
         {
             if (Input.GetButtonDown(PadA) || Input.GetButtonDown("Cancel")) OnClockPlay();

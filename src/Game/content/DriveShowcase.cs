@@ -59,9 +59,11 @@ public class DriveShowcase : Behaviour
         var b = ball.Transform.Position;
         if (frame == 20)
         {
-            p.SetPosition(b + new Vector3(-6f, -0.11f, 1.2f), Rotations.Euler(0f, 90f, 0f));
-            if (p.m_OrbitCom is { } cam) { cam.FollowBehind = false; cam.SnapTo(3.5f, 200f, 14f); }
+            // Walking up to the ball from the west, a little to its side.
+            p.SetPosition(b + new Vector3(-6.5f, -0.11f, 0.9f), Rotations.Euler(0f, 90f, 0f));
+            // The stick walks along the camera's view: look east, the way to the ball.
+            p.m_OrbitCom?.SnapTo(4f, 90f, 16f);
         }
-        if (frame > 30) Pad.m_InputY = 0.6f;
+        if (frame > 30) Pad.m_InputY = 0.4f;
     }
 }

@@ -21,6 +21,10 @@ public sealed class ClockDisp : Behaviour
     public Sprite? HeavySnowWeatherIcon;
     public Sprite? FoggyWeatherIcon;
     public Sprite? WindyWeatherIcon;
+    // The clear skies after dark: a moon where the day's icons have the sun.
+    public Sprite? ClearNightWeatherIcon;
+    public Sprite? MostlyClearNightWeatherIcon;
+    public Sprite? PartlyCloudyNightWeatherIcon;
     public bool use12hourclock;
     public Text? ClockText;
     public Clock? clockObj;
@@ -35,6 +39,8 @@ public sealed class ClockDisp : Behaviour
 
     // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
     (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);
+    // Whether the icon was last chosen by day (1) or by night (0); -1 before the first.
+    int iconDaylight = -1;
 
     static DayNightSystem? System => VariableMgr.dayNightSystem ?? DayNightSystem.Instance;
 
@@ -70,6 +76,9 @@ public sealed class ClockDisp : Behaviour
             clockObj.hour = Hour;
         }
 
+        // Dusk and dawn swap the sun for the moon without being asked.
+        if (WeatherImage is not null && iconDaylight != (sys.IsDaytime ? 1 : 0)) UpdateIcons();
+
         if (bUpdateIconFlag)
         {
             IconUpdateCount += Time.DeltaTime;
@@ -100,8 +109,13 @@ public sealed class ClockDisp : Behaviour
         Log.Info("update icon");
         if (System is not { } sys || WeatherImage is null) return;
         string name = sys.WeatherName;
+        bool day = sys.IsDaytime;
+        iconDaylight = day ? 1 : 0;
         Sprite? icon = name switch
         {
+            "Clear" when !day => ClearNightWeatherIcon ?? ClearWeatherIcon,
+            "Mostly Clear" when !day => MostlyClearNightWeatherIcon ?? MostlyClearWeatherIcon,
+            "Partly Cloudy" when !day => PartlyCloudyNightWeatherIcon ?? PartlyCloudyWeatherIcon,
             "Foggy" => FoggyWeatherIcon,
             "Light Rain" => LightRainWeatherIcon,
             "Heavy Rain & Thunder Storm" => ThunderStormsWeatherIcon,

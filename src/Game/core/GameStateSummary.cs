@@ -14,6 +14,14 @@ public static class GameStateSummary
             if (p != null) w.Add("position", p.Transform.Position);
             w.Add("money", SaveManager.m_data?.Money ?? 0);
         });
+        StateSummary.Register("game", w =>
+        {
+            // The slot in use is the open record's; free play and the title have none.
+            w.Add("slot", SaveManager.m_data is { } d && SaveData.GameMode == 1 ? d.FileNo : -1);
+            w.Add("mode", SaveData.GameMode == 1 ? "story" : "free");
+            w.Add("language", LanguageManager.mLanguage == 0 ? "zh" : "en");
+            w.Add("period", GameMgr.state.ToString());
+        });
         StateSummary.Register("people", w =>
         {
             // The census walks the scene; it only runs on a state check, not every frame.

@@ -94,6 +94,7 @@ public static class SceneBuilders
         mgr.ClubLeaderList ??= GameObject.Find("ClubLeaderList") ?? new GameObject("ClubLeaderList");
         mgr.NPCList ??= GameObject.Find("NPCList") ?? new GameObject("NPCList");
         mgr.ZombieList ??= GameObject.Find("ZombieList") ?? new GameObject("ZombieList");
+        Content.ZombieContent.Build(mgr.ZombieList);
         if (mgr.Fadein is null)
         {
             mgr.Fadein = new GameObject("Fadein");

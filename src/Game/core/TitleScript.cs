@@ -131,14 +131,12 @@ public sealed class TitleScript : Behaviour
         Two_btn?.SetActive(false);
     }
 
+    /// <summary>The same picture as the in-game menu's: one at a time, named alike, "saved" once the file is there.</summary>
     public void OnClickCamera()
     {
         Global.PlaySe(1);
-        var name = "Lindmoor_" + Time.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
-        var path = Path.Combine(Application.PersistentDataPath, "screenshots", name);
-        ScreenCapture.CaptureScreenshot(path);
-        Log.Info("Screenshot " + path);
-        ScreenNotice.Show("Screenshot saved: " + name);
+        var shooter = GetComponent<CaptureAndShareImage>() ?? GameObject.AddComponent<CaptureAndShareImage>();
+        shooter.Shoot();
     }
 
     public void OnClickExit() => AskHostToQuit();

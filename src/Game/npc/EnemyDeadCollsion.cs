@@ -9,9 +9,10 @@ public class EnemyDeadCollsion : Behaviour
     {
         var go = other.GameObject;
         if (go.CompareTag("Npc")) return;
-        // Officers, club leaders, townspeople and zombies join this list as they come.
+        // Officers, club leaders and townspeople join this list as they come.
         if (go.GetComponent<GirlAI>() is { } girl && girl.OnDead(Vector3.Zero)) Bleed(go);
         if (go.GetComponent<SenseiAI>() is { } sensei && sensei.OnDead(Vector3.Zero)) Bleed(go);
+        if (go.GetComponent<ZombieAI>() is { } zombie && zombie.OnDead(Vector3.Zero)) Bleed(go);
     }
 
     void Bleed(GameObject victim)

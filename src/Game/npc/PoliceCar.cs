@@ -28,6 +28,10 @@ public class PoliceCar : Behaviour
 
     static readonly string AxH = Pad.Prefix + "Horizontal", AxV = Pad.Prefix + "Vertical";
 
+    /// <summary>Left rolling, it slows by itself and is parked once it is this slow (or after <see cref="MaxRollTime"/>).</summary>
+    public const float ParkSpeed = 0.5f, MaxRollTime = 8f;
+    float rolling;
+
     protected override void Start()
     {
         flag = false;
@@ -78,7 +82,19 @@ public class PoliceCar : Behaviour
             flag = true;
             Drive(p);
         }
-        else if (flag) Park();
+        else if (flag) RollToAStop();
+    }
+
+    /// <summary>Got out while moving: it carries on, slowing, and is parked where it comes to rest.</summary>
+    void RollToAStop()
+    {
+        if (controller is null || m_rid is null) { Park(); return; }
+        float v = controller.ForwardSpeed;
+        rolling += Time.DeltaTime;
+        if (MathF.Abs(v) < ParkSpeed || rolling > MaxRollTime) { Park(); return; }
+        controller.Steer = 0f;
+        // A light brake against the way it rolls (a full one would start it reversing).
+        controller.Throttle = v > 0f ? -0.3f : 0.3f;
     }
 
     /// <summary>The stick or the keys steer and pedal; Y held accelerates and X held backs up, as the hints say.</summary>
@@ -96,7 +112,7 @@ public class PoliceCar : Behaviour
         controller.Throttle = Math.Clamp(throttle, -1f, 1f);
     }
 
-    /// <summary>Got out: what stays behind is the parked vehicle, where this one stands.</summary>
+    /// <summary>What stays behind is the parked vehicle, where this one stands.</summary>
     void Park()
     {
         var t = Transform;

@@ -64,7 +64,7 @@ public class PlayerGun : Behaviour
         lineRenderer.Positions = line;
     }
 
-    /// <summary>One shot along the player's facing; a student, teacher or club leader it reaches is hit.</summary>
+    /// <summary>One shot along the player's facing; a student, teacher, club leader or zombie it reaches is hit.</summary>
     public void OnAttack()
     {
         if (Player is not { } p) return;
@@ -84,5 +84,7 @@ public class PlayerGun : Behaviour
         return body is not null && Shootable(body) ? body : null;
     }
 
-    static bool Shootable(GameObject go) => go.CompareTag("Enemy") || go.CompareTag("Sensei") || go.CompareTag("ClubLeader");
+    // Whatever a strike kills, a round kills too: zombies as well as students, teachers and club leaders.
+    static bool Shootable(GameObject go) =>
+        go.CompareTag("Enemy") || go.CompareTag("Sensei") || go.CompareTag("ClubLeader") || go.CompareTag(ZombieAI.ZombieTag);
 }

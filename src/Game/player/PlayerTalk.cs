@@ -65,6 +65,7 @@ public class PlayerTalk : Behaviour
             }
             // Club leaders, townspeople and officers are marked here once they walk the school.
         }
+        else if (go.CompareTag(CatAI.CatTag) && go.GetComponent<CatAI>() is { } cat) DispArrow(go, cat.TransHead, 0);
     }
 
     /// <summary>Marks <paramref name="obj"/> as the one to talk to, with its label over <paramref name="head"/>.</summary>
@@ -93,6 +94,7 @@ public class PlayerTalk : Behaviour
             return row?.type == StudentType.Council ? s + " [Council]" : s;
         }
         if (obj.GetComponent<SenseiAI>() is { } sensei) return "(Y) " + Row(sensei.m_Index)?.Name + " No." + sensei.m_Index;
+        if (obj.GetComponent<CatAI>() is not null) return CatAI.Label(chinese);
         return chinese ? "(Y) 谈话" : "(Y) Talk";
     }
 
@@ -109,6 +111,7 @@ public class PlayerTalk : Behaviour
         }
         if (target.GetComponent<GirlAI>() is { } girl) { girl.State_Talk(); return true; }
         if (target.GetComponent<SenseiAI>() is { } sensei) { sensei.State_Talk(); return true; }
+        if (target.GetComponent<CatAI>() is { } cat) { cat.State_Talk(); return true; }
         return false;
     }
 

@@ -88,6 +88,7 @@ public partial class TPSPlayer
 
     GirlAI? TalkStudent() => TalkTarget()?.GetComponent<GirlAI>();
     SenseiAI? TalkSensei() => TalkTarget()?.GetComponent<SenseiAI>();
+    CatAI? TalkCat() => TalkTarget()?.GetComponent<CatAI>();
 
     // Gesture events from the body.
     public void AnimOhayou()
@@ -95,18 +96,21 @@ public partial class TPSPlayer
         VariableMgr.soundMgr?.ohayou(Transform.Position);
         TalkStudent()?.State_ToOhayou();
         TalkSensei()?.State_ToOhayou();
+        TalkCat()?.State_ToOhayou();
     }
 
     public void AnimFollowMe()
     {
         VariableMgr.soundMgr?.fllowMe(Transform.Position);
         TalkStudent()?.State_FollowMe();
+        TalkCat()?.State_FollowMe();
     }
 
     public void AnimStop()
     {
         VariableMgr.soundMgr?.stop(Transform.Position);
         TalkStudent()?.State_Stop();
+        TalkCat()?.State_Stop();
     }
 
     public void AnimByeBye()
@@ -114,6 +118,7 @@ public partial class TPSPlayer
         VariableMgr.soundMgr?.bye(Transform.Position);
         TalkStudent()?.State_ByeBye();
         TalkSensei()?.State_ByeBye();
+        TalkCat()?.State_ByeBye();
     }
 
     public void AnimKiss(string s)

@@ -15,12 +15,15 @@ public sealed class BlowCollision : Behaviour
     public float pow = 1f;
     public float m_count;
     public Transform? trans;
+    /// <summary>Swung by a zombie: it hurts the player but never another zombie.</summary>
+    public bool bZombie;
 
     public void OnSpawn()
     {
         trans = null;
         m_count = 0f;
         m_name = "none";
+        bZombie = false;
     }
 
     public void SetUp(Transform? t, string name, float p)
@@ -28,6 +31,8 @@ public sealed class BlowCollision : Behaviour
         trans = t;
         m_name = name ?? "none";
         pow = p;
+        bZombie = false;
+        for (var a = t; a is not null && !bZombie; a = a.Parent) bZombie = a.GameObject.CompareTag(ZombieAI.ZombieTag);
     }
 
     protected override void Update()
@@ -50,7 +55,8 @@ public sealed class BlowCollision : Behaviour
             else go.SendMessage("RelaseWepon", KnockSpeed * new Vector3(d.X, d.Y + 1f, d.Z));
         }
         // Hits on zombies and teachers count as the player's; corpses are thrown when the corpse bodies are in.
-        if (pow > 0f && (go.CompareTag("jiangshi") || go.CompareTag("Sensei")))
+        // A zombie's swing landing on the next zombie of a crowd is no kill of the player's.
+        if (pow > 0f && ((go.CompareTag(ZombieAI.ZombieTag) && !bZombie) || go.CompareTag("Sensei")))
         {
             var at = Transform.Position;
             VariableMgr.PlayerScript?.AttackHit(go, at.X, at.Y, at.Z, 1);

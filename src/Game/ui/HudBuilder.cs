@@ -10,6 +10,9 @@ namespace Lindmoor.Game;
 public static class HudBuilder
 {
     public const string CanvasName = "Canvas_UI";
+    /// <summary>The canvas the notices slide down on, above the in-game menu's and below the game-over screen's.</summary>
+    public const string NoticeCanvasName = "Canvas_Notice";
+    public const int NoticeSortOrder = 40;
 
     static readonly Color Plate = new(0.08f, 0.09f, 0.12f, 0.82f);
     static readonly Color ColorY = new(0.95f, 0.85f, 0.35f);
@@ -22,7 +25,8 @@ public static class HudBuilder
         var canvas = UIFactory.CreateCanvas(CanvasName, 20);
         var root = canvas.Transform;
         var notice = canvas.GameObject.AddComponent<NoticeUI>();
-        notice.rt = canvas.RectTransform;
+        // The notices come down over everything in play, the in-game menu included: "saved" answers its Save button.
+        notice.rt = UIFactory.CreateCanvas(NoticeCanvasName, NoticeSortOrder).RectTransform;
         notice.obj = [Notice("Notice_Save", "保存成功", "Saved")];
 
         // Made before the hints, so a menu that comes up is seen by them in the same frame.

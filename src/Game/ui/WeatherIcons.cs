@@ -3,7 +3,7 @@ using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
-/// <summary>The eleven weather icons of the HUD, painted in code at start-up.</summary>
+/// <summary>The eleven weather icons of the HUD and the night's three clear-sky ones, painted in code at start-up.</summary>
 public static class WeatherIcons
 {
     const int N = 48;
@@ -16,6 +16,7 @@ public static class WeatherIcons
     static readonly Color Bolt = new(1f, 0.9f, 0.1f);
     static readonly Color Fog = new(0.8f, 0.82f, 0.85f);
     static readonly Color Leaf = new(0.85f, 0.45f, 0.12f);
+    static readonly Color MoonLight = new(0.93f, 0.93f, 0.78f);
 
     /// <summary>Paints the icons into the clock display's slots.</summary>
     public static void Assign(ClockDisp d)
@@ -31,6 +32,16 @@ public static class WeatherIcons
         d.HeavySnowWeatherIcon = Paint("Heavy Snow", t => { Cloud(t, 24, 20, 1f, CloudDark); Flakes(t, 6); });
         d.FoggyWeatherIcon = Paint("Foggy", t => { for (int i = 0; i < 5; i++) Bar(t, 6 + (i % 2) * 5, 10 + i * 7, 32 - (i % 2) * 5, 3, Fog); });
         d.WindyWeatherIcon = Paint("Windy", Wind);
+        d.ClearNightWeatherIcon = Paint("Clear Night", t => Moon(t, 24, 24, 12));
+        d.MostlyClearNightWeatherIcon = Paint("Mostly Clear Night", t => { Moon(t, 21, 20, 11); Cloud(t, 32, 34, 0.55f, CloudLight); });
+        d.PartlyCloudyNightWeatherIcon = Paint("Partly Cloudy Night", t => { Moon(t, 17, 17, 10); Cloud(t, 27, 30, 0.85f, CloudLight); });
+    }
+
+    /// <summary>A crescent: a disc with a disc bitten out of its upper right.</summary>
+    static void Moon(Texture t, float cx, float cy, float r)
+    {
+        Disc(t, cx, cy, r, MoonLight);
+        Disc(t, cx + r * 0.55f, cy - r * 0.3f, r * 0.85f, new Color(0f, 0f, 0f, 0f));
     }
 
     static Sprite Paint(string name, Action<Texture> draw)

@@ -85,4 +85,55 @@ public sealed class NavigationTests : IDisposable
         host.Tap(Key.UpArrow);
         Assert.Equal("Name", Selected);
     }
+
+    /// <summary>A name field above an OK button, the field being typed in, as a names panel opens.</summary>
+    (InputField field, List<string> clicks) NamePanel()
+    {
+        var canvas = Pointer.Canvas();
+        canvas.Navigation = true;
+        var clicks = new List<string>();
+        var field = UIFactory.CreateInputField("Name", canvas.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(300, 50));
+        UIFactory.CreateButton("OK", canvas.Transform, "OK", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(120, 50), () => clicks.Add("OK"));
+        host.Step();
+        EventSystem.Current.SetSelectedGameObject(field.GameObject);
+        Assert.True(field.IsFocused);
+        return (field, clicks);
+    }
+
+    [Fact]
+    public void KeysAloneGetFromANameFieldToOkAndPassingOverTheFieldDoesNotTypeInIt()
+    {
+        var (field, clicks) = NamePanel();
+        host.Input.Type("Aoi");
+        host.Step();
+        host.Tap(Key.Enter);                  // finishes the name
+        Assert.False(field.IsFocused);
+        host.Tap(Key.UpArrow);                // shows the frame where it starts: on the field, not typing in it
+        Assert.Equal("Name", Selected);
+        Assert.False(field.IsFocused);
+        host.Input.Type("x");
+        host.Step();
+        Assert.Equal("Aoi", field.Value);
+        host.Tap(Key.DownArrow);
+        Assert.Equal("OK", Selected);
+        host.Tap(Key.Enter);
+        Assert.Equal(["OK"], clicks);
+        Assert.Equal("Aoi", field.Value);
+
+        // Enter on the framed field opens it for typing again.
+        host.Tap(Key.UpArrow);
+        host.Tap(Key.Enter);
+        Assert.True(field.IsFocused);
+    }
+
+    [Fact]
+    public void APadMovesOnFromAFieldItCannotTypeIn()
+    {
+        var (field, clicks) = NamePanel();
+        host.Tap(PadButton.DPadDown);
+        Assert.Equal("OK", Selected);
+        Assert.False(field.IsFocused);
+        host.Tap(PadButton.A);
+        Assert.Equal(["OK"], clicks);
+    }
 }

@@ -7,9 +7,10 @@ public sealed class MissionGuideTests : IDisposable
 
     public void Dispose() => SpineTestKit.Release(host);
 
-    RenwuController Start()
+    /// <summary>Into a free game through the title, by a player who chose the language in the options before.</summary>
+    RenwuController Start(int language = 0)
     {
-        SpineTestKit.StartGameScene(host);
+        RealPath.RealPathKit.EnterFreeGame(host, language: language);
         return RenwuController.renwu!;
     }
 
@@ -99,8 +100,7 @@ public sealed class MissionGuideTests : IDisposable
     public void TheSceneStartShowsTheStoredStepInTheChosenLanguage(int step, int language, string text)
     {
         PlayerPrefs.SetInt("YinDao", step);
-        LanguageManager.mLanguage = language;
-        var c = Start();
+        var c = Start(language);
         Assert.Equal(text, c.RenWuText!.Value);
     }
 

@@ -9,7 +9,7 @@ public sealed class MissionStageTests : IDisposable
 
     RenwuController Start()
     {
-        SpineTestKit.StartGameScene(host);
+        RealPath.RealPathKit.EnterFreeGame(host, language: 0);
         return RenwuController.renwu!;
     }
 

@@ -8,7 +8,7 @@ public sealed class MissionTriggerTests : IDisposable
 {
     readonly HeadlessHost host = SpineTestKit.NewHost();
 
-    public MissionTriggerTests() => SpineTestKit.StartGameScene(host);
+    public MissionTriggerTests() => RealPath.RealPathKit.EnterFreeGame(host, language: 0);
 
     public void Dispose() => SpineTestKit.Release(host);
 

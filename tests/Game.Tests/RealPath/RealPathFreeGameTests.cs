@@ -51,6 +51,12 @@ public sealed class RealPathFreeGameTests : IDisposable
         float turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(look with { Y = 0 }), Vector3.Normalize(cam.Transform.Forward with { Y = 0 })), -1f, 1f)) * 180f / MathF.PI;
         Assert.True(turned > 20f, $"the camera drag turned the view {turned:F1}°");
 
+        // What --dump-state reports is what the screen shows: this player's place, the clock on the screen.
+        var at = StateSummary.Read("player", "position");
+        Assert.Equal(FormattableString.Invariant($"({p.Transform.Position.X:0.00}, {p.Transform.Position.Y:0.00}, {p.Transform.Position.Z:0.00})"), at);
+        var shown = GameObject.Find("ClockDisp/Canvas_Clock/ClockText")!.GetComponent<Lindmoor.Engine.UI.Text>()!.Value;
+        Assert.Equal($"Time:{StateSummary.Read("clock", "hour")}:{int.Parse(StateSummary.Read("clock", "minute")!, System.Globalization.CultureInfo.InvariantCulture):00}", shown);
+
         Console.WriteLine($"launch to a playable world: {entry.TotalMilliseconds:F0} ms");
     }
 }

@@ -10,10 +10,14 @@
 //   run.PassMaker();                               // Done, then the loading screen into the world
 //   run.Restart();                                 // quit and start the program afresh on the same user folder
 //
+//   RealPathKit.EnterFreeGame(host, language: 0);  // a test with its own host (its own student table): the title,
+//                                                  // Start, the loading screen, the world (in Chinese)
+//
 // Frames step at a fixed 1/60 s; nothing is skipped that a player could not skip. Shipped data (the student table)
 // is the real one. One class of tests at a time, as the engine is one per process.
 
 using Lindmoor.Engine.Platform;
+using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 using Lindmoor.Game.Tests.Title;
 
@@ -25,7 +29,7 @@ public enum By { Mouse, Keyboard, Pad }
 /// <summary>A game run entered and played the way a player does it.</summary>
 internal sealed class RealPathKit : IDisposable
 {
-    readonly string folder;
+    readonly string? folder;
 
     public HeadlessHost Host { get; private set; }
 
@@ -33,6 +37,22 @@ internal sealed class RealPathKit : IDisposable
     {
         this.folder = folder;
         Host = NewRun(folder);
+    }
+
+    /// <summary>The kit's input over a test's own host (which the test sets up and disposes).</summary>
+    RealPathKit(HeadlessHost host) => Host = host;
+
+    /// <summary>
+    /// From the title (the run-long objects start there) by its Start button into a playable free game; with a
+    /// language, as a player who chose it in the options earlier (0 Chinese, 1 English).
+    /// </summary>
+    public static void EnterFreeGame(HeadlessHost host, By how = By.Mouse, int? language = null)
+    {
+        var run = new RealPathKit(host);
+        if (language is int l) LanguageManager.SetLanguage(l);
+        host.LoadScene("title");
+        host.Step();
+        run.StartFreeGame(how);
     }
 
     /// <summary>Starts the program (no scene named, as the executable does) and waits on the title.</summary>
@@ -71,18 +91,19 @@ internal sealed class RealPathKit : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = NewRun(folder);
+        Host = NewRun(folder ?? throw new InvalidOperationException("Only a run the kit launched restarts."));
         ToTitle();
     }
 
     public void Dispose()
     {
+        if (folder is null) return;
         Host.Dispose();
         FreshStatics();
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public string UserFolder => folder;
+    public string UserFolder => folder ?? Host.UserFolder;
     public string Scene => SceneManager.ActiveSceneName;
     public TPSPlayer Player => VariableMgr.PlayerScript ?? throw new InvalidOperationException("No player: the game scene is not up.");
 
@@ -183,8 +204,10 @@ internal sealed class RealPathKit : IDisposable
     {
         Press(female ? "CreateFemale" : "CreateMale", how);
         Press("OKButton", how);
-        // The name field takes the keys while it is being typed in; a click on OK leaves it.
-        Press("OKButton", how == By.Mouse ? By.Mouse : By.Mouse);
+        // The names panel opens typing in the girl's name: Enter finishes each name, then the frame goes to OK.
+        for (int i = 0; i < 3 && how == By.Keyboard && EventSystem.Current.SelectedObject?.GetComponent<InputField>() is { IsFocused: true }; i++)
+            Host.Tap(Key.Enter);
+        Press("OKButton", how);
         Assert.True(Host.StepUntil(() => Scene is "creategirl" or "createboy", 2f), $"the new slot opened \"{Scene}\", not the maker");
         Host.Step();
     }
@@ -239,6 +262,71 @@ internal sealed class RealPathKit : IDisposable
         Host.Input.SetAxis(x, 0f);
         Host.Input.SetAxis(y, 0f);
         Host.Step();
+    }
+
+    /// <summary>
+    /// Walks the player to a point with the left stick, along the way the navigation mesh finds, steering as a
+    /// player would (the stick pushed toward the next corner as seen from the camera); false when it did not get there.
+    /// </summary>
+    public bool WalkTo(Vector3 target, float within = 0.4f, float maxSeconds = 40f)
+    {
+        var path = new Lindmoor.Engine.Navigation.NavMeshPath();
+        var corners = new List<Vector3>();
+        Host.Input.ConnectPad("Test pad");
+        int frames = (int)(maxSeconds / Host.FrameTime), corner = 1;
+        bool there = false;
+        for (int f = 0; f < frames && !there; f++)
+        {
+            var at = Player.Transform.Position;
+            if (f % 30 == 0)
+            {
+                if (!Lindmoor.Engine.Navigation.NavMesh.CalculatePath(at, target, path) || path.CornerCount < 2) break;
+                WideCorners(path, corners);
+                corner = 1;
+            }
+            var to = corners[corner] - at;
+            to.Y = 0f;
+            if (to.Length() < 0.5f && corner < corners.Count - 1) corner++;
+            var flat = target - at;
+            flat.Y = 0f;
+            there = flat.Length() <= within;
+            var cam = Camera.Main!.Transform;
+            var forward = Vector3.Normalize(cam.Forward with { Y = 0f });
+            var right = Vector3.Normalize(cam.Right with { Y = 0f });
+            // Slower on the last metre, so the walk stops on the spot rather than past it.
+            var push = to.Length() > 0f ? Vector3.Normalize(to) * MathF.Min(1f, 0.3f + flat.Length()) : Vector3.Zero;
+            Host.Input.SetAxis(PadAxis.LeftX, there ? 0f : Vector3.Dot(push, right));
+            Host.Input.SetAxis(PadAxis.LeftY, there ? 0f : Vector3.Dot(push, forward));
+            Host.Step();
+        }
+        Host.Input.SetAxis(PadAxis.LeftX, 0f);
+        Host.Input.SetAxis(PadAxis.LeftY, 0f);
+        Host.StepSeconds(0.3f);
+        return there;
+    }
+
+    /// <summary>
+    /// The path's corners hug what they turn around at a walker's width; the player is wider, so each turn is taken
+    /// half a metre further out, as a player steering round a pillar would.
+    /// </summary>
+    static void WideCorners(Lindmoor.Engine.Navigation.NavMeshPath path, List<Vector3> into)
+    {
+        into.Clear();
+        var c = path.Corners;
+        for (int i = 0; i < c.Length; i++)
+        {
+            if (i == 0 || i == c.Length - 1) { into.Add(c[i]); continue; }
+            var din = Flat(c[i] - c[i - 1]);
+            var dout = Flat(c[i + 1] - c[i]);
+            var inside = dout - din;
+            into.Add(inside.LengthSquared() > 1e-6f ? c[i] - Vector3.Normalize(inside) * 0.5f : c[i]);
+        }
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     /// <summary>Drags across the right half of the screen with the right mouse button held, as the camera turn is done.</summary>

@@ -83,27 +83,6 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("keys")]
-    [InlineData("pad")]
-    public void StoryFramedAndPressedOpensTheSlotsInStoryModeOnly(string how)
-    {
-        OpenTitle(host);
-        SaveData.GameMode = 0;
-        // Frame Story with the arrow keys or the pad's cross, then press it with Enter or A.
-        for (int i = 0; i < 8 && EventSystem.Current.KeyFocus?.Name != "StoryButton"; i++)
-        {
-            if (how == "keys") host.Tap(Key.DownArrow); else host.Tap(PadButton.DPadDown);
-        }
-        Assert.Equal("StoryButton", EventSystem.Current.KeyFocus?.Name);
-        if (how == "keys") host.Tap(Key.Enter); else host.Tap(PadButton.A);
-
-        host.StepSeconds(2f);
-        Assert.Equal("savemain", SceneManager.ActiveSceneName);
-        Assert.Equal(1, SaveData.GameMode);
-        Assert.DoesNotContain("Start", host.Log.Lines);
-    }
-
-    [Theory]
     [InlineData("StoryButton", "savemain", "加载&保存")]
     [InlineData("MissionButton", "mission", null)]
     [InlineData("IntroductionButton", "introduction", "游戏规则")]
@@ -217,14 +196,41 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Fact]
-    public void PageButtonsWithoutAnAddressSaySoAndTheCameraWritesAScreenshotRequest()
+    public void PageButtonsWithoutAnAddressSaySo()
     {
         OpenTitle(host);
         Click("TwitterButton");
         Assert.Equal(TitleScript.PageNotSet, ScreenNotice.Current?.Message);
-        int before = ScreenCapture.PendingCount;
-        Click("CameraButton");
-        Assert.Equal(before + 1, ScreenCapture.PendingCount);
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("Screenshot " + Path.Combine(host.UserFolder, "screenshots"), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheCameraTakesOnePictureAtATimeNamedLikeTheGamesAndSaysSavedOnceItIsThere()
+    {
+        var screen = new SlowScreen(3);
+        GameLoop.RenderBackend = screen;
+        try
+        {
+            LanguageManager.mLanguage = 1;
+            OpenTitle(host);
+            Click("CameraButton");
+            Click("CameraButton");
+            host.Step();
+            var path = Assert.Single(screen.Requested);
+            Assert.Equal(Path.Combine(host.UserFolder, "screenshots"), Path.GetDirectoryName(Path.GetFullPath(path)));
+            Assert.Matches(@"^\d{17}\.png$", Path.GetFileName(path));
+            var shooter = GameObject.Find("TitleCanvas")!.GetComponent<CaptureAndShareImage>()!;
+            Assert.Equal("", shooter.Notice);
+            Assert.False(File.Exists(path));
+
+            Assert.True(host.StepUntil(() => shooter.Notice != "", 1f));
+            Assert.True(File.Exists(path));
+            Assert.StartsWith("Screenshot saved: ", shooter.Notice);
+            Click("CameraButton");
+            Assert.True(host.StepUntil(() => screen.Requested.Count == 2, 1f));
+        }
+        finally
+        {
+            GameLoop.RenderBackend = null;
+        }
     }
 }

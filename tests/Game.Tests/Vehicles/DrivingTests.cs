@@ -1,6 +1,7 @@
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
+using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game.Tests.Vehicles;
 
@@ -207,8 +208,14 @@ public sealed class DrivingTests : IDisposable
             DriveToward(car, student.Transform.Position, speed);
         }
         ReleaseAll();
-        host.StepSeconds(1f);
         bool dead = !student || !student.GameObject.ActiveInHierarchy;
+        if (dead)
+        {
+            // The body is thrown along the way the car was going.
+            var flung = EngineObject.FindObjectsOfType<DollObj>().SelectMany(d => d.GetComponentsInChildren<Rigidbody>()).Max(b => b.Velocity.Length());
+            Assert.True(flung > PoliceCar.KillSpeed, $"the corpse flew at {flung:0.0} m/s");
+        }
+        host.StepSeconds(1f);
         Assert.True(atHit > 0f, "the car reached the student");
         Assert.Equal(dies, dead);
         var dolls = EngineObject.FindObjectsOfType<DollObj>();
@@ -239,5 +246,52 @@ public sealed class DrivingTests : IDisposable
         Assert.True(nose < 39.95f, $"the nose reached x {nose:0.00}, the wall's face is at 39.9");
         Assert.True(rb.Position.X > 30f, "it got to the wall");
         Assert.True(p.IsCar());
+    }
+
+    [Fact]
+    public void GotOutAtSpeedTheCarRollsOnAndIsParkedWhereItComesToRest()
+    {
+        var p = Start();
+        var car = GetIn(p, ParkedCar("Car_5"));
+        var rb = car.m_rid!;
+        host.Input.Press(Key.W);
+        Assert.True(host.StepUntil(() => car.controller!.ForwardSpeed > 10f, 4f));
+        host.Input.Release(Key.W);
+        var at = rb.Position;
+        Tap(Key.E);
+        Assert.False(p.IsCar());
+        Assert.True(host.StepUntil(() => !car, PoliceCar.MaxRollTime + 1f), "it was parked");
+        var parked = EngineObject.FindObjectsOfType<ItemCar>().OrderBy(c => Vector3.Distance(c.Transform.Position, at)).First();
+        float rolled = Vector3.Distance(parked.Transform.Position, at);
+        Assert.InRange(rolled, 5f, 40f);
+    }
+
+    public static TheoryData<string, int> Parked => new()
+    {
+        { "Car_0", VehicleBuilder.CarNo }, { "Car_1", VehicleBuilder.CarNo }, { "Car_2", VehicleBuilder.CarNo },
+        { "Car_3", VehicleBuilder.CarNo }, { "Car_4", VehicleBuilder.CarNo }, { "Car_5", VehicleBuilder.CarNo },
+        { "PoliceCar", VehicleBuilder.CarNo }, { "Motorcycle_0", VehicleBuilder.MotorcycleNo }, { "Motorcycle_1", VehicleBuilder.MotorcycleNo },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parked))]
+    public void EveryParkedVehicleSeatsTheRiderAtItsAnchorsAndParksAgain(string name, int kind)
+    {
+        var p = Start();
+        var parked = ParkedCar(name);
+        var at = parked.Transform.Position;
+        var car = GetIn(p, parked);
+        Assert.Equal(kind, car.No);
+        Assert.Same(car.PedalL, p.ik!.LeftFoot.Target);
+        Assert.Same(car.HandleR, p.ik.RightHand.Target);
+        var (drop, _, _, _) = TPSPlayer.SeatOf(kind);
+        Assert.True(Vector3.Distance(car.Pos!.Position - drop * car.Transform.Up, p.Transform.Position) < 0.05f);
+        host.StepSeconds(1f);
+        Assert.True(car.controller!.GroundedWheels >= 2, "it stands on its wheels");
+        Assert.True(Vector3.Distance(car.m_rid!.Position, at) < 0.3f, "standing, it stays where it was parked");
+        Tap(Key.E);
+        host.Step(2);
+        Assert.False(p.IsCar());
+        Assert.Contains(EngineObject.FindObjectsOfType<ItemCar>(), c => Vector3.Distance(c.Transform.Position, at) < 0.3f);
     }
 }

@@ -263,9 +263,13 @@ public static class HumanClips
             Club("club_karate", 0.8f, p => Stand().Squat(30, 50).ArmR(85 * Pos(S(p)) + 30, 0, 110 * (1 - Pos(S(p)))).ArmL(85 * Pos(-S(p)) + 30, 0, 110 * (1 - Pos(-S(p)))).Spine(5, -15 * S(p))),
             Club("club_art", 1.6f, p => Stand().ArmR(70 + 20 * S(p), 15, 40).ArmL(35, 30, 90).Head(-5 * S(p))),
             Club("club_garden", 2f, p => Stand().Spine(18 + 8 * S(p)).ArmR(45, 15, 25 + 10 * S(p)).ArmL(25, 10, 45).Head(20)),
-            Cycle("zombie_walk", 1.6f, 8, p => Walk(p, 15, 20)
-                .ArmL(85 + 6 * S(p), 5, 10).ArmR(85 - 6 * S(p), 5, 10)
-                .Head(15, 0, 15 + 5 * S(p)).Spine(15, 0, 5 * S(p))),
+            // A lurch: the left leg steps, the right drags stiff behind; the body rolls onto the good leg and the head lolls.
+            Cycle("zombie_walk", 1.6f, 8, p => new PoseKey()
+                .LegL(24 * S(p), 8 + 32 * Pos(C(p))).LegR(-10 * S(p), 4 + 6 * Pos(-C(p)), 4)
+                .ArmL(85 + 6 * S(p), 5, 10).ArmR(76 - 4 * S(p), 9, 20)
+                .Spine(18, 6 * S(p), 9 * S(p)).Chest(4, 0, 5 * S(p))
+                .HipSide(0.03f * S(p)).Hip(-0.02f - 0.03f * Pos(-S(p)))
+                .Head(18, 8 * S(p + 0.15f), 18 + 8 * S(p))),
             Cycle("zombie_idle", 2.4f, 4, p => Stand().ArmL(70, 5, 20).ArmR(65, 5, 25).Head(20, 10 * S(p), 18).Spine(15, 0, 4 * S(p))),
             Keys("zombie_attack", 1f, false,
                 (0f, Stand().ArmL(85, 5, 10).ArmR(85, 5, 10).Spine(15)),

@@ -92,6 +92,13 @@ public static class NpcBodies
     static GameObject Corpse(string name, int gender, CostumeLook look)
     {
         var (root, rig) = Figure(name, gender, look, null);
+        Loosen(root, rig, gender);
+        return root;
+    }
+
+    /// <summary>Makes a figure built with no animator moves into a corpse: loose jointed limbs the eyes see as a body.</summary>
+    internal static void Loosen(GameObject root, BodyRig rig, int gender)
+    {
         EngineObject.DestroyImmediate(root.GetComponent<FullBodyIK>());
         EngineObject.DestroyImmediate(root.GetComponent<Animator>());
         root.Tag = "doll";
@@ -132,7 +139,6 @@ public static class NpcBodies
             Limb(lowLeg, 3f, leg, -Vector3.UnitY, 60f);
             Capsule(lowLeg, thigh, r * 1.1f);
         }
-        return root;
     }
 
     static GameObject Tagged(Transform bone)
