@@ -42,4 +42,22 @@ public sealed class StartupFilesTests : IDisposable
         Assert.Contains(host.Log.Lines, l => l.StartsWith("Saving is off for this run: the folder " + notAFolder));
         Assert.Equal("a file", File.ReadAllText(notAFolder));
     }
+
+    [Fact]
+    public void AGameSceneStartedDirectlyLeavesForTheTitleWithoutAnError()
+    {
+        run.Host.Dispose();
+        using var host = SpineTestKit.NewHost();
+        try
+        {
+            SpineTestKit.StartGameScene(host);
+            host.Step(3);
+            host.Tap(Key.Escape);
+            host.Tap(Key.E);
+            host.Step(3);
+            Assert.Equal("title", SceneManager.ActiveSceneName);
+            Assert.DoesNotContain(host.Log.Lines, l => l.Contains("is nothing"));
+        }
+        finally { SpineTestKit.Release(host); }
+    }
 }
