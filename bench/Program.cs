@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
@@ -7,6 +8,57 @@ namespace Lindmoor.Bench;
 public static class Program
 {
     // Medians beside the means: a single slow run on a busy machine should not move the figure we quote.
-    public static void Main(string[] args) =>
+    public static void Main(string[] args)
+    {
+        // `--chime N`: one chime walk with N characters in this process, for a profiler to attach to.
+        if (args.Length == 2 && args[0] == "--chime")
+        {
+            var b = new ChimeWalkBench { Characters = int.Parse(args[1]) };
+            // A first walk lets the code reach its final compiled form.
+            b.Setup();
+            b.ChimeWalkFrame();
+            b.Setup();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            // LINDMOOR_ALLOC_FRAMES=N: step N frames one at a time instead, naming each frame that allocates.
+            if (int.TryParse(Environment.GetEnvironmentVariable("LINDMOOR_ALLOC_FRAMES"), out int probe))
+                for (int f = 0; f < probe; f++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    b.Host.Step();
+                    long a = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (a > 0) Console.WriteLine($"// frame {Lindmoor.Engine.Time.FrameCount}: {a} bytes");
+                }
+            else b.ChimeWalkFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+            // The processor time too: on a shared machine it moves less than the wall clock.
+            Console.WriteLine($"// {ChimeWalkBench.Frames} frames in {sw.Elapsed.TotalMilliseconds:F0} ms, {cpu.TotalMilliseconds:F0} ms of processor time, {bytes} bytes allocated");
+            b.Cleanup();
+            return;
+        }
+        // `--load`: where the time of building the game scene goes, step by step.
+        if (args.Length == 1 && args[0] == "--load")
+        {
+            using var host = new Lindmoor.Engine.HeadlessHost();
+            var sw = Stopwatch.StartNew();
+            foreach (var name in Lindmoor.Engine.Audio.Synth.EffectNames) Lindmoor.Engine.Audio.Synth.Effect(name);
+            foreach (var line in Lindmoor.Engine.Audio.Synth.VoiceLines)
+                for (int l = 0; l < Lindmoor.Engine.Audio.Synth.LanguageCount; l++)
+                {
+                    Lindmoor.Engine.Audio.Synth.Voice(line, false, l);
+                    Lindmoor.Engine.Audio.Synth.Voice(line, true, l);
+                }
+            Console.WriteLine($"// sounds {sw.ElapsedMilliseconds} ms");
+            sw.Restart();
+            Lindmoor.Game.WorldContent.Build();
+            Console.WriteLine($"// world {sw.ElapsedMilliseconds} ms");
+            sw.Restart();
+            Lindmoor.Engine.Navigation.NavMesh.Build();
+            Console.WriteLine($"// navigation mesh {sw.ElapsedMilliseconds} ms");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddColumn(StatisticColumn.Median));
+    }
 }

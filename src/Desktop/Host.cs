@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lindmoor.Engine;
+using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Game;
 
@@ -78,6 +79,8 @@ public static class Host
         // In the window, navigation meshes are built on a worker thread so play never stalls for one; headless
         // runs, recordings and replays build them on first use, so the same frames see the same mesh every time.
         NavMesh.BuildInBackground = !o.Headless && o.Record is null && o.Replay is null;
+        // Made on worker threads while the first screens show, so the world's load finds its sounds ready.
+        _ = Synth.PrepareSounds();
 
         int code;
         try

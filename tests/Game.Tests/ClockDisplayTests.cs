@@ -127,6 +127,31 @@ public sealed class ClockDisplayTests : IDisposable
         Assert.True(Rotations.Angle(Rotations.Euler(0, 0, 105f), c.pointerHours!.LocalRotation) < 0.01f);
     }
 
+    /// <summary>The label turning over minute by minute, in both formats, over the morning: no garbage once warm.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheClockLabelTicksOverWithoutGarbage(bool twelve)
+    {
+        SpineTestKit.StartGameScene(host);
+        // Without the roster coming in, which makes its students as the morning goes.
+        EngineObject.Destroy(GameObject.Find("StudentMgr"));
+        Disp.use12hourclock = twelve;
+        // The first seconds settle the scene (its delayed start-up calls, the first contacts).
+        At(8, 0);
+        host.StepSeconds(2f);
+        At(8, 1);
+        var made = new long[40];
+        for (int m = 2; m < 40; m++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            At(8, m);
+            made[m] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.EndsWith(twelve ? "AM 08:39" : "Time:8:39", Disp.ClockText!.Value);
+        Assert.True(made.All(b => b == 0), "bytes made at each minute: " + string.Join(",", made));
+    }
+
     [Theory]
     [InlineData(8, 5, false, "Time:8:05")]
     [InlineData(0, 0, false, "Time:0:00")]

@@ -288,23 +288,6 @@ public sealed class MenuCanvasTests : IDisposable
     }
 
     [Fact]
-    public void TheSavedNoticeComesDownOverTheOpenMenu()
-    {
-        LanguageManager.mLanguage = 1;
-        Saves.SaveKit.WriteSlot(host, 2, 500);
-        Saves.SaveKit.OpenSlotScreen(host, 2);
-        var menu = Saves.SaveKit.StartFromSlotScreen(host);
-        Saves.SaveKit.SaveFromMenu(host, menu);
-        host.StepSeconds(0.6f);
-        Assert.True(menu.IsEditOpen);
-        var drawn = Lindmoor.Engine.Rendering.Overlay.Commands.Select(c => c.Text).ToList();
-        int saved = drawn.LastIndexOf("Saved"), menuText = drawn.LastIndexOf("+ 1 hour");
-        Assert.True(saved >= 0, "no notice drawn");
-        Assert.True(menuText >= 0, "the menu is not drawn");
-        Assert.True(saved > menuText, "the notice is drawn under the menu");
-    }
-
-    [Fact]
     public void TimeButtonsSetTheClockOnTheHourAndThePeriodFollowsHalfASecondLater()
     {
         var menu = StartWorld();

@@ -68,6 +68,14 @@ public static partial class Synth
         }
     }
 
+    /// <summary>Starts making every effect and voice line on worker threads, so a scene asking for them later finds
+    /// them made (one asked for before it is done is made on the spot, as always).</summary>
+    public static Task PrepareSounds() => Task.Run(() =>
+    {
+        Parallel.ForEach(EffectNames, name => Effect(name));
+        Parallel.For(0, VoiceLines.Count * LanguageCount * 2, i => Voice(VoiceLines[i / (LanguageCount * 2)], i % 2 == 1, i / 2 % LanguageCount));
+    });
+
     /// <summary>Makes every music track (in parallel) and registers each as the resource "BGM/" + its name.</summary>
     public static void RegisterMusic()
     {

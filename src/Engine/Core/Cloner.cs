@@ -6,8 +6,8 @@ namespace Lindmoor.Engine;
 
 /// <summary>
 /// Instantiate: deep-copies an object tree with its components. Fields that point at objects or components
-/// inside the tree are re-pointed to the copies; arrays and lists are copied so copies never share them.
-/// Everything else (meshes, materials, delegates, data) is shared, as a template's assets are.
+/// inside the tree are re-pointed to the copies; arrays, lists and controls' listener lists are copied so copies
+/// never share them. Everything else (meshes, materials, delegates, data) is shared, as a template's assets are.
 /// </summary>
 internal static class Cloner
 {
@@ -106,6 +106,8 @@ internal static class Cloner
         {
             case EngineObject eo:
                 return map.Get(eo) ?? eo;
+            case ICopiedPerInstance own:
+                return own.CopyForInstance();
             case Array arr when arr.Rank == 1:
             {
                 var copy = (Array)arr.Clone();

@@ -10,6 +10,10 @@ public sealed class GameObject : EngineObject
     internal bool registered;
     internal bool keepOnLoad;
     internal bool beingDestroyed;
+    // Bumped when a component comes or goes, so caches of who answers which message know to look again.
+    internal int componentsVersion;
+    internal int physicsReceiversVersion = -1;
+    internal int physicsReceivers;
     /// <summary>The inactive root a scene loading in the background is built under.</summary>
     internal bool isStaging;
     string tag = "Untagged";
@@ -140,10 +144,15 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         if (activeInHierarchy) c.HandleActivated();
     }
 
-    internal void AddClonedComponent(Component c) => components.Add(c);
+    internal void AddClonedComponent(Component c)
+    {
+        components.Add(c);
+        componentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

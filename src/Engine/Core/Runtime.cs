@@ -342,7 +342,11 @@ public static class Runtime
             case Component c:
                 c.HandleDestroyed();
                 c.destroyed = true;
-                if (c.IsAttached) c.GameObject.components.Remove(c);
+                if (c.IsAttached)
+                {
+                    c.GameObject.components.Remove(c);
+                    c.GameObject.componentsVersion++;
+                }
                 break;
         }
     }

@@ -120,6 +120,17 @@ public static class SceneManager
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>
+    /// Called by a scene's builder once the scene's floors and walls are all in: a background load starts building
+    /// the navigation mesh at once, beside the rest of the build, instead of after it. Does nothing otherwise.
+    /// </summary>
+    public static void WalkableReady()
+    {
+        if (async is not { Prepared: false } a) return;
+        a.Prepared = true;
+        a.Navigation = NavMesh.BeginStaged(a.Name, a.Staging.Transform);
+    }
+
     /// <summary>End-of-frame work: a requested load, or one step of a background load.</summary>
     internal static void EndOfFrame()
     {

@@ -11,12 +11,25 @@ public sealed class Transform : Component
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    bool dirty = true;
+    // A write stamps the transform with the next tick of one clock; the world pose is worked out when read, and is
+    // current while its stamp matches the newest stamp up the chain. So a write never walks the children.
+    static long clock;
+    long changedAt = ++clock;
+    long computedAt = -1;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
 
-    /// <summary>Bumped whenever the world pose may have changed (renderers and colliders watch it).</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever the world pose may have changed (renderers and colliders watch it).</summary>
+    public int Version
+    {
+        get
+        {
+            long s = changedAt;
+            for (var p = parent; p is not null; p = p.parent)
+                if (p.changedAt > s) s = p.changedAt;
+            return (int)s;
+        }
+    }
 
     public Transform? Parent
     {
@@ -194,6 +207,7 @@ public sealed class Transform : Component
             ws = LossyScale;
         }
         bool wasRoot = parent is null;
+        Rendering.MeshRenderer.groupsChanged++;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -272,17 +286,17 @@ public sealed class Transform : Component
         return false;
     }
 
-    void MarkDirty()
-    {
-        Version++;
-        if (dirty) return;
-        dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
-    }
+    void MarkDirty() => changedAt = ++clock;
 
     void Update()
     {
-        if (!dirty) return;
+        long stamp = changedAt;
+        if (parent is not null)
+        {
+            parent.Update();
+            if (parent.computedAt > stamp) stamp = parent.computedAt;
+        }
+        if (stamp == computedAt) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
@@ -291,10 +305,10 @@ public sealed class Transform : Component
         }
         else
         {
-            world = local * parent.WorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            world = local * parent.world;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
         }
-        dirty = false;
+        computedAt = stamp;
     }
 
     /// <summary>Copies the local pose of another transform (used when assembling copies).</summary>

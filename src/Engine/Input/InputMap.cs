@@ -69,7 +69,7 @@ public sealed class InputMap
     public static readonly string[] Prefixes = ["win_", "android_", "ios_"];
 
     /// <summary>
-    /// The game's bindings: each prefix gets the same buttons A, B, X, Y, L, R and axes LeftX, LeftY, RightX, RightY,
+    /// The game's bindings: each prefix gets the same buttons A, B, X, Y, L, R, Phone and axes LeftX, LeftY, RightX, RightY,
     /// Horizontal, Vertical; plus the usual unprefixed names.
     /// </summary>
     public static InputMap CreateDefault()
@@ -83,6 +83,7 @@ public sealed class InputMap
             m.Add(new ButtonBinding(p + "Y") { Keys = [Key.F], PadButtons = [PadButton.Y] });
             m.Add(new ButtonBinding(p + "L") { Keys = [Key.LeftShift, Key.RightShift], PadButtons = [PadButton.LeftBumper] });
             m.Add(new ButtonBinding(p + "R") { Keys = [Key.R], PadButtons = [PadButton.RightBumper] });
+            m.Add(new ButtonBinding(p + "Phone") { Keys = [Key.P], PadButtons = [PadButton.LeftTrigger] });
             m.Add(new AxisBinding(p + "LeftX") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.LeftX });
             m.Add(new AxisBinding(p + "LeftY") { Device = AxisDevice.PadAxis, PadAxis = PadAxis.LeftY });
             // The camera: the right stick, or the mouse while its right button is held (or the cursor is locked).

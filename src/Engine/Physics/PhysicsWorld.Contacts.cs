@@ -98,13 +98,24 @@ public static partial class PhysicsWorld
         events.Add(new Event(p, Phase.Enter, null));
     }
 
+    /// <summary>
+    /// Trigger overlaps. Most triggers are still boxes (rooms, doors, volumes), which only ever meet things on rigid
+    /// bodies: those are found from the bodies' side, whose small shapes query the tree for few candidates, instead
+    /// of each still box querying everything around it every step.
+    /// </summary>
     static void FindTriggerPairs()
     {
         if (triggers.Count == 0) return;
         var tree = world!.DynamicTree;
+        int stillTriggers = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
+            if (t.attached is null)
+            {
+                stillTriggers++;
+                continue;
+            }
             int tl = t.GameObject.Layer;
             foreach (var ts in t.shapes)
             {
@@ -115,18 +126,41 @@ public static partial class PhysicsWorld
                 {
                     if (candidates[k] is not RigidBodyShape os || !byShape.TryGetValue(os.ShapeId, out var o)) continue;
                     if (o == t || (o.attached is not null && o.attached == t.attached)) continue;
-                    // Two still things never meet: one side must be on a rigid body.
-                    if (t.attached is null && o.attached is null) continue;
                     // A pair of triggers is seen from the one made first.
                     if (o.IsTrigger && o.InstanceId < t.InstanceId) continue;
                     if (!LayersCollide(tl, o.GameObject.Layer)) continue;
-                    var ba = ts.RigidBody;
-                    var bb = os.RigidBody;
-                    if (!NarrowPhase.Overlap(ts, os, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) continue;
-                    Touch(t, o, true, null);
+                    Overlap(t, ts, o, os);
                 }
             }
         }
+        if (stillTriggers == 0) return;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var o = colliders[i];
+            if (o.attached is null) continue;
+            int ol = o.GameObject.Layer;
+            foreach (var os in o.shapes)
+            {
+                candidates.Clear();
+                var box = os.WorldBoundingBox;
+                tree.Query(candidates, box);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    // A still trigger owns its solver body, tagged with it.
+                    if (candidates[k] is not RigidBodyShape ts || ts.RigidBody.Tag is not Collider t || !t.IsTrigger || t.attached is not null || !t.InWorld) continue;
+                    if (o.IsTrigger && o.InstanceId < t.InstanceId) continue;
+                    if (!LayersCollide(t.GameObject.Layer, ol)) continue;
+                    Overlap(t, ts, o, os);
+                }
+            }
+        }
+    }
+
+    static void Overlap(Collider t, RigidBodyShape ts, Collider o, RigidBodyShape os)
+    {
+        var ba = ts.RigidBody;
+        var bb = os.RigidBody;
+        if (NarrowPhase.Overlap(ts, os, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) Touch(t, o, true, null);
     }
 
     static void FindCollisionPairs()
@@ -242,23 +276,46 @@ public static partial class PhysicsWorld
         if (p.Trigger)
         {
             string name = triggerNames[(int)phase];
-            SendTo(p.A, name, p.B);
-            SendTo(p.B, name, p.A);
+            SendTo(p.A, name, (int)phase, p.B);
+            SendTo(p.B, name, (int)phase, p.A);
         }
         else
         {
             string name = collisionNames[(int)phase];
-            SendTo(p.A, name, p.ForA);
-            SendTo(p.B, name, p.ForB);
+            SendTo(p.A, name, 3 + (int)phase, p.ForA);
+            SendTo(p.B, name, 3 + (int)phase, p.ForB);
         }
     }
 
     /// <summary>Tells the collider's object, and its rigid body's object when that is another one.</summary>
-    static void SendTo<T>(Collider self, string method, T arg)
+    static void SendTo<T>(Collider self, string method, int kind, T arg)
     {
         var go = self.GameObject;
-        Messages.Send(go, method, arg);
+        if (Hears(go, kind)) Messages.Send(go, method, arg);
         var rb = self.attached;
-        if (rb is not null && !rb.destroyed && !ReferenceEquals(rb.GameObject, go)) Messages.Send(rb.GameObject, method, arg);
+        if (rb is not null && !rb.destroyed && !ReferenceEquals(rb.GameObject, go) && Hears(rb.GameObject, kind)) Messages.Send(rb.GameObject, method, arg);
+    }
+
+    /// <summary>Whether any component of the object answers a trigger or collision message (looked up again only
+    /// when its components change), so a wall touched every step costs no lookups.</summary>
+    static bool Hears(GameObject go, int kind)
+    {
+        if (go.physicsReceiversVersion != go.componentsVersion)
+        {
+            int mask = 0;
+            foreach (var c in go.components)
+            {
+                if (c is Transform) continue;
+                var t = c.GetType();
+                for (int i = 0; i < 3; i++)
+                {
+                    if (Messages.Resolve<Collider>(t, triggerNames[i]) is not null || Messages.Resolve(t, triggerNames[i]) is not null) mask |= 1 << i;
+                    if (Messages.Resolve<Collision>(t, collisionNames[i]) is not null || Messages.Resolve(t, collisionNames[i]) is not null) mask |= 8 << i;
+                }
+            }
+            go.physicsReceivers = mask;
+            go.physicsReceiversVersion = go.componentsVersion;
+        }
+        return (go.physicsReceivers & (1 << kind)) != 0;
     }
 }

@@ -24,6 +24,10 @@ public sealed class BlobShadow : Behaviour
 
     // The pose the ground was last found for: a figure standing still needs no new ray.
     int probedVersion = -1;
+    Vector3 probedAt;
+
+    /// <summary>A walking figure looks for the ground every this many frames, the disc sliding along in between.</summary>
+    public const int ProbeEvery = 4;
 
     protected internal override void OnEnable() => All.Add(this);
 
@@ -42,9 +46,20 @@ public sealed class BlobShadow : Behaviour
             probedVersion = -1;
             return;
         }
-        if (probedVersion == Transform.Version && Strength > 0f) return;
-        probedVersion = Transform.Version;
-        var from = Transform.Position + Vector3.UnitY * 0.3f;
+        int version = Transform.Version;
+        if (probedVersion == version && Strength > 0f) return;
+        var at = Transform.Position;
+        Vector3 moved = at - probedAt;
+        probedVersion = version;
+        // Each figure on its own frame; a rise, a fall or a long step looks again at once.
+        if (Strength > 0f && (Time.FrameCount + InstanceId) % ProbeEvery != 0 && MathF.Abs(moved.Y) < 0.05f && moved.X * moved.X + moved.Z * moved.Z < 0.25f)
+        {
+            GroundPoint += new Vector3(moved.X, 0f, moved.Z);
+            probedAt = at;
+            return;
+        }
+        probedAt = at;
+        var from = at + Vector3.UnitY * 0.3f;
         if (PhysicsWorld.Raycast(from, -Vector3.UnitY, out var hit, Reach, GroundMask, QueryTriggerInteraction.Ignore))
         {
             GroundPoint = hit.Point + hit.Normal * 0.06f;

@@ -45,6 +45,32 @@ public sealed class MeshRenderer : Behaviour
     internal VisibilityReceivers receivers;
     internal int receiversCount = -1;
 
+    /// <summary>Bumped when a group comes or goes or an object changes parent, so renderers look for their group again.</summary>
+    internal static int groupsChanged;
+    int groupStamp = -1;
+    RenderGroup? group;
+    // Where the visibility pass keeps this renderer: its group's list, or the loose one.
+    internal RenderGroup? memberOf;
+    internal int memberIndex = -1;
+
+    /// <summary>The nearest running group at or above this object, if any.</summary>
+    internal RenderGroup? Group
+    {
+        get
+        {
+            if (groupStamp == groupsChanged) return group;
+            groupStamp = groupsChanged;
+            group = null;
+            for (var t = Transform; t is not null && group is null; t = t.Parent)
+            {
+                var list = t.GameObject.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is RenderGroup g && g.running) { group = g; break; }
+            }
+            return group;
+        }
+    }
+
     public Bounds WorldBounds
     {
         get
@@ -67,11 +93,13 @@ public sealed class MeshRenderer : Behaviour
         registryIndex = RenderRegistry.Renderers.Count;
         RenderRegistry.Renderers.Add(this);
         receiversCount = -1;
+        Visibility.Join(this);
     }
 
     protected internal override void OnDisable()
     {
         RenderRegistry.SwapRemove(this);
+        Visibility.Leave(this);
         if (IsVisible)
         {
             IsVisible = false;
@@ -83,6 +111,10 @@ public sealed class MeshRenderer : Behaviour
     {
         registryIndex = -1;
         boundsVersion = -1;
+        groupStamp = -1;
+        group = null;
+        memberOf = null;
+        memberIndex = -1;
         IsVisible = false;
         BackendData = null;
     }

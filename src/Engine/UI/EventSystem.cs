@@ -178,8 +178,15 @@ public sealed class EventSystem
         var canvas = CanvasSystem.TopNavigableCanvas();
         if (canvas is null) return;
         CanvasSystem.CollectSelectables(canvas, candidates);
-        if (candidates.Count == 0) return;
         var current = selected?.GetComponent<Selectable>();
+        // Rows scrolled out of a list are reached only by walking along that list.
+        var list = current is null ? null : Find<ScrollRect>(current.GameObject, out _);
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            if (c != current && OutOfView(c.RectTransform) && (list is null || Find<ScrollRect>(c.GameObject, out _) != list)) candidates.RemoveAt(i);
+        }
+        if (candidates.Count == 0) return;
         if (current is null || !candidates.Contains(current))
         {
             // The first press only shows where the selection starts: the control nearest the top left.
@@ -208,6 +215,17 @@ public sealed class EventSystem
         try { SetSelectedGameObject(s.GameObject); }
         finally { ChoosingByKeys = false; }
         keyFocus = true;
+        // A row of a list chosen with keys or pad is scrolled into sight.
+        Find<ScrollRect>(s.GameObject, out _)?.ScrollToShow(s.RectTransform);
+    }
+
+    /// <summary>Wholly outside the mask it is drawn in.</summary>
+    static bool OutOfView(RectTransform rt)
+    {
+        if (!rt.clipped) return false;
+        var b = rt.ScreenBounds;
+        var c = rt.clip;
+        return b.X >= c.X + c.Z || b.Y >= c.Y + c.W || b.X + b.Z <= c.X || b.Y + b.W <= c.Y;
     }
 
     /// <summary>The selection is moving by keys or pad, not by a click or the game's own choice.</summary>

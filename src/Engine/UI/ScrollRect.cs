@@ -58,6 +58,19 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
         if (Content.AnchoredPosition != old) OnValueChanged.Invoke(Content.AnchoredPosition);
     }
 
+    /// <summary>Scrolls just far enough that a control inside the list shows whole, as last laid out.</summary>
+    public void ScrollToShow(RectTransform child)
+    {
+        float s = View.PixelScale;
+        if (Content is null || s <= 0) return;
+        var v = View.ScreenBounds;
+        var c = child.ScreenBounds;
+        // Window y runs down: past the bottom edge scrolls on, above the top scrolls back.
+        float below = c.Y + c.W - (v.Y + v.W), above = v.Y - c.Y;
+        if (below > 0) ScrollBy(new Vector2(0, below / s));
+        else if (above > 0) ScrollBy(new Vector2(0, -above / s));
+    }
+
     // The content is anchored at the top left of the viewport: y 0 shows its top, x 0 its left.
     Vector2 Clamp(Vector2 p)
     {

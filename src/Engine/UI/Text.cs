@@ -67,6 +67,23 @@ public sealed class Text : Graphic
         laidMeasure = measure;
         lines.Clear();
         lineWidths.Clear();
+        // One line that fits, as most labels are: nothing to split.
+        if (!text.Contains('\n'))
+        {
+            if (!Wrap || width <= 0)
+            {
+                AddLine(text, measure);
+                return;
+            }
+            var trimmed = text.TrimEnd();
+            float w = measure(trimmed, FontSize).X;
+            if (w <= width)
+            {
+                lines.Add(trimmed);
+                lineWidths.Add(w);
+                return;
+            }
+        }
         foreach (var para in text.Split('\n'))
         {
             if (!Wrap || width <= 0) AddLine(para, measure);

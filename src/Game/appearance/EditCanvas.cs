@@ -85,6 +85,8 @@ public class EditCanvas : Behaviour
     readonly Queue<GameObject> thrown = new();
 
     static readonly string PadA = Pad.Prefix + "A", PadB = Pad.Prefix + "B", PadX = Pad.Prefix + "X", PadY = Pad.Prefix + "Y";
+    /// <summary>Pulls the phone out and puts it away: P, or the pad's left trigger.</summary>
+    public static readonly string PhoneKey = Pad.Prefix + "Phone";
 
     static EditCanvas() => Runtime.Resetting += ResetSwitches;
 
@@ -137,6 +139,7 @@ public class EditCanvas : Behaviour
 
     protected override void Start()
     {
+        PhoneCanvasPrefub ??= PhoneBuilder.Template();
         if (EditCanvasObj is null && PauseCanvas is null) EditCanvasBuilder.Build(this);
         FindSceneParts();
 
@@ -506,6 +509,8 @@ public class EditCanvas : Behaviour
 
     public void OnClickEditOpen()
     {
+        // One thing in hand at a time: the phone goes away under the menu.
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         ShowSwitches();
         EditCanvasObj?.SetActive(true);
@@ -521,6 +526,7 @@ public class EditCanvas : Behaviour
     public void OnClockStop()
     {
         if (IsPaused) return;
+        ScrollButton.InHand?.PutAway();
         Global.PlaySe(1);
         Ad.OnInterstitialLoad();
         Time.TimeScale = 0f;
@@ -590,6 +596,17 @@ public class EditCanvas : Behaviour
         else if (GameOverCanvasObj is not null && GameOverCanvasObj.ActiveSelf)
         {
             if (Input.GetButtonDown(PadY)) VariableMgr.gameMgr?.ClickContinue();
+        }
+        else if (ScrollButton.InHand is { } phone)
+        {
+            // The phone in hand answers back and its own key; the pad's B steps back too.
+            if (Input.GetButtonDown("Cancel") || Input.GetPadButtonDown(PadButton.B)) phone.OnClickBack();
+            else if (Input.GetButtonDown(PhoneKey)) phone.PutAway();
+        }
+        else if (Input.GetButtonDown(PhoneKey))
+        {
+            if (IsEditOpen) EditCanvasObj!.SetActive(false);
+            CreatePhone();
         }
         else if (Input.GetButtonDown("Cancel"))
         {

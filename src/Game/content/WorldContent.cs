@@ -39,6 +39,7 @@ public static class WorldContent
 
         CampusBuilder.Build(kit, pm, rows);
         TownBuilder.Build(kit, pm);
+        Content.PeoplePlaces.Counters(kit);
         Ground(kit);
         FillGaps(kit, pm);
         Locations(kit);

@@ -67,7 +67,7 @@ public sealed class ClockDisp : Behaviour
         if (now != shown)
         {
             shown = now;
-            if (ClockText is not null) ClockText.Value = Label(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+            if (ClockText is not null) ClockText.Value = CachedLabel(sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
         }
 
         if (clockObj is not null)
@@ -92,13 +92,27 @@ public sealed class ClockDisp : Behaviour
     }
 
     /// <summary>"Time:8:05", or with the 12-hour switch the date and "AM 08:05" / "PM 01:00" (noon is AM 12).</summary>
+    // Every minute's label for the day shown, made at once: a clock ticking over makes no garbage.
+    static readonly string[] labels = new string[24 * 60];
+    static (int Year, int Month, int Day, bool Twelve) labelsFor = (-1, -1, -1, false);
+
+    static string CachedLabel(int year, int month, int day, int hour, int minute, bool twelve)
+    {
+        if ((uint)hour >= 24 || (uint)minute >= 60) return Label(year, month, day, hour, minute, twelve);
+        // The 24-hour label shows no date, so its labels serve every day.
+        var key = twelve ? (year, month, day, true) : (0, 0, 0, false);
+        if (key != labelsFor)
+        {
+            labelsFor = key;
+            for (int i = 0; i < labels.Length; i++) labels[i] = Label(year, month, day, i / 60, i % 60, twelve);
+        }
+        return labels[hour * 60 + minute];
+    }
+
     internal static string Label(int year, int month, int day, int hour, int minute, bool twelve)
     {
-        if (!twelve) return "Time:" + hour + ":" + minute.ToString("00");
-        string date = year + "/" + month + "/" + day + "/";
-        return hour <= 12
-            ? date + "AM " + hour.ToString("00") + ":" + minute.ToString("00")
-            : date + "PM " + (hour - 12).ToString("00") + ":" + minute.ToString("00");
+        if (!twelve) return $"Time:{hour}:{minute:00}";
+        return hour <= 12 ? $"{year}/{month}/{day}/AM {hour:00}:{minute:00}" : $"{year}/{month}/{day}/PM {hour - 12:00}:{minute:00}";
     }
 
     /// <summary>Asks for the weather icon to be refreshed a second from now (requests in between add nothing).</summary>

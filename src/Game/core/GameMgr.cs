@@ -38,7 +38,8 @@ public sealed class GameMgr : Behaviour
         (15, 0, State.Club), (17, 0, State.ReturnHome),
     ];
 
-    static readonly string[] periodNames = Enum.GetNames<State>();
+    // Made once, so a period change logs without building its line.
+    static readonly string[] periodLines = Array.ConvertAll(Enum.GetNames<State>(), n => "SetTime=" + n);
 
     static DayNightSystem? Clock => VariableMgr.dayNightSystem ?? DayNightSystem.Instance;
 
@@ -144,7 +145,7 @@ public sealed class GameMgr : Behaviour
     {
         if (flag && no == state) return;
         if (flag) RingChime();
-        Log.Info("SetTime=" + periodNames[(int)state]);
+        Log.Info(periodLines[(int)state]);
         state = no;
         SetTimeSpeed();
     }

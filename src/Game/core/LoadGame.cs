@@ -9,7 +9,7 @@ public sealed class LoadGame : Behaviour
     [
         "Press Y near a student to talk.",
         "Teachers and police notice a bloodied uniform.",
-        "Save from the smartphone menu before you try something risky.",
+        "Pull out the smartphone with P or the pad's left trigger, and save there before you try something risky.",
         "Clubs meet after school: join one by talking to its leader.",
         "The campus clock runs faster with fast time switched on.",
     ];

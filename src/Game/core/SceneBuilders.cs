@@ -39,6 +39,8 @@ public static class SceneBuilders
     internal static void BuildGameScene()
     {
         WorldContent.Build();
+        // Nothing after this walks or blocks: the navigation mesh can start from here.
+        SceneManager.WalkableReady();
 
         if (DayNightSystem.Instance is null && GameObject.Find(VariableMgr.DayNightObjectName) is null)
             new GameObject(VariableMgr.DayNightObjectName).AddComponent<DayNightSystem>();
@@ -63,7 +65,7 @@ public static class SceneBuilders
             cam.AddComponent<Camera>();
         }
 
-        BuildGameMgr();
+        var gameMgr = BuildGameMgr();
         BuildClockDisplay();
 
         Content.NpcMarkers.Fill(Ensure<MakerMgr>("MakerMgr"));
@@ -77,6 +79,7 @@ public static class SceneBuilders
         Ensure<EditCanvas>("CanvasScript");
         Ensure<PoliceMgr>("PoliceMgr");
         Content.NpcRoster.Build();
+        Content.NpcPeople.Build(gameMgr);
         // The notice, the button hints and the talk menu.
         if (GameObject.Find(HudBuilder.CanvasName) is null) HudBuilder.Build();
         else Ensure<NoticeUI>(HudBuilder.CanvasName);
@@ -87,7 +90,7 @@ public static class SceneBuilders
         Ensure<VariableMgr>("VariableMgr");
     }
 
-    static void BuildGameMgr()
+    static GameMgr BuildGameMgr()
     {
         var mgr = Ensure<GameMgr>("GameMgr");
         mgr.ChaimuPos ??= GameObject.Find("ChaimuPos")?.Transform ?? mgr.Transform;
@@ -102,6 +105,7 @@ public static class SceneBuilders
             mgr.Fadein.SetActive(false);
         }
         mgr.GameOverCanvas ??= GameOverScreen.Build(mgr);
+        return mgr;
     }
 
     /// <summary>The HUD clock, its label and the weather icon in the top-right corner.</summary>

@@ -9,9 +9,12 @@ public class EnemyDeadCollsion : Behaviour
     {
         var go = other.GameObject;
         if (go.CompareTag("Npc")) return;
-        // Officers, club leaders and townspeople join this list as they come.
+        // Every kind that can die in the world.
         if (go.GetComponent<GirlAI>() is { } girl && girl.OnDead(Vector3.Zero)) Bleed(go);
         if (go.GetComponent<SenseiAI>() is { } sensei && sensei.OnDead(Vector3.Zero)) Bleed(go);
+        if (go.GetComponent<KeisatsuAI>() is { } officer && officer.OnDead(Vector3.Zero)) Bleed(go);
+        if (go.GetComponent<ClubLeaderAI>() is { } leader && leader.OnDead(Vector3.Zero)) Bleed(go);
+        if (go.GetComponent<NpcAI>() is { } townsperson && townsperson.OnDead(Vector3.Zero)) Bleed(go);
         if (go.GetComponent<ZombieAI>() is { } zombie && zombie.OnDead(Vector3.Zero)) Bleed(go);
     }
 

@@ -259,7 +259,8 @@ public partial class GirlAI
     public bool State_ToSensei()
     {
         if (state == StateType.ReportSensei) return false;
-        var teachers = GameObject.FindGameObjectsWithTag("Sensei");
+        // Officers, club leaders and townspeople carry the tag too; only a teacher comes to a corpse.
+        var teachers = Array.FindAll(GameObject.FindGameObjectsWithTag("Sensei"), t => t.GetComponent<SenseiAI>() is not null);
         if (teachers.Length == 0)
         {
             State_Shock();

@@ -52,6 +52,12 @@ public class Pad : Behaviour
     /// </summary>
     public static bool Poll(TPSPlayer player)
     {
+        // The phone in hand takes the keys and the pad; the player stands.
+        if (ScrollButton.InHand is not null)
+        {
+            ClearAll();
+            return false;
+        }
         bool usedLastFrame = player.IsGamePad;
         bool seen = false;
 

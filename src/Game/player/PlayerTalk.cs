@@ -1,4 +1,3 @@
-using Lindmoor.Game.Student;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
@@ -50,22 +49,8 @@ public class PlayerTalk : Behaviour
         var go = other.AttachedRigidbody is { } rb && rb ? rb.GameObject : other.GameObject;
         if (go == GameObject || go == TalkGirlObj || Player is not { } p || p.bTalkF) return;
         if (Vector3.DistanceSquared(go.Transform.Position, Transform.Position) > KeepDistance * KeepDistance) return;
-        if (go.CompareTag("Npc") || go.CompareTag("Sensei") || go.CompareTag("Enemy"))
-        {
-            if (go.GetComponent<GirlAI>() is { } girl)
-            {
-                if (girl.LockPlayerFlag || girl.ShockFlag || girl.DeadFlag) return;
-                bool love = SaveManager.m_data is { } d && d.LoverNo == girl.m_Index;
-                DispArrow(go, girl.TransHead, love ? 3 : 0);
-            }
-            else if (go.GetComponent<SenseiAI>() is { } sensei)
-            {
-                if (sensei.LockPlayerFlag || sensei.DeadFlag) return;
-                DispArrow(go, sensei.TransHead, 2);
-            }
-            // Club leaders, townspeople and officers are marked here once they walk the school.
-        }
-        else if (go.CompareTag(CatAI.CatTag) && go.GetComponent<CatAI>() is { } cat) DispArrow(go, cat.TransHead, 0);
+        if (!TalkPartner.TalkableTag(go) || TalkPartner.Find(go, out var who) is not { } kind || kind.IsBusy(who!)) return;
+        DispArrow(go, kind.HeadOf(who!), kind.Kind(who!));
     }
 
     /// <summary>Marks <paramref name="obj"/> as the one to talk to, with its label over <paramref name="head"/>.</summary>
@@ -87,18 +72,9 @@ public class PlayerTalk : Behaviour
     public static string Label(GameObject obj)
     {
         bool chinese = LanguageManager.mLanguage == 0;
-        if (obj.GetComponent<GirlAI>() is { } girl)
-        {
-            var row = Row(girl.m_Index);
-            string s = "(Y) " + row?.Name + "  No." + girl.m_Index;
-            return row?.type == StudentType.Council ? s + " [Council]" : s;
-        }
-        if (obj.GetComponent<SenseiAI>() is { } sensei) return "(Y) " + Row(sensei.m_Index)?.Name + " No." + sensei.m_Index;
-        if (obj.GetComponent<CatAI>() is not null) return CatAI.Label(chinese);
+        if (TalkPartner.Find(obj, out var who) is { } kind) return kind.Label(who!, chinese);
         return chinese ? "(Y) 谈话" : "(Y) Talk";
     }
-
-    static StudentData? Row(int i) => (uint)i < VariableMgr.StudentMax ? VariableMgr.StudentDataList[i] : null;
 
     /// <summary>Puts the marked character into its talk pose; false with nobody marked.</summary>
     public bool OnTalk()
@@ -109,10 +85,7 @@ public class PlayerTalk : Behaviour
             TalkCollisionF = false;
             return false;
         }
-        if (target.GetComponent<GirlAI>() is { } girl) { girl.State_Talk(); return true; }
-        if (target.GetComponent<SenseiAI>() is { } sensei) { sensei.State_Talk(); return true; }
-        if (target.GetComponent<CatAI>() is { } cat) { cat.State_Talk(); return true; }
-        return false;
+        return TalkPartner.Find(target, out var who) is { } kind && kind.StartTalk(who!);
     }
 
     public void RemoveArrow()
@@ -153,10 +126,5 @@ public class PlayerTalk : Behaviour
         if (Vector3.Distance(target.Transform.Position, Transform.Position) > KeepDistance || TurnedOnPlayer(target)) RemoveArrow();
     }
 
-    static bool TurnedOnPlayer(GameObject target)
-    {
-        if (target.GetComponent<GirlAI>() is { } girl) return girl.LockPlayerFlag || girl.ShockFlag;
-        if (target.GetComponent<SenseiAI>() is { } sensei) return sensei.LockPlayerFlag;
-        return false;
-    }
+    static bool TurnedOnPlayer(GameObject target) => TalkPartner.Find(target, out var who) is { } kind && kind.IsBusy(who!);
 }

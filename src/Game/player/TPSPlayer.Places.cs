@@ -149,12 +149,17 @@ public partial class TPSPlayer
 
     public void ChangeDress()
     {
+        SetDress(NextCostume(GenderNo, CostumeNo));
+        Global.PlaySe(0);
+    }
+
+    /// <summary>Puts the player in costume <paramref name="no"/> (kept for the player's gender) on a new body.</summary>
+    public void SetDress(int no)
+    {
         if (bCameraFlag) OffShootingMode();
         int gender = GenderNo;
-        int no = NextCostume(gender, CostumeNo);
         if (gender == 1) SaveData.CostumeNo_Male = no; else SaveData.CostumeNo_Female = no;
         m_PlayerModel?.SetCostume(GameObject, gender, no);
-        Global.PlaySe(0);
         RefreshComponent();
         SetOutLine(EditCanvas.bOutline);
         GameObject.SendMessage("SetIK");

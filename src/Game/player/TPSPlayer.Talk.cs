@@ -34,24 +34,43 @@ public partial class TPSPlayer
         return true;
     }
 
+    /// <summary>What the talk options do.</summary>
+    public enum TalkOption { None, Greet, FollowMe, Stop, Bye, Kiss, JoinClub, Provoke, SmallGift, BigGift }
+
+    /// <summary>The options of each talk kind (<see cref="TalkPartner"/>), by option number A 0, B 1, X 2, Y 3.</summary>
+    static readonly TalkOption[][] talkOptions =
+    [
+        [TalkOption.Greet, TalkOption.FollowMe, TalkOption.Stop, TalkOption.Bye],
+        [TalkOption.JoinClub, TalkOption.Bye],
+        [TalkOption.Greet, TalkOption.Bye],
+        [TalkOption.Kiss, TalkOption.FollowMe, TalkOption.Stop, TalkOption.Bye],
+        [TalkOption.Provoke, TalkOption.Bye],
+        [TalkOption.Greet, TalkOption.Bye],
+        [TalkOption.Greet, TalkOption.Bye, TalkOption.SmallGift, TalkOption.BigGift],
+    ];
+
+    /// <summary>Option <paramref name="no"/> of talk kind <paramref name="kind"/>; an unknown kind talks like a club leader.</summary>
+    public static TalkOption OptionOf(int kind, int no)
+    {
+        var row = talkOptions[(uint)kind < talkOptions.Length ? kind : TalkPartner.KindClubLeader];
+        return (uint)no < row.Length ? row[no] : TalkOption.None;
+    }
+
     /// <summary>Option <paramref name="no"/> (A 0, B 1, X 2, Y 3) of the talk; false when that option means nothing here.</summary>
     public bool OnTalk(int no)
     {
         if (!bTalkF) return false;
-        int kind = Talker()?.UIIndex ?? 0;
-        switch (kind, no)
+        switch (OptionOf(Talker()?.UIIndex ?? 0, no))
         {
-            case (0, 0): Gesture(GestureGreet); break;
-            case (3, 0): Gesture(GestureKiss); break;
-            case (0 or 3, 1): Gesture(GestureFollowMe); break;
-            case (0 or 3, 2): Gesture(GestureStop); break;
-            case (0 or 3, 3): Gesture(GestureBye); break;
-            case (2 or 5 or 6, 0): Gesture(GestureGreet); break;
-            case (_, 1): Gesture(GestureBye); break;
-            case (6, 2): BuyGift(500, 1); break;
-            case (6, 3): BuyGift(1000, 0); break;
-            case (4, 0): TalkTarget()?.SendMessage("State_FackYou"); break;
-            case (not (2 or 5 or 6), 0): TalkTarget()?.SendMessage("Start_Club"); break;
+            case TalkOption.Greet: Gesture(GestureGreet); break;
+            case TalkOption.FollowMe: Gesture(GestureFollowMe); break;
+            case TalkOption.Stop: Gesture(GestureStop); break;
+            case TalkOption.Bye: Gesture(GestureBye); break;
+            case TalkOption.Kiss: Gesture(GestureKiss); break;
+            case TalkOption.JoinClub: TalkTarget()?.GetComponent<ClubLeaderAI>()?.Start_Club(); break;
+            case TalkOption.Provoke: TalkTarget()?.GetComponent<KeisatsuAI>()?.State_FackYou(); break;
+            case TalkOption.SmallGift: BuyGift(500, 1); break;
+            case TalkOption.BigGift: BuyGift(1000, 0); break;
             default: return false;
         }
         EndTalk();
@@ -87,38 +106,30 @@ public partial class TPSPlayer
     }
 
     GirlAI? TalkStudent() => TalkTarget()?.GetComponent<GirlAI>();
-    SenseiAI? TalkSensei() => TalkTarget()?.GetComponent<SenseiAI>();
-    CatAI? TalkCat() => TalkTarget()?.GetComponent<CatAI>();
 
-    // Gesture events from the body.
+    // Gesture events from the body: each reaches the partner if its kind answers that gesture.
     public void AnimOhayou()
     {
         VariableMgr.soundMgr?.ohayou(Transform.Position);
-        TalkStudent()?.State_ToOhayou();
-        TalkSensei()?.State_ToOhayou();
-        TalkCat()?.State_ToOhayou();
+        if (TalkPartner.Find(TalkTarget(), out var who) is { } kind) kind.OnGreet(who!);
     }
 
     public void AnimFollowMe()
     {
         VariableMgr.soundMgr?.fllowMe(Transform.Position);
-        TalkStudent()?.State_FollowMe();
-        TalkCat()?.State_FollowMe();
+        if (TalkPartner.Find(TalkTarget(), out var who) is { } kind) kind.OnFollowMe(who!);
     }
 
     public void AnimStop()
     {
         VariableMgr.soundMgr?.stop(Transform.Position);
-        TalkStudent()?.State_Stop();
-        TalkCat()?.State_Stop();
+        if (TalkPartner.Find(TalkTarget(), out var who) is { } kind) kind.OnStop(who!);
     }
 
     public void AnimByeBye()
     {
         VariableMgr.soundMgr?.bye(Transform.Position);
-        TalkStudent()?.State_ByeBye();
-        TalkSensei()?.State_ByeBye();
-        TalkCat()?.State_ByeBye();
+        if (TalkPartner.Find(TalkTarget(), out var who) is { } kind) kind.OnBye(who!);
     }
 
     public void AnimKiss(string s)

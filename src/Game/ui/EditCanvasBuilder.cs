@@ -164,9 +164,9 @@ public static class EditCanvasBuilder
         Btn(card, "AddObjectButton", new Vector2(rx + 90f, -113f), new Vector2(174f, 44f), "放置物品", "Throw an object", e.OnButtonAddObject);
         // The smartphone comes with its own template; without one there is no button that would do nothing.
         if (e.PhoneCanvasPrefub is not null)
-            Btn(card, "PhoneButton", new Vector2(rx - 90f, -163f), new Vector2(174f, 44f), "手机", "Phone", () => { e.OnEditClose(); e.CreatePhone(); });
+            Btn(card, "PhoneButton", new Vector2(rx - 90f, -163f), new Vector2(174f, 44f), "手机 (P)", "Phone (P)", () => { e.OnEditClose(); e.CreatePhone(); });
 
-        var hint = Label(card, "KeysHint", new Vector2(rx, -250f), new Vector2(360f, 50f), "Tab 打开/关闭 · Esc 暂停", "Tab opens / closes · Esc pauses", 18f, new Color(0.75f, 0.8f, 0.9f));
+        var hint = Label(card, "KeysHint", new Vector2(rx, -250f), new Vector2(360f, 50f), "Tab 打开/关闭 · Esc 暂停 · P 手机", "Tab opens / closes · Esc pauses · P phone", 18f, new Color(0.75f, 0.8f, 0.9f));
         hint.Wrap = true;
 
         panel.SetActive(false);

@@ -47,7 +47,7 @@ public sealed class RenwuController : Behaviour
 
     static readonly string[] guideEn =
     [
-        "Talk to Xiaoku",
+        "Talk to Xiaoku the cat",
         "I'm Xiaoku. Press X to crouch and A to jump",
         "There are parkour stages on the map; clear one for the first time to earn stars",
         "You can also find stars lying around the map",

@@ -138,4 +138,42 @@ public sealed class TriggerTests : IDisposable
         Assert.True(crate.Transform.Position.Y < -1f);
         Assert.Equal("exit Trapdoor", log.Lines[^1]);
     }
+
+    /// <summary>
+    /// A trigger riding a body meets a still trigger made before it and one made after it, each pair heard once a
+    /// step on both sides; a body that falls asleep inside a still trigger goes on staying; and a listener added
+    /// to an object mid-contact hears the next step.
+    /// </summary>
+    [Fact]
+    public void StillTriggersMeetMovingOnesSleepersAndLateListeners()
+    {
+        var before = PhysicsScene.Box("Before", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var mover = PhysicsScene.Body<SphereCollider>("Mover", new Vector3(0, 1, 0), kinematic: true);
+        mover.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var after = PhysicsScene.Box("After", new Vector3(0.5f, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        PhysicsScene.Box("Floor", new Vector3(10, -0.5f, 0), new Vector3(6, 1, 6));
+        var crate = PhysicsScene.Body<BoxCollider>("Crate", new Vector3(10, 0.5f, 0));
+        var room = PhysicsScene.Box("Room", new Vector3(10, 1, 0), new Vector3(4, 3, 4), trigger: true);
+        var hall = PhysicsScene.Box("Hall", new Vector3(10, 1, 0), new Vector3(5, 3, 5), trigger: true);
+        var logs = new[] { before, after, room }.Select(c => c.GameObject.AddComponent<ContactLog>()).ToArray();
+        var moverLog = mover.GameObject.AddComponent<ContactLog>();
+        host.Step(3);
+        Assert.Equal(["enter Mover Untagged", "stay Mover", "stay Mover"], logs[0].Lines);
+        Assert.Equal(["enter Mover Untagged", "stay Mover", "stay Mover"], logs[1].Lines);
+        Assert.Equal(3, moverLog.Lines.Count(l => l.Contains("Before")));
+        Assert.Equal(3, moverLog.Lines.Count(l => l.Contains("After")));
+        Assert.DoesNotContain(logs[0].Lines, l => l.Contains("After"));
+
+        // The crate settles and sleeps on the floor, still inside the room.
+        host.StepSeconds(4f);
+        Assert.True(crate.IsSleeping());
+        int stays = logs[2].Lines.Count(l => l == "stay Crate");
+        host.Step(5);
+        Assert.Equal(stays + 5, logs[2].Lines.Count(l => l == "stay Crate"));
+        Assert.Single(logs[2].Lines, l => l.StartsWith("enter Crate"));
+
+        var late = hall.GameObject.AddComponent<ContactLog>();
+        host.Step();
+        Assert.Equal(["stay Crate"], late.Lines);
+    }
 }

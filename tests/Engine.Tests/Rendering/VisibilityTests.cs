@@ -94,4 +94,32 @@ public sealed class VisibilityTests : IDisposable
         host.Step();
         Assert.Same(Primitives.Box, far.DrawnMesh);
     }
+
+    [Fact]
+    public void PartsOfAGroupAreSeenOnlyWhenTheGroupBoxIsInView()
+    {
+        MakeCamera();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0, 0, -10);
+        body.AddComponent<RenderGroup>();
+        var arm = Box(Vector3.Zero);
+        arm.Transform.SetParent(body.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
+        var w = arm.GameObject.AddComponent<Watcher>();
+        host.Step();
+        Assert.False(arm.IsVisible);
+
+        // Walking into view shows the part in the same frame.
+        body.Transform.Position = new Vector3(0, 0, 10);
+        host.Step();
+        Assert.True(arm.IsVisible);
+        Assert.Equal(["visible"], w.Calls);
+
+        // A part taken out of the group (an item dropped ahead) is judged on its own again.
+        body.Transform.Position = new Vector3(0, 0, -10);
+        arm.Transform.SetParent(null);
+        arm.Transform.Position = new Vector3(0, 0, 10);
+        host.Step();
+        Assert.True(arm.IsVisible);
+    }
 }

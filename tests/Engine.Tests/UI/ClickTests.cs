@@ -107,4 +107,29 @@ public sealed class ClickTests : IDisposable
         host.Click(new Vector2(640 + 120, 360));   // where the unturned bar would have been
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void CopiesOfAButtonTemplateEachKeepTheirOwnListeners()
+    {
+        var canvas = Pointer.Canvas();
+        var template = GameObject.CreateTemplate("Row");
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 40);
+        template.AddComponent<Image>();
+        var shared = 0;
+        template.AddComponent<Button>().OnClick.AddListener(() => shared++);
+        var clicked = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            var copy = EngineObject.Instantiate(template, canvas.Transform);
+            copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 100 - 100 * i);
+            int no = i;
+            copy.GetComponent<Button>()!.OnClick.AddListener(() => clicked.Add(no));
+        }
+        host.Step();
+        host.Click(new Vector2(640, 360));
+        Assert.Equal([1], clicked);
+        // What the template carried comes with every copy; what a copy was given stays with it.
+        Assert.Equal(1, shared);
+        Assert.Equal(1, template.GetComponent<Button>()!.OnClick.ListenerCount);
+    }
 }

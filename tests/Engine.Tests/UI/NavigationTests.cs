@@ -136,4 +136,42 @@ public sealed class NavigationTests : IDisposable
         host.Tap(PadButton.A);
         Assert.Equal(["OK"], clicks);
     }
+
+    [Fact]
+    public void WalkingDownAListScrollsTheChosenRowIntoSightAndABackButtonReachesOnlyRowsInSight()
+    {
+        var canvas = Pointer.Canvas();
+        canvas.Navigation = true;
+        // 20 rows of 40 in a list showing about five; a button under it.
+        var list = UIFactory.CreateScrollList("List", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(300, 220), out var content, 4);
+        var rows = new Button[20];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = UIFactory.CreateButton("Row" + i, content.Transform, "row " + i, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(280, 40));
+            rows[i].GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+        }
+        UIFactory.CreateButton("Back", canvas.Transform, "back", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 50));
+        host.Step();
+        var view = list.Viewport!.ScreenBounds;
+        bool InSight(Button b) => b.RectTransform.ScreenBounds.Y >= view.Y - 0.5f && b.RectTransform.ScreenBounds.Y + b.RectTransform.ScreenBounds.W <= view.Y + view.W + 0.5f;
+
+        host.Tap(Key.DownArrow);
+        Assert.Equal("Row0", Selected);
+        for (int i = 1; i <= 12; i++)
+        {
+            host.Tap(Key.DownArrow);
+            Assert.Equal("Row" + i, Selected);
+            Assert.True(InSight(rows[i]), $"row {i} is out of sight");
+        }
+        Assert.True(list.VerticalNormalizedPosition < 0.7f);
+
+        // Back at the top, the button below is next; up from it comes a row in sight, never one scrolled away.
+        list.VerticalNormalizedPosition = 1f;
+        host.Step();
+        EventSystem.Current.SetSelectedGameObject(GameObject.Find("Back"));
+        host.Tap(Key.UpArrow);
+        var chosen = EventSystem.Current.SelectedObject!.GetComponent<Button>()!;
+        Assert.StartsWith("Row", chosen.GameObject.Name);
+        Assert.True(InSight(chosen), $"{chosen.GameObject.Name} is out of sight");
+    }
 }

@@ -103,7 +103,7 @@ public sealed class CatTests
         var guide = RenwuController.renwu!;
         Assert.Equal(0, PlayerPrefs.GetInt("YinDao"));
         bool chinese = LanguageManager.mLanguage == 0;
-        Assert.Equal(chinese ? "与小库进行对话" : "Talk to Xiaoku", guide.RenWuText!.Value);
+        Assert.Equal(chinese ? "与小库进行对话" : "Talk to Xiaoku the cat", guide.RenWuText!.Value);
         var cat = ZombieWorld.Cat();
 
         // The talk with the cat is the first step; the tips are read with their OK button up to the last.

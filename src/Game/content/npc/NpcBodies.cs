@@ -14,11 +14,15 @@ public static class NpcBodies
     public const int FaceSlot = 5;
     public const int TeacherGender = 2;
 
-    static GameObject?[]? girls, boys, teachers;
+    static GameObject?[]? girls, boys, teachers, leaders, town;
 
     public static GameObject?[] GirlModels => girls ??= Students(0);
     public static GameObject?[] BoyModels => boys ??= Students(1);
     public static GameObject?[] TeacherModels => teachers ??= Teachers();
+    /// <summary>The club leaders' bodies, by club number.</summary>
+    public static GameObject?[] ClubLeaderModels => leaders ??= Outfits("ClubLeader", PeopleLooks.ClubLeaderOutfits);
+    /// <summary>The townspeople's bodies, by <see cref="NPCType"/>.</summary>
+    public static GameObject?[] TownModels => town ??= Outfits("Town", PeopleLooks.TownOutfits);
 
     /// <summary>The teachers' clothes: a suit, and a track suit for the one who takes sport.</summary>
     public static readonly CostumeLook[] TeacherCostumes =
@@ -42,6 +46,13 @@ public static class NpcBodies
         return result;
     }
 
+    static GameObject?[] Outfits(string kind, (int Gender, CostumeLook Look)[] outfits)
+    {
+        var result = new GameObject?[outfits.Length];
+        for (int i = 0; i < outfits.Length; i++) result[i] = Body(outfits[i].Gender, i, outfits[i].Look, kind);
+        return result;
+    }
+
     static BodyShape ShapeOf(int gender, CostumeLook look) =>
         (gender == TeacherGender ? BodyShape.Adult : gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
 
@@ -54,16 +65,25 @@ public static class NpcBodies
     }
 
     /// <summary>A living body: the figure with its animator, held-item holder, looks and the corpse it leaves.</summary>
-    static GameObject Body(int gender, int no, CostumeLook look)
+    /// <remarks>With a <paramref name="people"/> kind the body is a club leader's or townsperson's.</remarks>
+    static GameObject Body(int gender, int no, CostumeLook look, string? people = null)
     {
-        string kind = gender == TeacherGender ? "Sensei" : gender == 1 ? "Boy" : "Girl";
-        var controller = gender == TeacherGender ? AnimatorControllers.Teacher : AnimatorControllers.Student;
+        string kind = people ?? (gender == TeacherGender ? "Sensei" : gender == 1 ? "Boy" : "Girl");
+        var controller = people is not null ? AnimatorControllers.Townsperson
+            : gender == TeacherGender ? AnimatorControllers.Teacher : AnimatorControllers.Student;
         var (root, rig) = Figure(kind + "Model" + no, gender, look, controller);
         // Only the player's body reaches with its hands and feet; a hundred idle solvers would cost for nothing.
         EngineObject.DestroyImmediate(root.GetComponent<FullBodyIK>());
         var anim = root.GetComponent<Animator>();
 
-        if (gender == TeacherGender)
+        if (people is not null)
+        {
+            var w = root.AddComponent<NPCWeapon>();
+            w.anim = anim;
+            w.EyeTrans = rig.Head;
+            w.RightHandTrans = rig.RightHandHold;
+        }
+        else if (gender == TeacherGender)
         {
             var w = root.AddComponent<SenseiWeapon>();
             w.anim = anim;

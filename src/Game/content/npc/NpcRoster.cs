@@ -1,5 +1,6 @@
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
 
@@ -46,6 +47,8 @@ public static class NpcRoster
         nav.Radius = BodyRadius;
         nav.Height = BodyHeight;
         t.AddComponent<AIEngine>();
+        // The body, hair and held item are looked at as one box until it comes into view.
+        t.AddComponent<RenderGroup>();
         t.AddComponent<NpcModel>().ModelList = bodies;
         if (student) t.AddComponent<GirlAI>().DropWeponList = NpcItems.DropItems;
         else t.AddComponent<SenseiAI>();

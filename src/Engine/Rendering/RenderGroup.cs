@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Lindmoor.Engine.Rendering;
+
+/// <summary>
+/// One bound for every renderer under this object, such as a character's body parts: the visibility pass tests the
+/// box first, and only when it is in view does it work out the parts' own bounds (and so their world poses).
+/// The box follows the object's position, not its turn, so keep it wide enough for the parts in any pose.
+/// </summary>
+public sealed class RenderGroup : Behaviour
+{
+    /// <summary>The box's centre, from the object's position.</summary>
+    public Vector3 Center = new(0f, 0.9f, 0f);
+
+    /// <summary>Half the box's size.</summary>
+    public Vector3 Extents = new(1.5f, 1.6f, 1.5f);
+
+    internal readonly List<MeshRenderer> members = new(40);
+    // Whether a part may still be marked seen: a box that stays out of view costs nothing more.
+    internal bool mayBeSeen;
+
+    protected internal override void OnEnable()
+    {
+        MeshRenderer.groupsChanged++;
+        Visibility.AddGroup(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        MeshRenderer.groupsChanged++;
+        Visibility.RemoveGroup(this);
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        members.Clear();
+        mayBeSeen = false;
+    }
+}
