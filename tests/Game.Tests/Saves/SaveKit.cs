@@ -44,41 +44,5 @@ internal static class SaveKit
         OptionTestKit.Click(run.Host, menu.SaveButton!);
     }
 
-    // ---- the same on a scene built directly, for tests of one screen ----
-
-    public static byte[] WriteSlot(HeadlessHost host, int no, int money)
-    {
-        var held = SaveManager.m_data;
-        SaveManager.Init();
-        (SaveManager.m_data!.FemaleName, SaveManager.m_data.Money) = ("Aoi", money);
-        SaveManager.Save(no);
-        SaveManager.m_data = held;
-        return File.ReadAllBytes(Path.Combine(host.UserFolder, SaveManager.FileName(no)));
-    }
-
-    public static SaveDisplay OpenSlotScreen(HeadlessHost host, int slot)
-    {
-        SaveData.GameMode = 1;
-        SaveDisplay.m_Index = slot;
-        host.LoadScene("savemain");
-        host.Step();
-        return EngineObject.FindObjectsOfType<SaveDisplay>()[0];
-    }
-
-    /// <summary>From the slot screen's Start through the fade and the loading screen into the game, its menu laid out.</summary>
-    public static EditCanvas StartFromSlotScreen(HeadlessHost host)
-    {
-        Title.TitleKit.MouseClick(host, "StartButton");
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "world" && EditCanvas.Instance is not null, 30f), "the game did not open");
-        host.Step(3);
-        return EditCanvas.Instance!;
-    }
-
-    public static void SaveFromMenu(HeadlessHost host, EditCanvas menu)
-    {
-        if (!menu.IsEditOpen) host.Tap(Key.Tab);
-        OptionTestKit.Click(host, menu.SaveButton!);
-    }
-
     public static string[] TempFiles(RealPathKit run) => Directory.GetFiles(run.UserFolder, "*.tmp").Select(Path.GetFileName).ToArray()!;
 }
