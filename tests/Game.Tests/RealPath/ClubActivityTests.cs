@@ -46,6 +46,9 @@ public sealed class ClubActivityTests : IDisposable
     /// <summary>Q hands out the items in turn; Q again puts one down. Stops with <paramref name="no"/> in hand.</summary>
     void TakeItem(int no)
     {
+        // On the parkour park's empty deck, away from anyone who might be marked for a talk.
+        run.Player.SetPosition(MissionContent.CourseStart, Quaternion.Identity);
+        Host.StepSeconds(0.5f);
         var seen = new List<int>();
         for (int tries = 0; tries < 24 && run.Player.WeponNo != no; tries++)
         {
