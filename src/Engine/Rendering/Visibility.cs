@@ -55,6 +55,7 @@ public static class Visibility
             float centre = Vector3.Distance(eye, b.Center), reach = g.Extents.Length();
             if (centre - reach <= far && InFrustum(b))
             {
+                if (!g.mayBeSeen) g.CatchUp();
                 g.mayBeSeen = true;
                 bool inside = WhollyInFrustum(b);
                 // Every part lies in the box, so its own distance is within these two.
