@@ -17,6 +17,9 @@ public sealed class Animator : Behaviour
     /// <summary>Out of view, the pose is worked out on one pass in this many; the state machine and events run every pass.</summary>
     public const int OffScreenPoseEvery = 4;
 
+    /// <summary>In view but this far off (metres), the pose is worked out on every other pass: a step's lag does not show.</summary>
+    public const float FarPoseDistance = 30f;
+
     // Off-screen thinning: the group whose box says whether the body is in view, and whether the bones lag the clock.
     Rendering.RenderGroup? group;
     int groupStamp = -1;
@@ -313,8 +316,9 @@ public sealed class Animator : Behaviour
     /// <summary>Whether this pass leaves the bones as they are: the body is out of view and it is not its turn.</summary>
     bool Thinned()
     {
-        if (Group is not { mayBeSeen: false } g) return false;
-        if (++thinPhase < OffScreenPoseEvery)
+        if (Group is not { } g) return false;
+        int every = !g.mayBeSeen ? OffScreenPoseEvery : g.distance > FarPoseDistance ? 2 : 1;
+        if (++thinPhase < every)
         {
             // Look-at and IK weights still last one pass.
             lookWeight = 0f;

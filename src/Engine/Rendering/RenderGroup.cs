@@ -18,6 +18,8 @@ public sealed class RenderGroup : Behaviour
     internal readonly List<MeshRenderer> members = new(40);
     // Whether a part may still be marked seen: a box that stays out of view costs nothing more.
     internal bool mayBeSeen;
+    // How far the box's centre was from the camera on the last pass that saw it.
+    internal float distance;
     // Animators under it that thinned their pose while it was out of view: posed again as it comes into view.
     internal readonly List<Animation.Animator> stale = new(2);
 

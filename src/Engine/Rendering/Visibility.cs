@@ -57,6 +57,7 @@ public static class Visibility
             {
                 if (!g.mayBeSeen) g.CatchUp();
                 g.mayBeSeen = true;
+                g.distance = centre;
                 bool inside = WhollyInFrustum(b);
                 // Every part lies in the box, so its own distance is within these two.
                 float nearest = centre - 2f * reach, farthest = centre + reach;
