@@ -14,6 +14,19 @@ public sealed class Animator : Behaviour
     internal int systemIndex = -1;
     const float LoopWrap = 4096f;
 
+    /// <summary>Out of view, the pose is worked out on one pass in this many; the state machine and events run every pass.</summary>
+    public const int OffScreenPoseEvery = 4;
+
+    /// <summary>In view but this far off (metres), the pose is worked out on every other pass: a step's lag does not show.</summary>
+    public const float FarPoseDistance = 30f;
+
+    // Off-screen thinning: the group whose box says whether the body is in view, and whether the bones lag the clock.
+    Rendering.RenderGroup? group;
+    int groupStamp = -1;
+    int thinPhase;
+    internal bool poseStale;
+    internal Rendering.RenderGroup? listedIn;
+
     AnimatorController? controller;
     float[] values = [];
 
@@ -68,13 +81,22 @@ public sealed class Animator : Behaviour
 
     public bool HasController => controller is not null;
 
-    protected internal override void OnEnable() => AnimatorSystem.Add(this);
+    protected internal override void OnEnable()
+    {
+        AnimatorSystem.Add(this);
+        // Spread the thinned passes, so a crowd off screen does not pose all on the same frame.
+        thinPhase = (int)((uint)GetHashCode() % OffScreenPoseEvery);
+    }
     protected internal override void OnDisable() => AnimatorSystem.Remove(this);
 
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         // The copied bone references already point into the copy; the rest pose comes from the original's.
         systemIndex = -1;
+        groupStamp = -1;
+        group = null;
+        poseStale = false;
+        listedIn = null;
         var copiedRest = new Dictionary<Transform, (Vector3, Quaternion)>(ReferenceEqualityComparer.Instance);
         foreach (var (t, r) in rest) copiedRest[map.Remap(t)] = r;
         rest = copiedRest;
@@ -250,6 +272,9 @@ public sealed class Animator : Behaviour
             Enter(c.DefaultState.index, 0f);
         }
 
+        // An event handler reads the bones (a muzzle, a hand): a lagging pose is brought up to date before it fires.
+        if (poseStale && EventDue(c, dt)) Pose();
+
         int version = playVersion;
         if (!curFrozen)
         {
@@ -266,7 +291,90 @@ public sealed class Animator : Behaviour
         CheckTransitions(c);
 
         if (next >= 0 && blendElapsed >= blendDuration) Finish();
+        if (Thinned()) return;
         Pose();
+    }
+
+    /// <summary>The nearest running render group at or above this object, if any.</summary>
+    Rendering.RenderGroup? Group
+    {
+        get
+        {
+            if (groupStamp == Rendering.MeshRenderer.groupsChanged) return group;
+            groupStamp = Rendering.MeshRenderer.groupsChanged;
+            group = null;
+            for (var t = Transform; t is not null && group is null; t = t.Parent)
+            {
+                var list = t.GameObject.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Rendering.RenderGroup g && g.running) { group = g; break; }
+            }
+            return group;
+        }
+    }
+
+    /// <summary>Whether this pass leaves the bones as they are: the body is out of view and it is not its turn.</summary>
+    bool Thinned()
+    {
+        if (Group is not { } g) return false;
+        int every = !g.mayBeSeen ? OffScreenPoseEvery : g.distance > FarPoseDistance ? 2 : 1;
+        if (++thinPhase < every)
+        {
+            // Look-at and IK weights still last one pass.
+            lookWeight = 0f;
+            Array.Clear(ikPositionWeights);
+            Array.Clear(ikRotationWeights);
+            poseStale = true;
+            if (listedIn != g)
+            {
+                listedIn = g;
+                g.stale.Add(this);
+            }
+            return true;
+        }
+        thinPhase = 0;
+        return false;
+    }
+
+    /// <summary>Poses a lagging rig now: its body came into view, or it is read before the next pass.</summary>
+    internal void CatchUp()
+    {
+        if (poseStale && Alive && bound && cur >= 0) Pose();
+    }
+
+    /// <summary>Whether advancing by <paramref name="dt"/> sends any clip event, worked out without advancing.</summary>
+    bool EventDue(AnimatorController c, float dt)
+    {
+        if (!curFrozen && EventIn(c.States[cur], curTime, curFresh, dt)) return true;
+        return next >= 0 && EventIn(c.States[next], nextTime, nextFresh, dt);
+    }
+
+    bool EventIn(AnimatorState s, float time, bool fresh, float dt)
+    {
+        if (EventClip(s) is not { } clip || clip.SortedEvents.Length == 0) return false;
+        float from = fresh ? time - 1e-5f : time;
+        float to = time + dt * StateSpeed(s) / MathF.Max(MotionLength(s), 1e-4f);
+        if (to <= from) return false;
+        var events = clip.SortedEvents;
+        float len = clip.Length;
+        if (!s.Loop)
+        {
+            for (int i = 0; i < events.Length; i++)
+            {
+                float at = events[i].Time / len;
+                if (at > from && at <= to) return true;
+            }
+            return false;
+        }
+        int k0 = (int)MathF.Floor(from), k1 = (int)MathF.Floor(to);
+        if (k1 - k0 > 4) k0 = k1 - 4;
+        for (int k = k0; k <= k1; k++)
+            for (int i = 0; i < events.Length; i++)
+            {
+                float at = k + events[i].Time / len;
+                if (at > from && at <= to) return true;
+            }
+        return false;
     }
 
     bool Alive => running && !destroyed;
@@ -276,6 +384,7 @@ public sealed class Animator : Behaviour
 
     void Pose()
     {
+        poseStale = false;
         Evaluate();
         Write();
         if (SendIKCallback) Messages.Send(GameObject, "OnAnimatorIK", 0);

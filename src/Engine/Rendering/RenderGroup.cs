@@ -18,6 +18,21 @@ public sealed class RenderGroup : Behaviour
     internal readonly List<MeshRenderer> members = new(40);
     // Whether a part may still be marked seen: a box that stays out of view costs nothing more.
     internal bool mayBeSeen;
+    // How far the box's centre was from the camera on the last pass that saw it.
+    internal float distance;
+    // Animators under it that thinned their pose while it was out of view: posed again as it comes into view.
+    internal readonly List<Animation.Animator> stale = new(2);
+
+    /// <summary>Brings every lagging pose under the group up to date, before its parts' bounds are looked at.</summary>
+    internal void CatchUp()
+    {
+        for (int i = 0; i < stale.Count; i++)
+        {
+            stale[i].listedIn = null;
+            stale[i].CatchUp();
+        }
+        stale.Clear();
+    }
 
     protected internal override void OnEnable()
     {
@@ -34,6 +49,7 @@ public sealed class RenderGroup : Behaviour
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         members.Clear();
+        stale.Clear();
         mayBeSeen = false;
     }
 }

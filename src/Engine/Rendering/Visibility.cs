@@ -57,7 +57,9 @@ public static class Visibility
             float centre = Vector3.Distance(eye, b.Center), reach = g.Extents.Length();
             if (centre - reach <= far && InFrustum(b))
             {
+                if (!g.mayBeSeen) g.CatchUp();
                 g.mayBeSeen = true;
+                g.distance = centre;
                 bool inside = WhollyInFrustum(b);
                 // Every part lies in the box, so its own distance is within these two.
                 float nearest = centre - 2f * reach, farthest = centre + reach;
