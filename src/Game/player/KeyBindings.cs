@@ -79,9 +79,22 @@ public static class KeyBindings
     public static string Prompt(string text)
     {
         if (Input.PadInUse || text.Length < 3 || text[0] != '(' || text[2] != ')') return text;
+        // Hints change every few frames: each wording is made once per language and set of keys.
+        int style = LanguageManager.mLanguage + Version * 2;
+        if (style != promptStyle)
+        {
+            prompts.Clear();
+            promptStyle = style;
+        }
+        if (prompts.TryGetValue(text, out var known)) return known;
         string? action = text[1] switch { 'A' => "A", 'B' => "B", 'X' => "X", 'Y' => "Y", _ => null };
         if (action is null) return text;
         string rest = text[3..];
-        return KeyLabel(action) + ":" + (rest.StartsWith(' ') ? rest : " " + rest);
+        string made = KeyLabel(action) + ":" + (rest.StartsWith(' ') ? rest : " " + rest);
+        prompts[text] = made;
+        return made;
     }
+
+    static readonly Dictionary<string, string> prompts = new(StringComparer.Ordinal);
+    static int promptStyle = -1;
 }

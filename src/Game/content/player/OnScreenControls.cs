@@ -5,7 +5,7 @@ namespace Lindmoor.Game.Content;
 /// <summary>
 /// Keeps the on-screen stick and buttons out of sight while the player plays with the keyboard, mouse or pad.
 /// They come back when the mouse presses where they sit, or for good when the options ask for them; a key or the
-/// pad puts them away again. Hidden, they stay laid out (only faded and deaf to clicks) so a press can find them.
+/// pad puts them away again. Hidden, they are only faded out: a press where one sits both shows them and works.
 /// </summary>
 public sealed class OnScreenControls : Behaviour
 {
@@ -40,10 +40,6 @@ public sealed class OnScreenControls : Behaviour
     void Apply()
     {
         bool shown = Shown;
-        foreach (var c in Controls)
-        {
-            c.Alpha = shown ? 1f : 0f;
-            c.Interactable = c.BlocksRaycasts = shown;
-        }
+        foreach (var c in Controls) c.Alpha = shown ? 1f : 0f;
     }
 }
