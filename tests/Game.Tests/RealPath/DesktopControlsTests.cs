@@ -80,3 +80,55 @@ public sealed class DesktopControlsTests : IDisposable
         AssertControls(true);
     }
 }
+
+public sealed class KeyRebindingTests : IDisposable
+{
+    readonly RealPathKit run = RealPathKit.Launch();
+    HeadlessHost Host => run.Host;
+    public void Dispose() => run.Dispose();
+
+    static string KeyShown(string action) => RealPathKit.Control("KeyButton_" + action).GetComponentInChildren<Text>()!.Value;
+    static string Note => RealPathKit.Control("KeysNote").GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void AKeyReboundInTheOptionsDrivesItsButtonRefusesClashesAndSurvivesARestart()
+    {
+        LanguageManager.SetLanguage(1);
+        run.Press("OptionButton");
+        run.Press("KeysButton");
+        Assert.Equal(("Space", "F"), (KeyShown("A"), KeyShown("Y")));
+
+        run.Press("KeyButton_Y");
+        Host.Tap(Key.G);
+        Assert.Equal("G", KeyShown("Y"));
+
+        // Taken keys are refused with a note saying by what, and nothing changes.
+        run.Press("KeyButton_A");
+        Host.Tap(Key.G);
+        Assert.Equal("Space", KeyShown("A"));
+        Assert.Equal("G is taken: Action", Note);
+        run.Press("KeyButton_B");
+        Host.Tap(Key.W);
+        Assert.Equal(("E", "W is taken: Walk"), (KeyShown("B"), Note));
+        run.Press("KeyButton_B");
+        Host.Tap(Key.Tab);
+        Assert.Equal("E", KeyShown("B"));
+
+        Host.Tap(Key.Escape);                          // closes the card, not the options
+        Assert.Equal("option", run.Scene);
+        Assert.False(RealPathKit.Shown(KeyBindingPanel.PanelName));
+
+        run.Restart();
+        run.StartFreeGame(By.Keyboard);
+        Host.Input.Press(Key.F);
+        Host.Step(3);
+        Assert.False(Pad.bPressY);
+        Host.Input.Release(Key.F);
+        Host.Input.Press(Key.G);
+        Host.Step(3);
+        Assert.True(Pad.bPressY);
+        Host.Input.Release(Key.G);
+        Host.Step();
+        Assert.Equal("G: Talk", KeyBindings.Prompt("(Y) Talk"));
+    }
+}
