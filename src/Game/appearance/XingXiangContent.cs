@@ -31,15 +31,26 @@ public static class XingXiangContent
             var at = new Vector2(-200f + 200f * (i % 3), 90f - 170f * (i / 3));
             var look = UIFactory.CreateImage("Look" + i, t, centre, at, new Vector2(170f, 150f), swatches[i], Sprites.Panel);
             look.Type = ImageType.Sliced;
+            Picture(look.Transform, centre, XingXiangLook.Of(i, SaveData.GenderNo), SaveData.GenderNo != 1);
+            var outfit = XingXiangLook.Of(i, SaveData.GenderNo);
+            var wear = UIFactory.CreateButton("Wear" + i, look.Transform, "", centre, new Vector2(42f, -52f), new Vector2(76f, 34f), () =>
+            {
+                if (panel.Wear(no)) Global.PlaySe(1);
+            });
+            Say(wear.GetComponentInChildren<Text>(true)!, "穿上", "Wear");
+            var name = UIFactory.CreateText("Name", look.Transform, "", 20f, Color.White, TextAnchor.MiddleLeft);
+            name.RectTransform.AnchorMin = name.RectTransform.AnchorMax = centre;
+            (name.RectTransform.AnchoredPosition, name.RectTransform.SizeDelta) = (new Vector2(-40f, -52f), new Vector2(90f, 30f));
+            Say(name, outfit.Zh, outfit.En);
             var cover = UIFactory.CreateImage("Cover", look.Transform, centre, Vector2.Zero, new Vector2(170f, 150f), new Color(0f, 0f, 0f, 0.7f), Sprites.Panel);
             cover.Type = ImageType.Sliced;
-            UIFactory.CreateButton("Video", cover.Transform, "看视频", centre, new Vector2(0f, 26f), new Vector2(140f, 42f), () =>
+            UIFactory.CreateButton("Video" + i, cover.Transform, "看视频", centre, new Vector2(0f, 26f), new Vector2(140f, 42f), () =>
             {
                 Global.PlaySe(1);
                 panel.GameVideo(no);
             });
             string price = XingXiangJieSuo.Prices[i].ToString(CultureInfo.InvariantCulture) + " 星星";
-            UIFactory.CreateButton("Buy", cover.Transform, price, centre, new Vector2(0f, -30f), new Vector2(140f, 42f), () =>
+            UIFactory.CreateButton("Buy" + i, cover.Transform, price, centre, new Vector2(0f, -30f), new Vector2(140f, 42f), () =>
             {
                 Global.PlaySe(1);
                 panel.lockint(no);
@@ -61,6 +72,26 @@ public static class XingXiangContent
         });
         HandToSettings(bg.GameObject);
         return panel;
+    }
+
+    /// <summary>A small portrait of the look, dressed as the player would be in it.</summary>
+    static void Picture(Transform tile, Vector2 centre, XingXiangLook look, bool female)
+    {
+        var p = SlotPortrait.Build(tile, "Picture", centre, new Vector2(0f, 14f));
+        p.Transform.GetComponent<RectTransform>()!.Scale = new Vector2(0.5f, 0.5f);
+        p.SetCostume(look.Costume, female);
+        p.SetHair(look.Hair);
+        p.SetHairColor(look.HairColor);
+        p.SetMegane(look.Megane);
+        p.SetHat(look.Hat);
+        p.SetFace(0);
+    }
+
+    static void Say(Text text, string zh, string en)
+    {
+        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
+        var l = text.GameObject.AddComponent<LanguageTextComponent>();
+        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
     }
 
     /// <summary>The settings overlay's looks button opens this panel, in place of the empty card it made without one.</summary>

@@ -39,11 +39,11 @@ public sealed class KeyBindingPanel : Behaviour
             float y = 170f - 56f * i;
             Say(UIFactory.CreateText(action + "Label", t, "", 26f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-110f, y), new Vector2(240f, 44f));
             var b = UIFactory.CreateButton("KeyButton_" + action, t, "", new Vector2(0.5f, 0.5f), new Vector2(130f, y), new Vector2(180f, 46f), () => panel.Listen(row));
-            panel.KeyTexts[i] = b.GetComponentInChildren<Text>();
+            panel.KeyTexts[i] = b.GetComponentInChildren<Text>(true);
         }
         panel.Note = UIFactory.CreateText("KeysNote", t, "", 22f, new Color(1f, 0.75f, 0.5f), TextAnchor.MiddleCenter);
         Place(panel.Note.RectTransform, new Vector2(0f, -232f), new Vector2(520f, 32f));
-        Say(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>()!, "关闭", "Close", null, null);
+        Say(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close", null, null);
         bg.GameObject.SetActive(false);
         return panel;
     }
