@@ -42,19 +42,23 @@ public static class XingXiangContent
             name.RectTransform.AnchorMin = name.RectTransform.AnchorMax = centre;
             (name.RectTransform.AnchoredPosition, name.RectTransform.SizeDelta) = (new Vector2(-40f, -52f), new Vector2(90f, 30f));
             Say(name, outfit.Zh, outfit.En);
-            var cover = UIFactory.CreateImage("Cover", look.Transform, centre, Vector2.Zero, new Vector2(170f, 150f), new Color(0f, 0f, 0f, 0.7f), Sprites.Panel);
+            // The cover only dims the picture, so a locked look is still seen; its two ways to open sit along the bottom.
+            var cover = UIFactory.CreateImage("Cover", look.Transform, centre, Vector2.Zero, new Vector2(170f, 150f), new Color(0f, 0f, 0f, 0.45f), Sprites.Panel);
             cover.Type = ImageType.Sliced;
-            UIFactory.CreateButton("Video" + i, cover.Transform, "看视频", centre, new Vector2(0f, 26f), new Vector2(140f, 42f), () =>
+            UIFactory.CreateImage("Lock", cover.Transform, centre, new Vector2(60f, 52f), new Vector2(30f, 30f), Color.White, MakerPictures.Lock).RaycastTarget = false;
+            var video = UIFactory.CreateButton("Video" + i, cover.Transform, "", centre, new Vector2(-42f, -52f), new Vector2(78f, 34f), () =>
             {
                 Global.PlaySe(1);
                 panel.GameVideo(no);
             });
-            string price = XingXiangJieSuo.Prices[i].ToString(CultureInfo.InvariantCulture) + " 星星";
-            UIFactory.CreateButton("Buy" + i, cover.Transform, price, centre, new Vector2(0f, -30f), new Vector2(140f, 42f), () =>
+            Say(video.GetComponentInChildren<Text>(true)!, "看视频", "Video");
+            string price = XingXiangJieSuo.Prices[i].ToString(CultureInfo.InvariantCulture);
+            var buy = UIFactory.CreateButton("Buy" + i, cover.Transform, "", centre, new Vector2(42f, -52f), new Vector2(78f, 34f), () =>
             {
                 Global.PlaySe(1);
                 panel.lockint(no);
             });
+            Say(buy.GetComponentInChildren<Text>(true)!, price + " 星星", price + " stars");
             panel.Xingxiang_List[i] = cover.GameObject;
         }
 
@@ -89,6 +93,7 @@ public static class XingXiangContent
 
     static void Say(Text text, string zh, string en)
     {
+        text.FontSize = 18f;
         text.Value = LanguageManager.mLanguage == 0 ? zh : en;
         var l = text.GameObject.AddComponent<LanguageTextComponent>();
         (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);

@@ -31,9 +31,12 @@ public sealed class DesktopControlsTests : IDisposable
     [Fact]
     public void KeyboardPlayHidesTheOnScreenControlsAndNamesKeysUntilThePadIsUsed()
     {
+        LanguageManager.SetLanguage(1);
         run.StartFreeGame(By.Keyboard);
         run.Hold(Key.W, 0.5f);
         AssertControls(false);
+        var guide = EngineObject.FindObjectOfType<ControlsGuide>()!.Label!;
+        Assert.Equal("WASD move  Shift run  Space jump  C crouch  E grab  F talk", guide.Value);
 
         Host.Tap(Key.Q);                               // an item in hand: B lets it go
         Assert.True(Host.StepUntil(() => run.Player.WeponNo != 0, 3f), "Q gave no item");
@@ -41,6 +44,7 @@ public sealed class DesktopControlsTests : IDisposable
 
         run.Stick(PadAxis.LeftX, PadAxis.LeftY, new Vector2(0f, 0.9f), 0.3f);
         Assert.Equal("(B) Release", BHint());
+        Assert.Equal("Left stick move  LB run  A jump  X crouch  B grab  Y talk", guide.Value);
         AssertControls(false);
 
         run.Hold(Key.S, 0.2f);
