@@ -28,8 +28,9 @@ public sealed class AxisBinding(string name)
     public PadAxis PadAxis { get; init; }
     /// <summary>A mouse axis read as well as the pad (the larger of the two wins).</summary>
     public AxisDevice Mouse { get; init; }
-    public bool Invert { get; init; }
-    public float Scale { get; init; } = 1f;
+    /// <summary>Settable, as the player's sensitivity and inverted look change them.</summary>
+    public bool Invert { get; set; }
+    public float Scale { get; set; } = 1f;
     public float DeadZone { get; init; } = 0.19f;
     /// <summary>Mouse movement counts only while this button is held (or the cursor is locked).</summary>
     public MouseButton? MouseHold { get; init; }
