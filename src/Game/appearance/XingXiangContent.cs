@@ -19,16 +19,30 @@ public static class XingXiangContent
 
     public static XingXiangJieSuo Build(Transform root, Vector2 centre)
     {
-        var bg = UIFactory.CreateImage(PanelName, root, centre, Vector2.Zero, new Vector2(640f, 420f), UIFactory.Panel, Sprites.Panel);
+        var bg = UIFactory.CreateImage(PanelName, root, centre, Vector2.Zero, new Vector2(640f, 480f), UIFactory.Panel, Sprites.Panel);
         bg.Type = ImageType.Sliced;
-        var t = bg.Transform;
         bg.GameObject.SetActive(false);
         var panel = bg.GameObject.AddComponent<XingXiangJieSuo>();
+        var tabs = bg.GameObject.AddComponent<kaiqi>();
+        // Seven tabs along the top: all six looks, then each look on its own page.
+        var pages = new Transform[kaiqi.PageCount];
+        for (int p = 0; p < pages.Length; p++)
+        {
+            var page = UIFactory.CreateRect("Page" + p, bg.Transform, centre, new Vector2(0f, -25f), new Vector2(640f, 430f));
+            pages[p] = page.Transform;
+            tabs.list_biao[p] = page.GameObject;
+            page.GameObject.SetActive(p == 0);
+            var (zh, en) = p == 0 ? ("全部", "All") : (XingXiangLook.Of(p - 1, SaveData.GenderNo).Zh, XingXiangLook.Of(p - 1, SaveData.GenderNo).En);
+            var tab = UIFactory.CreateButton("Tab" + p, bg.Transform, "", new Vector2(0f, 1f), new Vector2(62f + 80f * p, -28f), new Vector2(76f, 36f));
+            Say(tab.GetComponentInChildren<Text>(true)!, zh, en);
+            tabs.list_anniu[p] = tab;
+        }
+        var t = pages[0];
 
         for (int i = 0; i < XingXiangJieSuo.LookCount; i++)
         {
             int no = i;
-            var at = new Vector2(-200f + 200f * (i % 3), 90f - 170f * (i / 3));
+            var at = new Vector2(-200f + 200f * (i % 3), 85f - 170f * (i / 3));
             var look = UIFactory.CreateImage("Look" + i, t, centre, at, new Vector2(170f, 150f), swatches[i], Sprites.Panel);
             look.Type = ImageType.Sliced;
             Picture(look.Transform, centre, XingXiangLook.Of(i, SaveData.GenderNo), SaveData.GenderNo != 1);
@@ -60,6 +74,7 @@ public static class XingXiangContent
             });
             Say(buy.GetComponentInChildren<Text>(true)!, price + " 星星", price + " stars");
             panel.Xingxiang_List[i] = cover.GameObject;
+            LookPage(pages[i + 1], centre, panel, no, outfit);
         }
 
         var popup = UIFactory.CreateImage("no_jifen", t, centre, Vector2.Zero, new Vector2(300f, 90f), new Color(0.55f, 0.12f, 0.16f, 0.95f), Sprites.Panel);
@@ -76,6 +91,33 @@ public static class XingXiangContent
         });
         HandToSettings(bg.GameObject);
         return panel;
+    }
+
+    /// <summary>One look on its own page: a large picture, its name and price, and its buttons.</summary>
+    static void LookPage(Transform page, Vector2 centre, XingXiangJieSuo panel, int no, XingXiangLook look)
+    {
+        var p = SlotPortrait.Build(page, "BigPicture", centre, new Vector2(-140f, 0f));
+        p.SetCostume(look.Costume, SaveData.GenderNo != 1);
+        p.SetHair(look.Hair);
+        p.SetHairColor(look.HairColor);
+        p.SetMegane(look.Megane);
+        p.SetHat(look.Hat);
+        p.SetFace(0);
+        var name = UIFactory.CreateText("Name", page, "", 34f, Color.White, TextAnchor.MiddleLeft);
+        name.RectTransform.AnchorMin = name.RectTransform.AnchorMax = centre;
+        (name.RectTransform.AnchoredPosition, name.RectTransform.SizeDelta) = (new Vector2(110f, 80f), new Vector2(260f, 50f));
+        Say(name, look.Zh, look.En);
+        name.FontSize = 34f;
+        string price = XingXiangJieSuo.Prices[no].ToString(CultureInfo.InvariantCulture);
+        Say(UIFactory.CreateButton("PageBuy" + no, page, "", centre, new Vector2(110f, 0f), new Vector2(200f, 46f), () =>
+        {
+            Global.PlaySe(1);
+            panel.lockint(no);
+        }).GetComponentInChildren<Text>(true)!, "买 " + price + " 星星", "Buy: " + price + " stars");
+        Say(UIFactory.CreateButton("PageWear" + no, page, "", centre, new Vector2(110f, -60f), new Vector2(200f, 46f), () =>
+        {
+            if (panel.Wear(no)) Global.PlaySe(1);
+        }).GetComponentInChildren<Text>(true)!, "穿上", "Wear");
     }
 
     /// <summary>A small portrait of the look, dressed as the player would be in it.</summary>

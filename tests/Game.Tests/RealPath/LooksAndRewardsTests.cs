@@ -50,6 +50,27 @@ public sealed class LooksAndRewardsTests : IDisposable
     }
 
     [Fact]
+    public void TheTabsShowOneLookAPageWhereItIsBoughtAndWorn()
+    {
+        PlayerPrefs.SetInt(RenQiSetting.KeyRenQi, 10);
+        run.StartFreeGame();
+        run.Press("xingxiang_btn");
+        Assert.True(RealPathKit.Shown("Page0"));
+        run.Press("Tab3");                             // the third look's page
+        Assert.True(RealPathKit.Shown("Page3"));
+        Assert.False(RealPathKit.Shown("Page0"));
+        run.Press("PageWear2");                        // not bought yet: nothing changes
+        Assert.NotEqual(XingXiangLook.Girl[2].Costume, SaveData.CostumeNo_Female);
+        run.Press("PageBuy2");
+        run.Press("PageWear2");
+        Host.Step(2);
+        Assert.Equal((0, XingXiangLook.Girl[2].Costume), (PlayerPrefs.GetInt(RenQiSetting.KeyRenQi), SaveData.CostumeNo_Female));
+        run.Press("Tab0");
+        Assert.True(RealPathKit.Shown("Page0"));
+        Assert.False(XingXiangJieSuo.xingxiangjiesuo_ins!.Xingxiang_List[2]!.ActiveSelf);
+    }
+
+    [Fact]
     public void ALockedLookCannotBeWorn()
     {
         run.StartFreeGame();
