@@ -64,7 +64,7 @@ public static class Host
         }
         if (o.Record is not null)
         {
-            float frameTime = o.Headless ? HeadlessFrameTime : 1f / Math.Max(1, Application.TargetFrameRate);
+            float frameTime = o.Headless ? HeadlessFrameTime : 1f / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
             try { recorder = new ReplayRecorder(null, o.Record, build, scene, frameTime); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

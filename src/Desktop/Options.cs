@@ -16,6 +16,9 @@ public sealed class Options
     public int Seed { get; private set; } = Environment.TickCount;
     public bool SeedGiven { get; private set; }
     public bool? FullScreen { get; private set; }
+    /// <summary>True when --size, --windowed or --fullscreen was given: the command line's window wins over the stored one.</summary>
+    public bool WindowGiven => FullScreen is not null || SizeGiven;
+    bool SizeGiven { get; set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool FreeCam { get; private set; }
@@ -78,6 +81,7 @@ public sealed class Options
                         throw new ArgumentException($"--size takes WIDTHxHEIGHT from {MinSide}x{MinSide} to {InputFrame.MaxScreenSide}x{InputFrame.MaxScreenSide}, for example 1280x720.");
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 }
                 case "--freecam": o.FreeCam = true; break;

@@ -16,7 +16,7 @@ public static class Window
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, "Lindmoor");
         if (!Raylib.IsWindowReady())
         {
@@ -26,6 +26,10 @@ public static class Window
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate);
         if (o.FullScreen == true) Raylib.ToggleBorderlessWindowed();
+        Screen.WindowFromCommandLine = o.WindowGiven;
+        Screen.Resolutions = MonitorSizes();
+        int fps = Application.TargetFrameRate;
+        bool vsync = false;
 
         var renderer = new Renderer();
         renderer.Load();
@@ -52,6 +56,13 @@ public static class Window
                     break;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                // The frame cap and vertical sync as the game last asked for them.
+                if (fps != Application.TargetFrameRate) Raylib.SetTargetFPS(fps = Application.TargetFrameRate);
+                if (vsync != Screen.VSync)
+                {
+                    vsync = Screen.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F9)) renderer.ShowStats = !renderer.ShowStats;
                 Screen.Width = Raylib.GetScreenWidth();
                 Screen.Height = Raylib.GetScreenHeight();
@@ -75,6 +86,17 @@ public static class Window
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The usual window sizes that fit the monitor, with the monitor's own size last.</summary>
+    static (int Width, int Height)[] MonitorSizes()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return [.. Screen.DefaultResolutions];
+        var sizes = Screen.DefaultResolutions.Where(r => r.Width <= mw && r.Height <= mh).ToList();
+        if (!sizes.Contains((mw, mh))) sizes.Add((mw, mh));
+        return [.. sizes];
     }
 
     static void OnResolution(int width, int height, bool fullScreen)

@@ -7,6 +7,9 @@ public sealed class AudioListener : Behaviour
 
     /// <summary>Master volume 0..1.</summary>
     public static float Volume { get; set; } = 1f;
+    /// <summary>The player's music and effects volumes, 0 … 1, on top of the master <see cref="Volume"/>.</summary>
+    public static float MusicVolume { get; set; } = 1f;
+    public static float EffectVolume { get; set; } = 1f;
     /// <summary>Holds every voice where it is.</summary>
     public static bool Pause { get; set; }
 

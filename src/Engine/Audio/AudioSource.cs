@@ -16,6 +16,8 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>Music follows the player's music volume; every other sound the effects volume.</summary>
+    public bool IsMusic { get; set; }
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;

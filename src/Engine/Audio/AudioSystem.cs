@@ -129,7 +129,7 @@ public static class AudioSystem
     static void Mix(Voice v)
     {
         var s = v.Owner;
-        float volume = s.Mute ? 0f : s.Volume * v.VolumeScale * AudioListener.Volume;
+        float volume = s.Mute ? 0f : s.Volume * v.VolumeScale * AudioListener.Volume * (s.IsMusic ? AudioListener.MusicVolume : AudioListener.EffectVolume);
         float pan = 0f;
         float blend = Mathf.Clamp01(s.SpatialBlend);
         if (blend > 0f && AudioListener.Current is { } l)
@@ -146,6 +146,7 @@ public static class AudioSystem
     {
         for (int i = voices.Count - 1; i >= 0; i--) Stop(voices[i]);
         AudioListener.Volume = 1f;
+        AudioListener.MusicVolume = AudioListener.EffectVolume = 1f;
         AudioListener.Pause = false;
     }
 }

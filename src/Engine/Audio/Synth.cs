@@ -41,7 +41,7 @@ public static partial class Synth
     [
         "Drink", "CameraShot", "Phone", "Umeru", "Horu", "CatVoiceFollow", "CatVoiceByebye", "CatVoiceStop", "fireplace",
         "toilet", "door", "doorclose", "akeru", "shimeru", "gun", "taiko", "kiduku", "chaimu", "jump", "hit", "attack",
-        "footstep", "footsteps", "ui_select", "ui_confirm", "ui_save",
+        "footstep", "footsteps", "ui_select", "ui_confirm", "ui_save", "amb_day", "amb_night", "amb_rain", "amb_storm", "amb_wind",
     ];
 
     /// <summary>The voice lines, each in a girl's and a boy's voice and in every language (0 Chinese, 1 English).</summary>

@@ -186,6 +186,40 @@ public static partial class Synth
                 Tone(b, at: 0.12f, seconds: 0.15f, fromHz: 988, toHz: 988, amp: 0.35f, decay: 8f, harmonics: 0.1f);
                 Tone(b, at: 0.24f, seconds: 0.35f, fromHz: 1175, toHz: 1175, amp: 0.35f, decay: 6f, harmonics: 0.1f);
                 break;
+            // The loops of the day outside: each four seconds, steady from end to end so it repeats without a seam.
+            case "amb_day":
+                // A light breeze and birds calling now and then.
+                b = Buffer(4f);
+                Noise(b, 0, 4f, 0.12f, 0.015f, 0.002f, 0f, 60);
+                for (int k = 0; k < 7; k++)
+                {
+                    float at = 0.2f + k * 0.53f + (k % 3) * 0.07f, hz = 2600f + (k * 373 % 900);
+                    Tone(b, at, 0.09f, hz, hz * 1.35f, 0.5f, 12f, 0.05f);
+                    if (k % 2 == 0) Tone(b, at + 0.12f, 0.07f, hz * 1.2f, hz * 0.9f, 0.4f, 14f, 0.05f);
+                }
+                break;
+            case "amb_night":
+                // Crickets: short high pulses in trains.
+                b = Buffer(4f);
+                Noise(b, 0, 4f, 0.06f, 0.01f, 0.002f, 0f, 61);
+                for (int k = 0; k < 40; k++) Tone(b, 0.05f + k * 0.1f + (k / 4 % 2) * 0.03f, 0.03f, 4300f, 4250f, 0.35f, 40f, 0f);
+                break;
+            case "amb_rain":
+                b = Buffer(4f);
+                Noise(b, 0, 4f, 0.7f, 0.45f, 0.002f, 0f, 62);
+                for (int k = 0; k < 30; k++) Noise(b, 0.05f + k * 0.131f, 0.01f, 0.5f, 0.9f, 0.0005f, 200f, (uint)(70 + k));
+                break;
+            case "amb_storm":
+                // Heavier, duller rain with a roll of thunder.
+                b = Buffer(4f);
+                Noise(b, 0, 4f, 0.6f, 0.2f, 0.002f, 0f, 63);
+                Noise(b, 1.2f, 2.6f, 1.2f, 0.015f, 0.15f, 1.4f, 64);
+                break;
+            case "amb_wind":
+                // Snow or falling leaves: wind rising and falling.
+                b = Buffer(4f);
+                for (int k = 0; k < 4; k++) Noise(b, k, 1f, 0.6f + 0.2f * (k % 2), 0.03f, 0.45f, 0.6f, (uint)(65 + k));
+                break;
             default:
                 throw new ArgumentException($"No sound effect is called {name}.", nameof(name));
         }

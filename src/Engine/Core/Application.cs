@@ -30,6 +30,8 @@ public static class Application
     {
         QuitRequested = false;
         TargetFrameRate = 60;
+        Screen.VSync = false;
+        Screen.Resolutions = Screen.DefaultResolutions;
     }
 }
 
@@ -47,6 +49,17 @@ public static class Screen
     {
         ResolutionRequested?.Invoke(width, height, fullScreen);
     }
+
+    /// <summary>The command line chose the window: the game's stored window size and mode are not applied over it.</summary>
+    public static bool WindowFromCommandLine { get; set; }
+
+    /// <summary>Waiting for the display's refresh; the desktop host applies it when it changes.</summary>
+    public static bool VSync { get; set; }
+
+    public static readonly (int Width, int Height)[] DefaultResolutions = [(1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080)];
+
+    /// <summary>The monitor's window sizes, smallest first, as the host found them (a usual list without a window).</summary>
+    public static IReadOnlyList<(int Width, int Height)> Resolutions { get; set; } = DefaultResolutions;
 }
 
 /// <summary>Screen captures asked for during a frame are written at its end, once it is drawn.</summary>

@@ -33,6 +33,7 @@ public static partial class Input
         }
         Screen.Width = current.ScreenWidth;
         Screen.Height = current.ScreenHeight;
+        NoteDevice();
         Polled?.Invoke();
     }
 
@@ -72,8 +73,31 @@ public static partial class Input
         set { cursorVisible = value; backend?.SetCursor(cursorLocked, cursorVisible); }
     }
 
+    /// <summary>
+    /// True since the pad was last pressed or its sticks pushed, false since a key, a mouse button or a move of the
+    /// mouse: hints name the buttons of the device the player holds.
+    /// </summary>
+    public static bool PadInUse { get; private set; }
+
+    static void NoteDevice()
+    {
+        if (PadInUse)
+        {
+            if (Array.IndexOf(current.Keys, true) >= 0 || Array.IndexOf(current.MouseButtons, true) >= 0
+                || Vector2.DistanceSquared(current.MousePosition, previous.MousePosition) > 9f)
+                PadInUse = false;
+            return;
+        }
+        if (current.PadName is null) return;
+        if (Array.IndexOf(current.PadButtons, true) >= 0) { PadInUse = true; return; }
+        // The sticks only: some pads rest their triggers at -1.
+        for (int i = (int)PadAxis.LeftX; i <= (int)PadAxis.RightY; i++)
+            if (MathF.Abs(current.PadAxes[i]) > 0.5f) { PadInUse = true; return; }
+    }
+
     internal static void Reset()
     {
+        PadInUse = false;
         current = new InputFrame();
         previous = new InputFrame();
         cursorLocked = false;

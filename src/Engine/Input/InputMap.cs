@@ -4,7 +4,8 @@ namespace Lindmoor.Engine;
 public sealed class ButtonBinding(string name)
 {
     public string Name { get; } = name;
-    public Key[] Keys { get; init; } = [];
+    /// <summary>Settable so a player can rebind the button.</summary>
+    public Key[] Keys { get; set; } = [];
     public MouseButton[] MouseButtons { get; init; } = [];
     public PadButton[] PadButtons { get; init; } = [];
 }
@@ -27,8 +28,9 @@ public sealed class AxisBinding(string name)
     public PadAxis PadAxis { get; init; }
     /// <summary>A mouse axis read as well as the pad (the larger of the two wins).</summary>
     public AxisDevice Mouse { get; init; }
-    public bool Invert { get; init; }
-    public float Scale { get; init; } = 1f;
+    /// <summary>Settable, as the player's sensitivity and inverted look change them.</summary>
+    public bool Invert { get; set; }
+    public float Scale { get; set; } = 1f;
     public float DeadZone { get; init; } = 0.19f;
     /// <summary>Mouse movement counts only while this button is held (or the cursor is locked).</summary>
     public MouseButton? MouseHold { get; init; }
@@ -64,6 +66,37 @@ public sealed class InputMap
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
     internal List<AxisBinding> AxisList => axisList;
+
+    /// <summary>The button or axis among the names starting with <paramref name="prefix"/> that a key drives, or null.</summary>
+    public string? Owner(Key key, string prefix)
+    {
+        foreach (var b in buttons.Values)
+            if (b.Name.StartsWith(prefix, StringComparison.Ordinal) && Array.IndexOf(b.Keys, key) >= 0) return b.Name;
+        foreach (var a in axisList)
+            if (a.Name.StartsWith(prefix, StringComparison.Ordinal) && (Array.IndexOf(a.PositiveKeys, key) >= 0 || Array.IndexOf(a.NegativeKeys, key) >= 0)) return a.Name;
+        return null;
+    }
+
+    /// <summary>
+    /// Binds the button <paramref name="action"/> (the name after the platform prefix) to one key under every prefix.
+    /// A key another button or axis already drives is refused, and its owner returned in <paramref name="takenBy"/>.
+    /// </summary>
+    public bool Rebind(string action, Key key, out string? takenBy)
+    {
+        takenBy = null;
+        if (key is Key.None or Key.Count) return false;
+        string own = Prefixes[0] + action;
+        if (!buttons.ContainsKey(own)) throw new ArgumentException($"Input button \"{own}\" is not set up in the input map.", nameof(action));
+        string? owner = Owner(key, Prefixes[0]);
+        if (owner is not null && owner != own)
+        {
+            takenBy = owner;
+            return false;
+        }
+        foreach (var p in Prefixes)
+            if (buttons.TryGetValue(p + action, out var b)) b.Keys = [key];
+        return true;
+    }
 
     /// <summary>The platform prefixes the game's input names start with.</summary>
     public static readonly string[] Prefixes = ["win_", "android_", "ios_"];

@@ -25,15 +25,18 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool Navigation { get; set; }
 
+    /// <summary>The player's interface size, multiplying every canvas (1 as made).</summary>
+    public static float InterfaceScale { get; set; } = 1f;
+
     /// <summary>Window pixels per canvas unit at the current window size.</summary>
     public float ScaleFactor
     {
         get
         {
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return 1f;
+            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return InterfaceScale;
             float w = MathF.Max(1, Screen.Width) / ReferenceResolution.X, h = MathF.Max(1, Screen.Height) / ReferenceResolution.Y;
             // Blended in log space, so doubling one side and halving the other cancels out.
-            return MathF.Pow(2f, Mathf.Lerp(MathF.Log2(w), MathF.Log2(h), Mathf.Clamp01(MatchWidthOrHeight)));
+            return InterfaceScale * MathF.Pow(2f, Mathf.Lerp(MathF.Log2(w), MathF.Log2(h), Mathf.Clamp01(MatchWidthOrHeight)));
         }
     }
 

@@ -34,6 +34,7 @@ internal static class CanvasSystem
         Runtime.Resetting += () =>
         {
             Canvas.active.Clear();
+            Canvas.InterfaceScale = 1f;
             order.Clear();
             sorted.Clear();
             EventSystem.Current.Reset();

@@ -93,6 +93,29 @@ public sealed class XingXiangJieSuo : Behaviour
 
     public void closejifen() => no_jifen?.SetActive(false);
 
+    /// <summary>
+    /// Dresses the player in an owned look: its costume on a new body, then its hair, colour and accessories, all
+    /// kept as the player's own appearance. A locked look (or no player) changes nothing.
+    /// </summary>
+    public bool Wear(int no)
+    {
+        if (no < 0 || no >= LookCount || !IsUnlocked(no)) return false;
+        if (VariableMgr.PlayerScript is not { } player || !player) return false;
+        bool boy = SaveData.GenderNo == 1;
+        var look = XingXiangLook.Of(no, SaveData.GenderNo);
+        if (boy) (SaveData.HairNo_Male, SaveData.HairColorNo_Male, SaveData.MeganeNo_Male, SaveData.HatNo_Male) = (look.Hair, look.HairColor, look.Megane, look.Hat);
+        else (SaveData.HairNo_Female, SaveData.HairColorNo_Female, SaveData.MeganeNo_Female, SaveData.HatNo_Female) = (look.Hair, look.HairColor, look.Megane, look.Hat);
+        player.SetDress(look.Costume);
+        if (player.m_PlayerModel is { } model)
+        {
+            model.SetHair(look.Hair);
+            model.SetHairColor(look.HairColor);
+            model.SetMegane(look.Megane);
+            model.SetHat(look.Hat);
+        }
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         if (xingxiangjiesuo_ins == this) xingxiangjiesuo_ins = null;

@@ -7,8 +7,10 @@ namespace Lindmoor.Game;
 /// <summary>A tabbed panel: seven buttons, each showing its own page.</summary>
 public sealed class kaiqi : Behaviour
 {
-    public Button?[] list_anniu = new Button?[7];
-    public GameObject?[] list_biao = new GameObject?[7];
+    public const int PageCount = 7;
+
+    public Button?[] list_anniu = new Button?[PageCount];
+    public GameObject?[] list_biao = new GameObject?[PageCount];
 
     protected override void Start()
     {

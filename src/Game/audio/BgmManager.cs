@@ -68,6 +68,7 @@ public class BgmManager : Behaviour
             s.PlayOnAwake = false;
             s.Volume = 0f;
             s.Loop = true;
+            s.IsMusic = true;
             AudioSources.Add(s);
         }
         seSource = GameObject.AddComponent<AudioSource>();

@@ -68,9 +68,9 @@ public static class MissionContent
     {
         var bar = UIFactory.CreateImage("tipsCaoZuo", root, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(720f, 56f), new Color(0f, 0f, 0f, 0.55f), Sprites.Panel);
         (bar.Type, bar.RaycastTarget) = (ImageType.Sliced, false);
-        Label("Text", bar.Transform,
-            "WASD 移动  Shift 冲刺  空格 跳跃  C 下蹲  E 抓取  F 对话",
-            "WASD move  Shift run  Space jump  C crouch  E grab  F talk", 22f, Color.White, TextAnchor.MiddleCenter);
+        var (zh, en) = ControlsGuide.Wording(pad: false);
+        var text = Label("Text", bar.Transform, zh, en, 22f, Color.White, TextAnchor.MiddleCenter);
+        bar.GameObject.AddComponent<ControlsGuide>().Label = text;
         return bar.GameObject;
     }
 

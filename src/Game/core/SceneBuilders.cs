@@ -105,6 +105,7 @@ public static class SceneBuilders
             mgr.Fadein.SetActive(false);
         }
         mgr.GameOverCanvas ??= GameOverScreen.Build(mgr);
+        if (mgr.GetComponent<AmbientSounds>() is null) mgr.GameObject.AddComponent<AmbientSounds>();
         return mgr;
     }
 

@@ -22,7 +22,11 @@ public class Pad : Behaviour
     static readonly string AxLeftX = Prefix + "LeftX", AxLeftY = Prefix + "LeftY", AxRightX = Prefix + "RightX", AxRightY = Prefix + "RightY";
     static readonly string AxH = Prefix + "Horizontal", AxV = Prefix + "Vertical";
 
-    protected override void Start() => ClearAll();
+    protected override void Start()
+    {
+        ClearAll();
+        KeyBindings.Load();
+    }
 
     public static void ClearAll()
     {

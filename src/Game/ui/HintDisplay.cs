@@ -14,6 +14,9 @@ internal static class HintDisplay
     /// <summary>A cleared hint's timer starts here, past the delay, so clearing is seen the same frame.</summary>
     public const float ClearAtOnce = 0.3f;
 
+    /// <summary>What a showing hint depends on besides its situation: the language, the device in use, the keys.</summary>
+    static int Style => LanguageManager.mLanguage + (Input.PadInUse ? 2 : 0) + KeyBindings.Version * 4;
+
     /// <summary>Makes <paramref name="str"/> pending under <paramref name="no"/> when the number differs.</summary>
     public static void Set(string str, int no, ref int current, ref string pending, ref bool flag, ref float count)
     {
@@ -26,7 +29,7 @@ internal static class HintDisplay
 
     /// <summary>The frame step: pick the situation, or clear while the talk menu is up, then apply a change that has waited.</summary>
     public static void Step(int situation, string text, bool talkMenuShown, float dt,
-        ref int current, ref string pending, ref bool flag, ref float count, ref int language, Text? label, GameObject? container)
+        ref int current, ref string pending, ref bool flag, ref float count, ref int shownAs, Text? label, GameObject? container)
     {
         if (talkMenuShown)
         {
@@ -39,17 +42,17 @@ internal static class HintDisplay
             }
         }
         else if (situation != current) Set(situation == 0 ? "" : text, situation, ref current, ref pending, ref flag, ref count);
-        else if (current != 0 && !flag && language != LanguageManager.mLanguage)
+        else if (current != 0 && !flag && shownAs != Style)
         {
-            // The language was switched under a hint that is showing: show it in the new one at once.
-            if (label is not null) label.Value = text;
+            // The language, the device or a key changed under a hint that is showing: redraw it at once.
+            if (label is not null) label.Value = KeyBindings.Prompt(text);
         }
-        language = LanguageManager.mLanguage;
+        shownAs = Style;
 
         if (!flag) return;
         count += dt;
         if (count <= Delay) return;
-        if (label is not null) label.Value = pending;
+        if (label is not null) label.Value = KeyBindings.Prompt(pending);
         container?.SetActive(current != 0);
         count = 0f;
         flag = false;

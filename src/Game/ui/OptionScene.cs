@@ -75,8 +75,24 @@ public static class OptionScene
         Say(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
 
         Say(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
+        KeyBindings.Load();
+        // The two cards are made last so they cover the whole screen when open.
+        KeyBindingPanel? keys = null;
+        SettingsPanel? settings = null;
+        Say(UIFactory.CreateButton("KeysButton", root, "", new Vector2(0f, 0f), new Vector2(150f, 48f), new Vector2(200f, 60f), () =>
+        {
+            Global.PlaySe(0);
+            keys?.GameObject.SetActive(true);
+        }), "按键", "Keys");
+        Say(UIFactory.CreateButton("SettingsButton", root, "", new Vector2(0f, 0f), new Vector2(370f, 48f), new Vector2(220f, 60f), () =>
+        {
+            Global.PlaySe(0);
+            settings?.GameObject.SetActive(true);
+        }), "画面与声音", "Display & sound");
         var hint = Label("Hint", root, ("Esc：返回标题", "Esc: back to the title"), 18f, new Color(0.55f, 0.62f, 0.75f), TextAnchor.MiddleRight);
         Place(hint.RectTransform, new Vector2(1f, 0f), new Vector2(-160f, 48f), new Vector2(280f, 30f));
+        keys = KeyBindingPanel.Build(root);
+        settings = SettingsPanel.Build(root);
         return o;
     }
 

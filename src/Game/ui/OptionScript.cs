@@ -41,6 +41,7 @@ public sealed class OptionScript : Behaviour
 
     protected override void Update()
     {
+        if (KeyBindingPanel.TakesEscape || SettingsPanel.TakesEscape) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B)) GotoHome();
     }
 

@@ -90,11 +90,45 @@ public sealed class RenQiSetting : Behaviour
         if (fill >= jindutiaoLength[7]) PlayerPrefs.SetInt("gvv6", 1);
     }
 
+    /// <summary>The reward panel's claim button: it takes a press once the balance reaches the next tier.</summary>
+    public Button? claim;
+
+    /// <summary>True when the balance has reached the next tier's threshold and a tier is left.</summary>
+    public bool CanAdvance
+    {
+        get
+        {
+            int tier = PlayerPrefs.GetInt(KeyRenQiReward);
+            return tier >= 0 && tier < rewardzhi.Length && PlayerPrefs.GetInt(KeyRenQi) >= rewardzhi[tier];
+        }
+    }
+
+    /// <summary>
+    /// The claim of the reward panel: with the balance at the next threshold, the tier moves on one, the bar fills to
+    /// it and what the bar now reaches is granted. Stars are not taken: a tier marks what the balance reached.
+    /// </summary>
+    public bool AdvanceTier()
+    {
+        if (!CanAdvance) return false;
+        int tier = PlayerPrefs.GetInt(KeyRenQiReward) + 1;
+        PlayerPrefs.SetInt(KeyRenQiReward, tier);
+        if (jinditiao is not null) jinditiao.FillAmount = jindutiaoLength[Math.Min(tier, jindutiaoLength.Length - 1)];
+        RenqiReward();
+        int need = tier < rewardzhi.Length ? rewardzhi[tier] - PlayerPrefs.GetInt(KeyRenQi) : 0;
+        if (ShengYu_zhi is not null) ShengYu_zhi.Value = Math.Max(0, need).ToString(CultureInfo.InvariantCulture);
+        ShowBalance(PlayerPrefs.GetInt(KeyRenQi));
+        // A look the tier opened loses its cover at once.
+        if (XingXiangJieSuo.xingxiangjiesuo_ins is { } looks && looks) looks.Panel_Init();
+        PlayerPrefs.Save();
+        return true;
+    }
+
     void ShowBalance(int points)
     {
         string s = points.ToString(CultureInfo.InvariantCulture);
         if (zhi is not null) zhi.Value = s;
         if (zhi_panel is not null) zhi_panel.Value = s;
+        if (claim is not null) claim.Interactable = CanAdvance;
     }
 
     static Transform? Child(GameObject? go, int index) =>

@@ -26,6 +26,8 @@ public sealed class ResolutionChange : Behaviour
             Log.Info($"Resolution kept at {Screen.Width}x{Screen.Height}{(Screen.FullScreen ? " full screen" : "")}.");
         }
         Application.TargetFrameRate = 60;
+        // Then the player's own settings from the last run, over those defaults.
+        GameSettings.ApplyAll();
         Invoke(nameof(LoadLogo), 0.1f);
     }
 

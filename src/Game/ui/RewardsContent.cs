@@ -28,6 +28,7 @@ public static class RewardsContent
         var setting = canvas.GameObject.AddComponent<RenQiSetting>();
         setting.renqi_text = counter;
         setting.renqiPanel_text = panel;
+        setting.claim = ClaimButton(panel.Transform, centre, setting);
 
         // The box on the HUD brings the gift panel back after it was closed.
         var giftBtn = Plain(UIFactory.CreateButton("GiftBtn", root, "", topRight, new Vector2(-70f, -232f), new Vector2(64f, 56f), () =>
@@ -85,6 +86,21 @@ public static class RewardsContent
         UIFactory.CreateButton("Close", t, "X", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f), () => bg.GameObject.SetActive(false));
         bg.GameObject.SetActive(false);
         return bg.GameObject;
+    }
+
+    /// <summary>Moves the tier bar on once the balance reaches the next tier.</summary>
+    static Button ClaimButton(Transform panel, Vector2 centre, RenQiSetting setting)
+    {
+        var b = UIFactory.CreateButton("RewardClaim", panel, "", centre, new Vector2(150f, 88f), new Vector2(130f, 40f), () =>
+        {
+            if (setting.AdvanceTier()) Global.PlaySe(1);
+        });
+        var text = b.GetComponentInChildren<Text>(true)!;
+        text.Value = LanguageManager.mLanguage == 0 ? "领取奖励" : "Claim";
+        var l = text.GameObject.AddComponent<LanguageTextComponent>();
+        (l.mText, l.ChineseText, l.EnglishText) = (text, "领取奖励", "Claim");
+        b.Interactable = false;
+        return b;
     }
 
     static GiftManager BuildGiftPanel(GameObject owner, Transform root, Vector2 centre)

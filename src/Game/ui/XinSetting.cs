@@ -39,6 +39,9 @@ public sealed class XinSetting : Behaviour
         ChuanSongPanel?.SetActive(false);
         XingXiangPanel?.SetActive(false);
         Application.TargetFrameRate = 70;
+        // A frame cap the player chose in the options stands over the scene's own.
+        if (PlayerPrefs.HasKey(GameSettings.KeyFrameCap)) GameSettings.ApplyFrames();
+        GameSettings.ApplyCamera();
         OptionGraphics.Apply(SaveData.GraphicsNo, graded = Camera.Main);
     }
 

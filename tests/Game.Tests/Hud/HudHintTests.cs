@@ -157,7 +157,7 @@ public sealed class HudHintDisplayTests : IDisposable
         Assert.False(Shown(y.TextObj));               // 0.2 s after the first change, 0.1 s after the last
         Host.StepSeconds(0.07f);
         Assert.True(Shown(y.TextObj));
-        Assert.Equal("(Y) 赚钱", y.Y_Text!.Value);
+        Assert.Equal("F: 赚钱", y.Y_Text!.Value);
 
         P.CashRegisterF = false;                      // leaving hides it the same way
         Host.StepSeconds(0.1f);
@@ -173,7 +173,7 @@ public sealed class HudHintDisplayTests : IDisposable
         P.WeponNo = 17;
         Host.StepSeconds(0.3f);
         Assert.False(Shown(x.TextObj));
-        Assert.Equal("(B) 释放", b.B_Text!.Value);
+        Assert.Equal("E: 释放", b.B_Text!.Value);
 
         var teacher = new GameObject("Teacher");
         P.TalkGirlObj = teacher;
@@ -186,8 +186,8 @@ public sealed class HudHintDisplayTests : IDisposable
         P.TalkGirlObj = student;
         Host.StepSeconds(0.3f);
         Assert.True(Shown(x.TextObj));
-        Assert.Equal("(X) Gift", x.X_Text!.Value);
-        Assert.Equal("(Y) Talk", y.Y_Text!.Value);
+        Assert.Equal("C: Gift", x.X_Text!.Value);
+        Assert.Equal("F: Talk", y.Y_Text!.Value);
     }
 
     [Fact]
@@ -213,10 +213,10 @@ public sealed class HudHintDisplayTests : IDisposable
     {
         P.bBedF = true;
         Host.StepSeconds(0.3f);
-        Assert.Equal("(Y) 睡觉", y.Y_Text!.Value);
+        Assert.Equal("F: 睡觉", y.Y_Text!.Value);
         LanguageManager.mLanguage = 1;
         Host.Step();
-        Assert.Equal("(Y) Sleep", y.Y_Text.Value);
+        Assert.Equal("F: Sleep", y.Y_Text.Value);
     }
 
     [Fact]
@@ -240,6 +240,6 @@ public sealed class HudHintDisplayTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("(X) 火", x.X_Text!.Value);
+        Assert.Equal("C: 火", x.X_Text!.Value);
     }
 }

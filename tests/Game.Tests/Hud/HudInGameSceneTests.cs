@@ -24,7 +24,7 @@ public sealed class HudInGameSceneTests : IDisposable
         // The player in the gun's hands: B lets it go, X fires.
         VariableMgr.PlayerScript!.WeponNo = 12;
         host.StepSeconds(0.3f);
-        Assert.Equal("(B) 释放", EngineObject.FindObjectOfType<HintTextB>()!.B_Text!.Value);
-        Assert.Equal("(X) 火", EngineObject.FindObjectOfType<HintTextXButton>()!.X_Text!.Value);
+        Assert.Equal("E: 释放", EngineObject.FindObjectOfType<HintTextB>()!.B_Text!.Value);
+        Assert.Equal("C: 火", EngineObject.FindObjectOfType<HintTextXButton>()!.X_Text!.Value);
     }
 }

@@ -29,7 +29,9 @@ public static class PlayerControls
         strip.OnDragMove.AddListener(drag.Dragged);
         strip.OnDragEnd.AddListener(pad.RotateEnd);
 
+        var shown = canvas.GameObject.AddComponent<OnScreenControls>();
         var stick = UIFactory.CreateJoystick("JoyStickL", root, Vector2.Zero, new Vector2(170f, 170f), 70f);
+        shown.Controls.Add(stick.GameObject.AddComponent<CanvasGroup>());
         stick.OnMove.AddListener(pad.Move);
         stick.OnMoveEnd.AddListener(pad.MoveEnd);
 
@@ -38,6 +40,7 @@ public static class PlayerControls
         {
             var b = UIFactory.CreateButton(name, root, label, corner, at, new Vector2(size, size));
             if (b.TargetGraphic is Image img) { img.Sprite = Sprites.Circle; img.Color = color; }
+            shown.Controls.Add(b.GameObject.AddComponent<CanvasGroup>());
             return b;
         }
         var a = Btn("Button_A", "A", new Vector2(-150f, 90f), 96f, new Color(0.45f, 0.85f, 0.45f, 0.85f));
