@@ -34,7 +34,7 @@ public static class EditCanvasBuilder
         menuButton.TargetGraphic = menu;
         menuButton.OnClick.AddListener(e.OnClickEditOpen);
         var menuLabel = UIFactory.CreateText("Text", menu.Transform, "", 20f, Color.White, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(menuLabel, "设置", "Menu");
+        Localise.Label(menuLabel, "设置", "Menu");
 
         e.EditCanvasObj = SettingsPanel(root, e);
         e.PauseCanvas = PausePanel(root, e);
@@ -59,21 +59,21 @@ public static class EditCanvasBuilder
     {
         var rt = UIFactory.CreateRect(name, parent, new Vector2(0.5f, 0.5f), at, size);
         var t = UIFactory.CreateText("Text", rt.Transform, "", fontSize, color, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         return t;
     }
 
     static Button Btn(Transform parent, string name, Vector2 at, Vector2 size, string zh, string en, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, "", new Vector2(0.5f, 0.5f), at, size, onClick);
-        XinSettingBuilder.Localise(b, zh, en);
+        Localise.Label(b, zh, en);
         return b;
     }
 
     static Toggle Switch(Transform parent, string name, Vector2 at, string zh, string en, Action changed)
     {
         var t = UIFactory.CreateToggle(name, parent, "", new Vector2(0.5f, 0.5f), at, new Vector2(300f, 34f));
-        XinSettingBuilder.Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         t.OnValueChanged.AddListener(_ => changed());
         return t;
     }

@@ -50,6 +50,8 @@ public class LanguageManager : Behaviour
         PlayerPrefs.SetInt("Language", mLanguage);
         PlayerPrefs.Save();
         ChangLanguge();
+        // A switch in play also turns the signs standing in the world.
+        foreach (var m in FindObjectsOfType<LanguageTextMeshComponent>(includeInactive: true)) m.ChangLanguage(mLanguage);
     }
 
     /// <summary>Applies the language to every text and image component, inactive ones included.</summary>

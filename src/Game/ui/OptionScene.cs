@@ -71,10 +71,10 @@ public static class OptionScene
         // The students card: a girl and a boy in the uniform the other students will wear.
         o.FemaleImg = Uniform("Female", students, -130f, ("女生", "Girls"), o.CostumeFemalePrev, o.CostumeFemaleNext, out o.FemaleCaption);
         o.MaleImg = Uniform("Male", students, 130f, ("男生", "Boys"), o.CostumeMalePrev, o.CostumeMaleNext, out o.MaleCaption);
-        Say(UIFactory.CreateButton("FemaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit), "创建女生", "Make a girl");
-        Say(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
+        Localise.Label(UIFactory.CreateButton("FemaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit), "创建女生", "Make a girl");
+        Localise.Label(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
 
-        Say(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
+        Localise.Label(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
         var hint = Label("Hint", root, ("Esc：返回标题", "Esc: back to the title"), 18f, new Color(0.55f, 0.62f, 0.75f), TextAnchor.MiddleRight);
         Place(hint.RectTransform, new Vector2(1f, 0f), new Vector2(-160f, 48f), new Vector2(280f, 30f));
         return o;
@@ -140,16 +140,8 @@ public static class OptionScene
     static Text Label(string name, Transform parent, (string Zh, string En) text, float size, Color color, TextAnchor align)
     {
         var t = UIFactory.CreateText(name, parent, "", size, color, align);
-        Say(t, text.Zh, text.En);
+        Localise.Label(t, text.Zh, text.En);
         return t;
-    }
-
-    static void Say(Component c, string zh, string en)
-    {
-        if (c.GetComponentInChildren<Text>() is not { } text) return;
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
     }
 
     static void Place(RectTransform rt, Vector2 anchor, Vector2 pos, Vector2 size)

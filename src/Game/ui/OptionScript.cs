@@ -148,7 +148,7 @@ public sealed class OptionScript : Behaviour
         if (MaleCaption is not null) MaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Male);
     }
 
-    static string Say(string zh, string en) => LanguageManager.mLanguage == 0 ? zh : en;
+    static string Say(string zh, string en) => Localise.Say(zh, en);
 
     static string Numbered(int n) => LanguageManager.mLanguage == 0 ? $"第 {n + 1} 套" : $"No. {n + 1}";
 
