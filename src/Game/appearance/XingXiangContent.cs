@@ -33,23 +33,23 @@ public static class XingXiangContent
             look.Type = ImageType.Sliced;
             var cover = UIFactory.CreateImage("Cover", look.Transform, centre, Vector2.Zero, new Vector2(170f, 150f), new Color(0f, 0f, 0f, 0.7f), Sprites.Panel);
             cover.Type = ImageType.Sliced;
-            UIFactory.CreateButton("Video", cover.Transform, "看视频", centre, new Vector2(0f, 26f), new Vector2(140f, 42f), () =>
+            Localise.Label(UIFactory.CreateButton("Video", cover.Transform, "", centre, new Vector2(0f, 26f), new Vector2(140f, 42f), () =>
             {
                 Global.PlaySe(1);
                 panel.GameVideo(no);
-            });
-            string price = XingXiangJieSuo.Prices[i].ToString(CultureInfo.InvariantCulture) + " 星星";
-            UIFactory.CreateButton("Buy", cover.Transform, price, centre, new Vector2(0f, -30f), new Vector2(140f, 42f), () =>
+            }), "看视频", "Watch video");
+            string price = XingXiangJieSuo.Prices[i].ToString(CultureInfo.InvariantCulture);
+            Localise.Label(UIFactory.CreateButton("Buy", cover.Transform, "", centre, new Vector2(0f, -30f), new Vector2(140f, 42f), () =>
             {
                 Global.PlaySe(1);
                 panel.lockint(no);
-            });
+            }), price + " 星星", price + " stars");
             panel.Xingxiang_List[i] = cover.GameObject;
         }
 
         var popup = UIFactory.CreateImage("no_jifen", t, centre, Vector2.Zero, new Vector2(300f, 90f), new Color(0.55f, 0.12f, 0.16f, 0.95f), Sprites.Panel);
         popup.Type = ImageType.Sliced;
-        UIFactory.CreateText("Text", popup.Transform, "积分不足", 30f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(UIFactory.CreateText("Text", popup.Transform, "", 30f, Color.White, TextAnchor.MiddleCenter), "积分不足", "Not enough stars");
         popup.GameObject.AddComponent<jifenbuzu>();
         popup.GameObject.SetActive(false);
         panel.no_jifen = popup.GameObject;

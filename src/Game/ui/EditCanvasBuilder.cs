@@ -166,6 +166,8 @@ public static class EditCanvasBuilder
         if (e.PhoneCanvasPrefub is not null)
             Btn(card, "PhoneButton", new Vector2(rx - 90f, -163f), new Vector2(174f, 44f), "手机 (P)", "Phone (P)", () => { e.OnEditClose(); e.CreatePhone(); });
 
+        Btn(card, "LanguageButton", new Vector2(rx + 90f, -163f), new Vector2(174f, 44f), "语言：中文", "Language: English", () => { Global.PlaySe(0); LanguageManager.Toggle(); });
+
         var hint = Label(card, "KeysHint", new Vector2(rx, -250f), new Vector2(360f, 50f), "Tab 打开/关闭 · Esc 暂停 · P 手机", "Tab opens / closes · Esc pauses · P phone", 18f, new Color(0.75f, 0.8f, 0.9f));
         hint.Wrap = true;
 

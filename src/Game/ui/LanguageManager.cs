@@ -54,6 +54,9 @@ public class LanguageManager : Behaviour
         foreach (var m in FindObjectsOfType<LanguageTextMeshComponent>(includeInactive: true)) m.ChangLanguage(mLanguage);
     }
 
+    /// <summary>Chinese to English and back, as the language buttons of the options and the in-game menu do.</summary>
+    public static void Toggle() => SetLanguage(mLanguage == 0 ? 1 : 0);
+
     /// <summary>Applies the language to every text and image component, inactive ones included.</summary>
     public static void ChangLanguge()
     {

@@ -32,13 +32,17 @@ public static class OptionScene
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
 
         var o = canvas.GameObject.AddComponent<OptionScript>();
+        // The interface language beside the title; each label names the language it is in.
+        var language = UIFactory.CreateButton("InterfaceLanguageButton", root, "", new Vector2(1f, 1f), new Vector2(-170f, -60f), new Vector2(260f, 56f), o.OnInterfaceLanguage);
+        Localise.Label(language, "语言：中文", "Language: English");
         o.LanguageSpriteList = OptionSprites.Languages();
         o.BgmSpriteList = OptionSprites.Music();
         o.SeSpriteList = OptionSprites.Sound();
         o.GenderSpriteList = OptionSprites.Genders();
         o.MaleSpriteList = OptionSprites.Uniforms(OptionScript.MaleUniformCount, female: false);
         o.FemaleSpriteList = OptionSprites.Uniforms(OptionScript.FemaleUniformCount, female: true);
-        o.LanguageNames = Synth.LanguageCount == 2 ? ["中文", "English"] : [];
+        o.LanguageNames = Synth.LanguageCount == 2 ? ["Chinese", "English"] : [];
+        o.LanguageNamesChinese = Synth.LanguageCount == 2 ? ["中文", "英语"] : [];
 
         var game = CardPanel("GameCard", root, new Vector2(-300f, -15f), new Vector2(560f, 500f), ("游戏", "Game"));
         var students = CardPanel("StudentCard", root, new Vector2(300f, -15f), new Vector2(560f, 500f), ("其他学生的校服", "Other students' uniforms"));

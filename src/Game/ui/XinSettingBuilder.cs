@@ -41,7 +41,8 @@ public static class XinSettingBuilder
         var hideButton = hide.GameObject.AddComponent<Button>();
         hideButton.TargetGraphic = hide;
         hideButton.OnClick.AddListener(() => { Global.PlaySe(0); x.YinCangUi(); });
-        x.YinCangUI_TEXT = UIFactory.CreateText("YinCangUI_TEXT", hide.Transform, XinSetting.HideLabel, 20f, Color.White, TextAnchor.MiddleCenter);
+        x.YinCangUI_TEXT = UIFactory.CreateText("YinCangUI_TEXT", hide.Transform, "", 20f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(x.YinCangUI_TEXT, XinSetting.HideLabel, "Hide");
 
         x.ChuanSongPanel = TeleportPanel(root, x);
         x.XingXiangPanel = GameObject.Find("XingXiangPanel") ?? LooksPlaceholder(root, x);
