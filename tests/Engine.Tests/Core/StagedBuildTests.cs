@@ -80,10 +80,17 @@ public sealed class StagedBuildTests : IDisposable
         Assert.True(host.StepUntil(() => op.IsDone, 1f));
         Assert.Equal("Child", GameObject.Find("Root/Child")?.Name);
         Assert.Null(GameObject.Find("OldOnly"));
+    }
 
-        // An object kept across loads during a background build is kept like one built at once.
+    [Fact]
+    public void AnObjectKeptAcrossLoadsDuringABackgroundBuildIsKeptLikeOneBuiltAtOnce()
+    {
+        Register();
+        var op = SceneManager.LoadSceneAsync("staged_new");
+        Assert.True(host.StepUntil(() => op.IsDone, 1f));
         host.LoadScene("staged_old");
         Assert.NotNull(GameObject.Find("Kept"));
         Assert.True(GameObject.Find("Kept")!.KeptAcrossLoads);
+        Assert.Null(GameObject.Find("Root"));
     }
 }

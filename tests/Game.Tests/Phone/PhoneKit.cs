@@ -19,7 +19,7 @@ internal sealed class PhoneKit : IDisposable
         run.CreateSlot(female: true);
         run.PassMaker();
         Assert.Equal(1, SaveData.GameMode);
-        // A new story starts at seven, before anyone comes to school: the menu's eight o'clock brings them in.
+        // School time, from the menu: the students are on their way in.
         Host.Tap(Key.Tab);
         Click("Time8", Menu.EditCanvasObj);
         Host.Tap(Key.Tab);

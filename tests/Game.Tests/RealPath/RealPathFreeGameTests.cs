@@ -32,7 +32,7 @@ public sealed class RealPathFreeGameTests : IDisposable
     [InlineData(By.Mouse)]
     [InlineData(By.Keyboard)]
     [InlineData(By.Pad)]
-    public void ANewFreeGameWalksAndTurnsTheCamera(By how)
+    public void ANewFreeGameWalksTurnsTheCameraAndSeesStudents(By how)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         run.StartFreeGame(how);
@@ -44,6 +44,9 @@ public sealed class RealPathFreeGameTests : IDisposable
         run.Hold(Key.W, 4f);                           // the keys walk at half push
         var walked = p.Transform.Position - from;
         Assert.True(new Vector2(walked.X, walked.Z).Length() >= 5f, $"W walked the player {walked.Length():F2} m");
+
+        // The school is arriving: students come into the picture ahead within the first seconds of play.
+        Assert.True(run.Host.StepUntil(() => StudentsInSight() > 0, 10f), $"no student in sight at {ClockDisp.Hour}:{ClockDisp.Minute:00} ({EngineObject.FindObjectsOfType<GirlAI>().Count} students in the scene)");
 
         var cam = Camera.Main!;
         var look = cam.Transform.Forward;

@@ -17,6 +17,8 @@ public sealed class ZombieModeTests
         Assert.Equal(zombieMode, GameObject.Find("ZombieList") is not null);
         Assert.Equal(!zombieMode, GameObject.Find("NPCList") is not null);
         Assert.Equal(!zombieMode, GameObject.Find("ClubLeaderList") is not null);
+        Assert.Equal(!zombieMode, EngineObject.FindObjectsOfType<NpcAI>().Count > 0);
+        Assert.Equal(!zombieMode, EngineObject.FindObjectsOfType<ClubLeaderAI>().Count > 0);
         // Every habit is there, each zombie on its own feet out of the group, tagged for blows, rounds and cars.
         if (zombieMode)
         {

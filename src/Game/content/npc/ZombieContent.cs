@@ -34,11 +34,11 @@ public static class ZombieContent
         Ambush("Zombie_HousesEnd", 0, -152f, -176f, 45f),
         Ambush("Zombie_TownEnd", 2, -197f, -121f, 90f),
 
-        // The yard, the sports ground and the paths round the buildings.
+        // The yard, round the sports ground and the paths round the buildings; the clubs' own spots are left clear.
         Patrol("Zombie_YardWalker", 1, -70f, 44f, (-50f, 44f), (-50f, 2f), (-75f, 2f)),
-        Patrol("Zombie_FieldWalker", 0, 0f, -38f, (40f, -38f), (40f, -62f), (0f, -62f)),
+        Patrol("Zombie_FieldWalker", 0, -6f, -30f, (46f, -30f), (46f, -66f), (-6f, -66f)),
         Patrol("Zombie_GymWalker", 2, 44f, 62f, (44f, 36f), (20f, 30f), (20f, 62f)),
-        Patrol("Zombie_PoolWalker", 1, 108f, 40f, (108f, -20f), (95f, -20f)),
+        Patrol("Zombie_PoolWalker", 1, 95f, -5f, (108f, -5f), (108f, -20f), (95f, -20f)),
         Patrol("Zombie_GardenWalker", 0, -60f, -20f, (-20f, -20f), (-20f, 0f)),
         // The roads of the town.
         Patrol("Zombie_MainRoad", 2, -101f, 70f, (-101f, 20f), (-101f, -40f), (-101f, -100f)),
@@ -47,13 +47,13 @@ public static class ZombieContent
         Patrol("Zombie_Lane", 2, -145f, -125f, (-145f, -195f)),
         Patrol("Zombie_SouthRoad", 1, -90f, -80f, (-20f, -80f), (60f, -80f), (125f, -80f)),
 
-        // Actors at their spots.
+        // Actors at their spots, off the courts and pitches where the clubs play.
         Act("Zombie_Bench", 0, -60f, 56.5f, 180f),
         Act("Zombie_FlagPole", 1, -58f, 42f, -90f),
-        Act("Zombie_Garden", 2, -62f, -45f, 0f),
-        Act("Zombie_Court", 1, 67f, -30f, 90f),
-        Act("Zombie_Goal", 0, 5f, -46f, -90f),
-        Act("Zombie_Tennis", 2, 67f, -48f, 180f),
+        Act("Zombie_Garden", 2, -55f, -30f, 0f),
+        Act("Zombie_Lockers", 1, 84f, -10f, 90f),
+        Act("Zombie_Goal", 0, -10f, -46f, 90f),
+        Act("Zombie_Tennis", 2, 45f, -67f, 0f),
         Act("Zombie_Furnace", 1, -78f, -60f, -135f),
         Act("Zombie_BusStop", 0, -111f, 34f, 90f),
         Act("Zombie_ShopFront", 2, -114f, 22f, -90f),
@@ -101,6 +101,8 @@ public static class ZombieContent
         home.Transform.Position = at;
         home.Transform.Rotation = rot;
         ai.HomeObj = home;
+        // The guide's first step sends the player to the cat.
+        GuideMarker.Attach(cat, 1.1f, 0);
         return ai;
     }
 }
