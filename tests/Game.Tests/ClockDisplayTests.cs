@@ -134,6 +134,7 @@ public sealed class ClockDisplayTests : IDisposable
     public void TheClockLabelTicksOverWithoutGarbage(bool twelve)
     {
         SpineTestKit.StartGameScene(host);
+        LanguageManager.mLanguage = 1;
         // Without the roster coming in, which makes its students as the morning goes.
         EngineObject.Destroy(GameObject.Find("StudentMgr"));
         Disp.use12hourclock = twelve;
@@ -153,16 +154,19 @@ public sealed class ClockDisplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8, 5, false, "Time:8:05")]
-    [InlineData(0, 0, false, "Time:0:00")]
-    [InlineData(23, 59, false, "Time:23:59")]
-    [InlineData(12, 0, true, "2024/5/9/AM 12:00")]
-    [InlineData(13, 0, true, "2024/5/9/PM 01:00")]
-    [InlineData(9, 7, true, "2024/5/9/AM 09:07")]
-    public void TheClockLabelInBothFormats(int hour, int minute, bool twelve, string text)
+    [InlineData(8, 5, false, "Time:8:05", 1)]
+    [InlineData(0, 0, false, "Time:0:00", 1)]
+    [InlineData(23, 59, false, "Time:23:59", 1)]
+    [InlineData(12, 0, true, "2024/5/9/AM 12:00", 1)]
+    [InlineData(13, 0, true, "2024/5/9/PM 01:00", 1)]
+    [InlineData(9, 7, true, "2024/5/9/AM 09:07", 1)]
+    [InlineData(8, 5, false, "时间:8:05", 0)]
+    [InlineData(13, 0, true, "2024/5/9/下午 01:00", 0)]
+    public void TheClockLabelInBothFormats(int hour, int minute, bool twelve, string text, int language)
     {
         ClockDisp.Today = () => new DateTime(2024, 5, 9, 18, 0, 0);
         SpineTestKit.StartGameScene(host);
+        LanguageManager.mLanguage = language;
         Disp.use12hourclock = twelve;
         At(hour, minute);
         Assert.Equal(text, Disp.ClockText!.Value);

@@ -32,6 +32,8 @@ public sealed class OptionScreenTests : IDisposable
     [InlineData("OnGender", "GenderNo", 1, 0)]
     public void NextAndPreviousWrapRoundAndTheScreenFollowsAtOnce(string button, string setting, int from, int to)
     {
+        // The quality's names as the English screen shows them.
+        LanguageManager.mLanguage = 1;
         var o = Open();
         Setting(setting).SetValue(null, from);
         o.GameObject.SendMessage(button);

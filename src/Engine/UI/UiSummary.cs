@@ -48,6 +48,29 @@ public static class UiSummary
         return sb.ToString();
     }
 
+    /// <summary>
+    /// The texts the last frame drew: shown, not faded out, not empty, and at least partly inside the window
+    /// (button labels included). For checks of what a player reads.
+    /// </summary>
+    public static void ShownTexts(List<Text> into)
+    {
+        into.Clear();
+        foreach (var rt in CanvasSystem.order)
+        {
+            var go = rt.GameObject;
+            if (go.IsDestroyed || !go.ActiveInHierarchy || rt.alpha <= 0f) continue;
+            if (go.GetComponent<Text>() is not { IsActiveAndEnabled: true } t || t.Value.Length == 0 || t.Color.A <= 0f || t.Tint.A <= 0f) continue;
+            var b = rt.ScreenBounds;
+            if (b.X + b.Z <= 0f || b.Y + b.W <= 0f || b.X >= Screen.Width || b.Y >= Screen.Height) continue;
+            // Scrolled out of a list's mask: not drawn.
+            if (rt.clipped && (b.X + b.Z <= rt.clip.X || b.Y + b.W <= rt.clip.Y || b.X >= rt.clip.X + rt.clip.Z || b.Y >= rt.clip.Y + rt.clip.W)) continue;
+            into.Add(t);
+        }
+    }
+
+    /// <summary>The path of an object from its root, as the dump prints it.</summary>
+    public static string PathOf(GameObject go) => Path(go);
+
     static string Path(GameObject go)
     {
         var name = go.Name;

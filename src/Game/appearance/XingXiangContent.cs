@@ -79,7 +79,7 @@ public static class XingXiangContent
 
         var popup = UIFactory.CreateImage("no_jifen", t, centre, Vector2.Zero, new Vector2(300f, 90f), new Color(0.55f, 0.12f, 0.16f, 0.95f), Sprites.Panel);
         popup.Type = ImageType.Sliced;
-        UIFactory.CreateText("Text", popup.Transform, "积分不足", 30f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(UIFactory.CreateText("Text", popup.Transform, "", 30f, Color.White, TextAnchor.MiddleCenter), "积分不足", "Not enough stars");
         popup.GameObject.AddComponent<jifenbuzu>();
         popup.GameObject.SetActive(false);
         panel.no_jifen = popup.GameObject;
@@ -133,13 +133,8 @@ public static class XingXiangContent
         p.SetFace(0);
     }
 
-    static void Say(Text text, string zh, string en)
-    {
-        text.FontSize = 18f;
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-    }
+    /// <summary>The panel's small labels, in both languages.</summary>
+    static void Say(Text text, string zh, string en) => Localise.Label(text, zh, en)!.FontSize = 18f;
 
     /// <summary>The settings overlay's looks button opens this panel, in place of the empty card it made without one.</summary>
     static void HandToSettings(GameObject panel)

@@ -284,21 +284,14 @@ public static class MissionContent
     static Button Button(string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, string zh, string en, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, "", anchor, at, size, onClick);
-        if (b.GetComponentInChildren<Text>(true) is { } text) Localise(text, zh, en);
+        if (b.GetComponentInChildren<Text>(true) is { } text) Localise.Label(text, zh, en);
         return b;
     }
 
     static Text Label(string name, Transform parent, string zh, string en, float size, Color color, TextAnchor align)
     {
         var t = UIFactory.CreateText(name, parent, "", size, color, align);
-        Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         return t;
-    }
-
-    static void Localise(Text text, string zh, string en)
-    {
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
     }
 }

@@ -40,7 +40,7 @@ public sealed class ClockDisp : Behaviour
     internal static Func<DateTime> Today = () => Time.Now;
 
     // The label is rebuilt only when what it shows changes, so a running clock costs no garbage.
-    (int Year, int Month, int Day, int Hour, int Minute, bool Twelve) shown = (-1, -1, -1, -1, -1, false);
+    (int Year, int Month, int Day, int Hour, int Minute, bool Twelve, int Language) shown = (-1, -1, -1, -1, -1, false, -1);
     // Whether the icon was last chosen by day (1) or by night (0); -1 before the first.
     int iconDaylight = -1;
 
@@ -65,7 +65,7 @@ public sealed class ClockDisp : Behaviour
         Hour = sys.Hour;
         Minute = sys.Minute;
 
-        var now = (sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock);
+        var now = (sys.Year, sys.Month, sys.Day, Hour, Minute, use12hourclock, LanguageManager.mLanguage);
         if (now != shown)
         {
             shown = now;
@@ -96,13 +96,14 @@ public sealed class ClockDisp : Behaviour
     /// <summary>"Time:8:05", or with the 12-hour switch the date and "AM 08:05" / "PM 01:00" (noon is AM 12).</summary>
     // Every minute's label for the day shown, made at once: a clock ticking over makes no garbage.
     static readonly string[] labels = new string[24 * 60];
-    static (int Year, int Month, int Day, bool Twelve) labelsFor = (-1, -1, -1, false);
+    static (int Year, int Month, int Day, bool Twelve, int Language) labelsFor = (-1, -1, -1, false, -1);
 
     static string CachedLabel(int year, int month, int day, int hour, int minute, bool twelve)
     {
         if ((uint)hour >= 24 || (uint)minute >= 60) return Label(year, month, day, hour, minute, twelve);
         // The 24-hour label shows no date, so its labels serve every day.
-        var key = twelve ? (year, month, day, true) : (0, 0, 0, false);
+        // A language switch makes them again in the other language.
+        var key = twelve ? (year, month, day, true, LanguageManager.mLanguage) : (0, 0, 0, false, LanguageManager.mLanguage);
         if (key != labelsFor)
         {
             labelsFor = key;
@@ -113,8 +114,9 @@ public sealed class ClockDisp : Behaviour
 
     internal static string Label(int year, int month, int day, int hour, int minute, bool twelve)
     {
-        if (!twelve) return $"Time:{hour}:{minute:00}";
-        return hour <= 12 ? $"{year}/{month}/{day}/AM {hour:00}:{minute:00}" : $"{year}/{month}/{day}/PM {hour - 12:00}:{minute:00}";
+        bool zh = LanguageManager.mLanguage == 0;
+        if (!twelve) return zh ? $"时间:{hour}:{minute:00}" : $"Time:{hour}:{minute:00}";
+        return hour <= 12 ? $"{year}/{month}/{day}/{(zh ? "上午" : "AM")} {hour:00}:{minute:00}" : $"{year}/{month}/{day}/{(zh ? "下午" : "PM")} {hour - 12:00}:{minute:00}";
     }
 
     /// <summary>Asks for the weather icon to be refreshed a second from now (requests in between add nothing).</summary>

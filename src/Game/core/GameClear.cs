@@ -34,17 +34,15 @@ public sealed class GameClear : Behaviour
         shade.RectTransform.Stretch();
         var title = UIFactory.CreateText("Title", canvas.Transform, "GAME CLEAR", 96f, new Color(1f, 0.9f, 0.6f), TextAnchor.MiddleCenter);
         title.RectTransform.Stretch(bottom: 360f, top: 140f);
-        XinSettingBuilder.Localise(title, "游戏通关", "GAME CLEAR");
+        Localise.Label(title, "游戏通关", "GAME CLEAR");
         var note = UIFactory.CreateText("Note", canvas.Transform, "", 28f, new Color(0.92f, 0.92f, 1f), TextAnchor.MiddleCenter);
         note.RectTransform.Stretch(bottom: 380f, top: 300f);
-        XinSettingBuilder.Localise(note, "引导已完成，四个跑酷关卡全部通关！", "The guide is done and all four parkour stages are cleared!");
+        Localise.Label(note, "引导已完成，四个跑酷关卡全部通关！", "The guide is done and all four parkour stages are cleared!");
         var clear = canvas.GameObject.AddComponent<GameClear>();
-        var cont = TitleScreen.Button(canvas.Transform, "ContinueButton", "Continue", new(0.5f, 0.5f), new(0f, -60f), new(300f, 64f), clear.OnClickContinue, TitleScreen.MainFace, Color.White);
-        XinSettingBuilder.Localise(cont, "继续", "Continue");
-        var back = TitleScreen.Button(canvas.Transform, "TitleButton", "Title", new(0.5f, 0.5f), new(0f, -140f), new(300f, 56f), clear.OnClickTitle, TitleScreen.SideFace, Color.White);
-        XinSettingBuilder.Localise(back, "返回标题", "Title");
-        var app = TitleScreen.Button(canvas.Transform, "AppButton", "App", new(0.5f, 0.5f), new(0f, -210f), new(300f, 48f), clear.OnClickApp, TitleScreen.SideFace, Color.White);
-        XinSettingBuilder.Localise(app, "更多游戏", "More games");
+        var cont = TitleScreen.Button(canvas.Transform, "ContinueButton", ("继续", "Continue"), new(0.5f, 0.5f), new(0f, -60f), new(300f, 64f), clear.OnClickContinue, TitleScreen.MainFace, Color.White);
+        var back = TitleScreen.Button(canvas.Transform, "TitleButton", ("返回标题", "Title"), new(0.5f, 0.5f), new(0f, -140f), new(300f, 56f), clear.OnClickTitle, TitleScreen.SideFace, Color.White);
+        var app = TitleScreen.Button(canvas.Transform, "AppButton", ("更多游戏", "App"), new(0.5f, 0.5f), new(0f, -210f), new(300f, 48f), clear.OnClickApp, TitleScreen.SideFace, Color.White);
+        Localise.Label(app, "更多游戏", "More games");
         return clear;
     }
 }

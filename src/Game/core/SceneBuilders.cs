@@ -18,7 +18,8 @@ public static class SceneBuilders
         {
             var lang = new GameObject("LanguageManager");
             lang.SetActive(false);
-            lang.AddComponent<LanguageManager>().initLanguage = 1;
+            // The first start speaks the system's language: Chinese for a Chinese locale, English otherwise.
+            lang.AddComponent<LanguageManager>().initLanguage = SystemLocale.IsChinese ? 0 : 1;
             lang.SetActive(true);
         }
         AdmobController.Create();

@@ -34,7 +34,7 @@ public static class EditCanvasBuilder
         menuButton.TargetGraphic = menu;
         menuButton.OnClick.AddListener(e.OnClickEditOpen);
         var menuLabel = UIFactory.CreateText("Text", menu.Transform, "", 20f, Color.White, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(menuLabel, "设置", "Menu");
+        Localise.Label(menuLabel, "设置", "Menu");
 
         e.EditCanvasObj = SettingsPanel(root, e);
         e.PauseCanvas = PausePanel(root, e);
@@ -59,21 +59,21 @@ public static class EditCanvasBuilder
     {
         var rt = UIFactory.CreateRect(name, parent, new Vector2(0.5f, 0.5f), at, size);
         var t = UIFactory.CreateText("Text", rt.Transform, "", fontSize, color, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         return t;
     }
 
     static Button Btn(Transform parent, string name, Vector2 at, Vector2 size, string zh, string en, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, "", new Vector2(0.5f, 0.5f), at, size, onClick);
-        XinSettingBuilder.Localise(b, zh, en);
+        Localise.Label(b, zh, en);
         return b;
     }
 
     static Toggle Switch(Transform parent, string name, Vector2 at, string zh, string en, Action changed)
     {
         var t = UIFactory.CreateToggle(name, parent, "", new Vector2(0.5f, 0.5f), at, new Vector2(300f, 34f));
-        XinSettingBuilder.Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         t.OnValueChanged.AddListener(_ => changed());
         return t;
     }
@@ -165,6 +165,8 @@ public static class EditCanvasBuilder
         // The smartphone comes with its own template; without one there is no button that would do nothing.
         if (e.PhoneCanvasPrefub is not null)
             Btn(card, "PhoneButton", new Vector2(rx - 90f, -163f), new Vector2(174f, 44f), "手机 (P)", "Phone (P)", () => { e.OnEditClose(); e.CreatePhone(); });
+
+        Btn(card, "LanguageButton", new Vector2(rx + 90f, -163f), new Vector2(174f, 44f), "语言：中文", "Language: English", () => { Global.PlaySe(0); LanguageManager.Toggle(); });
 
         var hint = Label(card, "KeysHint", new Vector2(rx, -250f), new Vector2(360f, 50f), "Tab 打开/关闭 · Esc 暂停 · P 手机", "Tab opens / closes · Esc pauses · P phone", 18f, new Color(0.75f, 0.8f, 0.9f));
         hint.Wrap = true;

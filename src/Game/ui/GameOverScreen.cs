@@ -17,9 +17,9 @@ public sealed class GameOverScreen : Behaviour
         shade.RectTransform.Stretch();
         var title = UIFactory.CreateText("Title", canvas.Transform, "GAME OVER", 96f, new Color(1f, 0.85f, 0.85f), TextAnchor.MiddleCenter);
         title.RectTransform.Stretch(bottom: 360f, top: 140f);
-        XinSettingBuilder.Localise(title, "游戏结束", "GAME OVER");
+        Localise.Label(title, "游戏结束", "GAME OVER");
         var cont = UIFactory.CreateButton("ContinueButton", canvas.Transform, "Continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(280f, 64f), mgr.ClickContinue);
-        XinSettingBuilder.Localise(cont, "继续", "Continue");
+        Localise.Label(cont, "继续", "Continue");
         canvas.GameObject.AddComponent<GameOverScreen>().gameMgr = mgr;
         canvas.GameObject.SetActive(false);
         // Added while hidden, so it notes the panel each time the player dies, not when it is made.

@@ -9,20 +9,20 @@ public sealed class Introduction : Behaviour
     public Text? Text1;
     public Text? Text2;
 
-    void Show(string title, string text)
+    void Show((string Zh, string En) title, (string Zh, string En) text)
     {
         Global.PlaySe(0);
-        if (Text1 is not null) Text1.Value = title;
-        if (Text2 is not null) Text2.Value = text;
+        if (Text1 is not null) Localise.Label(Text1, title.Zh, title.En);
+        if (Text2 is not null) Localise.Label(Text2, text.Zh, text.En);
     }
 
-    public void OnClick_X() => Show("1. X Button", "Crouch / Attack");
-    public void OnClick_Y() => Show("2. Y Button", "Action / Talk");
-    public void OnClick_B() => Show("3. B Button", "Grab human / Pick up item");
-    public void OnClick_A() => Show("4. A Button", "Jump");
-    public void OnClick_Hello() => Show("5. Action Text", "Button Action Tips");
-    public void OnClick_R() => Show("6. R Button", "Lindmoor Vision");
-    public void OnClick_L() => Show("7. L Button", "Change Action");
+    public void OnClick_X() => Show(("1. X 键", "1. X Button"), ("下蹲 / 攻击", "Crouch / Attack"));
+    public void OnClick_Y() => Show(("2. Y 键", "2. Y Button"), ("动作 / 对话", "Action / Talk"));
+    public void OnClick_B() => Show(("3. B 键", "3. B Button"), ("抓人 / 捡起物品", "Grab human / Pick up item"));
+    public void OnClick_A() => Show(("4. A 键", "4. A Button"), ("跳跃", "Jump"));
+    public void OnClick_Hello() => Show(("5. 动作提示", "5. Action Text"), ("按键动作提示", "Button Action Tips"));
+    public void OnClick_R() => Show(("6. R 键", "6. R Button"), ("Lindmoor 透视", "Lindmoor Vision"));
+    public void OnClick_L() => Show(("7. L 键", "7. L Button"), ("切换动作", "Change Action"));
 
     public void OnClick_Back()
     {
@@ -40,7 +40,7 @@ public sealed class Introduction : Behaviour
 
     public static Introduction Build()
     {
-        var root = TitleScreen.Screen("IntroductionCanvas", "How to Play");
+        var root = TitleScreen.Screen("IntroductionCanvas", ("玩法说明", "How to Play"));
         var intro = root.GameObject.AddComponent<Introduction>();
 
         // The pad's buttons as they sit under the right thumb, the shoulder buttons above.
@@ -51,7 +51,7 @@ public sealed class Introduction : Behaviour
         Round(pad, "A", new(0f, -90f), new Color(0.35f, 0.8f, 0.4f), intro.OnClick_A);
         TitleScreen.Button(pad, "Button_L", "L", new(0.5f, 0.5f), new(-110f, 180f), new(150f, 44f), intro.OnClick_L, TitleScreen.SideFace, Color.White);
         TitleScreen.Button(pad, "Button_R", "R", new(0.5f, 0.5f), new(110f, 180f), new(150f, 44f), intro.OnClick_R, TitleScreen.SideFace, Color.White);
-        TitleScreen.Button(pad, "Button_Hello", "Action Text", new(0.5f, 0.5f), new(0f, -185f), new(220f, 44f), intro.OnClick_Hello, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(pad, "Button_Hello", ("动作提示", "Action Text"), new(0.5f, 0.5f), new(0f, -185f), new(220f, 44f), intro.OnClick_Hello, TitleScreen.SideFace, Color.White);
 
         var card = UIFactory.CreateImage("Card", root, new(1f, 0.5f), new(-340f, 10f), new(560f, 300f), new Color(0.08f, 0.09f, 0.15f, 0.9f), Sprites.Panel);
         card.Type = ImageType.Sliced;
@@ -59,8 +59,10 @@ public sealed class Introduction : Behaviour
         intro.Text1.RectTransform.Stretch(20f, 170f, 20f, 30f);
         intro.Text2 = UIFactory.CreateText("Text2", card.Transform, "Crouch / Attack", 32f, Color.White, TextAnchor.MiddleCenter);
         intro.Text2.RectTransform.Stretch(20f, 40f, 20f, 140f);
+        Localise.Label(intro.Text1, "1. X 键", "1. X Button");
+        Localise.Label(intro.Text2, "下蹲 / 攻击", "Crouch / Attack");
 
-        TitleScreen.Button(root, "BackButton", "Back", new(0.5f, 0f), new(0f, 60f), new(220f, 56f), intro.OnClick_Back, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(root, "BackButton", ("返回", "Back"), new(0.5f, 0f), new(0f, 60f), new(220f, 56f), intro.OnClick_Back, TitleScreen.MainFace, Color.White);
         return intro;
     }
 

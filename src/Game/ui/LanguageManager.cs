@@ -50,7 +50,12 @@ public class LanguageManager : Behaviour
         PlayerPrefs.SetInt("Language", mLanguage);
         PlayerPrefs.Save();
         ChangLanguge();
+        // A switch in play also turns the signs standing in the world.
+        foreach (var m in FindObjectsOfType<LanguageTextMeshComponent>(includeInactive: true)) m.ChangLanguage(mLanguage);
     }
+
+    /// <summary>Chinese to English and back, as the language buttons of the options and the in-game menu do.</summary>
+    public static void Toggle() => SetLanguage(mLanguage == 0 ? 1 : 0);
 
     /// <summary>Applies the language to every text and image component, inactive ones included.</summary>
     public static void ChangLanguge()

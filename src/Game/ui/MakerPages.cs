@@ -10,6 +10,7 @@ public sealed class MakerPages : Behaviour
 {
     public const int Count = 7;
     public static readonly string[] Names = ["Costume", "Hair", "Hair Colour", "Face", "Glasses", "Hat", "Body"];
+    public static readonly string[] NamesChinese = ["服装", "发型", "发色", "脸型", "眼镜", "帽子", "身体"];
 
     /// <summary>The first item number of each page: the accessory pages start where their part of the shared list does.</summary>
     public static readonly int[] FirstNumber = [0, 0, 0, 0, 0, 8, 21];
@@ -39,7 +40,7 @@ public sealed class MakerPages : Behaviour
     {
         if ((uint)page >= Count) return;
         Current = page;
-        if (Title is not null) Title.Value = Names[page];
+        if (Title is not null) Localise.Label(Title, NamesChinese[page], Names[page]);
         for (int i = 0; i < Count; i++)
         {
             Pages[i]?.SetActive(i == page);

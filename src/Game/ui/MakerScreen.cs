@@ -45,19 +45,19 @@ public static class MakerScreen
         var pages = root.GameObject.AddComponent<MakerPages>();
         pages.Gender = gender;
 
-        var heading = Label(root, "Heading", gender == 1 ? "Boy Maker" : "Girl Maker", 40f, new(0.5f, 1f), new(FigureX, -44f), new(520f, 60f), TextAnchor.MiddleCenter, Color.White);
+        var heading = Label(root, "Heading", gender == 1 ? ("男生制作", "Boy Maker") : ("女生制作", "Girl Maker"), 40f, new(0.5f, 1f), new(FigureX, -44f), new(520f, 60f), TextAnchor.MiddleCenter, Color.White);
         heading.Color = new Color(0.16f, 0.17f, 0.28f);
 
         for (int i = 0; i < MakerPages.Count; i++)
         {
             int page = i;
-            var tab = TitleScreen.Button(root, "Tab" + MakerPages.Names[i].Replace(" ", ""), MakerPages.Names[i], new(0f, 1f), new(125f, -112f - i * 60f), new(210f, 52f), () => pages.ShowPage(page), TitleScreen.SideFace, Color.White);
+            var tab = TitleScreen.Button(root, "Tab" + MakerPages.Names[i].Replace(" ", ""), (MakerPages.NamesChinese[i], MakerPages.Names[i]), new(0f, 1f), new(125f, -112f - i * 60f), new(210f, 52f), () => pages.ShowPage(page), TitleScreen.SideFace, Color.White);
             pages.Tabs[i] = tab.TargetGraphic as Image;
         }
         if (maker is FemaleSelect girl)
-            TitleScreen.Button(root, "SwitchButton", "Switch to Boy", new(0f, 1f), new(125f, -112f - 7 * 60f - 16f), new(210f, 52f), girl.QiehuanNan, Blue, Color.White);
+            TitleScreen.Button(root, "SwitchButton", ("换成男生", "Switch to Boy"), new(0f, 1f), new(125f, -112f - 7 * 60f - 16f), new(210f, 52f), girl.QiehuanNan, Blue, Color.White);
         else if (maker is MaleSelect boy)
-            TitleScreen.Button(root, "SwitchButton", "Switch to Girl", new(0f, 1f), new(125f, -112f - 7 * 60f - 16f), new(210f, 52f), boy.QiehuanNv, Pink, Color.White);
+            TitleScreen.Button(root, "SwitchButton", ("换成女生", "Switch to Girl"), new(0f, 1f), new(125f, -112f - 7 * 60f - 16f), new(210f, 52f), boy.QiehuanNv, Pink, Color.White);
 
         var panel = UIFactory.CreateImage("ItemPanel", root, new(1f, 0.5f), new(-216f, 20f), new(404f, 560f), PanelFace, Sprites.Panel);
         panel.Type = ImageType.Sliced;
@@ -66,15 +66,15 @@ public static class MakerScreen
         pages.Title = pageTitle;
 
         // The figure turns with the slider beneath it.
-        Label(root, "TurnLabel", "Turn", 20f, new(0.5f, 0f), new(FigureX, 88f), new(200f, 28f), TextAnchor.MiddleCenter, new Color(0.2f, 0.2f, 0.3f));
+        Label(root, "TurnLabel", ("转动", "Turn"), 20f, new(0.5f, 0f), new(FigureX, 88f), new(200f, 28f), TextAnchor.MiddleCenter, new Color(0.2f, 0.2f, 0.3f));
         var slider = UIFactory.CreateSlider("TurnSlider", root, new(0.5f, 0f), new(FigureX, 58f), new(380f, 16f), -180f, 180f, 0f);
         var turn = slider.GameObject.AddComponent<RotateJueSe>();
         turn.PlayerModel = stand.GameObject;
         root.GameObject.AddComponent<MakerTurnInput>().slider = slider;
 
-        TitleScreen.Button(root, "BackButton", "Back", new(0f, 0f), new(125f, 50f), new(210f, 56f), maker.Backbtn, TitleScreen.SideFace, Color.White);
-        TitleScreen.Button(root, "SaveButton", "Save", new(1f, 0f), new(-318f, 50f), new(196f, 56f), maker.Save, TitleScreen.SideFace, Color.White);
-        TitleScreen.Button(root, "DoneButton", "Done", new(1f, 0f), new(-114f, 50f), new(196f, 56f), maker.GotoHome, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(root, "BackButton", ("返回", "Back"), new(0f, 0f), new(125f, 50f), new(210f, 56f), maker.Backbtn, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(root, "SaveButton", ("保存", "Save"), new(1f, 0f), new(-318f, 50f), new(196f, 56f), maker.Save, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(root, "DoneButton", ("完成", "Done"), new(1f, 0f), new(-114f, 50f), new(196f, 56f), maker.GotoHome, TitleScreen.MainFace, Color.White);
 
         maker.VideoCanvas = BuildUnlockPanel(root, maker);
         canvas.GameObject.SetActive(true);
@@ -162,24 +162,24 @@ public static class MakerScreen
     static GameObject Item(MakerSelect maker, Transform row, int page, int gender, int no, Vector2 pos, float size, bool locked)
     {
         string female = gender == 1 ? "Male" : "Female";
-        (string name, Sprite picture, string label, Action click, Action<GameObject> unlock) = page switch
+        (string name, Sprite picture, (string Zh, string En) label, Action click, Action<GameObject> unlock) = page switch
         {
-            0 => (female + "Costume" + no, MakerPictures.Costume(gender, no), (gender == 1 ? PlayerLooks.BoyCostumes : PlayerLooks.GirlCostumes)[no].Name, (Action)(() => maker.SetCostume(no)), (Action<GameObject>)maker.SelectLockClothes),
-            1 => (female + "Hair" + no, MakerPictures.Hair(gender, no), "No. " + (no + 1), () => maker.SetHair(no), maker.SelectLockHair),
-            2 => ("HairColor" + no, MakerPictures.HairColor(no), "No. " + (no + 1), () => maker.SetColor(no), maker.SelectLockHairColor),
-            3 => ("Face" + no, MakerPictures.Face(no), "No. " + (no + 1), () => maker.SetFace(no), maker.SelectFace),
+            0 => (female + "Costume" + no, MakerPictures.Costume(gender, no), CostumeName(gender, no), (Action)(() => maker.SetCostume(no)), (Action<GameObject>)maker.SelectLockClothes),
+            1 => (female + "Hair" + no, MakerPictures.Hair(gender, no), Numbered(no), () => maker.SetHair(no), maker.SelectLockHair),
+            2 => ("HairColor" + no, MakerPictures.HairColor(no), Numbered(no), () => maker.SetColor(no), maker.SelectLockHairColor),
+            3 => ("Face" + no, MakerPictures.Face(no), Numbered(no), () => maker.SetFace(no), maker.SelectFace),
             4 => ("Megane" + no, MakerPictures.Accessory(no), AccessoryName(no), () => maker.SetMegane(no), maker.SelectLockMegane),
             5 => ("Hat" + no, MakerPictures.Accessory(no), AccessoryName(no), () => maker.SetHat(no), maker.SelectLockMegane),
             _ => ("BodyAcc" + no, MakerPictures.Accessory(no), AccessoryName(no), () => maker.SetBody(no), maker.SelectLockMegane),
         };
 
         // Children in a fixed order: the label, the worn-item frame, then (on a locked item) the lock.
-        var b = UIFactory.CreateButton(name, row, label, new(0f, 0.5f), pos, new(size, size), click);
+        var b = UIFactory.CreateButton(name, row, "", new(0f, 0.5f), pos, new(size, size), click);
         var face = (Image)b.TargetGraphic!;
         face.Sprite = picture;
         face.Type = ImageType.Simple;
         face.Color = Color.White;
-        var text = b.GetComponentInChildren<Text>(includeInactive: true)!;
+        var text = Localise.Label(b, label.Zh, label.En)!;
         (text.FontSize, text.Color) = (size > 100f ? 15f : 14f, Color.White);
         text.RectTransform.Stretch(top: size * (1f - 18f / 64f));
 
@@ -218,7 +218,13 @@ public static class MakerScreen
         }
     }
 
-    static string AccessoryName(int no) => no is 0 or 8 or 21 ? "None" : AccessoryMeshes.Names[no];
+    static (string Zh, string En) AccessoryName(int no) => no is 0 or 8 or 21 ? ("无", "None") : (AccessoryMeshes.NamesChinese[no], AccessoryMeshes.Names[no]);
+
+    static (string Zh, string En) CostumeName(int gender, int no) => gender == 1
+        ? (PlayerLooks.BoyCostumeNamesChinese[no], PlayerLooks.BoyCostumes[no].Name)
+        : (PlayerLooks.GirlCostumeNamesChinese[no], PlayerLooks.GirlCostumes[no].Name);
+
+    static (string Zh, string En) Numbered(int no) => ($"{no + 1} 号", "No. " + (no + 1));
 
     /// <summary>The panel a locked item opens: its picture, what a video unlocks, and the two choices.</summary>
     static GameObject BuildUnlockPanel(Transform root, MakerSelect maker)
@@ -233,8 +239,8 @@ public static class MakerScreen
         picture.PreserveAspect = true;
         video.ShowImage = picture.GameObject;
         Label(box.Transform, "Hint", "Watch a short video to unlock this item for good.", 20f, new(0.5f, 0.5f), new(0f, -60f), new(500f, 30f), TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.9f));
-        TitleScreen.Button(box.Transform, "WatchButton", "Watch Video", new(0.5f, 0f), new(-120f, 50f), new(220f, 58f), maker.StartVideo, TitleScreen.MainFace, Color.White);
-        TitleScreen.Button(box.Transform, "CloseButton", "Close", new(0.5f, 0f), new(120f, 50f), new(220f, 58f), maker.ExitVideoCanvas, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(box.Transform, "WatchButton", ("看视频", "Watch Video"), new(0.5f, 0f), new(-120f, 50f), new(220f, 58f), maker.StartVideo, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(box.Transform, "CloseButton", ("关闭", "Close"), new(0.5f, 0f), new(120f, 50f), new(220f, 58f), maker.ExitVideoCanvas, TitleScreen.SideFace, Color.White);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
@@ -244,6 +250,13 @@ public static class MakerScreen
         var rt = UIFactory.CreateRect(name, parent, anchor, pos, box);
         var t = rt.GameObject.AddComponent<Text>();
         (t.Value, t.FontSize, t.Alignment, t.Color) = (text, size, align, color);
+        return t;
+    }
+
+    static Text Label(Transform parent, string name, (string Zh, string En) text, float size, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align, Color color)
+    {
+        var t = Label(parent, name, "", size, anchor, pos, box, align, color);
+        Localise.Label(t, text.Zh, text.En);
         return t;
     }
 }

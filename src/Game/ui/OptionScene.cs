@@ -32,13 +32,17 @@ public static class OptionScene
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
 
         var o = canvas.GameObject.AddComponent<OptionScript>();
+        // The interface language beside the title; each label names the language it is in.
+        var language = UIFactory.CreateButton("InterfaceLanguageButton", root, "", new Vector2(1f, 1f), new Vector2(-170f, -60f), new Vector2(260f, 56f), o.OnInterfaceLanguage);
+        Localise.Label(language, "语言：中文", "Language: English");
         o.LanguageSpriteList = OptionSprites.Languages();
         o.BgmSpriteList = OptionSprites.Music();
         o.SeSpriteList = OptionSprites.Sound();
         o.GenderSpriteList = OptionSprites.Genders();
         o.MaleSpriteList = OptionSprites.Uniforms(OptionScript.MaleUniformCount, female: false);
         o.FemaleSpriteList = OptionSprites.Uniforms(OptionScript.FemaleUniformCount, female: true);
-        o.LanguageNames = Synth.LanguageCount == 2 ? ["中文", "English"] : [];
+        o.LanguageNames = Synth.LanguageCount == 2 ? ["Chinese", "English"] : [];
+        o.LanguageNamesChinese = Synth.LanguageCount == 2 ? ["中文", "英语"] : [];
 
         var game = CardPanel("GameCard", root, new Vector2(-300f, -15f), new Vector2(560f, 500f), ("游戏", "Game"));
         var students = CardPanel("StudentCard", root, new Vector2(300f, -15f), new Vector2(560f, 500f), ("其他学生的校服", "Other students' uniforms"));
@@ -71,20 +75,20 @@ public static class OptionScene
         // The students card: a girl and a boy in the uniform the other students will wear.
         o.FemaleImg = Uniform("Female", students, -130f, ("女生", "Girls"), o.CostumeFemalePrev, o.CostumeFemaleNext, out o.FemaleCaption);
         o.MaleImg = Uniform("Male", students, 130f, ("男生", "Boys"), o.CostumeMalePrev, o.CostumeMaleNext, out o.MaleCaption);
-        Say(UIFactory.CreateButton("FemaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit), "创建女生", "Make a girl");
-        Say(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
+        Localise.Label(UIFactory.CreateButton("FemaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(-130f, -200f), new Vector2(200f, 52f), o.FemaleEdit), "创建女生", "Make a girl");
+        Localise.Label(UIFactory.CreateButton("MaleEditButton", students, "", new Vector2(0.5f, 0.5f), new Vector2(130f, -200f), new Vector2(200f, 52f), o.MaleEdit), "创建男生", "Make a boy");
 
-        Say(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
+        Localise.Label(UIFactory.CreateButton("HomeButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(260f, 60f), o.GotoHome), "返回", "Back");
         KeyBindings.Load();
         // The two cards are made last so they cover the whole screen when open.
         KeyBindingPanel? keys = null;
         SettingsPanel? settings = null;
-        Say(UIFactory.CreateButton("KeysButton", root, "", new Vector2(0f, 0f), new Vector2(150f, 48f), new Vector2(200f, 60f), () =>
+        Localise.Label(UIFactory.CreateButton("KeysButton", root, "", new Vector2(0f, 0f), new Vector2(150f, 48f), new Vector2(200f, 60f), () =>
         {
             Global.PlaySe(0);
             keys?.GameObject.SetActive(true);
         }), "按键", "Keys");
-        Say(UIFactory.CreateButton("SettingsButton", root, "", new Vector2(0f, 0f), new Vector2(370f, 48f), new Vector2(220f, 60f), () =>
+        Localise.Label(UIFactory.CreateButton("SettingsButton", root, "", new Vector2(0f, 0f), new Vector2(370f, 48f), new Vector2(220f, 60f), () =>
         {
             Global.PlaySe(0);
             settings?.GameObject.SetActive(true);
@@ -156,16 +160,8 @@ public static class OptionScene
     static Text Label(string name, Transform parent, (string Zh, string En) text, float size, Color color, TextAnchor align)
     {
         var t = UIFactory.CreateText(name, parent, "", size, color, align);
-        Say(t, text.Zh, text.En);
+        Localise.Label(t, text.Zh, text.En);
         return t;
-    }
-
-    static void Say(Component c, string zh, string en)
-    {
-        if (c.GetComponentInChildren<Text>() is not { } text) return;
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
     }
 
     static void Place(RectTransform rt, Vector2 anchor, Vector2 pos, Vector2 size)

@@ -13,6 +13,7 @@ public sealed class OptionScript : Behaviour
     public const int GraphicsCount = 3;
 
     public static readonly string[] GraphicsNames = ["Low", "Medium", "High"];
+    public static readonly string[] GraphicsNamesChinese = ["低", "中", "高"];
 
     public Sprite?[] LanguageSpriteList = [];
     public Sprite?[] BgmSpriteList = [];
@@ -32,6 +33,7 @@ public sealed class OptionScript : Behaviour
     /// <summary>Optional captions beside the pictures, so a player can read what each one means.</summary>
     public Text? LanguageCaption, BgmCaption, SeCaption, GenderCaption, FemaleCaption, MaleCaption;
     public string[] LanguageNames = [];
+    public string[] LanguageNamesChinese = [];
 
     protected override void Start()
     {
@@ -51,6 +53,15 @@ public sealed class OptionScript : Behaviour
     public void CostumeFemalePrev() => Step(ref SaveData.StudentCostumeNo_Female, -1, FemaleUniformCount);
     public void LanguageNext() => Step(ref SaveData.LanguageNo, 1, LanguageSpriteList.Length);
     public void LanguagePrev() => Step(ref SaveData.LanguageNo, -1, LanguageSpriteList.Length);
+
+    /// <summary>The interface language, switched at once on every text and kept for the next start.</summary>
+    public void OnInterfaceLanguage()
+    {
+        Global.PlaySe(0);
+        LanguageManager.Toggle();
+        Refresh();
+        SetGraphicsText();
+    }
 
     public void OnGraphicAdd()
     {
@@ -112,7 +123,7 @@ public sealed class OptionScript : Behaviour
     {
         if (GracphisText is null) return;
         int n = SaveData.GraphicsNo;
-        if ((uint)n < (uint)GraphicsNames.Length) GracphisText.Value = GraphicsNames[n];
+        if ((uint)n < (uint)GraphicsNames.Length) GracphisText.Value = Say(GraphicsNamesChinese[n], GraphicsNames[n]);
     }
 
     /// <summary>Steps a value round a list of <paramref name="count"/>: past the end back to the start and back.</summary>
@@ -141,7 +152,7 @@ public sealed class OptionScript : Behaviour
         Show(FemaleImg, FemaleSpriteList, SaveData.StudentCostumeNo_Female);
 
         if (LanguageCaption is not null && (uint)SaveData.LanguageNo < (uint)LanguageNames.Length)
-            LanguageCaption.Value = LanguageNames[SaveData.LanguageNo];
+            LanguageCaption.Value = LanguageManager.mLanguage == 0 && SaveData.LanguageNo < LanguageNamesChinese.Length ? LanguageNamesChinese[SaveData.LanguageNo] : LanguageNames[SaveData.LanguageNo];
         if (BgmCaption is not null) BgmCaption.Value = SaveData.bBgmOffFlag ? Say("关", "Off") : Say("开", "On");
         if (SeCaption is not null) SeCaption.Value = SaveData.bSeOffFlag ? Say("关", "Off") : Say("开", "On");
         if (GenderCaption is not null) GenderCaption.Value = SaveData.GenderNo == 1 ? Say("男生", "Boy") : Say("女生", "Girl");
@@ -149,7 +160,7 @@ public sealed class OptionScript : Behaviour
         if (MaleCaption is not null) MaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Male);
     }
 
-    static string Say(string zh, string en) => LanguageManager.mLanguage == 0 ? zh : en;
+    static string Say(string zh, string en) => Localise.Say(zh, en);
 
     static string Numbered(int n) => LanguageManager.mLanguage == 0 ? $"第 {n + 1} 套" : $"No. {n + 1}";
 

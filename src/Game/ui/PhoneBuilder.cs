@@ -138,7 +138,7 @@ public static class PhoneBuilder
         page.Stretch();
         var rt = UIFactory.CreateRect("Title", page.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 44f));
         var text = UIFactory.CreateText("Text", rt.Transform, "", 24f, Ink, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(text, zh, en);
+        Localise.Label(text, zh, en);
         return page.GameObject;
     }
 
@@ -151,7 +151,7 @@ public static class PhoneBuilder
         b.SelectedColor = new Color(1.2f, 1.2f, 1.3f);
         var text = b.GetComponentInChildren<Text>()!;
         (text.Color, text.FontSize) = (Ink, 22f);
-        XinSettingBuilder.Localise(text, zh, en);
+        Localise.Label(text, zh, en);
         return face;
     }
 
@@ -169,7 +169,7 @@ public static class PhoneBuilder
         b.OnClick.AddListener(click);
         var label = UIFactory.CreateRect("Label", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(118f, 32f));
         var text = UIFactory.CreateText("Text", label.Transform, "", 20f, Ink, TextAnchor.MiddleCenter);
-        XinSettingBuilder.Localise(text, zh, en);
+        Localise.Label(text, zh, en);
         return rt.GameObject;
     }
 

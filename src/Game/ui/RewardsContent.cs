@@ -72,11 +72,12 @@ public static class RewardsContent
         var track = UIFactory.CreateImage("Track", bar.Transform, centre, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0.14f), Sprites.Panel);
         track.RectTransform.Stretch();
         (track.Type, track.RaycastTarget) = (ImageType.Sliced, false);
-        Label(t, "Title", "星星", new Vector2(-150f, 88f), new Vector2(120f, 36f), 28f);
+        Localise.Label(Label(t, "Title", "", new Vector2(-150f, 88f), new Vector2(120f, 36f), 28f), "星星", "Stars");
         Label(t, "zhi_panel", "0", new Vector2(-40f, 88f), new Vector2(120f, 36f), 28f);
-        Label(t, "ShengYuLabel", "下一奖励还差", new Vector2(-60f, -34f), new Vector2(200f, 30f), 22f);
+        Localise.Label(Label(t, "ShengYuLabel", "", new Vector2(-60f, -34f), new Vector2(200f, 30f), 22f), "下一奖励还差", "Next reward in");
         Label(t, "ShengYu_zhi", "0", new Vector2(70f, -34f), new Vector2(80f, 30f), 22f);
-        var video = UIFactory.CreateButton("renqi", t, "看视频 +20 星星", centre, new Vector2(0f, -90f), new Vector2(240f, 48f));
+        var video = UIFactory.CreateButton("renqi", t, "", centre, new Vector2(0f, -90f), new Vector2(240f, 48f));
+        Localise.Label(video, "看视频 +20 星星", "Watch a video: +20 stars");
         var r = video.GameObject.AddComponent<renqi>();
         video.OnClick.AddListener(() =>
         {
@@ -109,7 +110,7 @@ public static class RewardsContent
         var bg = UIFactory.CreateImage("GiftPanel", root, centre, Vector2.Zero, new Vector2(420f, 340f), UIFactory.Panel, Sprites.Panel);
         bg.Type = ImageType.Sliced;
         var t = bg.Transform;
-        Label(t, "Title", "礼盒", new Vector2(0f, 134f), new Vector2(200f, 40f), 30f);
+        Localise.Label(Label(t, "Title", "", new Vector2(0f, 134f), new Vector2(200f, 40f), 30f), "礼盒", "Gift box");
 
         var box = UIFactory.CreateRect("Box", t, centre, new Vector2(0f, 30f), new Vector2(140f, 140f));
         var ani = box.GameObject.AddComponent<Animator>();
@@ -137,6 +138,7 @@ public static class RewardsContent
             Global.PlaySe(1);
             gm.OnClickProgressBar();
         });
+        Localise.Label(open, "看视频开礼盒", "Watch a video to open");
         // The panel can always be closed; it never holds the player to a video.
         var close = UIFactory.CreateButton("Close_btn", t, "X", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(36f, 36f), () =>
         {

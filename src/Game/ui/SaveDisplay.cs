@@ -14,6 +14,10 @@ public sealed class SaveDisplay : Behaviour
     public const string DefaultFemaleName = "Yamada Hanako";
     public const string DefaultMaleName = "Yamamoto Taro";
 
+    // The same two names as a Chinese player reads them.
+    static string DefaultFemale => Localise.Say("山田花子", DefaultFemaleName);
+    static string DefaultMale => Localise.Say("山本太郎", DefaultMaleName);
+
     /// <summary>The slot shown; the screen reopens on it.</summary>
     public static int m_Index;
 
@@ -73,11 +77,11 @@ public sealed class SaveDisplay : Behaviour
 
     void ShowFileNo()
     {
-        if (FileText is not null) FileText.Value = "FILE: " + m_Index;
+        if (FileText is not null) FileText.Value = Localise.Say("存档：", "FILE: ") + m_Index;
     }
 
     /// <summary>The text of a slot whose file is there but cannot be opened (it is left as it is, and not offered for a new game).</summary>
-    static string Unreadable => LanguageManager.mLanguage == 0 ? "无法读取" : "CANNOT READ";
+    static string Unreadable => Localise.Say("无法读取", "CANNOT READ");
 
     /// <summary>
     /// Shows the slot: a file that loads is a used slot; anything else shows no record of another slot. A damaged
@@ -100,7 +104,7 @@ public sealed class SaveDisplay : Behaviour
             // The record of the slot shown before (or of the one that failed) must not stay current here.
             SaveManager.Init();
             bool stuck = SaveManager.IsGameFile(m_Index);
-            if (SaveTimeText is not null) SaveTimeText.Value = stuck ? Unreadable : "NO DATA";
+            if (SaveTimeText is not null) SaveTimeText.Value = stuck ? Unreadable : Localise.Say("无数据", "NO DATA");
             TextList?.SetActive(false);
             CreateButton?.SetActive(!stuck);
             StartButton?.SetActive(false);
@@ -118,8 +122,8 @@ public sealed class SaveDisplay : Behaviour
         var d = SaveManager.m_data;
         if (d is null) return;
         if (SaveTimeText is not null) SaveTimeText.Value = d.SaveDataTime;
-        if (FemaleText is not null) FemaleText.Value = "Female = " + d.FemaleName;
-        if (MaleText is not null) MaleText.Value = "Male = " + d.MaleName;
+        if (FemaleText is not null) FemaleText.Value = Localise.Say("女生 = ", "Female = ") + d.FemaleName;
+        if (MaleText is not null) MaleText.Value = Localise.Say("男生 = ", "Male = ") + d.MaleName;
         CreateButton?.SetActive(false);
         TextList?.SetActive(true);
         InfoTextList?.SetActive(false);
@@ -231,8 +235,8 @@ public sealed class SaveDisplay : Behaviour
         if (SaveManager.m_data is not { } d) return;
         UniformButton?.SetActive(false);
         NameButton?.SetActive(true);
-        if (inputField_Female is not null) inputField_Female.Value = DefaultFemaleName;
-        if (inputField_Male is not null) inputField_Male.Value = DefaultMaleName;
+        if (inputField_Female is not null) inputField_Female.Value = DefaultFemale;
+        if (inputField_Male is not null) inputField_Male.Value = DefaultMale;
         if (inputField_Female is not null) EventSystem.Current.SetSelectedGameObject(inputField_Female.GameObject);
         for (int i = 0; i < LindmoorSaveData.StudentMax; i++)
         {
@@ -259,8 +263,8 @@ public sealed class SaveDisplay : Behaviour
         if (SaveManager.m_data is not { } d) return;
         string female = inputField_Female?.Value ?? "";
         string male = inputField_Male?.Value ?? "";
-        d.FemaleName = female.Length == 0 ? DefaultFemaleName : female;
-        d.MaleName = male.Length == 0 ? DefaultMaleName : male;
+        d.FemaleName = female.Length == 0 ? DefaultFemale : female;
+        d.MaleName = male.Length == 0 ? DefaultMale : male;
         NameButton?.SetActive(false);
         // A slot that could not be written stays empty on screen, with the notice of why; nothing opens.
         if (!SaveManager.TrySave(m_Index))
@@ -281,20 +285,20 @@ public sealed class SaveDisplay : Behaviour
         InfoTextList.SetActive(show);
         if (!show) return;
         ShowGender(d.bFemale ? 0 : 1);
-        Set(ScoreText, "Score = ", d.Score);
-        Set(MoneyText, "Money = ", d.Money);
-        Set(ClubText, "Club = ", d.ClubNo);
-        Set(LoverText, "Lover = ", d.LoverNo);
-        Set(TimeText, "Play Time = ", d.PlayTime);
-        Set(DayText, "Day = ", d.DayCount);
-        Set(HourText, "Hour = ", d.DayHour);
-        Set(WeatherText, "Weather = ", d.DayWeather);
-        Set(ChapterText, "Chapter = ", d.ChapterNo);
-        Set(LiteratureText, "Literature = ", d.Study_Literature);
-        Set(ArtsText, "Arts = ", d.Study_Arts);
-        Set(PhysicalText, "Physical = ", d.Study_Physical);
-        Set(ScienceText, "Science = ", d.Study_Science);
-        Set(TriviaText, "Trivia = ", d.Study_Trivia);
+        Set(ScoreText, Localise.Say("分数 = ", "Score = "), d.Score);
+        Set(MoneyText, Localise.Say("金钱 = ", "Money = "), d.Money);
+        Set(ClubText, Localise.Say("社团 = ", "Club = "), d.ClubNo);
+        Set(LoverText, Localise.Say("恋人 = ", "Lover = "), d.LoverNo);
+        Set(TimeText, Localise.Say("游戏时间 = ", "Play Time = "), d.PlayTime);
+        Set(DayText, Localise.Say("天数 = ", "Day = "), d.DayCount);
+        Set(HourText, Localise.Say("时刻 = ", "Hour = "), d.DayHour);
+        Set(WeatherText, Localise.Say("天气 = ", "Weather = "), d.DayWeather);
+        Set(ChapterText, Localise.Say("章节 = ", "Chapter = "), d.ChapterNo);
+        Set(LiteratureText, Localise.Say("文学 = ", "Literature = "), d.Study_Literature);
+        Set(ArtsText, Localise.Say("艺术 = ", "Arts = "), d.Study_Arts);
+        Set(PhysicalText, Localise.Say("体育 = ", "Physical = "), d.Study_Physical);
+        Set(ScienceText, Localise.Say("理科 = ", "Science = "), d.Study_Science);
+        Set(TriviaText, Localise.Say("杂学 = ", "Trivia = "), d.Study_Trivia);
     }
 
     static void Set(Text? t, string label, int value)
@@ -304,7 +308,7 @@ public sealed class SaveDisplay : Behaviour
 
     void ShowGender(int genderNo)
     {
-        if (GenderText is not null) GenderText.Value = genderNo == 1 ? "Male" : "Female";
+        if (GenderText is not null) GenderText.Value = genderNo == 1 ? Localise.Say("男生", "Male") : Localise.Say("女生", "Female");
         if (DispMaleFemaleImg is not null) DispMaleFemaleImg.Sprite = At(MaleFemaleSpriteList, genderNo);
     }
 

@@ -12,7 +12,7 @@ public static class SaveScreen
 
     public static SaveDisplay Build()
     {
-        var root = TitleScreen.Screen("SaveCanvas", "Story");
+        var root = TitleScreen.Screen("SaveCanvas", ("故事", "Story"));
         var sd = root.GameObject.AddComponent<SaveDisplay>();
         var load = root.GameObject.AddComponent<LoadSceneButton>();
         load.targetSceneName = "world";
@@ -43,37 +43,37 @@ public static class SaveScreen
         sd.TextList = list.GameObject;
         sd.FemaleText = Label(list, "FemaleText", "", 28f, new(0f, 140f), new(440f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Color.White);
         sd.MaleText = Label(list, "MaleText", "", 28f, new(0f, 96f), new(440f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Color.White);
-        Label(list, "UniformLabel", "Uniforms", 22f, new(-120f, 48f), new(200f, 30f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, new Color(0.75f, 0.78f, 0.88f));
+        Label(list, "UniformLabel", ("校服", "Uniforms"), 22f, new(-120f, 48f), new(200f, 30f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, new Color(0.75f, 0.78f, 0.88f));
         sd.DispFemaleImg = UIFactory.CreateImage("DispFemaleImg", list, new(0.5f, 0.5f), new(30f, 48f), new(60f, 30f), Color.White);
         sd.DispMaleImg = UIFactory.CreateImage("DispMaleImg", list, new(0.5f, 0.5f), new(100f, 48f), new(60f, 30f), Color.White);
-        sd.InfoButton = TitleScreen.Button(list, "InfoButton", "Info", new(0.5f, 0.5f), new(-115f, -20f), new(210f, 50f), sd.InfoDisp, TitleScreen.SideFace, Color.White).GameObject;
-        TitleScreen.Button(list, "GenderButton", "Change Gender", new(0.5f, 0.5f), new(115f, -20f), new(210f, 50f), sd.OnClickGenderChange, TitleScreen.SideFace, Color.White);
-        TitleScreen.Button(list, "FemaleEditButton", "Edit Girl", new(0.5f, 0.5f), new(-115f, -82f), new(210f, 50f), sd.OnClickFemaleEdit, Pink, Color.White);
-        TitleScreen.Button(list, "MaleEditButton", "Edit Boy", new(0.5f, 0.5f), new(115f, -82f), new(210f, 50f), sd.OnClickMaleEdit, Blue, Color.White);
+        sd.InfoButton = TitleScreen.Button(list, "InfoButton", ("信息", "Info"), new(0.5f, 0.5f), new(-115f, -20f), new(210f, 50f), sd.InfoDisp, TitleScreen.SideFace, Color.White).GameObject;
+        TitleScreen.Button(list, "GenderButton", ("切换性别", "Change Gender"), new(0.5f, 0.5f), new(115f, -20f), new(210f, 50f), sd.OnClickGenderChange, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(list, "FemaleEditButton", ("编辑女生", "Edit Girl"), new(0.5f, 0.5f), new(-115f, -82f), new(210f, 50f), sd.OnClickFemaleEdit, Pink, Color.White);
+        TitleScreen.Button(list, "MaleEditButton", ("编辑男生", "Edit Boy"), new(0.5f, 0.5f), new(115f, -82f), new(210f, 50f), sd.OnClickMaleEdit, Blue, Color.White);
 
         // An empty slot: a new game as the girl or as the boy.
         var create = Group(c, "CreateButton", new(0.5f, 0.5f), new(0f, -20f), new(700f, 200f));
         sd.CreateButton = create.GameObject;
-        TitleScreen.Button(create, "CreateFemale", "New Game (Girl)", new(0.5f, 0.5f), new(-170f, 0f), new(300f, 70f), () => sd.CreateFile(true), Pink, Color.White);
-        TitleScreen.Button(create, "CreateMale", "New Game (Boy)", new(0.5f, 0.5f), new(170f, 0f), new(300f, 70f), () => sd.CreateFile(false), Blue, Color.White);
+        TitleScreen.Button(create, "CreateFemale", ("新游戏（女生）", "New Game (Girl)"), new(0.5f, 0.5f), new(-170f, 0f), new(300f, 70f), () => sd.CreateFile(true), Pink, Color.White);
+        TitleScreen.Button(create, "CreateMale", ("新游戏（男生）", "New Game (Boy)"), new(0.5f, 0.5f), new(170f, 0f), new(300f, 70f), () => sd.CreateFile(false), Blue, Color.White);
 
         BuildInfo(sd, c);
         BuildUniforms(sd, c);
         BuildNames(sd, c);
 
-        sd.StartButton = TitleScreen.Button(root, "StartButton", "Start", new(0.5f, 0f), new(200f, 60f), new(240f, 60f), () =>
+        sd.StartButton = TitleScreen.Button(root, "StartButton", ("开始", "Start"), new(0.5f, 0f), new(200f, 60f), new(240f, 60f), () =>
         {
             sd.OnClickStart();
             load.SetLoadingScene("load");
         }, TitleScreen.MainFace, Color.White).GameObject;
-        sd.DeleteButton = TitleScreen.Button(root, "DeleteButton", "Delete", new(0.5f, 0f), new(-60f, 60f), new(200f, 60f), () => sd.OnClickDeleteDisp(true), new Color(0.55f, 0.2f, 0.22f, 0.9f), Color.White).GameObject;
-        TitleScreen.Button(root, "BackButton", "Back", new(0.5f, 0f), new(-320f, 60f), new(200f, 60f), sd.OnClickBack, TitleScreen.SideFace, Color.White);
+        sd.DeleteButton = TitleScreen.Button(root, "DeleteButton", ("删除", "Delete"), new(0.5f, 0f), new(-60f, 60f), new(200f, 60f), () => sd.OnClickDeleteDisp(true), new Color(0.55f, 0.2f, 0.22f, 0.9f), Color.White).GameObject;
+        TitleScreen.Button(root, "BackButton", ("返回", "Back"), new(0.5f, 0f), new(-320f, 60f), new(200f, 60f), sd.OnClickBack, TitleScreen.SideFace, Color.White);
 
         var confirm = Overlay(root, "DeleteDisp", new(520f, 220f));
         sd.DeleteDisp = confirm.GameObject;
-        Label(confirm, "Question", "Delete this file?", 32f, new(0f, 50f), new(480f, 50f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
-        TitleScreen.Button(confirm, "YesButton", "Yes", new(0.5f, 0.5f), new(-110f, -45f), new(180f, 56f), sd.Delete, new Color(0.55f, 0.2f, 0.22f), Color.White);
-        TitleScreen.Button(confirm, "NoButton", "No", new(0.5f, 0.5f), new(110f, -45f), new(180f, 56f), () => sd.OnClickDeleteDisp(false), TitleScreen.SideFace, Color.White);
+        Label(confirm, "Question", ("删除这个存档？", "Delete this file?"), 32f, new(0f, 50f), new(480f, 50f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
+        TitleScreen.Button(confirm, "YesButton", ("是", "Yes"), new(0.5f, 0.5f), new(-110f, -45f), new(180f, 56f), sd.Delete, new Color(0.55f, 0.2f, 0.22f), Color.White);
+        TitleScreen.Button(confirm, "NoButton", ("否", "No"), new(0.5f, 0.5f), new(110f, -45f), new(180f, 56f), () => sd.OnClickDeleteDisp(false), TitleScreen.SideFace, Color.White);
         return sd;
     }
 
@@ -83,7 +83,7 @@ public static class SaveScreen
         sd.InfoTextList = info.GameObject;
         sd.DispMaleFemaleImg = UIFactory.CreateImage("DispMaleFemaleImg", info, new(0f, 1f), new(40f, -36f), new(28f, 28f), Color.White);
         sd.GenderText = Label(info, "GenderText", "", 28f, new(-250f, 164f), new(300f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Color.White);
-        TitleScreen.Button(info, "CloseButton", "Close", new(1f, 1f), new(-80f, -36f), new(130f, 44f), sd.InfoDisp, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(info, "CloseButton", ("关闭", "Close"), new(1f, 1f), new(-80f, -36f), new(130f, 44f), sd.InfoDisp, TitleScreen.SideFace, Color.White);
         string[] names = ["ScoreText", "MoneyText", "ClubText", "LoverText", "TimeText", "DayText", "HourText", "WeatherText", "ChapterText", "LiteratureText", "ArtsText", "PhysicalText", "ScienceText", "TriviaText"];
         var texts = new Text[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -99,17 +99,18 @@ public static class SaveScreen
     {
         var panel = Overlay(card, "UniformButton", new(700f, 380f));
         sd.UniformButton = panel.GameObject;
-        Label(panel, "Heading", "The other students' uniforms", 30f, new(0f, 150f), new(660f, 44f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
-        Row(panel, "Girls", 70f, Pink, () => sd.OnClickFemaleUniformMove(false), () => sd.OnClickFemaleUniformMove(true), out var female);
-        Row(panel, "Boys", -20f, Blue, () => sd.OnClickMaleUniformMove(false), () => sd.OnClickMaleUniformMove(true), out var male);
+        Label(panel, "Heading", ("其他学生的校服", "The other students' uniforms"), 30f, new(0f, 150f), new(660f, 44f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
+        Row(panel, ("女生", "Girls"), 70f, Pink, () => sd.OnClickFemaleUniformMove(false), () => sd.OnClickFemaleUniformMove(true), out var female);
+        Row(panel, ("男生", "Boys"), -20f, Blue, () => sd.OnClickMaleUniformMove(false), () => sd.OnClickMaleUniformMove(true), out var male);
         (sd.FemaleImg, sd.MaleImg) = (female, male);
-        TitleScreen.Button(panel, "OKButton", "OK", new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.OnClickUniform, TitleScreen.MainFace, Color.White);
-        TitleScreen.Button(panel, "BackButton", "Back", new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickUniformToBack, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(panel, "OKButton", ("确定", "OK"), new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.OnClickUniform, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(panel, "BackButton", ("返回", "Back"), new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickUniformToBack, TitleScreen.SideFace, Color.White);
     }
 
-    static void Row(Transform panel, string who, float y, Color tone, Action prev, Action next, out Image preview)
+    static void Row(Transform panel, (string Zh, string En) label, float y, Color tone, Action prev, Action next, out Image preview)
     {
-        Label(panel, who + "Label", who, 26f, new(-230f, y), new(160f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, tone);
+        string who = label.En;
+        Label(panel, who + "Label", label, 26f, new(-230f, y), new(160f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, tone);
         TitleScreen.Button(panel, who + "Prev", "<", new(0.5f, 0.5f), new(-60f, y), new(56f, 56f), prev, TitleScreen.SideFace, Color.White);
         preview = UIFactory.CreateImage(who + "Img", panel, new(0.5f, 0.5f), new(50f, y), new(110f, 60f), Color.White);
         TitleScreen.Button(panel, who + "Next", ">", new(0.5f, 0.5f), new(160f, y), new(56f, 56f), next, TitleScreen.SideFace, Color.White);
@@ -119,16 +120,16 @@ public static class SaveScreen
     {
         var panel = Overlay(card, "NameButton", new(700f, 380f));
         sd.NameButton = panel.GameObject;
-        Label(panel, "Heading", "Names", 30f, new(0f, 150f), new(660f, 44f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
-        Label(panel, "FemaleLabel", "Girl", 26f, new(-250f, 70f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Pink);
+        Label(panel, "Heading", ("名字", "Names"), 30f, new(0f, 150f), new(660f, 44f), new(0.5f, 0.5f), TextAnchor.MiddleCenter, Color.White);
+        Label(panel, "FemaleLabel", ("女生", "Girl"), 26f, new(-250f, 70f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Pink);
         sd.inputField_Female = UIFactory.CreateInputField("inputField_Female", panel, "", new(0.5f, 0.5f), new(60f, 70f), new(460f, 56f));
         sd.inputField_Female.CharacterLimit = LindmoorSaveData.NameMax;
         sd.inputField_Female.OnEndEdit.AddListener(_ => sd.InputNameExitFemale());
-        Label(panel, "MaleLabel", "Boy", 26f, new(-250f, -10f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Blue);
+        Label(panel, "MaleLabel", ("男生", "Boy"), 26f, new(-250f, -10f), new(120f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Blue);
         sd.inputField_Male = UIFactory.CreateInputField("inputField_Male", panel, "", new(0.5f, 0.5f), new(60f, -10f), new(460f, 56f));
         sd.inputField_Male.CharacterLimit = LindmoorSaveData.NameMax;
-        TitleScreen.Button(panel, "OKButton", "OK", new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.InputNameOK, TitleScreen.MainFace, Color.White);
-        TitleScreen.Button(panel, "BackButton", "Back", new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickInputNameToBack, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(panel, "OKButton", ("确定", "OK"), new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.InputNameOK, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(panel, "BackButton", ("返回", "Back"), new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickInputNameToBack, TitleScreen.SideFace, Color.White);
     }
 
     static Transform Group(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size) =>
@@ -146,6 +147,13 @@ public static class SaveScreen
         var rt = UIFactory.CreateRect(name, parent, anchor, pos, box);
         var t = rt.GameObject.AddComponent<Text>();
         (t.Value, t.FontSize, t.Alignment, t.Color) = (text, size, align, color);
+        return t;
+    }
+
+    static Text Label(Transform parent, string name, (string Zh, string En) text, float size, Vector2 pos, Vector2 box, Vector2 anchor, TextAnchor align, Color color)
+    {
+        var t = Label(parent, name, "", size, pos, box, anchor, align, color);
+        Localise.Label(t, text.Zh, text.En);
         return t;
     }
 }

@@ -31,35 +31,36 @@ public static class TitleScreen
         // The main group: play on the left, switches and tools on the right, the maker's pages along the bottom.
         var one = Group(root, "One_btn");
         title.One_btn = one.GameObject;
-        Button(one, "StartButton", "Start", new(0f, 0.5f), new(190f, 90f), new(280f, 70f), title.OnClickStart, MainFace, Color.White);
-        Button(one, "StoryButton", "Story", new(0f, 0.5f), new(190f, 5f), new(280f, 70f), title.OnClickStory, MainFace, Color.White);
-        Button(one, "MissionButton", "Mission", new(0f, 0.5f), new(190f, -75f), new(260f, 54f), title.OnClickMission, SideFace, Color.White);
-        Button(one, "IntroductionButton", "How to Play", new(0f, 0.5f), new(190f, -139f), new(260f, 54f), title.OnClickintroduction, SideFace, Color.White);
-        Button(one, "OptionButton", "Option", new(0f, 0.5f), new(190f, -203f), new(260f, 54f), title.OnOption, SideFace, Color.White);
+        Button(one, "StartButton", ("开始", "Start"), new(0f, 0.5f), new(190f, 90f), new(280f, 70f), title.OnClickStart, MainFace, Color.White);
+        Button(one, "StoryButton", ("故事", "Story"), new(0f, 0.5f), new(190f, 5f), new(280f, 70f), title.OnClickStory, MainFace, Color.White);
+        Button(one, "MissionButton", ("任务", "Mission"), new(0f, 0.5f), new(190f, -75f), new(260f, 54f), title.OnClickMission, SideFace, Color.White);
+        Button(one, "IntroductionButton", ("玩法说明", "How to Play"), new(0f, 0.5f), new(190f, -139f), new(260f, 54f), title.OnClickintroduction, SideFace, Color.White);
+        Button(one, "OptionButton", ("设置", "Option"), new(0f, 0.5f), new(190f, -203f), new(260f, 54f), title.OnOption, SideFace, Color.White);
 
         var zombie = Button(one, "GameModeButton", "", new(1f, 0.5f), new(-190f, 90f), new(260f, 60f), title.OnClickSelectMode, new Color(0.45f, 0.75f, 0.35f), Color.White);
         title.GameModeText = zombie.GetComponentInChildren<Text>(includeInactive: true);
-        Button(one, "CharacterButton", "Characters", new(1f, 0.5f), new(-190f, 20f), new(260f, 54f), title.SelectNanNv, SideFace, Color.White);
-        Button(one, "CameraButton", "Screenshot", new(1f, 0.5f), new(-190f, -44f), new(260f, 54f), title.OnClickCamera, SideFace, Color.White);
-        Button(one, "ExitButton", "Exit", new(1f, 0.5f), new(-190f, -108f), new(260f, 54f), title.OnClickExit, new Color(0.55f, 0.2f, 0.22f, 0.9f), Color.White);
+        Button(one, "CharacterButton", ("角色", "Characters"), new(1f, 0.5f), new(-190f, 20f), new(260f, 54f), title.SelectNanNv, SideFace, Color.White);
+        Button(one, "CameraButton", ("截图", "Screenshot"), new(1f, 0.5f), new(-190f, -44f), new(260f, 54f), title.OnClickCamera, SideFace, Color.White);
+        Button(one, "ExitButton", ("退出", "Exit"), new(1f, 0.5f), new(-190f, -108f), new(260f, 54f), title.OnClickExit, new Color(0.55f, 0.2f, 0.22f, 0.9f), Color.White);
 
-        string[] pages = ["App", "Google", "Twitter", "Facebook", "YouTube"];
+        (string Zh, string En)[] pages = [("更多游戏", "App"), ("Google", "Google"), ("Twitter", "Twitter"), ("Facebook", "Facebook"), ("YouTube", "YouTube")];
         Action[] opens = [title.OnClickApp, title.OnClickGoogle, title.OnClickTwitter, title.OnClickFacebook, title.OnClickYoutube];
         for (int i = 0; i < pages.Length; i++)
-            Button(one, pages[i] + "Button", pages[i], new(0.5f, 0f), new((i - 2) * 136f, 34f), new(124f, 38f), opens[i], new Color(0.1f, 0.1f, 0.16f, 0.85f), new Color(0.85f, 0.85f, 0.95f));
+            Button(one, pages[i].En + "Button", pages[i], new(0.5f, 0f), new((i - 2) * 136f, 34f), new(124f, 38f), opens[i], new Color(0.1f, 0.1f, 0.16f, 0.85f), new Color(0.85f, 0.85f, 0.95f));
 
         // The boy/girl choice: into a maker, or straight into play as that gender.
         var two = Group(root, "Two_btn");
         title.Two_btn = two.GameObject;
         var panel = UIFactory.CreateImage("Panel", two, new(0.5f, 0.5f), new(0f, -60f), new(560f, 330f), new Color(0.08f, 0.09f, 0.15f, 0.88f), Sprites.Panel);
         panel.Type = ImageType.Sliced;
-        var heading = UIFactory.CreateText("Heading", panel.Transform, "Characters", 30f, Color.White, TextAnchor.MiddleCenter);
+        var heading = UIFactory.CreateText("Heading", panel.Transform, "", 30f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(heading, "角色", "Characters");
         heading.RectTransform.Stretch(top: 14f, bottom: 330f - 60f);
-        Button(panel.Transform, "FemaleEditButton", "Girl Maker", new(0.5f, 0.5f), new(-130f, 60f), new(240f, 60f), title.OnFemaleEdit, new Color(0.93f, 0.45f, 0.6f), Color.White);
-        Button(panel.Transform, "MaleEditButton", "Boy Maker", new(0.5f, 0.5f), new(130f, 60f), new(240f, 60f), title.OnMaleEdit, new Color(0.35f, 0.55f, 0.9f), Color.White);
-        Starter(panel.Transform, "GirlStartButton", "Play as Girl", new(-130f, -15f), 0, load);
-        Starter(panel.Transform, "BoyStartButton", "Play as Boy", new(130f, -15f), 1, load);
-        Button(panel.Transform, "BackButton", "Back", new(0.5f, 0.5f), new(0f, -110f), new(200f, 52f), title.Back, SideFace, Color.White);
+        Button(panel.Transform, "FemaleEditButton", ("女生制作", "Girl Maker"), new(0.5f, 0.5f), new(-130f, 60f), new(240f, 60f), title.OnFemaleEdit, new Color(0.93f, 0.45f, 0.6f), Color.White);
+        Button(panel.Transform, "MaleEditButton", ("男生制作", "Boy Maker"), new(0.5f, 0.5f), new(130f, 60f), new(240f, 60f), title.OnMaleEdit, new Color(0.35f, 0.55f, 0.9f), Color.White);
+        Starter(panel.Transform, "GirlStartButton", ("扮演女生", "Play as Girl"), new(-130f, -15f), 0, load);
+        Starter(panel.Transform, "BoyStartButton", ("扮演男生", "Play as Boy"), new(130f, -15f), 1, load);
+        Button(panel.Transform, "BackButton", ("返回", "Back"), new(0.5f, 0.5f), new(0f, -110f), new(200f, 52f), title.Back, SideFace, Color.White);
         two.GameObject.SetActive(false);
 
         // A user folder that cannot be used is said where the player starts every game, for as long as it lasts.
@@ -67,20 +68,18 @@ public static class TitleScreen
         {
             var off = UIFactory.CreateText("SavingOff", root, "", 20f, new Color(1f, 0.55f, 0.5f), TextAnchor.MiddleCenter);
             off.RectTransform.Stretch(left: 40f, right: 40f, top: 720f - 106f, bottom: 74f);
-            var say = off.GameObject.AddComponent<LanguageTextComponent>();
-            (say.ChineseText, say.EnglishText) = ($"存档已关闭：{reason}。", $"Saving is off: {reason}.");
-            say.ChangLanguage(LanguageManager.mLanguage);
+            Localise.Label(off, $"存档已关闭：{reason}。", $"Saving is off: {reason}.");
         }
 
         var loading = UIFactory.CreateImage("Loading", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.8f));
         loading.RectTransform.Stretch();
-        UIFactory.CreateText("Text", loading.Transform, "Loading...", 48f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(UIFactory.CreateText("Text", loading.Transform, "", 48f, Color.White, TextAnchor.MiddleCenter), "加载中……", "Loading...");
         title.Loading = loading.GameObject;
         return title;
     }
 
     /// <summary>The title's skyline dimmed under a screen of its own, with a heading.</summary>
-    internal static Transform Screen(string canvasName, string heading)
+    internal static Transform Screen(string canvasName, (string Zh, string En) heading)
     {
         var canvas = UIFactory.CreateCanvas(canvasName);
         canvas.Navigation = true;
@@ -89,8 +88,9 @@ public static class TitleScreen
         var dim = UIFactory.CreateImage("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.03f, 0.08f, 0.55f));
         dim.RectTransform.Stretch();
         dim.RaycastTarget = false;
-        var head = UIFactory.CreateText("Heading", root, heading, 48f, new Color(1f, 0.96f, 0.88f), TextAnchor.MiddleCenter);
+        var head = UIFactory.CreateText("Heading", root, "", 48f, new Color(1f, 0.96f, 0.88f), TextAnchor.MiddleCenter);
         head.RectTransform.Stretch(top: 24f, bottom: 720f - 100f);
+        Localise.Label(head, heading.Zh, heading.En);
         return root;
     }
 
@@ -112,7 +112,15 @@ public static class TitleScreen
         return b;
     }
 
-    static void Starter(Transform parent, string name, string label, Vector2 pos, int gender, LoadSceneButton load)
+    /// <summary>A button whose label is in both languages and follows a switch.</summary>
+    internal static Button Button(Transform parent, string name, (string Zh, string En) label, Vector2 anchor, Vector2 pos, Vector2 size, Action click, Color face, Color ink)
+    {
+        var b = Button(parent, name, "", anchor, pos, size, click, face, ink);
+        Localise.Label(b, label.Zh, label.En);
+        return b;
+    }
+
+    static void Starter(Transform parent, string name, (string Zh, string En) label, Vector2 pos, int gender, LoadSceneButton load)
     {
         var b = Button(parent, name, label, new(0.5f, 0.5f), pos, new(240f, 54f), () => { }, MainFace, Color.White);
         var tap = b.GameObject.AddComponent<TapToGameStart>();

@@ -80,7 +80,11 @@ public sealed class XinSetting : Behaviour
         Flip(StopP);
         Flip(SettingP);
         Flip(RenWuP);
-        if (YinCangUI_TEXT is not null && RenWuP is not null) YinCangUI_TEXT.Value = RenWuP.ActiveSelf ? HideLabel : ShowLabel;
+        if (YinCangUI_TEXT is not null && RenWuP is not null)
+        {
+            if (RenWuP.ActiveSelf) Localise.Label(YinCangUI_TEXT, HideLabel, "Hide");
+            else Localise.Label(YinCangUI_TEXT, ShowLabel, "Show");
+        }
     }
 
     /// <summary>A teleport button: warp there, remember it as the last point used, and play on.</summary>

@@ -29,9 +29,9 @@ public static class XinSettingBuilder
 
         var setting = Group("SettingP", root);
         x.chuansong_btn = RoundButton("chuansong_btn", setting, topLeft, new Vector2(48f, -120f), "", Open(x.ChuanSong_Open));
-        Localise(x.chuansong_btn, "传送", "Warp");
+        Localise.Label(x.chuansong_btn, "传送", "Warp");
         x.xingxiang_btn = RoundButton("xingxiang_btn", setting, topLeft, new Vector2(48f, -192f), "", Open(x.XingXiang_Open));
-        Localise(x.xingxiang_btn, "形象", "Looks");
+        Localise.Label(x.xingxiang_btn, "形象", "Looks");
         x.SettingP = setting;
 
         x.RenWuP = GameObject.Find("RenWuP") ?? MissionBox(root);
@@ -41,7 +41,8 @@ public static class XinSettingBuilder
         var hideButton = hide.GameObject.AddComponent<Button>();
         hideButton.TargetGraphic = hide;
         hideButton.OnClick.AddListener(() => { Global.PlaySe(0); x.YinCangUi(); });
-        x.YinCangUI_TEXT = UIFactory.CreateText("YinCangUI_TEXT", hide.Transform, XinSetting.HideLabel, 20f, Color.White, TextAnchor.MiddleCenter);
+        x.YinCangUI_TEXT = UIFactory.CreateText("YinCangUI_TEXT", hide.Transform, "", 20f, Color.White, TextAnchor.MiddleCenter);
+        Localise.Label(x.YinCangUI_TEXT, XinSetting.HideLabel, "Hide");
 
         x.ChuanSongPanel = TeleportPanel(root, x);
         x.XingXiangPanel = GameObject.Find("XingXiangPanel") ?? LooksPlaceholder(root, x);
@@ -73,19 +74,10 @@ public static class XinSettingBuilder
         return b;
     }
 
-    internal static void Localise(Component c, string zh, string en)
-    {
-        var text = c.GetComponentInChildren<Text>();
-        if (text is null) return;
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-    }
-
     static Text Label(string name, Transform parent, string zh, string en, float size, Color color)
     {
         var t = UIFactory.CreateText(name, parent, "", size, color, TextAnchor.MiddleCenter);
-        Localise(t, zh, en);
+        Localise.Label(t, zh, en);
         return t;
     }
 
@@ -103,7 +95,7 @@ public static class XinSettingBuilder
     static Button CardButton(string name, Transform card, Vector2 pos, Vector2 size, string zh, string en, Action onClick)
     {
         var b = UIFactory.CreateButton(name, card, "", new Vector2(0.5f, 0.5f), pos, size, onClick);
-        Localise(b, zh, en);
+        Localise.Label(b, zh, en);
         return b;
     }
 

@@ -11,6 +11,8 @@ public sealed class SlotScreenTests : IDisposable
 
     void Open()
     {
+        // The slot screen's words as an English player reads them.
+        LanguageManager.mLanguage = 1;
         SaveData.GameMode = 1;
         host.LoadScene("savemain");
         host.Step();

@@ -42,6 +42,7 @@ public sealed class TitleSmallScreenTests : IDisposable
     [Fact]
     public void TheMissionScreenOpensOnMissionOneAndKeepsTheChoice()
     {
+        LanguageManager.mLanguage = 1;
         host.LoadScene("mission");
         host.Step();
         var sm = EngineObject.FindObjectsOfType<SelectMission>()[0];

@@ -19,6 +19,15 @@ public static class AccessoryMeshes
         "", "wings", "jet pack",
     ];
 
+    /// <summary>The same names for a Chinese player.</summary>
+    public static readonly string[] NamesChinese =
+    [
+        "", "圆框眼镜", "方框眼镜", "墨镜", "红色半框", "金丝边框", "爱心眼镜", "眼罩",
+        "", "春季帽", "棒球帽", "贝雷帽", "蝴蝶结", "猫耳", "泳帽", "王冠", "女巫帽",
+        "发带", "花朵", "兔耳", "礼帽",
+        "", "翅膀", "喷气背包",
+    ];
+
     public static GameObject?[] BuildList()
     {
         var list = new GameObject?[Count];

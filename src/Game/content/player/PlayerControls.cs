@@ -55,18 +55,22 @@ public static class PlayerControls
         y.OnDown.AddListener(() => { pad.OnPress_Y(); player.OnAisatsu_Y(); });
         y.OnUp.AddListener(pad.OnUp_Y);
         var dash = Btn("Button_Dash", "Dash", new Vector2(-310f, 70f), 72f, new Color(1f, 1f, 1f, 0.7f));
+        Localise.Label(dash, "冲刺", "Dash");
         dash.OnDown.AddListener(player.PressDash);
         dash.OnUp.AddListener(player.OffDash);
         var vision = Btn("Button_Vision", "Eye", new Vector2(-60f, 330f), 64f, new Color(0.6f, 0.9f, 1f, 0.7f));
+        Localise.Label(vision, "透视", "Eye");
         vision.OnDown.AddListener(player.OnVision);
         vision.OnUp.AddListener(player.OffVision);
 
         // The item button: drop what is held, or take the next item.
         var item = Btn("Button_Wepon", "Item", new Vector2(-310f, 160f), 64f, new Color(0.85f, 0.7f, 1f, 0.75f));
+        Localise.Label(item, "道具", "Item");
         item.OnDown.AddListener(player.OnButtonWepon);
 
         // Shown for a while after a picture in camera mode; on desktop the picture file is the share.
-        var share = UIFactory.CreateButton("ShareButton", root, LanguageManager.mLanguage == 0 ? "分享" : "Share", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(160f, 56f));
+        var share = UIFactory.CreateButton("ShareButton", root, "", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(160f, 56f));
+        Localise.Label(share, "分享", "Share");
         share.OnClick.AddListener(player.OnClickShare);
         share.GameObject.SetActive(false);
         player.ShareButton = share.GameObject;

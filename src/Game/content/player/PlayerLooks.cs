@@ -48,6 +48,18 @@ public static class PlayerLooks
         new("swim trunks", 0xe8c4a4, 0xe8c4a4, 0xe8c4a4, false, "trunks", 0x1c2450, BareLegs: true, BareTop: true),
     ];
 
+    /// <summary>The costumes' names for a Chinese player, in the same order.</summary>
+    public static readonly string[] GirlCostumeNamesChinese =
+    [
+        "夏季校服", "冬季校服", "水手服", "开衫", "西装外套", "粉色便装", "运动服", "女仆装", "运动套装", "护士服",
+        "太阳裙", "泳衣", "空手道服", "潜行服", "和服", "乐队制服", "哥特装", "冬季大衣", "舞台偶像装",
+    ];
+
+    public static readonly string[] BoyCostumeNamesChinese =
+    [
+        "立领校服", "西装外套", "夏季衬衫", "毛衣", "运动服", "运动套装", "连帽衫", "西装", "泳裤",
+    ];
+
     public static readonly uint[] HairColors =
     [
         0x2a1e18, 0xf2d16b, 0x7a4a2a, 0x111111, 0xb5462e, 0xf4a6c6, 0x4a7ad8, 0xe8e8ee, 0x8a5ac8,
