@@ -5,7 +5,7 @@ namespace Lindmoor.Game.Content;
 /// <summary>Low-poly unit meshes shared by every body, so a hundred figures stay within the triangle budget.</summary>
 public static class BodyMeshes
 {
-    static Mesh? limb, ball, block, taper, limbFar, ballFar, taperFar;
+    static Mesh? limb, ball, block, taper, disc, limbFar, ballFar, taperFar;
 
     /// <summary>Beyond this the body draws its cheap shapes, and its smallest details not at all.</summary>
     public const float FarDistance = 22f;
@@ -23,6 +23,20 @@ public static class BodyMeshes
 
     /// <summary>A cone frustum 1 m high, wide at the bottom (skirts).</summary>
     public static Mesh Taper => taper ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 8), "BodyTaper");
+
+    /// <summary>A flat octagon of diameter 1 facing +Z (the irises).</summary>
+    public static Mesh Disc => disc ??= Make(BuildDisc, "BodyDisc");
+
+    static void BuildDisc(MeshBuilder b)
+    {
+        int c = b.AddVertex(Vector3.Zero, Vectors.Forward, new(0.5f, 0.5f), Color.White);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            b.AddVertex(new(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0f), Vectors.Forward, new(0.5f, 0.5f), Color.White);
+        }
+        for (int i = 0; i < 8; i++) b.AddTriangleIndices(c, c + 1 + (i + 1) % 8, c + 1 + i);
+    }
 
     // The far shapes: four-sided limbs and a coarse ball read the same from across the yard.
     static Mesh LimbFar => limbFar ??= Make(b => b.AddCylinder(Matrix4x4.Identity, 0.5f, 2f, Color.White, 4), "BodyLimbFar");
