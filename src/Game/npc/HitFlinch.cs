@@ -18,6 +18,7 @@ public class HitFlinch : Behaviour
     readonly Quaternion[] before = new Quaternion[3], written = new Quaternion[3];
     float left;
     Vector3 away;
+    Swap_Tex? blink;
 
     /// <summary>True while the recoil plays.</summary>
     public bool Flinching => left > 0f;
@@ -38,6 +39,9 @@ public class HitFlinch : Behaviour
     protected override void LateUpdate()
     {
         if (left <= 0f) return;
+        // The eyes squeeze shut for the wince, over the blinking, and open again after.
+        blink ??= GetComponentInChildren<Swap_Tex>();
+        if (blink?.FaceMaterial() is { } face) face.Texture = left > Time.DeltaTime ? blink.Face2 : blink.Face1;
         if (bones[0] is null || !bones[0])
             for (int i = 0; i < Bones.Length; i++)
             {

@@ -88,10 +88,16 @@ public sealed class CharactersOccupySpaceTests : IDisposable
             bent = MathF.Max(bent, MathF.Acos(Math.Clamp(Vector3.Dot(chest.Up, standing), -1f, 1f)) * 180f / MathF.PI);
         }
         Assert.True(bent > 8f, $"the chest only moved {bent:0.0} degrees");
+        var face = student.GetComponentInChildren<NpcFaceTexChange>()!;
+        Assert.Same(FaceTextures.Closed(face.FaceNo, face.Lid), face.mesh!.Material.Texture);
         Assert.Contains(VariableMgr.soundMgr!.Clip_hit!, heard.Started);
         // A strike fells teachers and zombies; the student is only shaken.
         Assert.False(student.DeadFlag);
         Host.StepSeconds(1f);
         Assert.False(student.GetComponent<HitFlinch>()!.Flinching);
+        // The wince is over: the eyes open again (but for a blink).
+        bool open = false;
+        for (int f = 0; f < 30 && !open; f++, Host.Step()) open = face.mesh.Material.Texture == PlayerLooks.Faces[face.FaceNo];
+        Assert.True(open, "the eyes stayed shut after the wince");
     }
 }

@@ -73,7 +73,7 @@ public static class HumanoidBody
 
         // Head: face, hair cap and back, eyes and nose so the facing reads from afar.
         float hs = shape.HeadSize;
-        Add(head, "Face", BodyMeshes.Ball, colors.Skin, new(0, hs * 0.5f, 0), new(hs * 0.9f, hs, hs * 0.95f));
+        Add(head, "Face", BodyMeshes.Head, colors.Skin, new(0, hs * 0.5f, 0), new(hs * 0.9f, hs, hs * 0.95f));
         Add(head, "HairCap", BodyMeshes.Ball, colors.Hair, new(0, hs * 0.62f, -hs * 0.06f), new(hs * 0.98f, hs * 0.86f, hs * 1.0f));
         Add(head, "HairBack", BodyMeshes.Block, colors.Hair, new(0, hs * (shape.Skirt ? 0.2f : 0.38f), -hs * 0.32f), new(hs * 0.86f, hs * (shape.Skirt ? 0.8f : 0.45f), hs * 0.3f));
         Add(head, "Nose", BodyMeshes.Block, colors.Skin * 0.92f, new(0, hs * 0.42f, hs * 0.46f), new(0.025f, 0.04f, 0.04f));
