@@ -12,6 +12,7 @@ internal static class NavAgents
 
     static readonly List<NavMeshAgent> agents = new(256);
     static readonly Queue<NavMeshAgent> waiting = new(256);
+    static readonly List<NavObstacle> obstacles = [];
     static int searchesLeft = SearchesPerFrame;
     static int budgetFrame = -1;
     static int nextId;
@@ -25,6 +26,7 @@ internal static class NavAgents
     {
         agents.Clear();
         waiting.Clear();
+        obstacles.Clear();
         searchesLeft = SearchesPerFrame;
         budgetFrame = -1;
         nextId = 0;
@@ -54,6 +56,13 @@ internal static class NavAgents
         agents.RemoveAt(last);
         a.systemIndex = -1;
     }
+
+    internal static void AddObstacle(NavObstacle o)
+    {
+        if (!obstacles.Contains(o)) obstacles.Add(o);
+    }
+
+    internal static void RemoveObstacle(NavObstacle o) => obstacles.Remove(o);
 
     internal static bool TakeSearch()
     {
@@ -90,6 +99,7 @@ internal static class NavAgents
         for (int i = 0; i < n; i++) Steer(agents[i], i, mesh, dt);
         BuildHash(n);
         Separate(mesh, n);
+        KeepOffObstacles(mesh, n);
         for (int i = 0; i < n; i++) Finish(agents[i], dt);
     }
 
@@ -194,6 +204,20 @@ internal static class NavAgents
                     // do, so two on one line get past. One ahead in a queue is waited for instead.
                     if (Vector3.Dot(Vector3.Normalize(wanted), n) > 0.9f && (Vector3.Dot(o.velocity, n) < -0.1f || o.desired == Vector3.Zero)) blocked = true;
                 }
+        foreach (var o in obstacles)
+        {
+            var at = o.Transform.Position;
+            float dx = at.X - a.pos.X, dz = at.Z - a.pos.Z;
+            float min = a.Radius + o.Radius, near = min + 0.3f;
+            float d2 = dx * dx + dz * dz;
+            if (d2 >= near * near || d2 < 1e-8f || MathF.Abs(a.pos.Y - at.Y) > MathF.Max(a.Height, o.Height)) continue;
+            float d = MathF.Sqrt(d2);
+            var n = new Vector3(dx / d, 0f, dz / d);
+            float into = Vector3.Dot(want, n);
+            if (into <= 0f) continue;
+            want -= n * (into * Math.Clamp((near - d) / 0.3f, 0f, 1f));
+            if (Vector3.Dot(Vector3.Normalize(wanted), n) > 0.9f) blocked = true;
+        }
         if (blocked && want.LengthSquared() < 0.09f * wanted.LengthSquared())
             want += new Vector3(wanted.Z, 0f, -wanted.X) * 0.5f;
         return want;
@@ -242,6 +266,30 @@ internal static class NavAgents
                         }
             }
             if (!any) break;
+        }
+    }
+
+    /// <summary>Agents overlapping an obstacle are pushed all the way off it, as it gives no ground.</summary>
+    static void KeepOffObstacles(NavMeshData mesh, int n)
+    {
+        foreach (var o in obstacles)
+        {
+            var at = o.Transform.Position;
+            int bx = (int)MathF.Floor(at.X / bucketSize), bz = (int)MathF.Floor(at.Z / bucketSize);
+            int reach = (int)MathF.Ceiling(o.Radius / bucketSize);
+            for (int oz = -1 - reach; oz <= 1 + reach; oz++)
+                for (int ox = -1 - reach; ox <= 1 + reach; ox++)
+                    for (int j = bucketHead[Bucket(bx + ox, bz + oz)]; j >= 0; j = bucketNext[j])
+                    {
+                        var a = agents[j];
+                        float dx = a.pos.X - at.X, dz = a.pos.Z - at.Z;
+                        float min = a.Radius + o.Radius, d2 = dx * dx + dz * dz;
+                        if (d2 >= min * min || MathF.Abs(a.pos.Y - at.Y) > MathF.Max(a.Height, o.Height)) continue;
+                        float d = MathF.Sqrt(d2);
+                        var dir = d < 1e-4f ? new Vector3(MathF.Cos(a.agentId * 2.3999632f), 0f, MathF.Sin(a.agentId * 2.3999632f)) : new Vector3(dx / d, 0f, dz / d);
+                        a.pos = mesh.MoveAlong(ref a.cell, a.pos, a.pos + dir * (min - d));
+                        a.moved = true;
+                    }
         }
     }
 

@@ -27,7 +27,8 @@ public class Swap_Tex : Behaviour
         ctime = 0f;
     }
 
-    Material? FaceMaterial()
+    /// <summary>The material the face is painted on, for a look held over the blinking (a wince).</summary>
+    internal Material? FaceMaterial()
     {
         if (GetComponent<MaterialSet>() is { } set) return (uint)MatNo < (uint)set.Materials.Length ? set.Materials[MatNo] : null;
         return GetComponent<MeshRenderer>()?.Material;

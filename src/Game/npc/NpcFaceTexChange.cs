@@ -4,7 +4,7 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// The face drawn on a character's head, by face number, and the outline switch of its other materials.
-/// Every character with the same face shares one face material.
+/// Each character has its own face material, since its eyes blink on their own.
 /// </summary>
 public class NpcFaceTexChange : Behaviour
 {
@@ -12,20 +12,21 @@ public class NpcFaceTexChange : Behaviour
     public int matno;
     /// <summary>The plate the face is drawn on.</summary>
     public MeshRenderer? mesh;
+    /// <summary>The skin the shut eyelids are painted in.</summary>
+    public Color Lid = Color.White;
     public int FaceNo { get; private set; } = -1;
 
-    static readonly Dictionary<Texture, Material> shared = [];
-
-    static NpcFaceTexChange() => Runtime.Resetting += shared.Clear;
+    Material? own;
 
     public void SetFace(int no)
     {
         if (mesh is not null && (uint)no < TexList.Length)
         {
             var tex = TexList[no];
-            if (!shared.TryGetValue(tex, out var m))
-                shared[tex] = m = new Material("face", Color.White) { Transparent = true, Texture = tex };
-            mesh.Material = m;
+            if (own is null || !ReferenceEquals(mesh.Material, own))
+                mesh.Material = own = new Material("face", Color.White) { Transparent = true };
+            own.Texture = tex;
+            if (mesh.GetComponent<Swap_Tex>() is { } blink) (blink.Face1, blink.Face2) = (tex, Content.FaceTextures.Closed(no, Lid));
             FaceNo = no;
         }
         SetOutLine(EditCanvas.bOutline);

@@ -9,6 +9,8 @@ public class FaceTextureChange : Behaviour
     public int matno = 5;
     public int gender;
     public MaterialSet? mesh;
+    /// <summary>The skin the shut eyelids are painted in.</summary>
+    public Color Lid = Color.White;
 
     MaterialSet? Mesh() => mesh is not null && mesh ? mesh : mesh = GetComponentInChildren<MaterialSet>();
 
@@ -22,6 +24,7 @@ public class FaceTextureChange : Behaviour
         if (m is null || (uint)no >= TexList.Length || (uint)matno >= m.Materials.Length) return;
         m.MakeOwn();
         m.Materials[matno].Texture = TexList[no];
+        if (GetComponent<Swap_Tex>() is { } blink) (blink.Face1, blink.Face2) = (TexList[no], Content.FaceTextures.Closed(no, Lid));
         SetOutLine(EditCanvas.bOutline);
     }
 

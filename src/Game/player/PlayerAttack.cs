@@ -4,7 +4,7 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// The striking hit box in front of the player's body, live only between a strike's start and end events.
-/// Only zombies and teachers are struck; students and everything else pass through it.
+/// Only zombies and teachers are felled; a student it catches recoils with a thud, everything else passes through.
 /// </summary>
 public class PlayerAttack : Behaviour
 {
@@ -34,7 +34,11 @@ public class PlayerAttack : Behaviour
     {
         if (!other) return;
         var go = other.GameObject;
-        if (!go.CompareTag("jiangshi") && !go.CompareTag("Sensei")) return;
+        if (!go.CompareTag("jiangshi") && !go.CompareTag("Sensei"))
+        {
+            if (go.GetComponent<GirlAI>() is { DeadFlag: false }) HitFlinch.Strike(go, Transform.Position);
+            return;
+        }
         player ??= GetComponentInParent<TPSPlayer>();
         player?.AttackHit(go, Transform.Position, false);
     }

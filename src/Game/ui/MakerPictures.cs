@@ -134,14 +134,14 @@ public static class MakerPictures
         Disc(t, 32, 23, 19, Skin);
         var face = PlayerLooks.Faces[no];
         var eye = no < EyeColors.Length ? EyeColors[no] : EyeColors[0];
-        for (int y = 0; y < 16; y++)
-            for (int x = 0; x < 16; x++)
+        // The face texture at half size, its iris holes filled with the eye colour.
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
             {
-                var c = face.GetPixel(x, y);
-                bool isEye = y is 7 or 8 && x is (>= 4 and <= 5) or (>= 10 and <= 11);
-                if (isEye) c = eye;
+                int fx = x * face.Width / 32, fy = y * face.Height / 32;
+                var c = FaceTextures.IsIris((fx + 0.5f) / face.Width, (fy + 0.5f) / face.Height) ? eye : face.GetPixel(fx, fy);
                 if (c.A <= 0f) continue;
-                Box(t, 16 + x * 2, 7 + y * 2, 18 + x * 2, 9 + y * 2, c);
+                Box(t, 16 + x, 7 + y, 17 + x, 8 + y, c);
             }
         return Finish(t);
     }

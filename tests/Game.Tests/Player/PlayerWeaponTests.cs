@@ -37,7 +37,7 @@ public sealed class PlayerWeaponTests
     static int Live<T>() where T : class => EngineObject.FindObjectsOfType<T>().Count;
 
     [Fact]
-    public void XWithAStrikingWeaponSwingsAndTheHitBoxKillsTheTeacherInFrontButNotTheStudentOrTheStriker()
+    public void XWithAStrikingWeaponSwingsAndTheHitBoxKillsTheTeacherInFrontShakesTheStudentAndSparesTheStriker()
     {
         SenseiAI? teacher = null;
         GirlAI? student = null;
@@ -59,14 +59,16 @@ public sealed class PlayerWeaponTests
         Assert.True(Until(w, () => p.AttackFlag, 1f), "the strike's start event arms the hit");
         Assert.Equal(1, w.PlayedCount(w.Sound.Clip_attack));
         Assert.True(Until(w, () => teacher.DeadFlag, 0.5f), "the teacher in front is struck");
-        Assert.Equal(1, w.PlayedCount(w.Sound.Clip_hit));
+        // The student beside it is only shaken: it flinches, and each of the two blows is heard.
+        Assert.True(student!.GetComponent<HitFlinch>() is { Flinching: true });
+        Assert.Equal(2, w.PlayedCount(w.Sound.Clip_hit));
 
         // The striker's own object is never hit, even while the strike is live.
         p.AttackHit(p.GameObject, p.Transform.Position, false);
         Assert.False(p.bDeadFlag);
 
         Assert.True(Until(w, () => !p.AttackFlag, 1f));
-        Assert.False(student!.DeadFlag);
+        Assert.False(student.DeadFlag);
         Assert.False(p.bDeadFlag);
         // Outside a strike a melee hit counts for nothing; a bullet always counts.
         p.AttackHit(student.GameObject, Vector3.Zero, false);

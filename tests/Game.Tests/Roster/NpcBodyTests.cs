@@ -27,14 +27,16 @@ public sealed class NpcBodyTests
         Assert.NotNull(head.HatObj);
         Assert.Null(head.BodyObj);
         var face = body.GetComponent<NpcFaceTexChange>()!;
-        Assert.Same(PlayerLooks.Faces[9], face.mesh!.Material.Texture);
+        // Open, or shut for a blink.
+        Assert.Contains(face.mesh!.Material.Texture, new[] { PlayerLooks.Faces[9], FaceTextures.Closed(9, face.Lid) });
         Assert.Same(s.TransHead, body.Transform.FindDeep("Head"));
         Assert.NotNull(s.anim);
-        // Two students with one face share its material.
-        var first = Spawned(kit, 20);
-        var second = Spawned(kit, 34);
-        Assert.Same(first.m_NpcModel!.model!.GetComponent<NpcFaceTexChange>()!.mesh!.Material,
-            second.m_NpcModel!.model!.GetComponent<NpcFaceTexChange>()!.mesh!.Material);
+        // Two students with one face blink on their own, so each has its own face material.
+        var first = Spawned(kit, 20).m_NpcModel!.model!.GetComponent<NpcFaceTexChange>()!;
+        var second = Spawned(kit, 34).m_NpcModel!.model!.GetComponent<NpcFaceTexChange>()!;
+        Assert.NotSame(first.mesh!.Material, second.mesh!.Material);
+        var blinks = new[] { first.mesh.GetComponent<Swap_Tex>()!, second.mesh!.GetComponent<Swap_Tex>()! };
+        Assert.All(blinks, b => Assert.NotSame(b.Face1, b.Face2));
     }
 
     [Theory]
@@ -100,7 +102,8 @@ public sealed class NpcBodyTests
         Assert.Equal("doll", doll.GameObject.Tag);
         Assert.Equal(1, HumanAI.DeadCount);
         Assert.Equal(5, doll.GetComponent<NpcPartsScript>()!.Holder!.HairNo);
-        Assert.Same(PlayerLooks.Faces[11], doll.GetComponent<NpcFaceTexChange>()!.mesh!.Material.Texture);
+        var dollFace = doll.GetComponent<NpcFaceTexChange>()!;
+        Assert.Contains(dollFace.mesh!.Material.Texture, new[] { PlayerLooks.Faces[11], FaceTextures.Closed(11, dollFace.Lid) });
         // The corpse starts in the pose the body had, its head where the head was.
         Assert.True(Vector3.Distance(head, doll.Transform.FindDeep("Head")!.Position) < 0.2f);
         var shitai = doll.GetComponent<Shitai>()!;

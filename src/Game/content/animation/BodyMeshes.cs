@@ -5,7 +5,7 @@ namespace Lindmoor.Game.Content;
 /// <summary>Low-poly unit meshes shared by every body, so a hundred figures stay within the triangle budget.</summary>
 public static class BodyMeshes
 {
-    static Mesh? limb, ball, block, taper, limbFar, ballFar, taperFar;
+    static Mesh? limb, ball, head, block, taper, disc, limbFar, ballFar, taperFar;
 
     /// <summary>Beyond this the body draws its cheap shapes, and its smallest details not at all.</summary>
     public const float FarDistance = 22f;
@@ -18,11 +18,28 @@ public static class BodyMeshes
     /// <summary>A sphere of radius 0.5, eight sides.</summary>
     public static Mesh Ball => ball ??= Make(b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 8, 6), "BodyBall");
 
+    /// <summary>The head's ball, rounder than <see cref="Ball"/>, as it is the part looked at from close by.</summary>
+    public static Mesh Head => head ??= Make(b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 14, 10), "BodyHead");
+
     /// <summary>A 1 m cube.</summary>
     public static Mesh Block => block ??= Make(b => b.AddBox(Vector3.Zero, Vector3.One, Color.White), "BodyBlock");
 
     /// <summary>A cone frustum 1 m high, wide at the bottom (skirts).</summary>
     public static Mesh Taper => taper ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 8), "BodyTaper");
+
+    /// <summary>A flat octagon of diameter 1 facing +Z (the irises).</summary>
+    public static Mesh Disc => disc ??= Make(BuildDisc, "BodyDisc");
+
+    static void BuildDisc(MeshBuilder b)
+    {
+        int c = b.AddVertex(Vector3.Zero, Vectors.Forward, new(0.5f, 0.5f), Color.White);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            b.AddVertex(new(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0f), Vectors.Forward, new(0.5f, 0.5f), Color.White);
+        }
+        for (int i = 0; i < 8; i++) b.AddTriangleIndices(c, c + 1 + (i + 1) % 8, c + 1 + i);
+    }
 
     // The far shapes: four-sided limbs and a coarse ball read the same from across the yard.
     static Mesh LimbFar => limbFar ??= Make(b => b.AddCylinder(Matrix4x4.Identity, 0.5f, 2f, Color.White, 4), "BodyLimbFar");
@@ -30,7 +47,7 @@ public static class BodyMeshes
     static Mesh TaperFar => taperFar ??= Make(b => b.AddFrustum(Matrix4x4.Identity, 0.5f, 0.32f, 1f, Color.White, 4), "BodyTaperFar");
 
     static Mesh? FarOf(Mesh mesh) =>
-        ReferenceEquals(mesh, limb) ? LimbFar : ReferenceEquals(mesh, ball) ? BallFar : ReferenceEquals(mesh, taper) ? TaperFar : null;
+        ReferenceEquals(mesh, limb) ? LimbFar : ReferenceEquals(mesh, ball) || ReferenceEquals(mesh, head) ? BallFar : ReferenceEquals(mesh, taper) ? TaperFar : null;
 
     /// <summary>One shared material per colour, so equal parts draw together.</summary>
     public static Material Paint(Color c)

@@ -17,6 +17,28 @@ public static class HumanoidBody
     public const string HeadHold = "HeadHold";
     public const string RootHold = "RootHold";
 
+    /// <summary>The face plate's side and its distance in front of the head's centre, as shares of the head size.</summary>
+    public const float FacePlateShare = 0.8f, FacePlateDepth = 0.455f, FacePlateHeight = 0.48f;
+
+    /// <summary>The head's ball: its centre's height and its radii, in head sizes.</summary>
+    public const float FaceCentre = 0.5f;
+    public static readonly (float X, float Y, float Z) FaceRadii = (0.45f, 0.5f, 0.475f);
+
+    /// <summary>The face's shell over the front of the head, drawn by <paramref name="material"/>; its eye holes sit over the eye bones.</summary>
+    public static MeshRenderer FacePlate(Transform head, float headSize, Material material)
+    {
+        var plate = new GameObject("FacePlate", head);
+        plate.Transform.LocalPosition = new Vector3(0f, headSize * FacePlateHeight, headSize * FacePlateDepth);
+        plate.Transform.LocalScale = new Vector3(headSize * FacePlateShare, headSize * FacePlateShare, headSize);
+        var r = plate.AddComponent<MeshRenderer>();
+        r.Mesh = FaceTextures.Plate;
+        r.Material = material;
+        // A face is a smudge across the yard.
+        r.MaxDrawDistance = BodyMeshes.DetailDistance;
+        r.CastShadows = false;
+        return r;
+    }
+
     public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null) =>
         Build(new GameObject(name, parent), shape, colors, controller);
 
@@ -51,14 +73,21 @@ public static class HumanoidBody
 
         // Head: face, hair cap and back, eyes and nose so the facing reads from afar.
         float hs = shape.HeadSize;
-        Add(head, "Face", BodyMeshes.Ball, colors.Skin, new(0, hs * 0.5f, 0), new(hs * 0.9f, hs, hs * 0.95f));
+        Add(head, "Face", BodyMeshes.Head, colors.Skin, new(0, hs * 0.5f, 0), new(hs * 0.9f, hs, hs * 0.95f));
         Add(head, "HairCap", BodyMeshes.Ball, colors.Hair, new(0, hs * 0.62f, -hs * 0.06f), new(hs * 0.98f, hs * 0.86f, hs * 1.0f));
         Add(head, "HairBack", BodyMeshes.Block, colors.Hair, new(0, hs * (shape.Skirt ? 0.2f : 0.38f), -hs * 0.32f), new(hs * 0.86f, hs * (shape.Skirt ? 0.8f : 0.45f), hs * 0.3f));
         Add(head, "Nose", BodyMeshes.Block, colors.Skin * 0.92f, new(0, hs * 0.42f, hs * 0.46f), new(0.025f, 0.04f, 0.04f));
         foreach (var (eyeName, x) in new[] { (HumanBones.LeftEye, -1f), (HumanBones.RightEye, 1f) })
         {
             var eye = BodyMeshes.Bone(eyeName, head, new(x * hs * 0.19f, hs * 0.52f, hs * 0.42f));
-            Add(eye, eyeName + "Part", BodyMeshes.Block, Color.Hex(0x1a1410), new(0, 0, 0.01f), new(0.035f, 0.045f, 0.02f));
+            // A flat iris lying just under the face's shell, turned with it, so the shell's eye whites frame it
+            // and it never stands out of the head in profile.
+            var iris = FaceTextures.IrisShare * (hs * FacePlateShare);
+            var (depth, n) = FaceTextures.Shell(x * 0.19f / FacePlateShare, (0.52f - FacePlateHeight) / FacePlateShare);
+            float front = hs * (FacePlateDepth + depth) - 0.0035f - hs * 0.42f;
+            Add(eye, eyeName + "Part", BodyMeshes.Disc, Color.Hex(0x3a2418), new(0, 0, front), new(iris.X, iris.Y, 1f),
+                new(0f, MathF.Atan2(n.X, n.Z) * 180f / MathF.PI, 0f));
+            renderers[^1].MaxDrawDistance = BodyMeshes.DetailDistance;
         }
         var headHold = BodyMeshes.Bone(HeadHold, head, new(0, hs * 1.05f, 0));
 

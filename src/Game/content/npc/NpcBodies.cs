@@ -223,15 +223,7 @@ public static class NpcBodies
             }
 
         float hs = shape.HeadSize;
-        var plateObj = new GameObject("FacePlate", rig.Head);
-        plateObj.Transform.LocalPosition = new Vector3(0f, hs * 0.48f, hs * 0.455f);
-        plateObj.Transform.LocalScale = new Vector3(hs * 0.8f, hs * 0.8f, 1f);
-        var plate = plateObj.AddComponent<MeshRenderer>();
-        plate.Mesh = FaceTextures.Plate;
-        plate.Material = new Material("face", Color.White) { Transparent = true, Texture = PlayerLooks.Faces[0] };
-        // A face is a smudge across the yard.
-        plate.MaxDrawDistance = BodyMeshes.DetailDistance;
-        plate.CastShadows = false;
+        var plate = HumanoidBody.FacePlate(rig.Head, hs, new Material("face", Color.White) { Transparent = true, Texture = PlayerLooks.Faces[0] });
         renderers.Add(plate);
         renderers.AddRange(CostumeTrims.Add(rig, shape, look, gender == 1 ? 1 : 0));
         rig.Renderers = [.. renderers];
@@ -246,6 +238,9 @@ public static class NpcBodies
         face.TexList = PlayerLooks.Faces;
         face.matno = FaceSlot;
         face.mesh = plate;
+        face.Lid = ColorsOf(gender, look).Skin;
+        var blink = plate.GameObject.AddComponent<Swap_Tex>();
+        (blink.Face1, blink.Face2) = (PlayerLooks.Faces[0], FaceTextures.Closed(0, face.Lid));
         return (root, rig);
     }
 }

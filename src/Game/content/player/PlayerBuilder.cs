@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
@@ -48,6 +49,10 @@ public static class PlayerBuilder
         var walker = player.AddComponent<KinematicCharacter>();
         walker.BlockingLayers = Layers.Mask(WorldLayers.Building, WorldLayers.Student, WorldLayers.Prop, WorldLayers.Map, WorldLayers.Floor);
         walker.StepOffset = 0.1f;
+        // Walking characters go round the player as round each other.
+        var room = player.AddComponent<NavObstacle>();
+        room.Radius = col.Radius;
+        room.Height = col.Height + col.Center.Y;
 
         // What characters' eyes see of the player.
         var sight = new GameObject("LookCollider", player.Transform) { Layer = WorldLayers.PlayerSight, Tag = HumanAI.PlayerTag };

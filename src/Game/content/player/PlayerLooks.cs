@@ -113,22 +113,14 @@ public static class PlayerLooks
                 EngineObject.DestroyImmediate(part.GameObject);
             }
 
-        // Bigger eyes with their own material, and the face drawn on a plate in front of the head.
+        // The eyes take their own material (the eye colour), and the face is drawn on a plate in front of the head.
         var eyeMat = new Material("eyes", Color.Hex(0x646464));
         foreach (var eye in new[] { HumanBones.LeftEye + "Part", HumanBones.RightEye + "Part" })
             if (body.Transform.FindDeep(eye)?.GameObject.GetComponent<MeshRenderer>() is { } er)
-            {
                 er.Material = eyeMat;
-                er.Transform.LocalScale = new Vector3(0.04f, 0.05f, 0.02f);
-            }
         float hs = shape.HeadSize;
         var faceMat = new Material("face", Color.White) { Transparent = true, Texture = Faces[0] };
-        var plate = new GameObject("FacePlate", rig.Head);
-        plate.Transform.LocalPosition = new Vector3(0f, hs * 0.48f, hs * 0.455f);
-        plate.Transform.LocalScale = new Vector3(hs * 0.8f, hs * 0.8f, 1f);
-        var pr = plate.AddComponent<MeshRenderer>();
-        pr.Mesh = FaceTextures.Plate;
-        pr.Material = faceMat;
+        var pr = HumanoidBody.FacePlate(rig.Head, hs, faceMat);
         renderers.Add(pr);
 
         renderers.AddRange(CostumeTrims.Add(rig, shape, look, gender));
@@ -156,6 +148,10 @@ public static class PlayerLooks
         eyes.SkinMatNo = SkinSlot;
         eyes.gender = gender;
         eyes.mesh = set;
+        var blink = root.AddComponent<Swap_Tex>();
+        blink.MatNo = FaceSlot;
+        (blink.Face1, blink.Face2) = (Faces[0], FaceTextures.Closed(0, skin));
+        face.Lid = skin;
         return root;
     }
 

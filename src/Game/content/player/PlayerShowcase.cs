@@ -31,6 +31,28 @@ public static class PlayerShowcase
     [GameScene("player_faces")]
     static void Faces() => Looks(new Vector3(0f, 1.4f, -1.6f), new Vector3(0f, 1.32f, 0f));
 
+    /// <summary>Two heads filling the screen, one facing the camera and one half turned, to judge eyes and hair up close.</summary>
+    [GameScene("player_face")]
+    static void Face()
+    {
+        Stage(new Vector3(0f, 1.36f, -1.15f), new Vector3(0f, 1.3f, 0f));
+        var looks = new (int gender, int costume, int hair, int color, int face, int megane, int hat, int body)[]
+        {
+            (0, 0, 3, 2, 1, 0, 8, 21),
+            (1, 1, 1, 0, 0, 0, 8, 21),
+        };
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var stand = new GameObject("Stand" + i);
+            stand.Transform.Position = new Vector3((i - 0.5f) * 0.42f, 0f, 0f);
+            stand.Transform.Rotation = Rotations.Euler(0f, i == 0 ? 180f : 130f, 0f);
+            var model = stand.AddComponent<PlayerModel>();
+            PlayerLooks.Fill(model);
+            model.Create(stand, looks[i].gender, looks[i].costume);
+            stand.AddComponent<LookStand>().Look = looks[i];
+        }
+    }
+
     static void Looks(Vector3 camAt, Vector3 lookAt)
     {
         Stage(camAt, lookAt);

@@ -1,0 +1,15 @@
+namespace Lindmoor.Engine.Navigation;
+
+/// <summary>
+/// A body that moves by its own means (the player) and that walking agents treat as one of themselves: they
+/// give way to it and are pushed off it, and it is never pushed.
+/// </summary>
+public sealed class NavObstacle : Behaviour
+{
+    public float Radius { get; set; } = 0.3f;
+    public float Height { get; set; } = 1.8f;
+
+    protected internal override void OnEnable() => NavAgents.AddObstacle(this);
+
+    protected internal override void OnDisable() => NavAgents.RemoveObstacle(this);
+}
