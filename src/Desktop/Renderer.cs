@@ -172,10 +172,61 @@ public sealed unsafe class Renderer : IRenderBackend
             Raylib.ClearBackground(C(horizon));
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.DrawRectangleGradientV(0, 0, w, h / 2, C(top), C(horizon));
+            DrawClouds(cam, top, horizon);
         }
         else
         {
             Raylib.ClearBackground(C(cam.BackgroundColor));
+        }
+    }
+
+    const int CloudCount = 28;
+    // Each cloud: its bearing (radians), height above the horizon (radians), size and how soon it shows as cover grows.
+    static readonly Vector4[] Clouds = MakeClouds();
+
+    static Vector4[] MakeClouds()
+    {
+        var rng = new Random(7);
+        var c = new Vector4[CloudCount];
+        for (int i = 0; i < c.Length; i++)
+            c[i] = new((float)rng.NextDouble() * MathF.Tau, 0.06f + (float)rng.NextDouble() * 0.5f, 0.6f + (float)rng.NextDouble() * 0.8f, i / (float)CloudCount);
+        return c;
+    }
+
+    /// <summary>
+    /// Soft clouds on the sky dome, drawn as overlapping blended discs: more and greyer as the weather closes in,
+    /// lit like the sky behind them, drifting slowly with the clock.
+    /// </summary>
+    static void DrawClouds(Camera cam, EColor top, EColor horizon)
+    {
+        float cover = RenderSettings.Cloudiness;
+        if (cover <= 0f) return;
+        var eye = cam.Transform.Position;
+        float h = Raylib.GetScreenHeight();
+        float focal = h * 0.5f / MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        float drift = Time.TimeSinceStart * 0.004f;
+        // Lit by the sky: white by day, grey under storm, dim blue by night.
+        float bright = Math.Clamp((top.R + top.G + top.B) / 2.2f, 0.12f, 1f);
+        var lit = EColor.Lerp(EColor.White, new EColor(0.55f, 0.57f, 0.6f), MathF.Max(0f, cover - 0.5f) * 1.6f) * bright;
+        var shade = EColor.Lerp(lit, horizon, 0.45f);
+        for (int i = 0; i < Clouds.Length; i++)
+        {
+            var c = Clouds[i];
+            if (c.W > cover) continue;
+            float bearing = c.X + drift, up = c.Y;
+            var dir = new Vector3(MathF.Cos(bearing) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(bearing) * MathF.Cos(up));
+            var p = cam.WorldToScreenPoint(eye + dir * 1000f);
+            if (p.Z <= 0f) continue;
+            float r = c.Z * focal * 0.09f * (0.6f + up);
+            if (p.X < -r * 3f || p.X > Raylib.GetScreenWidth() + r * 3f || p.Y < -r * 2f || p.Y > h * 0.6f) continue;
+            // Opaque: blended discs would show their overlaps.
+            var under = C(shade with { A = 1f });
+            var over = C(lit with { A = 1f });
+            // A flat grey base and a few bright puffs on top.
+            Raylib.DrawEllipse((int)p.X, (int)(p.Y + r * 0.25f), r * 2.2f, r * 0.45f, under);
+            Raylib.DrawCircleV(new Vector2(p.X - r * 1.1f, p.Y), r * 0.6f, over);
+            Raylib.DrawCircleV(new Vector2(p.X + r * 1.0f, p.Y + r * 0.05f), r * 0.7f, over);
+            Raylib.DrawCircleV(new Vector2(p.X, p.Y - r * 0.25f), r * 0.9f, over);
         }
     }
 
