@@ -215,11 +215,16 @@ public sealed unsafe class Renderer : IRenderBackend
     }
 
     /// <summary>The sun's depth map for this frame, or shadows off in the shader when the sun casts none.</summary>
+    int shadowFrame = -1;
+
     void DrawSunShadows(Camera cam)
     {
         var sun = Light.Sun;
         bool on = sun is { Shadows: true } && RenderSettings.Shadows && RenderSettings.ShadowResolution > 0 && !cam.Orthographic;
-        if (on)
+        // Drawn every other frame: the map keeps the matrix it was drawn with, so only moving casters lag a frame,
+        // and the software renderer saves half the cost.
+        bool fresh = shadowFrame >= 0 && (uint)(Time.FrameCount - shadowFrame) < 2u && shadows.Size == RenderSettings.ShadowResolution;
+        if (on && !fresh)
         {
             var t = cam.Transform;
             var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
@@ -228,7 +233,9 @@ public sealed unsafe class Renderer : IRenderBackend
             var focus = t.Position + flat * (ShadowMap.Range * 0.6f);
             on = shadows.Render(focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
             DrawCalls += shadows.DrawCalls;
+            shadowFrame = on ? Time.FrameCount : -1;
         }
+        if (!on) shadowFrame = -1;
         if (on)
         {
             Raylib.SetShaderValueMatrix(shader, locLightVP, shadows.LightViewProjection);
