@@ -89,13 +89,43 @@ public sealed class WorldKit
     }
 
     /// <summary>
-    /// Paving slabs of side <paramref name="tile"/> over a rectangle: a dark joint underneath and each slab a
-    /// little lighter or darker than the next, so a path or pavement reads as laid stone.
+    /// Paving slabs of side <paramref name="tile"/> over a rectangle, each a little lighter or darker than the next,
+    /// with thin dark joints laid over them (not a dark sheet under them: the software renderer pays for every layer).
     /// </summary>
     public void Paving(float x0, float z0, float x1, float z1, float y, Color color, float tile = 1f)
     {
-        Decal(x0, z0, x1, z1, y, color * 0.72f);
-        Cells(x0, z0, x1, z1, y + 0.008f, tile, 0.04f, color, 0.07f);
+        if ((x1 - x0) * (z1 - z0) >= 40f) GroundHoles.Add((x0, z0, x1, z1));
+        Cells(x0, z0, x1, z1, y, tile, 0f, color, 0.07f);
+        var joint = color * 0.72f;
+        const float w = 0.035f;
+        float jy = y + 0.006f;
+        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / tile - 0.01f)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / tile - 0.01f));
+        for (int i = 1; i < nx; i++)
+        {
+            float x = x0 + (x1 - x0) * i / nx;
+            Strip(x - w, z0, x + w, z1, jy, joint);
+        }
+        for (int j = 1; j < nz; j++)
+        {
+            float z = z0 + (z1 - z0) * j / nz;
+            Strip(x0, z - w, x1, z + w, jy, joint);
+        }
+    }
+
+    /// <summary>A long thin flat strip, cut along its length so each patch of the world draws its own piece.</summary>
+    void Strip(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        bool alongX = x1 - x0 > z1 - z0;
+        float len = alongX ? x1 - x0 : z1 - z0;
+        int n = Math.Max(1, (int)MathF.Ceiling(len / 16f));
+        for (int k = 0; k < n; k++)
+        {
+            float a = k / (float)n, b = (k + 1) / (float)n;
+            float qa = alongX ? x0 + (x1 - x0) * a : x0, qc = alongX ? x0 + (x1 - x0) * b : x1;
+            float qb = alongX ? z0 : z0 + (z1 - z0) * a, qd = alongX ? z1 : z0 + (z1 - z0) * b;
+            var centre = new Vector3((qa + qc) * 0.5f, y, (qb + qd) * 0.5f);
+            Mesh(Solid, centre).AddQuad(new(qa, y, qb), new(qa, y, qd), new(qc, y, qd), new(qc, y, qb), Vector3.UnitY, color);
+        }
     }
 
     /// <summary>A rectangle cut into cells of about <paramref name="cell"/>, each inset by <paramref name="gap"/> and its tone varied by up to <paramref name="vary"/>.</summary>
