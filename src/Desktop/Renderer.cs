@@ -231,7 +231,7 @@ public sealed unsafe class Renderer : IRenderBackend
             if (flat.LengthSquared() > 1e-4f) flat = Vector3.Normalize(flat);
             // Most of the square lies ahead of the camera, where the eye looks.
             var focus = t.Position + flat * (ShadowMap.Range * 0.6f);
-            on = shadows.Render(focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
+            on = shadows.Render(t.Position, focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
             DrawCalls += shadows.DrawCalls;
             shadowFrame = on ? Time.FrameCount : -1;
         }

@@ -30,6 +30,7 @@ internal sealed unsafe class ShadowMap
     public const float Range = 40f;
     // How far back along the sun the map starts: tall buildings outside the box still cast into it.
     const float Reach = 120f;
+    const float NearCasters = 22f;
 
     Shader depthShader;
     RMaterial depthMaterial;
@@ -81,8 +82,8 @@ internal sealed unsafe class ShadowMap
         return ok;
     }
 
-    /// <summary>Draws the casters round <paramref name="focus"/> (engine space) as the sun, travelling along <paramref name="sunDir"/>, sees them.</summary>
-    public bool Render(Vector3 focus, Vector3 sunDir, int size, DynamicBatch batch)
+    /// <summary>Draws the casters round <paramref name="focus"/> (engine space, <paramref name="eye"/> the camera) as the sun, travelling along <paramref name="sunDir"/>, sees them.</summary>
+    public bool Render(Vector3 eye, Vector3 focus, Vector3 sunDir, int size, DynamicBatch batch)
     {
         DrawCalls = 0;
         if (size <= 0 || !Ensure(size)) return false;
@@ -115,6 +116,8 @@ internal sealed unsafe class ShadowMap
             if (d.LengthSquared() > lim * lim) continue;
             if (DynamicBatch.Accepts(r))
             {
+                // Small batched parts (the people) cast only near the eye; further off their ground disc reads as well.
+                if (Vector2.DistanceSquared(new(bounds.Center.X, bounds.Center.Z), new(eye.X, eye.Z)) > NearCasters * NearCasters) continue;
                 batch.Add(r, depthMaterial);
                 continue;
             }

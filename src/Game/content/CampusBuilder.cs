@@ -70,7 +70,7 @@ public static class CampusBuilder
         for (int i = 0; i < 2; i++)
         {
             float a = turn + i * 2.6f;
-            k.Blob(at + new Vector3(MathF.Cos(a) * 0.9f, 3.3f + i * 1.3f, MathF.Sin(a) * 0.9f), new(1.2f, 1f, 1.2f), Color.Lerp(leaf, Color.Hex(0x6f9a44), 0.3f + 0.3f * i));
+            k.Blob(at + new Vector3(MathF.Cos(a) * 0.9f, 3.3f + i * 1.3f, MathF.Sin(a) * 0.9f), new(1.2f, 1f, 1.2f), Color.Lerp(leaf, Color.Hex(0x6f9a44), 0.3f + 0.3f * i), 5, 3);
         }
         k.Collider("Tree", at + new Vector3(0, 1.2f, 0), new(0.6f, 2.4f, 0.6f), WorldLayers.Map);
     }

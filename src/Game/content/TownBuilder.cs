@@ -37,13 +37,13 @@ public static class TownBuilder
         k.GroundHoles.Add((x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f));
         if (alongX)
         {
-            k.Paving(x0 - 2f, z0 - 2f, x1 + 2f, z0, G + 0.04f, Pavement, 1f);
-            k.Paving(x0 - 2f, z1, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1f);
+            k.Paving(x0 - 2f, z0 - 2f, x1 + 2f, z0, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x0 - 2f, z1, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
         }
         else
         {
-            k.Paving(x0 - 2f, z0 - 2f, x0, z1 + 2f, G + 0.04f, Pavement, 1f);
-            k.Paving(x1, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1f);
+            k.Paving(x0 - 2f, z0 - 2f, x0, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x1, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
         }
         k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
         if (alongX)

@@ -69,8 +69,8 @@ public sealed class WorldKit
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), new Vector3(radius), color, 6, 4);
 
     /// <summary>A low-poly rounded lump (a tree crown, a bush), faceted so it reads at a distance.</summary>
-    public void Blob(Vector3 c, Vector3 radii, Color color) =>
-        Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), radii, color, 7, 5);
+    public void Blob(Vector3 c, Vector3 radii, Color color, int segments = 6, int rings = 4) =>
+        Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), radii, color, segments, rings);
 
     /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
     public List<(float X0, float Z0, float X1, float Z1)> GroundHoles { get; } = new();
@@ -171,7 +171,7 @@ public sealed class WorldKit
         foreach (var (a, b, c, d) in pieces) Cells(a, b, c, d, y, GroundCell, 0f, color, 0f);
     }
 
-    const float GroundCell = 6f;
+    const float GroundCell = 10f;
 
     /// <summary>The height of the open ground, below which nothing is shaded for standing on it.</summary>
     public float GroundHeight { get; set; }
@@ -191,7 +191,7 @@ public sealed class WorldKit
     }
 
     /// <summary>Smooth 0..1 value noise over the ground, two octaves.</summary>
-    static float Patchy(float x, float z) => 0.65f * ValueNoise(x / 11f, z / 11f) + 0.35f * ValueNoise(x / 3.3f + 17f, z / 3.3f - 5f);
+    static float Patchy(float x, float z) => 0.6f * ValueNoise(x / 14f, z / 14f) + 0.4f * ValueNoise(x / 37f + 17f, z / 37f - 5f);
 
     static float ValueNoise(float x, float z)
     {
