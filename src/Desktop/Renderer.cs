@@ -56,7 +56,29 @@ public sealed unsafe class Renderer : IRenderBackend
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int unlit;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec3 shadowParams; // on, one texel in map units, depth bias
         out vec4 finalColor;
+
+        // How much of the sun reaches this point: four taps of the sun's depth map round it, for a soft edge,
+        // fading out towards the border of the mapped square.
+        float sunShadow(float ndl)
+        {
+            if (shadowParams.x < 0.5 || ndl <= 0.0) return 1.0;
+            vec4 ls = lightVP * vec4(fragPos, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - shadowParams.z * (1.0 + 3.0 * (1.0 - ndl));
+            float t = shadowParams.y;
+            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.6 * t, -1.4 * t)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(1.4 * t, -0.6 * t)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(0.6 * t, 1.4 * t)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(-1.4 * t, 0.6 * t)).r);
+            vec2 e = abs(p.xy - 0.5) * 2.0;
+            return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, max(e.x, e.y)));
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
@@ -66,6 +88,7 @@ public sealed unsafe class Renderer : IRenderBackend
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float d = max(dot(n, -sunDir), 0.0);
+                d *= sunShadow(d);
                 // A little light from the sky above keeps shaded sides readable.
                 float sky = 0.5 + 0.5 * n.y;
                 c = base.rgb * (ambient * (0.75 + 0.5 * sky) + sunColor * d) + emission;
@@ -95,6 +118,10 @@ public sealed unsafe class Renderer : IRenderBackend
     Shader shader;
     Texture2D white;
     RMaterial material;
+    readonly ShadowMap shadows = new();
+    // The texture unit the sun's depth map stays bound to, clear of the units materials use.
+    const int ShadowUnit = 7;
+    int locShadowMap, locLightVP, locShadowParams;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -116,14 +143,20 @@ public sealed unsafe class Renderer : IRenderBackend
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
         locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+        locShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        locLightVP = Raylib.GetShaderLocation(shader, "lightVP");
+        locShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        Raylib.SetShaderValue(shader, locShadowMap, ShadowUnit, ShaderUniformDataType.Int);
         SetUv(UvIdentity);
         batch.Load();
+        shadows.Load();
     }
 
     public void Unload()
     {
         MeshCache.UnloadAll();
         batch.Unload();
+        shadows.Unload();
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
@@ -134,7 +167,7 @@ public sealed unsafe class Renderer : IRenderBackend
 
     internal static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    static Matrix4x4 MirroredModel(in Matrix4x4 world)
+    internal static Matrix4x4 MirroredModel(in Matrix4x4 world)
     {
         var s = Matrix4x4.CreateScale(1f, 1f, -1f);
         // Raylib reads matrices column-major, the transpose of System.Numerics' row-vector form.
@@ -154,6 +187,7 @@ public sealed unsafe class Renderer : IRenderBackend
         }
         else
         {
+            DrawSunShadows(cam);
             DrawSky(cam);
             Draw3D(cam);
             DrawWorldTexts(cam);
@@ -172,10 +206,94 @@ public sealed unsafe class Renderer : IRenderBackend
             Raylib.ClearBackground(C(horizon));
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.DrawRectangleGradientV(0, 0, w, h / 2, C(top), C(horizon));
+            DrawClouds(cam, top, horizon);
         }
         else
         {
             Raylib.ClearBackground(C(cam.BackgroundColor));
+        }
+    }
+
+    /// <summary>The sun's depth map for this frame, or shadows off in the shader when the sun casts none.</summary>
+    int shadowFrame = -1;
+
+    void DrawSunShadows(Camera cam)
+    {
+        var sun = Light.Sun;
+        bool on = sun is { Shadows: true } && RenderSettings.Shadows && RenderSettings.ShadowResolution > 0 && !cam.Orthographic;
+        // Drawn every other frame: the map keeps the matrix it was drawn with, so only moving casters lag a frame,
+        // and the software renderer saves half the cost.
+        bool fresh = shadowFrame >= 0 && (uint)(Time.FrameCount - shadowFrame) < 2u && shadows.Size == RenderSettings.ShadowResolution;
+        if (on && !fresh)
+        {
+            var t = cam.Transform;
+            var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+            if (flat.LengthSquared() > 1e-4f) flat = Vector3.Normalize(flat);
+            // Most of the square lies ahead of the camera, where the eye looks.
+            var focus = t.Position + flat * (ShadowMap.Range * 0.6f);
+            on = shadows.Render(t.Position, focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
+            DrawCalls += shadows.DrawCalls;
+            shadowFrame = on ? Time.FrameCount : -1;
+        }
+        if (!on) shadowFrame = -1;
+        if (on)
+        {
+            Raylib.SetShaderValueMatrix(shader, locLightVP, shadows.LightViewProjection);
+            Rlgl.ActiveTextureSlot(ShadowUnit);
+            Rlgl.EnableTexture(shadows.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        var p = on ? new Vector3(1f, 1f / shadows.Size, 0.0015f) : Vector3.Zero;
+        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+    }
+
+    const int CloudCount = 28;
+    // Each cloud: its bearing (radians), height above the horizon (radians), size and how soon it shows as cover grows.
+    static readonly Vector4[] Clouds = MakeClouds();
+
+    static Vector4[] MakeClouds()
+    {
+        var rng = new Random(7);
+        var c = new Vector4[CloudCount];
+        for (int i = 0; i < c.Length; i++)
+            c[i] = new((float)rng.NextDouble() * MathF.Tau, 0.06f + (float)rng.NextDouble() * 0.5f, 0.6f + (float)rng.NextDouble() * 0.8f, i / (float)CloudCount);
+        return c;
+    }
+
+    /// <summary>
+    /// Soft clouds on the sky dome, drawn as overlapping blended discs: more and greyer as the weather closes in,
+    /// lit like the sky behind them, drifting slowly with the clock.
+    /// </summary>
+    static void DrawClouds(Camera cam, EColor top, EColor horizon)
+    {
+        float cover = RenderSettings.Cloudiness;
+        if (cover <= 0f) return;
+        var eye = cam.Transform.Position;
+        float h = Raylib.GetScreenHeight();
+        float focal = h * 0.5f / MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        float drift = Time.TimeSinceStart * 0.004f;
+        // Lit by the sky: white by day, grey under storm, dim blue by night.
+        float bright = Math.Clamp((top.R + top.G + top.B) / 2.2f, 0.12f, 1f);
+        var lit = EColor.Lerp(EColor.White, new EColor(0.55f, 0.57f, 0.6f), MathF.Max(0f, cover - 0.5f) * 1.6f) * bright;
+        var shade = EColor.Lerp(lit, horizon, 0.45f);
+        for (int i = 0; i < Clouds.Length; i++)
+        {
+            var c = Clouds[i];
+            if (c.W > cover) continue;
+            float bearing = c.X + drift, up = c.Y;
+            var dir = new Vector3(MathF.Cos(bearing) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(bearing) * MathF.Cos(up));
+            var p = cam.WorldToScreenPoint(eye + dir * 1000f);
+            if (p.Z <= 0f) continue;
+            float r = c.Z * focal * 0.09f * (0.6f + up);
+            if (p.X < -r * 3f || p.X > Raylib.GetScreenWidth() + r * 3f || p.Y < -r * 2f || p.Y > h * 0.6f) continue;
+            // Opaque: blended discs would show their overlaps.
+            var under = C(shade with { A = 1f });
+            var over = C(lit with { A = 1f });
+            // A flat grey base and a few bright puffs on top.
+            Raylib.DrawEllipse((int)p.X, (int)(p.Y + r * 0.25f), r * 2.2f, r * 0.45f, under);
+            Raylib.DrawCircleV(new Vector2(p.X - r * 1.1f, p.Y), r * 0.6f, over);
+            Raylib.DrawCircleV(new Vector2(p.X + r * 1.0f, p.Y + r * 0.05f), r * 0.7f, over);
+            Raylib.DrawCircleV(new Vector2(p.X, p.Y - r * 0.25f), r * 0.9f, over);
         }
     }
 

@@ -287,6 +287,8 @@ public sealed class DayNightSystem : Behaviour
         var nightAmbient = new Color(0.12f, 0.13f, 0.22f);
         RenderSettings.AmbientColor = Color.Lerp(Color.Lerp(nightAmbient, dayAmbient, daylight), new Color(0.5f, 0.5f, 0.52f) * (0.35f + 0.65f * daylight), cloud * 0.5f);
         RenderSettings.Shadows = DaytimeShadows && daylight > 0.2f;
+        // A few fair-weather clouds even on a clear day; storms close the sky.
+        RenderSettings.Cloudiness = 0.2f + 0.8f * cloud;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Color.Lerp(SkyColor, new Color(0.75f, 0.77f, 0.8f) * (0.2f + 0.8f * daylight), weatherType == 4 ? 0.6f : 0.2f);
         (float start, float end) = weatherType switch

@@ -228,6 +228,17 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Scales every vertex colour by <paramref name="light"/>(position, normal): baked shading such as occlusion.</summary>
+    public void ShadeVertices(Func<Vector3, Vector3, float> light)
+    {
+        for (int i = 0; i < colors.Count; i++)
+        {
+            float f = light(vertices[i], normals[i]);
+            var c = colors[i];
+            colors[i] = new Color(c.R * f, c.G * f, c.B * f, c.A);
+        }
+    }
+
     public Mesh Build(string name = "mesh") =>
         new([.. vertices], [.. indices], [.. normals], [.. uvs], [.. colors], name);
 

@@ -54,6 +54,12 @@ public static class RenderSettings
     /// <summary>Shadows of the day (an in-game switch); the renderer may draw simple blob shadows when on.</summary>
     public static bool Shadows { get; set; } = true;
 
+    /// <summary>The side of the sun's shadow map in texels by the graphics quality; 0 draws no cast shadows.</summary>
+    public static int ShadowResolution { get; set; } = 1024;
+
+    /// <summary>How much of the sky the weather covers with cloud, 0 clear to 1 overcast; the sky draws its clouds by it.</summary>
+    public static float Cloudiness { get; set; }
+
     internal static void Reset()
     {
         AmbientColor = new(0.35f, 0.37f, 0.42f);
@@ -62,5 +68,7 @@ public static class RenderSettings
         FogStart = 60f;
         FogEnd = 260f;
         Shadows = true;
+        Cloudiness = 0f;
+        ShadowResolution = 1024;
     }
 }

@@ -283,7 +283,11 @@ public class EditCanvas : Behaviour
         CameraScript = cam;
         if (cam is null) return;
         FillCullDistances(cam.LayerCullDistances, flag, SaveData.GraphicsNo);
+        RenderSettings.ShadowResolution = ShadowResolutionFor(SaveData.GraphicsNo);
     }
+
+    /// <summary>The sun's shadow map side for the graphics quality 0..2: the software renderer pays for every texel.</summary>
+    internal static int ShadowResolutionFor(int quality) => quality switch { <= 0 => 512, 1 => 1024, _ => 2048 };
 
     static readonly float[] nearDistances =
     [

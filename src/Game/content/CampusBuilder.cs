@@ -41,6 +41,10 @@ public static class CampusBuilder
     static void Grounds(WorldKit k)
     {
         k.Decal(-86f, -26f, -22f, 62f, G + 0.04f, Dirt);
+        // The stone path from the gate across the yard to the front door.
+        var path = Color.Hex(0xc4bcae);
+        k.Paving(-86f, 44f, -27f, 48f, G + 0.05f, path, 1f);
+        k.Paving(-31f, BZ1 + 3.2f, -27f, 44f, G + 0.05f, path, 1f);
         // The campus wall, open at the west gate.
         var wall = Color.Hex(0xb5ab9c);
         k.Block("CampusWall_N", new(10f, G + 1.1f, 70f), new(200f, 2.2f, 0.5f), wall, WorldLayers.Map);
@@ -57,8 +61,17 @@ public static class CampusBuilder
 
     public static void Tree(WorldKit k, Vector3 at)
     {
-        k.Cylinder(at + new Vector3(0, 1.2f, 0), 0.25f, 2.4f, Color.Hex(0x6b4a2f), 6);
-        k.Cone(at + new Vector3(0, 3.6f, 0), 1.8f, 0f, 3.6f, Color.Hex(0x3f7a3a), 7);
+        k.Cone(at + new Vector3(0, 1.5f, 0), 0.3f, 0.18f, 3f, Color.Hex(0x6b4a2f), 6);
+        // A round crown of three clumps, each tree a little different so a row does not read as copies.
+        uint h = (uint)(at.X * 73.1f) * 2654435761u ^ (uint)(at.Z * 41.7f) * 40503u;
+        float turn = (h & 255) / 255f * MathF.Tau, lean = ((h >> 8) & 255) / 255f;
+        var leaf = Color.Lerp(Color.Hex(0x3c7434), Color.Hex(0x5a8c3a), lean);
+        k.Blob(at + new Vector3(0, 4.1f, 0), new(1.9f, 1.5f, 1.9f), leaf);
+        for (int i = 0; i < 2; i++)
+        {
+            float a = turn + i * 2.6f;
+            k.Blob(at + new Vector3(MathF.Cos(a) * 0.9f, 3.3f + i * 1.3f, MathF.Sin(a) * 0.9f), new(1.2f, 1f, 1.2f), Color.Lerp(leaf, Color.Hex(0x6f9a44), 0.3f + 0.3f * i), 5, 3);
+        }
         k.Collider("Tree", at + new Vector3(0, 1.2f, 0), new(0.6f, 2.4f, 0.6f), WorldLayers.Map);
     }
 

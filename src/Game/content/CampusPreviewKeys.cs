@@ -16,7 +16,7 @@ public sealed class CampusPreviewKeys : Behaviour
             ClockDisp.Hour = sys.Hour;
             if (Input.GetKeyDown(Key.Alpha1)) sys.StartTime = 8f / 24f;
             if (Input.GetKeyDown(Key.Alpha2)) sys.StartTime = 12f / 24f;
-            if (Input.GetKeyDown(Key.Alpha3)) sys.StartTime = 17.5f / 24f;
+            if (Input.GetKeyDown(Key.Alpha3)) sys.StartTime = 17f / 24f; // low sun, long shadows
             if (Input.GetKeyDown(Key.Alpha4)) sys.StartTime = 21f / 24f;
             if (Input.GetKeyDown(Key.R)) sys.WeatherType = (sys.WeatherType + 1) % DayNightSystem.WeatherNames.Length;
         }

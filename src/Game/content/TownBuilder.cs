@@ -32,9 +32,20 @@ public static class TownBuilder
 
     static void Street(WorldKit k, float x0, float z0, float x1, float z1)
     {
-        k.Decal(x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement);
-        k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
         bool alongX = x1 - x0 > z1 - z0;
+        // Slabbed pavements either side and the road between.
+        k.GroundHoles.Add((x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f));
+        if (alongX)
+        {
+            k.Paving(x0 - 2f, z0 - 2f, x1 + 2f, z0, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x0 - 2f, z1, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+        }
+        else
+        {
+            k.Paving(x0 - 2f, z0 - 2f, x0, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x1, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+        }
+        k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
         if (alongX)
             for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, G + 0.09f, Stripe);
         else

@@ -26,7 +26,7 @@ public static class WorldContent
     {
         WorldLayers.NameAll();
         var root = new GameObject("World");
-        var kit = new WorldKit(root);
+        var kit = new WorldKit(root) { GroundHeight = CampusBuilder.G };
 
         var rows = new StudentData?[StudentData.RowCount];
         for (int i = 0; i < rows.Length; i++) rows[i] = StudentData.Load(i);

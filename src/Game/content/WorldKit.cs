@@ -68,15 +68,79 @@ public sealed class WorldKit
     public void Sphere(Vector3 c, float radius, Color color) =>
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), new Vector3(radius), color, 6, 4);
 
+    /// <summary>A low-poly rounded lump (a tree crown, a bush), faceted so it reads at a distance.</summary>
+    public void Blob(Vector3 c, Vector3 radii, Color color, int segments = 6, int rings = 4) =>
+        Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), radii, color, segments, rings);
+
     /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
     public List<(float X0, float Z0, float X1, float Z1)> GroundHoles { get; } = new();
 
     /// <summary>A flat rectangle on the ground (a court, a street, a marking) a little above <paramref name="y"/>.</summary>
     public void Decal(float x0, float z0, float x1, float z1, float y, Color color)
     {
-        var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
-        Mesh(Solid, c).AddQuad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color);
+        if ((x1 - x0) * (z1 - z0) < 40f)
+        {
+            var c = new Vector3((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
+            Mesh(Solid, c).AddQuad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Vector3.UnitY, color);
+            return;
+        }
+        GroundHoles.Add((x0, z0, x1, z1));
+        Cells(x0, z0, x1, z1, y, GroundCell, 0f, color, 0f);
+    }
+
+    /// <summary>
+    /// Paving slabs of side <paramref name="tile"/> over a rectangle, each a little lighter or darker than the next,
+    /// with thin dark joints laid over them (not a dark sheet under them: the software renderer pays for every layer).
+    /// </summary>
+    public void Paving(float x0, float z0, float x1, float z1, float y, Color color, float tile = 1f)
+    {
         if ((x1 - x0) * (z1 - z0) >= 40f) GroundHoles.Add((x0, z0, x1, z1));
+        Cells(x0, z0, x1, z1, y, tile, 0f, color, 0.07f);
+        var joint = color * 0.72f;
+        const float w = 0.035f;
+        float jy = y + 0.006f;
+        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / tile - 0.01f)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / tile - 0.01f));
+        for (int i = 1; i < nx; i++)
+        {
+            float x = x0 + (x1 - x0) * i / nx;
+            Strip(x - w, z0, x + w, z1, jy, joint);
+        }
+        for (int j = 1; j < nz; j++)
+        {
+            float z = z0 + (z1 - z0) * j / nz;
+            Strip(x0, z - w, x1, z + w, jy, joint);
+        }
+    }
+
+    /// <summary>A long thin flat strip, cut along its length so each patch of the world draws its own piece.</summary>
+    void Strip(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        bool alongX = x1 - x0 > z1 - z0;
+        float len = alongX ? x1 - x0 : z1 - z0;
+        int n = Math.Max(1, (int)MathF.Ceiling(len / 16f));
+        for (int k = 0; k < n; k++)
+        {
+            float a = k / (float)n, b = (k + 1) / (float)n;
+            float qa = alongX ? x0 + (x1 - x0) * a : x0, qc = alongX ? x0 + (x1 - x0) * b : x1;
+            float qb = alongX ? z0 : z0 + (z1 - z0) * a, qd = alongX ? z1 : z0 + (z1 - z0) * b;
+            var centre = new Vector3((qa + qc) * 0.5f, y, (qb + qd) * 0.5f);
+            Mesh(Solid, centre).AddQuad(new(qa, y, qb), new(qa, y, qd), new(qc, y, qd), new(qc, y, qb), Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>A rectangle cut into cells of about <paramref name="cell"/>, each inset by <paramref name="gap"/> and its tone varied by up to <paramref name="vary"/>.</summary>
+    void Cells(float x0, float z0, float x1, float z1, float y, float cell, float gap, Color color, float vary)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / cell - 0.01f)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / cell - 0.01f));
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                float qa = x0 + (x1 - x0) * i / nx + gap, qc = x0 + (x1 - x0) * (i + 1) / nx - gap;
+                float qb = z0 + (z1 - z0) * j / nz + gap, qd = z0 + (z1 - z0) * (j + 1) / nz - gap;
+                var centre = new Vector3((qa + qc) * 0.5f, y, (qb + qd) * 0.5f);
+                var c = vary > 0f ? color * (1f + vary * (2f * Hash((int)MathF.Floor(centre.X * 3f), (int)MathF.Floor(centre.Z * 3f)) - 1f)) : color;
+                Mesh(Solid, centre).AddQuad(new(qa, y, qb), new(qa, y, qd), new(qc, y, qd), new(qc, y, qb), Vector3.UnitY, c with { A = color.A });
+            }
     }
 
     /// <summary>Grass over a rectangle at height <paramref name="y"/>, leaving out the painted patches.</summary>
@@ -103,11 +167,48 @@ public sealed class WorldKit
             }
             pieces = next;
         }
-        foreach (var (a, b, c, d) in pieces)
-        {
-            var centre = new Vector3((a + c) * 0.5f, y, (b + d) * 0.5f);
-            Mesh(Solid, centre).AddQuad(new(a, y, b), new(a, y, d), new(c, y, d), new(c, y, b), Vector3.UnitY, color);
-        }
+        // Cut into small cells so the baked shading has vertices to vary the grass across.
+        foreach (var (a, b, c, d) in pieces) Cells(a, b, c, d, y, GroundCell, 0f, color, 0f);
+    }
+
+    const float GroundCell = 10f;
+
+    /// <summary>The height of the open ground, below which nothing is shaded for standing on it.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>
+    /// Light baked into the vertex colours: the foot of every wall, trunk and post darkens where it meets the ground
+    /// (the sky is hidden there), undersides are dimmer, and open ground varies in tone in soft patches.
+    /// </summary>
+    public float BakedLight(Vector3 p, Vector3 n)
+    {
+        float above = p.Y - GroundHeight;
+        if (n.Y > 0.7f)
+            return above < 0.2f ? 0.86f + 0.22f * Patchy(p.X, p.Z) : 1f;
+        float foot = Math.Clamp(above / 1.4f, 0f, 1f);
+        float f = 0.64f + 0.36f * foot * (2f - foot);
+        return n.Y < -0.7f ? f * 0.78f : f;
+    }
+
+    /// <summary>Smooth 0..1 value noise over the ground, two octaves.</summary>
+    static float Patchy(float x, float z) => 0.6f * ValueNoise(x / 14f, z / 14f) + 0.4f * ValueNoise(x / 37f + 17f, z / 37f - 5f);
+
+    static float ValueNoise(float x, float z)
+    {
+        float fx = MathF.Floor(x), fz = MathF.Floor(z);
+        int ix = (int)fx, iz = (int)fz;
+        float tx = x - fx, tz = z - fz;
+        tx = tx * tx * (3f - 2f * tx);
+        tz = tz * tz * (3f - 2f * tz);
+        float a = Hash(ix, iz), b = Hash(ix + 1, iz), c = Hash(ix, iz + 1), d = Hash(ix + 1, iz + 1);
+        return Mathf.Lerp(Mathf.Lerp(a, b, tx), Mathf.Lerp(c, d, tx), tz);
+    }
+
+    static float Hash(int x, int z)
+    {
+        uint h = (uint)x * 374761393u + (uint)z * 668265263u;
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xffff) / 65535f;
     }
 
     /// <summary>A box that is drawn and collides.</summary>
@@ -190,6 +291,7 @@ public sealed class WorldKit
             foreach (var b in list)
             {
                 if (b.TriangleCount == 0) continue;
+                if (mat == Solid) b.ShadeVertices(BakedLight);
                 var go = new GameObject($"Scenery_{mat.Name}_{px}_{pz}_{n++}", drawn.Transform) { Layer = WorldLayers.Scenery };
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = b.Build(go.Name);
