@@ -102,6 +102,7 @@ public static class NpcBodies
             w.RightFootTrans = rig.RightFoot;
         }
         root.AddComponent<ragdoll>().ragdollPrefab = Corpse(kind + "Doll" + no, gender, look);
+        root.AddComponent<SmoothLookAnim>();
         return root;
     }
 

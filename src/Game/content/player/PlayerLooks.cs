@@ -90,6 +90,7 @@ public static class PlayerLooks
         var shape = (gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
         var body = HumanoidBody.Build("Body", shape, colors, AnimatorControllers.Player, root.Transform);
         body.AddComponent<AoiAnimationEvent>();
+        body.AddComponent<SmoothLookAnim>();
         var rig = body.GetComponent<BodyRig>()!;
 
         // The hair comes from the hair list; the figure's own cap goes.
