@@ -38,9 +38,27 @@ public static class Program
             b.Cleanup();
             return;
         }
-        // `--load`: where the time of building the game scene goes, step by step.
+        // `--load`: where the time of building the game scene goes, step by step; then the world entered through the
+        // loading screen with its mesh built on a worker thread, as in the window, timed to its first frame.
         if (args.Length == 1 && args[0] == "--load")
         {
+            using (var run = new Lindmoor.Engine.HeadlessHost())
+            {
+                Lindmoor.Game.GameScenes.RegisterAll();
+                Lindmoor.Game.SaveManager.m_data = null;
+                run.LoadScene("load");
+                Lindmoor.Engine.Navigation.NavMesh.BuildInBackground = true;
+                var clock = Stopwatch.StartNew();
+                while (Lindmoor.Engine.SceneManager.ActiveSceneName != "world" && clock.Elapsed.TotalSeconds < 30)
+                {
+                    run.Step();
+                    Thread.Sleep(1);
+                }
+                Console.WriteLine($"// the world through the loading screen: {clock.ElapsedMilliseconds} ms (first use of the code included)");
+                Lindmoor.Engine.Navigation.NavMesh.BuildInBackground = false;
+                Lindmoor.Game.VariableMgr.PlayerObj = null;
+                Lindmoor.Game.VariableMgr.PlayerScript = null;
+            }
             using var host = new Lindmoor.Engine.HeadlessHost();
             var sw = Stopwatch.StartNew();
             foreach (var name in Lindmoor.Engine.Audio.Synth.EffectNames) Lindmoor.Engine.Audio.Synth.Effect(name);

@@ -51,9 +51,13 @@ public sealed unsafe class DynamicBatch
         Triangles = 0;
     }
 
+    /// <summary>Whether a renderer's shape fits in one batch: any mesh can be drawn as a flat silhouette.</summary>
+    public static bool FitsShape(MeshRenderer r) => r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
+
     /// <summary>Adds a renderer's triangles in world space. With a rim width, they are pushed out along their
-    /// normals and darkened: drawn showing back faces only, that shell is the figure's outline.</summary>
-    public void Add(MeshRenderer r, RMaterial material, float rim = 0f)
+    /// normals and darkened: drawn showing back faces only, that shell is the figure's outline. With a flat
+    /// colour, it stands in for the material's, its alpha too (a see-through silhouette).</summary>
+    public void Add(MeshRenderer r, RMaterial material, float rim = 0f, EColor? flat = null)
     {
         var p = MeshCache.Of(r.DrawnMesh!).Prepared();
         int n = p.Positions.Length;
@@ -61,7 +65,7 @@ public sealed unsafe class DynamicBatch
         var world = r.Transform.WorldMatrix;
         Matrix4x4.Invert(world, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        var tint = rim > 0f ? r.Material.Color * RimShade : r.Material.Color;
+        var tint = flat ?? (rim > 0f ? r.Material.Color * RimShade : r.Material.Color);
         float* v = mesh.Vertices + used * 3;
         float* nn = mesh.Normals + used * 3;
         byte* c = mesh.Colors + used * 4;
@@ -75,7 +79,7 @@ public sealed unsafe class DynamicBatch
             v[0] = w.X; v[1] = w.Y; v[2] = -w.Z;
             nn[0] = wn.X; nn[1] = wn.Y; nn[2] = -wn.Z;
             var k = col[i] * tint;
-            c[0] = k.R8; c[1] = k.G8; c[2] = k.B8; c[3] = 255;
+            c[0] = k.R8; c[1] = k.G8; c[2] = k.B8; c[3] = flat is null ? (byte)255 : k.A8;
             v += 3; nn += 3; c += 4;
         }
         used += n;

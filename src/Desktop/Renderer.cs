@@ -211,10 +211,7 @@ public sealed unsafe class Renderer : IRenderBackend
         foreach (var r in opaque)
             if (!DynamicBatch.Accepts(r)) DrawRenderer(r);
         // The batched meshes carry their colours in the vertices and share one set of uniforms.
-        SetVec3(locEmission, Vector3.Zero);
-        Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        SetUv(UvIdentity);
+        SetBatchUniforms(unlit: false);
         batch.BeginFrame();
         foreach (var r in opaque)
             if (DynamicBatch.Accepts(r)) batch.Add(r, material);
@@ -309,11 +306,41 @@ public sealed unsafe class Renderer : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        foreach (var r in seeThrough) DrawRenderer(r, c, unlit: true);
+        // The silhouettes in one batch, in the same order as one draw each would lay them down.
+        foreach (var r in seeThrough)
+            if (!DynamicBatch.FitsShape(r)) DrawRenderer(r, c, unlit: true);
+        SetBatchUniforms(unlit: true);
+        batch.BeginFrame();
+        foreach (var r in seeThrough)
+            if (DynamicBatch.FitsShape(r)) batch.Add(r, material, flat: c);
+        batch.Flush(material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
-        foreach (var r in seeThrough) DrawRenderer(r);
+        DrawCalls += batch.DrawCalls;
+        Triangles += batch.Triangles;
+        // Then the parts themselves, the plain opaque ones batched as in the main pass.
+        foreach (var r in seeThrough)
+            if (!BatchedOpaque(r)) DrawRenderer(r);
+        SetBatchUniforms(unlit: false);
+        batch.BeginFrame();
+        foreach (var r in seeThrough)
+            if (BatchedOpaque(r)) batch.Add(r, material);
+        batch.Flush(material);
+        DrawCalls += batch.DrawCalls;
+        Triangles += batch.Triangles;
+    }
+
+    static bool BatchedOpaque(MeshRenderer r) =>
+        DynamicBatch.Accepts(r) && !r.Material.Transparent && r.Material.Color.A >= 0.999f && !r.Material.AlwaysOnTop;
+
+    /// <summary>The one set of uniforms batched meshes share: their colours are in the vertices.</summary>
+    void SetBatchUniforms(bool unlit)
+    {
+        SetVec3(locEmission, Vector3.Zero);
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        SetUv(UvIdentity);
     }
 
     void DrawRenderer(MeshRenderer r)

@@ -1,10 +1,81 @@
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Navigation;
+using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Platform;
+using Lindmoor.Game;
 using Lindmoor.Game.Tests.RealPath;
 
 namespace Lindmoor.Game.Tests;
 
-public sealed class WorldNavigationTests
+public sealed class WorldNavigationTests : IDisposable
+{
+    readonly HeadlessHost host = new() { FrameTime = 0.02f };
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void StudentWalkedByItsAgentClimbsTheSchoolStairsToTheFirstFloor()
+    {
+        WorldContent.Build();
+        NavMesh.Build();
+        // A walker the way students are made: a capsule kept out of walls, walked by its agent.
+        var go = new GameObject("Student") { Tag = "Enemy" };
+        go.Transform.Position = new Vector3(-14f, CampusBuilder.GF, 10f);
+        var c = go.AddComponent<CapsuleCollider>();
+        (c.Radius, c.Height, c.Center) = (0.3f, 1.7f, new Vector3(0, 0.85f, 0));
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        go.AddComponent<KinematicCharacter>();
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Speed = 2.5f;
+        host.Step();
+        var goal = new Vector3(-12f, CampusBuilder.F1, 10f);
+        Assert.True(agent.SetDestination(goal));
+        float highest = 0f;
+        bool arrived = host.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, go.Transform.Position.Y);
+            return agent.RemainingDistance < 0.05f;
+        }, 40f);
+        var p = go.Transform.Position;
+        Assert.True(arrived, $"stopped at {p}, {agent.RemainingDistance} m short");
+        Assert.Equal(CampusBuilder.F1, p.Y, 0.05f);
+        Assert.True(Vector2.Distance(new(p.X, p.Z), new(goal.X, goal.Z)) < 0.15f);
+        Assert.True(highest < CampusBuilder.F1 + 0.2f, "it never went above the first floor");
+    }
+}
+
+/// <summary>The game scene brought in behind the loading bar, as the title's buttons do.</summary>
+public sealed class WorldLoadNavigationTests : IDisposable
+{
+    readonly HeadlessHost host = SpineTestKit.NewHost();
+    public void Dispose() => SpineTestKit.Release(host);
+
+    [Fact]
+    public void WorldLoadedBehindTheLoadingBarOpensWithTheMeshOfWhatWentLive()
+    {
+        NavMesh.BuildInBackground = true;
+        var op = SceneManager.LoadSceneAsync("world");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        float shown = 0f;
+        while (!op.IsDone && clock.Elapsed.TotalSeconds < 60)
+        {
+            host.Step();
+            if (!op.IsDone) shown = op.Progress;
+            Thread.Sleep(1);
+        }
+        Assert.True(op.IsDone, "the load never finished");
+        // The bar went on past the builder's share while the mesh was made.
+        Assert.InRange(shown, 0.61f, 0.9f);
+        Assert.True(NavMesh.IsReady);
+        Assert.Null(NavMesh.PendingBuild);
+        // Made from the hidden scene before it went live, it is the mesh of the live scene.
+        var landed = NavMesh.Current;
+        var live = NavMeshBuilder.BuildFromScene(NavMesh.Settings);
+        Assert.True(landed.CellCount > 1_000_000);
+        Assert.Equal((live.CellCount, live.RegionCount, live.PortalCount), (landed.CellCount, landed.RegionCount, landed.PortalCount));
+    }
+}
+
+/// <summary>The world entered the way a player does, its mesh started beside the build.</summary>
+public sealed class WorldMeshBesideTheBuildTests
 {
     /// <summary>What a mesh answers: its size, where points land and how long walks across the campus are.</summary>
     static List<string> Answers(NavMeshData mesh)

@@ -14,4 +14,6 @@ public sealed class CloneMap
     public T Remap<T>(T value) where T : EngineObject => map.TryGetValue(value, out var c) ? (T)c : value;
 
     internal int Count => map.Count;
+
+    internal void Clear() => map.Clear();
 }

@@ -12,15 +12,23 @@ namespace Lindmoor.Engine;
 internal static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly Stack<CloneMap> spare = new();
 
     public static GameObject Instantiate(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldStays, CloneMap? map = null)
     {
         ArgumentNullException.ThrowIfNull(original, nameof(original));
         if (original.destroyed) throw new ArgumentException("Cannot copy a destroyed object.", nameof(original));
-        map ??= new CloneMap();
+        // A map of our own comes from a pool and goes back emptied, so copying keeps no garbage behind.
+        bool own = map is null;
+        map ??= spare.Count > 0 ? spare.Pop() : new CloneMap();
         var copy = CopyTree(original, map);
         copy.Name = original.Name + "(Clone)";
-        foreach (var (orig, cl) in Pairs(original, copy)) FixComponents(orig, cl, map);
+        FixTree(original, copy, map);
+        if (own)
+        {
+            map.Clear();
+            spare.Push(map);
+        }
 
         // Go live: register, place, then activate (Awake/OnEnable) as one tree.
         MakeLive(copy);
@@ -73,12 +81,11 @@ internal static class Cloner
 
     static object CloneObject(object o) => memberwiseClone(o);
 
-    static IEnumerable<(GameObject, GameObject)> Pairs(GameObject a, GameObject b)
+    static void FixTree(GameObject orig, GameObject copy, CloneMap map)
     {
-        yield return (a, b);
-        for (int i = 0; i < a.Transform.children.Count; i++)
-            foreach (var p in Pairs(a.Transform.children[i].GameObject, b.Transform.children[i].GameObject))
-                yield return p;
+        FixComponents(orig, copy, map);
+        for (int i = 0; i < orig.Transform.children.Count; i++)
+            FixTree(orig.Transform.children[i].GameObject, copy.Transform.children[i].GameObject, map);
     }
 
     static void FixComponents(GameObject orig, GameObject copy, CloneMap map)

@@ -62,8 +62,10 @@ public sealed class BlobShadow : Behaviour
         var from = at + Vector3.UnitY * 0.3f;
         if (PhysicsWorld.Raycast(from, -Vector3.UnitY, out var hit, Reach, GroundMask, QueryTriggerInteraction.Ignore))
         {
-            GroundPoint = hit.Point + hit.Normal * 0.06f;
-            GroundNormal = hit.Normal;
+            // A ray down a step's edge can come back with the riser's normal: the disc still lies flat on top.
+            var normal = hit.Normal.Y > 0.5f ? hit.Normal : Vector3.UnitY;
+            GroundPoint = hit.Point + normal * 0.06f;
+            GroundNormal = normal;
             float height = MathF.Max(0f, hit.Distance - 0.3f);
             Strength = Mathf.Clamp01(1f - height / Reach);
         }

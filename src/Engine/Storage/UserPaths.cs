@@ -14,6 +14,9 @@ public static class UserPaths
 
     public static bool SavingOff => SavingOffReason is not null;
 
+    /// <summary>Whether <see cref="Check"/> has run for the folder in use.</summary>
+    public static bool Checked { get; private set; }
+
     public static string Root
     {
         get
@@ -29,6 +32,7 @@ public static class UserPaths
     {
         overrideRoot = root;
         SavingOffReason = null;
+        Checked = false;
     }
 
     /// <summary>
@@ -39,6 +43,7 @@ public static class UserPaths
     public static string? Check()
     {
         SavingOffReason = null;
+        Checked = true;
         string root = overrideRoot ?? Resolve();
         try
         {

@@ -573,8 +573,9 @@ public class EditCanvas : Behaviour
 
     static void StopMusic(bool now)
     {
+        // A game scene started directly has no music manager: nothing to stop, and no error to log.
         var bgm = VariableMgr.bgmMgr;
-        if (bgm == null) bgm = BgmManager.Instance;
+        if (bgm == null) bgm = FindObjectOfType<BgmManager>();
         if (bgm == null) return;
         if (now) bgm.StopImmediately();
         else bgm.Stop();

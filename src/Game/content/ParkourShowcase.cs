@@ -3,11 +3,12 @@ namespace Lindmoor.Game;
 /// <summary>
 /// The game scene at the parkour park, for looking at the missions: "parkour" stands the player on the start
 /// deck facing the four courses; "parkour_clear" on the first course's goal; "parkour_fall" drops the player
-/// into the danger zone, where the player's reach volume reports the stage end or the fall as in play.
+/// into the danger zone, where the player's reach volume reports the stage end or the fall as in play;
+/// "game_clear" has the guide and the first three stages done and stands the player on the fourth goal.
 /// </summary>
 public sealed class ParkourShowcase : Behaviour
 {
-    public enum Shot { Deck, Clear, Fall }
+    public enum Shot { Deck, Clear, Fall, GameClear }
 
     public Shot shot;
     int frame;
@@ -20,6 +21,15 @@ public sealed class ParkourShowcase : Behaviour
 
     [GameScene("parkour_fall")]
     static void Fall() => Build(Shot.Fall);
+
+    [GameScene("game_clear")]
+    static void GameClear()
+    {
+        PlayerPrefs.SetInt(RenwuController.KeyYinDao, RenwuController.LastStep);
+        for (int n = 1; n < RenwuController.StageCount; n++) PlayerPrefs.SetInt(RenwuController.KeyGuanQia + n, 1);
+        PlayerPrefs.SetInt(RenwuController.KeyGameClear, 0);
+        Build(Shot.GameClear);
+    }
 
     static void Build(Shot shot)
     {
@@ -37,6 +47,7 @@ public sealed class ParkourShowcase : Behaviour
             var at = shot switch
             {
                 Shot.Clear => GameObject.Find("EndPoint_1") is { } end ? end.Transform.Position - new Vector3(0f, 1f, 0f) : MissionContent.CourseStart,
+                Shot.GameClear => GameObject.Find("EndPoint_4") is { } last ? last.Transform.Position - new Vector3(0f, 1f, 0f) : MissionContent.CourseStart,
                 Shot.Fall => new Vector3(62f, CampusBuilder.G, -112f),
                 _ => MissionContent.CourseStart with { Z = -97f },
             };

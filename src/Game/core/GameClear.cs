@@ -30,13 +30,13 @@ public sealed class GameClear : Behaviour
     {
         var canvas = UIFactory.CreateCanvas("GameClearCanvas", 100);
         canvas.Navigation = true;
-        var shade = UIFactory.CreateImage("Shade", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.14f, 0.85f));
+        var shade = UIFactory.CreateImage("Shade", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.14f, 0.96f));
         shade.RectTransform.Stretch();
         var title = UIFactory.CreateText("Title", canvas.Transform, "GAME CLEAR", 96f, new Color(1f, 0.9f, 0.6f), TextAnchor.MiddleCenter);
         title.RectTransform.Stretch(bottom: 360f, top: 140f);
         XinSettingBuilder.Localise(title, "游戏通关", "GAME CLEAR");
         var note = UIFactory.CreateText("Note", canvas.Transform, "", 28f, new Color(0.92f, 0.92f, 1f), TextAnchor.MiddleCenter);
-        note.RectTransform.Stretch(bottom: 300f, top: 330f);
+        note.RectTransform.Stretch(bottom: 380f, top: 300f);
         XinSettingBuilder.Localise(note, "引导已完成，四个跑酷关卡全部通关！", "The guide is done and all four parkour stages are cleared!");
         var clear = canvas.GameObject.AddComponent<GameClear>();
         var cont = TitleScreen.Button(canvas.Transform, "ContinueButton", "Continue", new(0.5f, 0.5f), new(0f, -60f), new(300f, 64f), clear.OnClickContinue, TitleScreen.MainFace, Color.White);

@@ -8,6 +8,8 @@ public sealed class SaveDataLoader : Behaviour
         // The title opens whatever the store holds: a store that cannot be read or written costs the unlocks, never the game.
         try
         {
+            // A run not started by the executable (a test, a tool) has its folder tried here, on the way in.
+            if (!UserPaths.Checked && UserPaths.Check() is { } unusable) Log.Error($"Saving is off for this run: {unusable}.");
             SaveData.ClearUnlocks();
             if (SaveData.CheckSaveData()) SaveData.OnLoad();
             else SaveData.InitSaveData();

@@ -61,8 +61,10 @@ public partial class PickPoint : Behaviour
             if (PlayerPrefs.GetInt(key) != 0) TellMissions("GuanQiaWanCheng", false);
             else
             {
+                // Stored as it is paid: stepping off the goal and back on at once must not pay a second time.
+                PlayerPrefs.SetInt(key, 1);
+                PlayerPrefs.Save();
                 TellMissions("GuanQiaWanCheng", true);
-                StartCoroutine(MarkCleared(key));
             }
         }
         OnTriggerStay(other);
@@ -77,13 +79,6 @@ public partial class PickPoint : Behaviour
         int end = rest.IndexOf('_');
         if (end >= 0) rest = rest[..end];
         return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
-    }
-
-    IEnumerator MarkCleared(string key)
-    {
-        yield return new WaitForSeconds(1f);
-        PlayerPrefs.SetInt(key, 1);
-        PlayerPrefs.Save();
     }
 
     public void OnTriggerStay(Collider other)

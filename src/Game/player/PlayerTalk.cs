@@ -36,18 +36,21 @@ public class PlayerTalk : Behaviour
         return t;
     }
 
-    public void OnCollisionEnter(Collision c) => Consider(c.Collider);
-    public void OnCollisionStay(Collision c) => Consider(c.Collider);
+    public void OnCollisionEnter(Collision c) => Consider(c.Collider, bumped: true);
+    public void OnCollisionStay(Collision c) => Consider(c.Collider, bumped: false);
     // The player's reach and body volumes touching a character count as bumping into it.
-    public void OnTriggerEnter(Collider other) => Consider(other);
-    public void OnTriggerStay(Collider other) => Consider(other);
+    public void OnTriggerEnter(Collider other) => Consider(other, bumped: true);
+    public void OnTriggerStay(Collider other) => Consider(other, bumped: false);
 
-    void Consider(Collider? other)
+    void Consider(Collider? other, bool bumped)
     {
         // A character's body, not its sight or reach volumes, and only one close enough to keep.
         if (other is null || !other || other.IsTrigger) return;
         var go = other.AttachedRigidbody is { } rb && rb ? rb.GameObject : other.GameObject;
-        if (go == GameObject || go == TalkGirlObj || Player is not { } p || p.bTalkF) return;
+        if (go == GameObject || Player is not { } p || p.bTalkF) return;
+        // The partner of the last talk keeps no label, but bumping into her again marks her again (a follower
+        // walks on the player's heels and must be told to stop); merely staying in touch does not.
+        if (go == TalkGirlObj && (IsArrowDisp() || !bumped)) return;
         if (Vector3.DistanceSquared(go.Transform.Position, Transform.Position) > KeepDistance * KeepDistance) return;
         if (!TalkPartner.TalkableTag(go) || TalkPartner.Find(go, out var who) is not { } kind || kind.IsBusy(who!)) return;
         DispArrow(go, kind.HeadOf(who!), kind.Kind(who!));

@@ -474,8 +474,9 @@ public partial class TPSPlayer : Behaviour
 
     public bool IsDead() => bDeadFlag;
 
-    /// <summary>Seated in a vehicle: parented to anything but a moving platform.</summary>
-    public bool IsCar() => Transform.Parent is { } p && p.GameObject.Name != "YiDongPos";
+    /// <summary>Seated in a vehicle: parented to anything but a moving platform (the park's "YiDongPos" or any
+    /// other that carries the player), on which she walks as on the ground.</summary>
+    public bool IsCar() => Transform.Parent is { } p && p.GameObject.Name != "YiDongPos" && p.GameObject.GetComponent<PlatformMove>() is null;
 
     public bool IsGrabGun() => WeponNo == 12;
 

@@ -65,10 +65,11 @@ public static class TitleScreen
         // A user folder that cannot be used is said where the player starts every game, for as long as it lasts.
         if (UserPaths.SavingOffReason is { } reason)
         {
-            var off = UIFactory.CreateText("SavingOff", root, LanguageManager.mLanguage == 0
-                ? $"存档已关闭：{reason}。"
-                : $"Saving is off: {reason}.", 20f, new Color(1f, 0.55f, 0.5f), TextAnchor.MiddleCenter);
+            var off = UIFactory.CreateText("SavingOff", root, "", 20f, new Color(1f, 0.55f, 0.5f), TextAnchor.MiddleCenter);
             off.RectTransform.Stretch(left: 40f, right: 40f, top: 720f - 106f, bottom: 74f);
+            var say = off.GameObject.AddComponent<LanguageTextComponent>();
+            (say.ChineseText, say.EnglishText) = ($"存档已关闭：{reason}。", $"Saving is off: {reason}.");
+            say.ChangLanguage(LanguageManager.mLanguage);
         }
 
         var loading = UIFactory.CreateImage("Loading", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.8f));

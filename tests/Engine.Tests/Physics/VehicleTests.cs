@@ -62,38 +62,48 @@ public sealed class VehicleTests : IDisposable
         Assert.True(host.StepUntil(() => MathF.Abs(car.ForwardSpeed) < 0.05f, 5f), "let go, it rolls to a stop");
     }
 
-    [Theory]
-    [InlineData(6f, 1f)]
-    [InlineData(20f, -1f)]
-    public void ItTurnsTheWayItIsSteeredAndTurnsWiderWhenFast(float speed, float steer)
+    /// <summary>Drives at a steady speed with the wheel held over for two seconds; the heading turned and the radius of the arc.</summary>
+    (float turned, float radius, float worstTilt, float slide) Turn(VehicleController car, float speed, float steer)
     {
-        Floor(2000f);
-        var car = Car(new Vector3(0f, 0f, 0f));
-        host.StepSeconds(0.5f);
-        Body(car).Velocity = new Vector3(0f, 0f, speed);
-        car.Throttle = 0.6f;
-        host.StepUntil(() => car.ForwardSpeed >= speed, 2f);
-        var from = Body(car).Position;
+        var rb = Body(car);
+        rb.Velocity = Vector3.Transform(new Vector3(0f, 0f, speed), rb.Rotation);
         car.Steer = steer;
-        float turned = 0f;
-        var heading = Vector3.UnitZ;
+        float turned = 0f, path = 0f, tilt = 0f, slide = 0f;
+        var heading = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rb.Rotation) with { Y = 0f });
+        var last = rb.Position;
         for (int i = 0; i < 120; i++)
         {
             car.Throttle = car.ForwardSpeed < speed ? 0.6f : 0f;
             host.Step();
-            var f = Vector3.Transform(Vector3.UnitZ, Body(car).Rotation) with { Y = 0f };
-            turned += MathF.Asin(Math.Clamp(Vector3.Cross(heading, Vector3.Normalize(f)).Y, -1f, 1f)) * Mathf.Rad2Deg;
-            heading = Vector3.Normalize(f);
-            Assert.True(Tilt(car) < 12f, $"it leans but stays on its wheels ({Tilt(car):0}°)");
+            var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rb.Rotation) with { Y = 0f });
+            turned += MathF.Asin(Math.Clamp(Vector3.Cross(heading, f).Y, -1f, 1f)) * Mathf.Rad2Deg;
+            heading = f;
+            path += Vector3.Distance(last, rb.Position);
+            last = rb.Position;
+            tilt = MathF.Max(tilt, Tilt(car));
+            slide = MathF.Max(slide, MathF.Abs(Vector3.Dot(rb.Velocity, Vector3.Cross(Vector3.UnitY, f))) / MathF.Max(speed, 1f));
         }
+        return (turned, path / MathF.Max(MathF.Abs(turned) * Mathf.Deg2Rad, 1e-3f), tilt, slide);
+    }
+
+    [Fact]
+    public void ItTurnsTheWayItIsSteeredAndTurnsWiderWhenFast()
+    {
+        Floor(3000f);
+        var slow = Car(new Vector3(0f, 0f, 0f));
+        var fast = Car(new Vector3(400f, 0f, 0f));
+        host.StepSeconds(0.5f);
+        var (slowTurn, slowRadius, slowTilt, slowSlide) = Turn(slow, 6f, -1f);
+        var (fastTurn, fastRadius, fastTilt, fastSlide) = Turn(fast, 20f, 1f);
         // Cross(+Z, +X).Y is positive: a right turn turns the heading the positive way about up.
-        Assert.True(MathF.Sign(turned) == MathF.Sign(steer), $"turned {turned:0}° for steer {steer}");
-        Assert.True(MathF.Abs(turned) > 45f, $"turned only {turned:0}° in 2 s at {speed} m/s");
-        // The side slide stays small: the tyres hold.
-        var rb = Body(car);
-        var fwd = Vector3.Transform(Vector3.UnitZ, rb.Rotation);
-        Assert.True(MathF.Abs(Vector3.Dot(rb.Velocity, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, fwd)))) < 0.35f * speed);
-        Assert.True(Vector3.Distance(from, rb.Position) > speed);
+        Assert.True(slowTurn < -45f, $"steered left it turned {slowTurn:0}°");
+        Assert.True(fastTurn > 45f, $"steered right it turned {fastTurn:0}°");
+        // Fast, the wheels turn less and the tyres hold less: the same full lock draws a much wider arc.
+        Assert.True(fastRadius > 2.5f * slowRadius, $"radius {slowRadius:0.0} m at 6 m/s, {fastRadius:0.0} m at 20 m/s");
+        Assert.InRange(slowRadius, 3f, 12f);
+        Assert.True(MathF.Max(slowTilt, fastTilt) < 12f, $"it leans but stays on its wheels ({slowTilt:0}°, {fastTilt:0}°)");
+        // The side slide stays a small part of the speed: the tyres hold.
+        Assert.True(MathF.Max(slowSlide, fastSlide) < 0.35f, $"slides {slowSlide:0.00}, {fastSlide:0.00} of the speed");
     }
 
     [Fact]

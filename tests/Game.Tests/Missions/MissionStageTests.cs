@@ -46,7 +46,7 @@ public sealed class MissionStageTests : IDisposable
     }
 
     [Fact]
-    public void StandingOnAGoalTheFirstTimePaysTwentyOnceAndStoresTheStageASecondLater()
+    public void StandingOnAGoalTheFirstTimePaysTwentyOnceAndStoresTheStageAtOnce()
     {
         var c = Start();
         var player = VariableMgr.PlayerScript!;
@@ -57,8 +57,13 @@ public sealed class MissionStageTests : IDisposable
         Assert.True(c.SuccessPanel!.ActiveSelf);
         Assert.True(c.Success_text!.ActiveSelf);
         Assert.Equal(20, PlayerPrefs.GetInt("RenQi"));
-        Assert.Equal(0, PlayerPrefs.GetInt("guanqia3"));
-        host.StepSeconds(1f);
+
+        // Off the goal and straight back on, within the second: no second payment.
+        player.SetPosition(MissionContent.CourseStart, south);
+        host.StepSeconds(0.2f);
+        player.SetPosition(goal, south);
+        host.StepSeconds(0.2f);
+        Assert.Equal(20, PlayerPrefs.GetInt("RenQi"));
         Assert.Equal(1, PlayerPrefs.GetInt("guanqia3"));
         Assert.Equal(0, PlayerPrefs.GetInt("guanqia1"));
 
@@ -71,7 +76,8 @@ public sealed class MissionStageTests : IDisposable
         Assert.True(c.SuccessPanel.ActiveSelf);
         Assert.False(c.Success_text.ActiveSelf);
         Assert.Equal(20, PlayerPrefs.GetInt("RenQi"));
-        Assert.Equal(2, AdHooks("succFailCha"));
+        // The clear, the quick return and this one.
+        Assert.Equal(3, AdHooks("succFailCha"));
 
         // The warp panel ticks the stage from now on.
         XinSetting.XS!.ChuanSong_Open();

@@ -30,6 +30,9 @@ public sealed class PeopleInWorldTests
         var librarian = PeopleKit.Townsperson(NPCType.Librarian).Transform.Position;
         Assert.InRange(librarian.X, 60f, 67f);   // in the library room of the club wing
         Assert.InRange(librarian.Z, 8f, 26f);
+        // A girl player's partner is a boy, in the costume kept for boys.
+        var partner = PeopleKit.Only<Partner>(_ => true).m_PlayerModel!.model!;
+        Assert.StartsWith("MaleModel" + SaveData.CostumeNo_Male + "(", partner.Name);
     }
 
     // Kind, language, label.

@@ -10,6 +10,9 @@ public sealed class TownspeopleTests
         using var kit = new PeopleKit();
         var sukeban = PeopleKit.Townsperson(NPCType.Sukeban);
         Assert.Equal(0, RenwuController.Step);
+        // The step's marker floats over the cat it names until the step is done.
+        var marker = PeopleKit.Only<CatAI>(_ => true).GetComponent<GuideMarker>()!.Marker!;
+        Assert.True(marker.ActiveInHierarchy);
         Assert.True(sukeban.bSitFunction() && sukeban.anim!.GetBool("sit"), "she is not sitting on her bench");
 
         kit.StandBefore(sukeban);
@@ -22,6 +25,8 @@ public sealed class TownspeopleTests
             Assert.False(kit.Player.IsTalk());
             Assert.NotEqual(S.Talk, sukeban.state);
         }
+        kit.Host.Step();
+        Assert.False(marker.ActiveInHierarchy);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public sealed class PlaceReachTests
     }
 
     [Fact]
-    public void AStageEndReportsAFirstClearOnceAndMarksItASecondLater()
+    public void AStageEndReportsAFirstClearOnceAndMarksItAtOnce()
     {
         using var w = new PlayerWorld();
         var missions = new GameObject(PickPoint.MissionObjectName).AddComponent<Heard>();
@@ -195,8 +195,6 @@ public sealed class PlaceReachTests
         }
         Visit();
         Assert.Equal(["GuanQiaWanCheng True"], missions.Calls);
-        Assert.Equal(0, PlayerPrefs.GetInt("guanqia3"));
-        w.Host.StepSeconds(1.1f);
         Assert.Equal(1, PlayerPrefs.GetInt("guanqia3"));
 
         Visit();

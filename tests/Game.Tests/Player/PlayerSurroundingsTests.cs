@@ -45,7 +45,7 @@ public sealed class PlayerSurroundingsTests
     }
 
     [Fact]
-    public void AMovingPlatformCarriesThePlayerStandingOnIt()
+    public void AMovingPlatformCarriesThePlayerWhoWalksOffIt()
     {
         GameObject? lift = null;
         using var w = new PlayerWorld(() =>
@@ -55,8 +55,26 @@ public sealed class PlayerSurroundingsTests
             lift.AddComponent<PlatformMove>();
         });
         w.Host.Step(3);
-        Assert.Same(lift!.Transform, w.Player.Transform.Parent);
-        Assert.True(w.Player.IsCar(), "only a platform named \"YiDongPos\" is not a vehicle");
+        var p = w.Player;
+        Assert.Same(lift!.Transform, p.Transform.Parent);
+        Assert.False(p.IsCar(), "a platform is not a vehicle");
+
+        // It carries her along...
+        var from = p.Transform.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            lift.Transform.Position += new Vector3(0.02f, 0f, 0f);
+            w.Host.Step();
+        }
+        Assert.Equal(from.X + 0.6f, p.Transform.Position.X, 1);
+        // ...she walks on it and off it, and is on her own feet again.
+        w.Keys.Press(Key.W);
+        Assert.True(w.Host.StepUntil(() => p.Transform.Parent is null, 3f), "she never stepped off");
+        var off = p.Transform.Position;
+        w.Host.StepSeconds(0.5f);
+        w.Keys.Release(Key.W);
+        Assert.True(p.Transform.Position.Z > off.Z + 0.5f, "she does not walk after stepping off");
+        Assert.False(p.IsCar());
     }
 
     [Fact]

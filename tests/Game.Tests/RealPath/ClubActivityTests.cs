@@ -14,6 +14,7 @@ public sealed class ClubActivityTests : IDisposable
 
     const int Swim = 0, Basket = 4, Karate = 9;
 
+
     /// <summary>The menu's fast switch and 15:00, then a member of the club standing at its club place.</summary>
     GirlAI MemberAtClub(int club)
     {
@@ -46,7 +47,7 @@ public sealed class ClubActivityTests : IDisposable
     /// <summary>Q hands out the items in turn; Q again puts one down. Stops with <paramref name="no"/> in hand.</summary>
     void TakeItem(int no)
     {
-        // On the parkour park's empty deck, away from anyone who might be marked for a talk.
+        // On the parkour park's empty deck: the school's eyes see a player with a weapon in hand, and a teacher hits back.
         run.Player.SetPosition(MissionContent.CourseStart, Quaternion.Identity);
         Host.StepSeconds(0.5f);
         var seen = new List<int>();

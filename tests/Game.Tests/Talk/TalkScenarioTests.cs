@@ -60,6 +60,37 @@ public sealed class TalkScenarioTests
     }
 
     [Fact]
+    public void AFollowerBumpedIntoAgainIsMarkedAndCanBeToldToStop()
+    {
+        using var kit = new TalkKit();
+        var s = kit.StudentAhead();
+        kit.Tap(Key.F);
+        kit.Host.Step(2);
+        Assert.True(kit.Player.OnTalk(1));
+        Assert.True(kit.Host.StepUntil(() => s.GetState() == State.FollowMe, 3f));
+        Assert.False(kit.Talk.IsArrowDisp());
+
+        // She keeps close (she follows from three metres off); the player steps back and walks into her again.
+        kit.Host.Input.Press(Key.S);
+        kit.Host.StepSeconds(0.4f);
+        kit.Host.Input.Release(Key.S);
+        kit.Host.Step(10);
+        float d = Vector3.Distance(s.Transform.Position, kit.Player.Transform.Position);
+        Assert.True(d is > 1f and < PlayerTalk.KeepDistance, $"{d:F2} m apart");
+        kit.Host.Input.Press(Key.W);
+        bool marked = kit.Host.StepUntil(() => kit.Talk.IsArrowDisp(), 2f);
+        kit.Host.Input.Release(Key.W);
+        Assert.True(marked, "the follower could not be marked again");
+        Assert.Same(s.GameObject, kit.Talk.GetTalkingObj());
+
+        kit.Tap(Key.F);
+        kit.Host.Step(2);
+        Assert.True(kit.Player.IsTalk());
+        Assert.True(kit.Player.OnTalk(2));
+        Assert.True(kit.Host.StepUntil(() => s.GetState() != State.FollowMe, 3f), "she is still following");
+    }
+
+    [Fact]
     public void GoodbyeWithYLeavesTheTalkAndSendsHerOff()
     {
         using var kit = new TalkKit();

@@ -294,4 +294,37 @@ public sealed class DrivingTests : IDisposable
         Assert.False(p.IsCar());
         Assert.Contains(EngineObject.FindObjectsOfType<ItemCar>(), c => Vector3.Distance(c.Transform.Position, at) < 0.3f);
     }
+
+    public enum Kind { Zombie, ClubLeader, Townsperson }
+
+    static GameObject? First(Kind kind) => kind switch
+    {
+        Kind.Zombie => EngineObject.FindObjectsOfType<ZombieAI>().FirstOrDefault()?.GameObject,
+        Kind.ClubLeader => EngineObject.FindObjectsOfType<ClubLeaderAI>().FirstOrDefault()?.GameObject,
+        _ => EngineObject.FindObjectsOfType<NpcAI>().FirstOrDefault()?.GameObject,
+    };
+
+    [Theory]
+    [InlineData(Kind.Zombie, true)]
+    [InlineData(Kind.ClubLeader, false)]
+    [InlineData(Kind.Townsperson, false)]
+    public void ZombiesClubLeadersAndTownspeopleAreRunOverToo(Kind kind, bool zombieMode)
+    {
+        TitleScript.bZombieFlag = zombieMode;
+        var p = Start();
+        Assert.True(host.StepUntil(() => First(kind) is not null, 30f), $"a {kind} in the scene");
+        var who = First(kind)!;
+        var car = GetIn(p, ParkedCar("Car_2"));
+        var rb = car.m_rid!;
+        // Brought out onto the road ahead of the car.
+        var at = rb.Position + new Vector3(0f, 0f, -40f);
+        if (who.GetComponent<NavMeshAgent>() is { } agent) agent.Warp(at);
+        who.Transform.Position = at;
+        host.Step();
+        int corpses = EngineObject.FindObjectsOfType<DollObj>().Count;
+        for (int i = 0; i < 60 * 8 && who && who.ActiveInHierarchy; i++) DriveToward(car, at, 14f);
+        ReleaseAll();
+        Assert.False(who && who.ActiveInHierarchy, $"the {kind} was run over");
+        Assert.True(EngineObject.FindObjectsOfType<DollObj>().Count > corpses, "and left a corpse");
+    }
 }

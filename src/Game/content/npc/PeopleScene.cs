@@ -7,7 +7,7 @@ namespace Lindmoor.Game.Content;
 /// The game scene with zombie mode off, for looking at the club leaders and townspeople: "people" puts the player
 /// in the library before its club leader (her label up) and the librarian; "people_shop" at the town shop's till,
 /// talking to the clerk behind the counter; "people_clubs" looks down on the courts and pitch at club time;
-/// "people_yard" on the yard's benches.
+/// "people_yard" at a yard bench with a delinquent sitting on it.
 /// </summary>
 public static class PeopleScene
 {
@@ -26,14 +26,19 @@ public static class PeopleScene
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();
         (view.Hour, view.Minute) = (15, 20);
-        view.Eye = new Vector3(104f, 6f, -64f);
-        view.Target = new Vector3(72f, 0f, -42f);
+        view.Eye = new Vector3(52f, 7f, -66f);
+        view.Target = new Vector3(68f, 0f, -40f);
     }
 
-    /// <summary>The yard's benches: the director and the two delinquents sitting, the partner by the flag pole.</summary>
+    /// <summary>A yard bench with the Bancho sitting on it.</summary>
     [GameScene("people_yard")]
     static void Yard() => Build(new Vector3(-44f, CampusBuilder.G + 0.8f, 50f), 180f, talk: false,
-        new Vector3(-56f, 3.2f, 46f), new Vector3(-58f, 0.8f, 57f));
+        new Vector3(-57.5f, 1.8f, 53.5f), new Vector3(-60f, 0.9f, 57.6f));
+
+    /// <summary>The cat's corner behind the gym, with the guide's marker over the cat while its first step waits.</summary>
+    [GameScene("people_cat")]
+    static void Cat() => Build(new Vector3(83f, CampusBuilder.G + 0.8f, 58f), 45f, talk: false,
+        new Vector3(89.8f, 1.8f, 60.2f), new Vector3(87f, 0.6f, 62.8f));
 
     static void Build(Vector3 at, float yaw, bool talk, Vector3 eye, Vector3 target)
     {

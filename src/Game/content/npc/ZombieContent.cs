@@ -101,6 +101,8 @@ public static class ZombieContent
         home.Transform.Position = at;
         home.Transform.Rotation = rot;
         ai.HomeObj = home;
+        // The guide's first step sends the player to the cat.
+        GuideMarker.Attach(cat, 1.1f, 0);
         return ai;
     }
 }
