@@ -201,4 +201,23 @@ public sealed class BodiesTests
         Assert.True(Flat(head, p.Transform.Position) > Flat(shin.Position, p.Transform.Position), "the head trails farther than the leg she holds");
         Assert.True(Flat(Hips(doll), p.Transform.Position) > 0.4f, "the body is not under her");
     }
+
+    [Fact]
+    public void AStudentThePlayerComesUpToLooksAtHerFaceAndAwayWhenSheLeaves()
+    {
+        using var run = Enter();
+        var p = run.Player;
+        var girl = EngineObject.FindObjectsOfType<GirlAI>().First(g => g.m_NpcModel?.model?.GetComponent<SmoothLookAnim>() is not null && !g.ShockFlag);
+        var look = girl.m_NpcModel!.model!.GetComponent<SmoothLookAnim>()!;
+        var t = girl.Transform;
+        p.SetPosition(t.Position + 1.5f * t.Forward, Rotations.LookRotation(-t.Forward, Vector3.UnitY));
+        run.Host.StepSeconds(1f);
+        Assert.True(look.Looking, "she looks at the player");
+        Assert.Same(p.PositionHead, look.target);
+        Assert.Equal(1f, look.currentWeight);
+        p.SetPosition(t.Position + 8f * t.Forward, p.Transform.Rotation);
+        run.Host.StepSeconds(1f);
+        Assert.False(look.Looking, "and away once she has gone");
+        Assert.Equal(0f, look.currentWeight);
+    }
 }
