@@ -46,6 +46,12 @@ public class DollObj : Behaviour
     public void KillObj()
     {
         if (SaveManager.m_data is { } d) d.bErasure[No] = true;
+        Vanish();
+    }
+
+    /// <summary>The body goes with no mark in the record: the player standing up out of her own.</summary>
+    public void Vanish()
+    {
         if (counted)
         {
             counted = false;

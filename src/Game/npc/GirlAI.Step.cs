@@ -26,6 +26,7 @@ public partial class GirlAI
         }
 
         Scan();
+        LookAtPlayer();
         if (ShockFlag)
         {
             FrightStep();
@@ -33,6 +34,31 @@ public partial class GirlAI
         }
         Timetable();
         StateStep(Time.DeltaTime);
+    }
+
+    /// <summary>A student the player comes up to turns her head and eyes to the player's face.</summary>
+    public const float LookAtPlayerDistance = 3f;
+    SmoothLookAnim? looker;
+    GameObject? lookerBody;
+    bool lookingAtPlayer;
+
+    void LookAtPlayer()
+    {
+        var body = m_NpcModel?.model;
+        if (body != lookerBody)
+        {
+            // A new costume is a new body: it starts with its eyes ahead.
+            lookerBody = body;
+            looker = body?.GetComponent<SmoothLookAnim>();
+            lookingAtPlayer = false;
+        }
+        if (looker is null) return;
+        var p = VariableMgr.PlayerScript;
+        bool want = p is not null && p && !p.bDeadFlag && !ShockFlag && ai.PlayerDistance < LookAtPlayerDistance;
+        if (want == lookingAtPlayer) return;
+        lookingAtPlayer = want;
+        if (want) looker.Look(p!.PositionHead ?? p.Transform, 0.5f);
+        else looker.EndLook(0.5f);
     }
 
     bool Arrived() => aiEngine is { } e && e.GetNode() == AIEngine.Node.Goal && e.GoalTrigger();

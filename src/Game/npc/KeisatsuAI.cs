@@ -211,6 +211,8 @@ public class KeisatsuAI : Behaviour
         if (dead) return false;
         dead = true;
         if (DropWepon != null && GunTrans != null) Instantiate(DropWepon, GunTrans.Position, GunTrans.Rotation);
+        if (GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(Transform, velo, Transform.LocalScale) is { } corpse)
+            corpse.GetComponent<DollObj>()?.SetDollNo(HumanAI.NoCorpseNo, 0, 0, 0, 0, 0, 0);
         PoliceMgr.Release(ai.ShitaiNo);
         Remove();
         return true;

@@ -8,6 +8,22 @@ namespace Lindmoor.Game;
 public class ragdoll : Behaviour
 {
     public GameObject? ragdollPrefab;
+    /// <summary>The jointed figure the copy takes its pose from; this object when unset.</summary>
+    public Transform? livingRoot;
+    /// <summary>The last body <see cref="GenerateRagdoll"/> made.</summary>
+    public GameObject? Doll;
+
+    /// <summary>
+    /// The player's body goes limp: a copy in her pose, moving as she moved (still, once death has stopped her),
+    /// at her size.
+    /// </summary>
+    public void GenerateRagdoll()
+    {
+        var mover = GetComponentInParent<Rigidbody>();
+        var velocity = mover is { IsKinematic: false } ? mover.Velocity : Vector3.Zero;
+        var scale = mover?.Transform.LocalScale ?? Vector3.One;
+        Doll = GenerateRemake(livingRoot ?? Transform, velocity, scale);
+    }
 
     /// <summary>Builds the corpse of <paramref name="root"/>, its limbs where the body's were, moving at <paramref name="velocity"/>.</summary>
     public GameObject? GenerateRemake(Transform root, Vector3 velocity, Vector3 scale)

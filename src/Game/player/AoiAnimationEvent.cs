@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game;
@@ -10,9 +9,8 @@ namespace Lindmoor.Game;
 public class AoiAnimationEvent : Behaviour
 {
     public bool bLookF;
-    Animator? animator;
-    float lookWeight;
-    Vector3 lookAt;
+    SmoothLookAnim? look;
+    Transform? lookingAt;
 
     TPSPlayer? Player() => VariableMgr.PlayerScript is { } p && p ? p : GetComponentInParent<TPSPlayer>();
 
@@ -52,17 +50,18 @@ public class AoiAnimationEvent : Behaviour
 
     protected override void Update()
     {
-        animator ??= GetComponent<Animator>();
-        if (Player() is not { } p || animator is not { } anim) return;
-        bool want;
-        if (p.Carrying && Camera.Main is { } cam) { want = true; lookAt = cam.Transform.Position; }
-        else if (p.ShitaiLookF && p.WeponNo == 0 && p.ShitaiTrans is { } body && body) { want = true; lookAt = body.Position; }
-        else want = false;
-        if (want) bLookF = true;
-        // Half a second to turn the head toward it or back.
-        lookWeight = Mathf.MoveTowards(lookWeight, want ? 1f : 0f, Time.DeltaTime / 0.5f);
-        if (!want && lookWeight <= 0f) bLookF = false;
-        if (lookWeight > 0f) anim.SetLookAtPosition(lookAt);
-        anim.SetLookAtWeight(lookWeight);
+        look ??= GetComponent<SmoothLookAnim>();
+        if (Player() is not { } p || look is null) return;
+        Transform? want = null;
+        if (p.Carrying && Camera.Main is { } cam) want = cam.Transform;
+        else if (p.ShitaiLookF && p.WeponNo == 0 && p.ShitaiTrans is { } body && body) want = body;
+        if (want != lookingAt)
+        {
+            // Half a second to turn the head toward it or back.
+            if (want is not null) look.Look(want, 0.5f);
+            else look.EndLook(0.5f);
+            lookingAt = want;
+        }
+        bLookF = look.Looking;
     }
 }

@@ -10,6 +10,8 @@ public sealed class DragShowcase : Behaviour
 {
     /// <summary>How far the camera looks from beside the walk (degrees off the heading).</summary>
     public float CameraSide = 40f;
+    /// <summary>The limb taken: a forearm, or a shin.</summary>
+    public string Limb = "RightLowerArm";
     int step;
     float wait;
     DollObj? doll;
@@ -19,6 +21,15 @@ public sealed class DragShowcase : Behaviour
     {
         SceneBuilders.BuildGameScene();
         new GameObject("DragShowcase").AddComponent<DragShowcase>();
+    }
+
+    [GameScene("player_drag_leg")]
+    static void BuildLeg()
+    {
+        SceneBuilders.BuildGameScene();
+        var show = new GameObject("DragShowcase").AddComponent<DragShowcase>();
+        show.Limb = "RightLowerLeg";
+        show.CameraSide = 80f;
     }
 
     protected override void Update()
@@ -40,7 +51,7 @@ public sealed class DragShowcase : Behaviour
             case 1:
                 if (wait < 2f || doll is null) return;
                 // Stand with the body's forearm in reach.
-                var arm = doll.Transform.FindDeep("RightLowerArm")!.Position;
+                var arm = doll.Transform.FindDeep(Limb)!.Position;
                 var at = arm - 0.7f * t.Forward;
                 p.SetPosition(new Vector3(at.X, t.Position.Y, at.Z), t.Rotation);
                 Next();
@@ -53,6 +64,7 @@ public sealed class DragShowcase : Behaviour
             case 3:
                 // The gift box that greets a new day would cover the view.
                 GiftManager.instance?.ClosePanel();
+                if (XinSetting.XS is { ChuanSongPanel.ActiveSelf: true } xs) xs.CloseChuanSong();
                 if (wait < 0.3f) return;
                 // The stick walks relative to the camera, which looks on from the side.
                 float heading = t.EulerAngles.Y;

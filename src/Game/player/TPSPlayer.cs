@@ -169,6 +169,7 @@ public partial class TPSPlayer : Behaviour
         float speed = MeganeNo == 1 ? 2f : 1f;
         if (anim.Speed != speed) anim.Speed = speed;
         if (bDeadFlag) { Pad.ClearInputs(); return; }
+        if (LimpStep()) return;
 
         if (PickFlag && !IsPush()) { NoPickCount += Time.DeltaTime; if (NoPickCount > 0.5f) GameObject.SendMessage("OnRelease"); }
         else if (!PickFlag) NoPickCount = 0f;
@@ -415,7 +416,7 @@ public partial class TPSPlayer : Behaviour
         if (IncineratorF && LightIncinerator()) return;
         if (bSitF) { OnSit(); return; }
         if (bBedF) { OnBed(); return; }
-        if (HatNo == 16 && !bGround) { GameObject.SendMessage("GenerateRagdoll"); return; }
+        if (HatNo == 16 && !bGround) { GoLimp(); return; }
         StateWalk = 0;
     }
 
@@ -445,14 +446,12 @@ public partial class TPSPlayer : Behaviour
         }
         foreach (var c in GameObject.GetComponentsInChildren<CapsuleCollider>(true)) c.Enabled = false;
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
-        m_PlayerModel?.model?.SendMessage("GenerateRagdoll");
+        GoLoose();
         GameObject.SendMessage("OnRelease");
-        rig?.SetVisible(false);
         var p = Transform.Position;
         VariableMgr.soundMgr?.hit(p);
         VariableMgr.effectMgr?.OnBloodSlash(p, Quaternion.Identity);
         bDeadFlag = true;
-        HeadParts()?.DispSwitch(false);
         SwitchFootStep(false);
         return true;
     }
@@ -461,12 +460,11 @@ public partial class TPSPlayer : Behaviour
     {
         if (!bDeadFlag) return false;
         m_MutekiCount = 16f;
+        StandUpFromDoll();
         foreach (var c in GameObject.GetComponentsInChildren<CapsuleCollider>(true)) c.Enabled = true;
-        rig?.SetVisible(true);
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = false;
         GameObject.SendMessage("DeleteWepon");
         bDeadFlag = false;
-        HeadParts()?.DispSwitch(true);
         SwitchFootStep(true);
         GameMgr.SetGameTask(0);
         return true;

@@ -18,12 +18,16 @@ public sealed class BlowCollision : Behaviour
     /// <summary>Swung by a zombie: it hurts the player but never another zombie.</summary>
     public bool bZombie;
 
+    /// <summary>Corpses this blow has thrown: a body enters with every limb, and is thrown once.</summary>
+    readonly List<DollObj> thrown = new(4);
+
     public void OnSpawn()
     {
         trans = null;
         m_count = 0f;
         m_name = "none";
         bZombie = false;
+        thrown.Clear();
     }
 
     public void SetUp(Transform? t, string name, float p)
@@ -54,12 +58,23 @@ public sealed class BlowCollision : Behaviour
             if (pow > 0f) go.SendMessage("OnDead");
             else go.SendMessage("RelaseWepon", KnockSpeed * new Vector3(d.X, d.Y + 1f, d.Z));
         }
-        // Hits on zombies and teachers count as the player's; corpses are thrown when the corpse bodies are in.
+        if (go.CompareTag(HumanAI.CorpseTag)) Throw(go, d);
+        // Hits on zombies and teachers count as the player's.
         // A zombie's swing landing on the next zombie of a crowd is no kill of the player's.
         if (pow > 0f && ((go.CompareTag(ZombieAI.ZombieTag) && !bZombie) || go.CompareTag("Sensei")))
         {
             var at = Transform.Position;
             VariableMgr.PlayerScript?.AttackHit(go, at.X, at.Y, at.Z, 1);
         }
+    }
+
+    /// <summary>The body flies off the blow, up a little and away, harder with a stronger blow.</summary>
+    void Throw(GameObject part, Vector3 d)
+    {
+        if (part.GetComponentInParent<DollObj>() is not { } doll || thrown.Contains(doll)) return;
+        thrown.Add(doll);
+        // A body lying frozen goes loose before it is thrown.
+        doll.GetComponent<Shitai>()?.OnDollCollsion();
+        doll.Blowoff(KnockSpeed * pow * new Vector3(d.X, d.Y + 1f, d.Z));
     }
 }

@@ -110,8 +110,8 @@ public sealed class NpcBodyTests
         Assert.Equal(40, shitai.GetNo());
         Assert.All(doll.GetComponentsInChildren<Collider>(), c =>
         {
-            // The forearms are what the player's grab takes.
-            Assert.Equal(c.GameObject.Name.EndsWith("LowerArm") ? PickPoint.PushableTag : HumanAI.CorpseTag, c.GameObject.Tag);
+            // The forearms and shins are what the player's grab takes.
+            Assert.Equal(c.GameObject.Name.EndsWith("LowerArm") || c.GameObject.Name.EndsWith("LowerLeg") ? PickPoint.PushableTag : HumanAI.CorpseTag, c.GameObject.Tag);
             Assert.Equal(WorldLayers.Corpse, c.GameObject.Layer);
         });
         // The bag fell as a loose bag.

@@ -102,6 +102,7 @@ public static class NpcBodies
             w.RightFootTrans = rig.RightFoot;
         }
         root.AddComponent<ragdoll>().ragdollPrefab = Corpse(kind + "Doll" + no, gender, look);
+        root.AddComponent<SmoothLookAnim>();
         return root;
     }
 
@@ -152,12 +153,13 @@ public static class NpcBodies
             Capsule(upper, upperArm, r);
             Limb(lower, 1.5f, arm, -Vector3.UnitY, 70f);
             Capsule(lower, foreArm, r * 0.9f);
-            // The player takes a body by a forearm and drags it; the rest hangs and trails.
+            // The player takes a body by a forearm or a shin and drags it; the rest hangs and trails.
             lower.GameObject.Tag = PickPoint.PushableTag;
             var leg = Limb(upLeg, 5f, pelvis, -Vector3.UnitY, 60f);
             Capsule(upLeg, thigh, r * 1.3f);
             Limb(lowLeg, 3f, leg, -Vector3.UnitY, 60f);
             Capsule(lowLeg, thigh, r * 1.1f);
+            lowLeg.GameObject.Tag = PickPoint.PushableTag;
         }
     }
 

@@ -59,6 +59,14 @@ public static class NpcPolice
         k.BulletObj = Bullet;
         // The pistol a dead officer leaves is the one the player can pick up.
         k.DropWepon = WeaponModels.Loose[12];
+
+        // The corpse wears the uniform and the cap; the pistol is the one dropped beside it.
+        var corpse = HumanoidBody.Template(OfficerName + "Doll", BodyShape.Adult, BodyColors.Police);
+        var corpseRig = corpse.GetComponent<BodyRig>()!;
+        BodyMeshes.Part(corpseRig.Head, "PoliceCap", BodyMeshes.Block, Color.Hex(0x1a2a55), new(0f, corpseRig.Shape.HeadSize * 1.02f, 0.02f),
+            new(corpseRig.Shape.HeadSize * 1.05f, corpseRig.Shape.HeadSize * 0.22f, corpseRig.Shape.HeadSize * 1.15f));
+        NpcBodies.Loosen(corpse, corpseRig, NpcBodies.TeacherGender);
+        t.AddComponent<ragdoll>().ragdollPrefab = corpse;
         return t;
     }
 

@@ -102,6 +102,13 @@ public static class PlayerLooks
         var shape = (gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
         var body = HumanoidBody.Build("Body", shape, colors, AnimatorControllers.Player, root.Transform);
         body.AddComponent<AoiAnimationEvent>();
+        body.AddComponent<SmoothLookAnim>();
+        // Her body when she dies or goes limp: the same figure on loose joints.
+        var doll = HumanoidBody.Template(root.Name + "Doll", shape, colors);
+        NpcBodies.Loosen(doll, doll.GetComponent<BodyRig>()!, gender);
+        var limp = root.AddComponent<ragdoll>();
+        limp.ragdollPrefab = doll;
+        limp.livingRoot = body.Transform;
         var rig = body.GetComponent<BodyRig>()!;
 
         // The hair comes from the hair list; the figure's own cap goes.
