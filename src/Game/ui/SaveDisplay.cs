@@ -273,8 +273,9 @@ public sealed class SaveDisplay : Behaviour
             return;
         }
         ShowNames();
-        // Without the maker in this build the new slot stays on screen, ready to start.
-        if (!TitleScript.OpenScene("creategirl")) OpenSlot();
+        // The maker of the student the player chose for this slot (a new boy is made in the boys' maker);
+        // without the maker in this build the new slot stays on screen, ready to start.
+        if (!TitleScript.OpenScene(d.bFemale ? "creategirl" : "createboy")) OpenSlot();
     }
 
     public void InfoDisp()

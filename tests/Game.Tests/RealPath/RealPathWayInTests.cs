@@ -48,6 +48,23 @@ public sealed class RealPathWayInTests : IDisposable
         Assert.DoesNotContain("Start", run.Host.Log.Lines);
     }
 
+    [Theory]
+    [InlineData(true, "creategirl", 0)]
+    [InlineData(false, "createboy", 1)]
+    public void ANewSlotMakesAndPlaysTheStudentChosenForIt(bool female, string maker, int gender)
+    {
+        run.OpenStory();
+        run.CreateSlot(female);
+        Assert.Equal(maker, run.Scene);
+        run.PassMaker();
+        Assert.Equal(gender, SaveData.GenderNo);
+        Assert.Equal(female, SaveManager.m_data!.bFemale);
+        // The body in play is one of that gender's models.
+        var models = run.Player.m_PlayerModel!;
+        var list = gender == 1 ? models.MaleModel : models.FemaleModel;
+        Assert.Contains(list, t => models.model!.Name.StartsWith(t.Name, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ANewFreeGameOpensOnStudentsAlreadyOnTheYard()
     {

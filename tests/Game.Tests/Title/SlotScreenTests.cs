@@ -100,8 +100,8 @@ public sealed class SlotScreenTests : IDisposable
         Assert.All(d.StudentCostumeFemale, c => Assert.Equal(4, c));
         Assert.All(d.StudentCostumeMale, c => Assert.Equal(3, c));
 
-        // The new slot's story starts in the girl maker.
-        Assert.Equal("creategirl", SceneManager.ActiveSceneName);
+        // A new boy's story starts in the boys' maker.
+        Assert.Equal("createboy", SceneManager.ActiveSceneName);
         Assert.Equal(3, SaveManager.m_data!.FileNo);
     }
 
