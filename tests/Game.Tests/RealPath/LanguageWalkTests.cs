@@ -167,3 +167,18 @@ public sealed class LanguageSwitchTests : IDisposable
         Assert.Empty(ScreenLanguage.Faults(0, "title after a restart"));
     }
 }
+
+/// <summary>The walk's own rule, so a walk that passes is not a rule that cannot fail.</summary>
+public sealed class ScreenLanguageRuleTests
+{
+    [Theory]
+    [InlineData("开始", 0, false)]
+    [InlineData("Tab 打开/关闭 · Esc 暂停 · P 手机", 0, false)]
+    [InlineData("2. Y 键", 0, false)]
+    [InlineData("Start", 0, true)]
+    [InlineData("No. 3", 0, true)]
+    [InlineData("Time:7:03", 1, false)]
+    [InlineData("时间:7:03", 1, true)]
+    [InlineData("Esc：back", 1, true)]
+    public void OtherScriptIsFound(string text, int language, bool mixed) => Assert.Equal(mixed, ScreenLanguage.Mixed(text, language));
+}

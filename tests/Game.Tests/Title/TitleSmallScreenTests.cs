@@ -27,6 +27,7 @@ public sealed class TitleSmallScreenTests : IDisposable
     [MemberData(nameof(HelpEntries))]
     public void EachHelpButtonShowsItsEntry(string button, string title, string text)
     {
+        LanguageManager.mLanguage = 1;
         host.LoadScene("introduction");
         host.Step();
         // Start from another entry so the button has to change both texts.
