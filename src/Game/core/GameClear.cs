@@ -39,10 +39,9 @@ public sealed class GameClear : Behaviour
         note.RectTransform.Stretch(bottom: 380f, top: 300f);
         Localise.Label(note, "引导已完成，四个跑酷关卡全部通关！", "The guide is done and all four parkour stages are cleared!");
         var clear = canvas.GameObject.AddComponent<GameClear>();
-        var cont = TitleScreen.Button(canvas.Transform, "ContinueButton", ("继续", "Continue"), new(0.5f, 0.5f), new(0f, -60f), new(300f, 64f), clear.OnClickContinue, TitleScreen.MainFace, Color.White);
-        var back = TitleScreen.Button(canvas.Transform, "TitleButton", ("返回标题", "Title"), new(0.5f, 0.5f), new(0f, -140f), new(300f, 56f), clear.OnClickTitle, TitleScreen.SideFace, Color.White);
-        var app = TitleScreen.Button(canvas.Transform, "AppButton", ("更多游戏", "App"), new(0.5f, 0.5f), new(0f, -210f), new(300f, 48f), clear.OnClickApp, TitleScreen.SideFace, Color.White);
-        Localise.Label(app, "更多游戏", "More games");
+        TitleScreen.Button(canvas.Transform, "ContinueButton", ("继续", "Continue"), new(0.5f, 0.5f), new(0f, -60f), new(300f, 64f), clear.OnClickContinue, TitleScreen.MainFace, Color.White);
+        TitleScreen.Button(canvas.Transform, "TitleButton", ("返回标题", "Title"), new(0.5f, 0.5f), new(0f, -140f), new(300f, 56f), clear.OnClickTitle, TitleScreen.SideFace, Color.White);
+        TitleScreen.Button(canvas.Transform, "AppButton", ("更多游戏", "More games"), new(0.5f, 0.5f), new(0f, -210f), new(300f, 48f), clear.OnClickApp, TitleScreen.SideFace, Color.White);
         return clear;
     }
 }
