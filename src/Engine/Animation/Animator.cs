@@ -85,7 +85,7 @@ public sealed class Animator : Behaviour
     {
         AnimatorSystem.Add(this);
         // Spread the thinned passes, so a crowd off screen does not pose all on the same frame.
-        thinPhase = (int)((uint)GetHashCode() % OffScreenPoseEvery);
+        thinPhase = AnimatorSystem.NextPhase(OffScreenPoseEvery);
     }
     protected internal override void OnDisable() => AnimatorSystem.Remove(this);
 

@@ -7,6 +7,11 @@ public static class AnimatorSystem
 
     static readonly List<Animator?> active = [];
     static bool installed, stepping, holes;
+    // Counts animators switched on this run, so their thinned passes are spread the same way in every run.
+    static int enabledCount;
+
+    /// <summary>The next animator's slot among the thinned passes; the same sequence in every run.</summary>
+    internal static int NextPhase(int every) => enabledCount++ % every;
 
     public static int ActiveCount => active.Count - (holes ? active.Count(a => a is null) : 0);
 
@@ -83,5 +88,6 @@ public static class AnimatorSystem
             if (a is not null) a.systemIndex = -1;
         active.Clear();
         holes = false;
+        enabledCount = 0;
     }
 }

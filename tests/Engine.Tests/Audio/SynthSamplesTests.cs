@@ -10,7 +10,8 @@ namespace Lindmoor.Engine.Tests.Audio;
 /// </summary>
 public sealed class SynthSamplesTests
 {
-    const string Tuned = "9C87473505B01F6F681E7CA6E7A9EE851BE59A5884A6F6A592EF205F2E7F1A99";
+    // With the five ambient loops of the day (every earlier clip unchanged).
+    const string Tuned = "C957E96D90F53623319A0EE43F11AE0B2CA176CA3402431835AFD917772073E0";
 
     [Fact]
     public void Every_track_effect_and_voice_line_keeps_its_samples()

@@ -37,7 +37,7 @@ public sealed class CleanRunTests
         ("a stamp that only goes forward: what compares with it would take an old stamp for a new one if it went back",
             ["Lindmoor.Engine.Transform.clock", "Lindmoor.Engine.Rendering.MeshRenderer.groupsChanged", "Lindmoor.Engine.Navigation.NavMesh.<Version>k__BackingField",
              "Lindmoor.Engine.Physics.PhysicsWorld.stamp", "Lindmoor.Engine.Physics.PhysicsWorld.generation", "Lindmoor.Engine.Audio.AudioSystem.nextId",
-             "Lindmoor.Engine.EngineObject.nextId", "Lindmoor.Engine.UI.CanvasSystem.frame"]),
+             "Lindmoor.Engine.EngineObject.nextId", "Lindmoor.Engine.UI.CanvasSystem.frame", "Lindmoor.Game.KeyBindings.<Version>k__BackingField"]),
         ("found again before each use when the one held is gone",
             ["Lindmoor.Game.PickPoint.missions"]),
         ("working space written in full before each read",
@@ -45,7 +45,7 @@ public sealed class CleanRunTests
              "Lindmoor.Engine.Navigation.NavAgents.bucketSize"]),
         ("set by the host that starts the run (its input, its log, its seed, its clock, whether a fault stops the frame)",
             ["Lindmoor.Engine.Input.backend", "Lindmoor.Engine.Audio.AudioSystem.backend", "Lindmoor.Engine.Log.<ToConsole>k__BackingField", "Lindmoor.Engine.GameRandom.<CurrentSeed>k__BackingField",
-             "Lindmoor.Engine.Time.startTicks", "Lindmoor.Engine.Runtime.<RethrowExceptions>k__BackingField"]),
+             "Lindmoor.Engine.Time.startTicks", "Lindmoor.Engine.Runtime.<RethrowExceptions>k__BackingField", "Lindmoor.Engine.Platform.SystemLocale.set"]),
     ];
 
     static readonly HashSet<string> Kept = MayKeep.SelectMany(k => k.Names).ToHashSet();

@@ -89,7 +89,7 @@ public sealed class LanguageWalkTests : IDisposable
         run.Press("Canvas_XinSetting/ChuanSongPanel/CloseButton");
         run.Press("xingxiang_btn");
         Look(language, "looks panel");
-        run.Press("Canvas_RenQi/XingXiangPanel/Close");
+        run.Press("Canvas_RenQi/XingXiangPanel/Page0/Close");
         run.Press("YinCangUI");
         Look(language, "interface hidden");
         run.Press("YinCangUI");
