@@ -8,25 +8,6 @@ public sealed class RealPathFreeGameTests : IDisposable
     readonly RealPathKit run = RealPathKit.Launch();
     public void Dispose() => run.Dispose();
 
-    const int Walls = 1 << WorldLayers.Building | 1 << WorldLayers.Prop | 1 << WorldLayers.Map;
-
-    /// <summary>Students standing in the picture, near enough to make out and not behind a wall.</summary>
-    static int StudentsInSight()
-    {
-        var cam = Camera.Main!;
-        var eye = cam.Transform.Position;
-        int seen = 0;
-        foreach (var s in EngineObject.FindObjectsOfType<GirlAI>())
-        {
-            var head = s.Transform.Position + new Vector3(0f, 1.5f, 0f);
-            var p = cam.WorldToScreenPoint(head);
-            if (p.Z is < 0.5f or > 60f || p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height) continue;
-            var to = head - eye;
-            if (PhysicsWorld.Raycast(eye, to, out _, to.Length() - 0.5f, Walls, QueryTriggerInteraction.Ignore)) continue;
-            seen++;
-        }
-        return seen;
-    }
 
     [Theory]
     [InlineData(By.Mouse)]
@@ -46,7 +27,7 @@ public sealed class RealPathFreeGameTests : IDisposable
         Assert.True(new Vector2(walked.X, walked.Z).Length() >= 5f, $"W walked the player {walked.Length():F2} m");
 
         // The school is arriving: students come into the picture ahead within the first seconds of play.
-        Assert.True(run.Host.StepUntil(() => StudentsInSight() > 0, 10f), $"no student in sight at {ClockDisp.Hour}:{ClockDisp.Minute:00} ({EngineObject.FindObjectsOfType<GirlAI>().Count} students in the scene)");
+        Assert.True(run.Host.StepUntil(() => RealPathKit.StudentsInSight() > 0, 10f), $"no student in sight at {ClockDisp.Hour}:{ClockDisp.Minute:00} ({EngineObject.FindObjectsOfType<GirlAI>().Count} students in the scene)");
 
         var cam = Camera.Main!;
         var look = cam.Transform.Forward;

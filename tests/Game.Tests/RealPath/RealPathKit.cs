@@ -176,6 +176,26 @@ internal sealed class RealPathKit : IDisposable
 
     public static bool Shown(string name) => TitleKit.Shown(name);
 
+    const int Walls = 1 << WorldLayers.Building | 1 << WorldLayers.Prop | 1 << WorldLayers.Map;
+
+    /// <summary>Students whose heads are in the picture, near enough to make out and not behind a wall.</summary>
+    public static int StudentsInSight()
+    {
+        var cam = Lindmoor.Engine.Rendering.Camera.Main!;
+        var eye = cam.Transform.Position;
+        int seen = 0;
+        foreach (var s in EngineObject.FindObjectsOfType<GirlAI>())
+        {
+            var head = s.Transform.Position + new Vector3(0f, 1.5f, 0f);
+            var p = cam.WorldToScreenPoint(head);
+            if (p.Z is < 0.5f or > 60f || p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height) continue;
+            var to = head - eye;
+            if (Lindmoor.Engine.Physics.PhysicsWorld.Raycast(eye, to, out _, to.Length() - 0.5f, Walls, Lindmoor.Engine.Physics.QueryTriggerInteraction.Ignore)) continue;
+            seen++;
+        }
+        return seen;
+    }
+
     // ---- the ways in ----
 
     /// <summary>Title → Start (free play) → loading screen → the world, playable.</summary>

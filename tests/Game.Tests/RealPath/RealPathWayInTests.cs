@@ -16,25 +16,6 @@ public sealed class RealPathWayInTests : IDisposable
         Array.Clear(PoliceMgr.bFlag);
     }
 
-    const int Walls = 1 << WorldLayers.Building | 1 << WorldLayers.Prop | 1 << WorldLayers.Map;
-
-    /// <summary>Students whose heads are in the picture, near enough to make out and not behind a wall.</summary>
-    static int StudentsInSight()
-    {
-        var cam = Camera.Main!;
-        var eye = cam.Transform.Position;
-        int seen = 0;
-        foreach (var s in EngineObject.FindObjectsOfType<GirlAI>())
-        {
-            var head = s.Transform.Position + new Vector3(0f, 1.5f, 0f);
-            var p = cam.WorldToScreenPoint(head);
-            if (p.Z is < 0.5f or > 60f || p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height) continue;
-            var to = head - eye;
-            if (PhysicsWorld.Raycast(eye, to, out _, to.Length() - 0.5f, Walls, QueryTriggerInteraction.Ignore)) continue;
-            seen++;
-        }
-        return seen;
-    }
 
     [Theory]
     [InlineData(By.Keyboard)]
@@ -75,7 +56,7 @@ public sealed class RealPathWayInTests : IDisposable
         Assert.Equal(7, clock.Hour);
         int students = EngineObject.FindObjectsOfType<GirlAI>().Count;
         Assert.True(students >= 80, $"{students} students in the school at {clock.Hour}:{clock.Minute:00}");
-        int seen = StudentsInSight();
+        int seen = RealPathKit.StudentsInSight();
         Assert.True(seen >= 5, $"{seen} students in sight");
     }
 
