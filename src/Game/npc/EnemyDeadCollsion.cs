@@ -9,13 +9,7 @@ public class EnemyDeadCollsion : Behaviour
     {
         var go = other.GameObject;
         if (go.CompareTag("Npc")) return;
-        // Every kind that can die in the world.
-        if (go.GetComponent<GirlAI>() is { } girl && girl.OnDead(Vector3.Zero)) Bleed(go);
-        if (go.GetComponent<SenseiAI>() is { } sensei && sensei.OnDead(Vector3.Zero)) Bleed(go);
-        if (go.GetComponent<KeisatsuAI>() is { } officer && officer.OnDead(Vector3.Zero)) Bleed(go);
-        if (go.GetComponent<ClubLeaderAI>() is { } leader && leader.OnDead(Vector3.Zero)) Bleed(go);
-        if (go.GetComponent<NpcAI>() is { } townsperson && townsperson.OnDead(Vector3.Zero)) Bleed(go);
-        if (go.GetComponent<ZombieAI>() is { } zombie && zombie.OnDead(Vector3.Zero)) Bleed(go);
+        if (Killing.Kill(go)) Bleed(go);
     }
 
     void Bleed(GameObject victim)

@@ -181,13 +181,7 @@ public partial class TPSPlayer
     {
         if (!bBullet && !AttackFlag) return;
         if (target is null || !target || target.IsDestroyed || target == GameObject) return;
-        // Every kind that can die in the world.
-        if (target.GetComponent<GirlAI>() is { } girl && girl.OnDead(Vector3.Zero)) OnBloodEffcet(position);
-        if (target.GetComponent<SenseiAI>() is { } sensei && sensei.OnDead(Vector3.Zero)) OnBloodEffcet(position);
-        if (target.GetComponent<KeisatsuAI>() is { } officer && officer.OnDead(Vector3.Zero)) OnBloodEffcet(position);
-        if (target.GetComponent<ClubLeaderAI>() is { } leader && leader.OnDead(Vector3.Zero)) OnBloodEffcet(position);
-        if (target.GetComponent<NpcAI>() is { } townsperson && townsperson.OnDead(Vector3.Zero)) OnBloodEffcet(position);
-        if (target.GetComponent<ZombieAI>() is { } zombie && zombie.OnDead(Vector3.Zero)) OnBloodEffcet(position);
+        if (Killing.Kill(target)) OnBloodEffcet(position);
         if (target.CompareTag("VendingMachine")) target.SendMessage("AddJuice");
     }
 
