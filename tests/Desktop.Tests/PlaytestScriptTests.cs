@@ -14,10 +14,17 @@ public sealed class PlaytestScriptTests : IDisposable
         return file;
     }
 
+    // Every script shipped in docs/playtests, so a new one cannot be left out of the suite.
+    public static TheoryData<string> Shipped()
+    {
+        var names = new TheoryData<string>();
+        foreach (string f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "playtests"), "*.playtest").Order())
+            names.Add(Path.GetFileName(f));
+        return names;
+    }
+
     [Theory]
-    [InlineData("free-game.playtest")]
-    [InlineData("story-save-load.playtest")]
-    [InlineData("overlay.playtest")]
+    [MemberData(nameof(Shipped))]
     public void TheShippedPlaytestsPassHeadless(string name)
     {
         var r = Cli.Run("--headless", "--script", Path.Combine(AppContext.BaseDirectory, "playtests", name));
