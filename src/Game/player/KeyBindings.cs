@@ -97,4 +97,11 @@ public static class KeyBindings
 
     static readonly Dictionary<string, string> prompts = new(StringComparer.Ordinal);
     static int promptStyle = -1;
+
+    // A new run starts on the default keys: the last run's wordings would name keys it no longer has.
+    static KeyBindings() => Runtime.Resetting += () =>
+    {
+        prompts.Clear();
+        promptStyle = -1;
+    };
 }

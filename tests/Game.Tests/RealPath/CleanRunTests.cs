@@ -8,11 +8,9 @@ namespace Lindmoor.Game.Tests.RealPath;
 /// <summary>
 /// One clean run: after a few seconds of a free game and a reset, every static field of the engine and the game
 /// holds what a fresh process holds. The fresh values come from second copies of the two assemblies loaded beside
-/// the live ones, which nothing has run in but their own static constructors.
-/// It runs before every other class (its collection's name sorts first), so it judges its own run: in the whole
-/// suite's order a class before it leaves a static that a reset does not put back, still to be found.
+/// the live ones, which nothing has run in but their own static constructors. It takes its turn with the other
+/// classes, so whatever they left behind is judged too.
 /// </summary>
-[Collection("0 A clean run, first of all")]
 public sealed class CleanRunTests
 {
     /// <summary>
