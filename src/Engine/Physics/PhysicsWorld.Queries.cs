@@ -7,49 +7,41 @@ namespace Lindmoor.Engine.Physics;
 
 public static partial class PhysicsWorld
 {
-    // The filters read the current query's settings from here, so the delegates are made once.
-    static int queryMask;
-    static bool queryTriggers;
-    static Rigidbody? queryIgnore;
-    static Collider? queryIgnoreCollider;
-    static bool queryStaticOnly;
-    static JVector queryDirection;
-    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
-    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
-    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
-    static JVector rayOrigin;
-    static float rayBest;
-    static TriangleShape? rayTriangle;
-    static JVector rayTriangleNormal;
-    static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(p);
-    static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
-    static readonly DynamicTree.SweepCastFilterPost movePost = static r => MovingInto(r.Normal);
-
-    /// <summary>Forgets the last query, whose ignored body and triangle belong to a world that is gone.</summary>
-    static void ClearQuery()
+    /// <summary>What the query under way accepts, and the nearest triangle a ray has met so far.</summary>
+    struct QueryState
     {
-        queryMask = 0;
-        queryTriggers = false;
-        queryIgnore = null;
-        queryIgnoreCollider = null;
-        queryStaticOnly = false;
-        queryDirection = JVector.Zero;
-        rayOrigin = JVector.Zero;
-        rayBest = 0f;
-        rayTriangle = null;
-        rayTriangleNormal = JVector.Zero;
+        public int Mask;
+        public bool Triggers;
+        public Rigidbody? Ignore;
+        public Collider? IgnoreCollider;
+        public bool StaticOnly;
+        public JVector Direction;
+        public JVector RayOrigin;
+        public float RayBest;
+        public TriangleShape? RayTriangle;
+        public JVector RayTriangleNormal;
     }
 
-    static bool MovingInto(in JVector normal) => JVector.Dot(normal, queryDirection) > 1e-4f;
+    // The tree's filters take no state of their own, so they are made once and read the query under way here.
+    static QueryState query;
+    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(ref query, p) && !TriangleRay(ref query, p);
+    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
+    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
+    static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(ref query, p);
+    static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
+    static readonly DynamicTree.SweepCastFilterPost movePost = static r => JVector.Dot(r.Normal, query.Direction) > 1e-4f;
 
-    static bool Accept(IDynamicTreeProxy proxy)
+    /// <summary>Forgets the last query, whose ignored body and triangle belong to a world that is gone.</summary>
+    static void ClearQuery() => query = default;
+
+    static bool Accept(ref QueryState q, IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out var c)) return false;
-        if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
-        if (c.IsTrigger && !queryTriggers) return false;
-        if (queryIgnore is not null && c.attached == queryIgnore) return false;
-        if (ReferenceEquals(c, queryIgnoreCollider)) return false;
-        if (queryStaticOnly && c.attached is not null) return false;
+        if ((q.Mask & (1 << c.GameObject.Layer)) == 0) return false;
+        if (c.IsTrigger && !q.Triggers) return false;
+        if (q.Ignore is not null && c.attached == q.Ignore) return false;
+        if (ReferenceEquals(c, q.IgnoreCollider)) return false;
+        if (q.StaticOnly && c.attached is not null) return false;
         return true;
     }
 
@@ -57,14 +49,14 @@ public static partial class PhysicsWorld
     /// Rays test triangles here, edges included, so a ray down a shared edge of a floor still hits it;
     /// the nearest triangle is kept and the tree's own test is skipped.
     /// </summary>
-    static bool TriangleRay(IDynamicTreeProxy proxy)
+    static bool TriangleRay(ref QueryState q, IDynamicTreeProxy proxy)
     {
         if (proxy is not TriangleShape tri) return false;
-        if (RayTriangle(tri, rayOrigin, queryDirection, out var n, out float t) && t < rayBest)
+        if (RayTriangle(tri, q.RayOrigin, q.Direction, out var n, out float t) && t < q.RayBest)
         {
-            rayBest = t;
-            rayTriangle = tri;
-            rayTriangleNormal = n;
+            q.RayBest = t;
+            q.RayTriangle = tri;
+            q.RayTriangleNormal = n;
         }
         return true;
     }
@@ -93,12 +85,15 @@ public static partial class PhysicsWorld
         return true;
     }
 
-    static void Begin(int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>Starts a query on the layers of the mask; the filters read what it returns until the next one.</summary>
+    static ref QueryState Begin(int layerMask, QueryTriggerInteraction triggers)
     {
-        queryMask = layerMask;
-        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
-        queryIgnore = null;
-        queryStaticOnly = false;
+        query = new QueryState
+        {
+            Mask = layerMask,
+            Triggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers),
+        };
+        return ref query;
     }
 
     static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(maxDistance, 0f) : 1e7f;
@@ -113,21 +108,20 @@ public static partial class PhysicsWorld
         hit = default;
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero) return false;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
-        rayOrigin = J(origin);
-        queryDirection = J(d);
-        rayBest = max;
-        rayTriangle = null;
-        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
-        if (rayTriangle is not null && (!found || rayBest < lambda))
+        q.RayOrigin = J(origin);
+        q.Direction = J(d);
+        q.RayBest = max;
+        bool found = world.DynamicTree.RayCast(q.RayOrigin, q.Direction, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        if (q.RayTriangle is not null && (!found || q.RayBest < lambda))
         {
-            proxy = rayTriangle;
-            normal = rayTriangleNormal;
-            lambda = rayBest;
+            proxy = q.RayTriangle;
+            normal = q.RayTriangleNormal;
+            lambda = q.RayBest;
             found = true;
         }
-        rayTriangle = null;
+        q.RayTriangle = null;
         if (!found) return false;
         hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
         return true;
@@ -159,7 +153,7 @@ public static partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero || results.Length == 0) return 0;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
         JVector o = J(origin), jd = J(d);
         candidates.Clear();
@@ -168,7 +162,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             JVector normal;
             float lambda;
             if (proxy is TriangleShape tri)
@@ -227,7 +221,7 @@ public static partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (world is null || results.Length == 0 || !(radius >= 0f)) return 0;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         int count = 0;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
@@ -236,7 +230,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             var s = (RigidBodyShape)proxy;
             var c = byShape[s.ShapeId];
             if (Array.IndexOf(results, c, 0, count) >= 0) continue;
@@ -272,14 +266,14 @@ public static partial class PhysicsWorld
         where T : ISupportMappable
     {
         if (world is null) return false;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         bool found = false;
         for (int i = 0; i < candidates.Count && !found; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             var s = (RigidBodyShape)proxy;
             var b = s.RigidBody;
             found = NarrowPhase.Overlap(shape, s, orientation, b.Orientation, position, b.Position);
@@ -298,17 +292,17 @@ public static partial class PhysicsWorld
         normal = default;
         hitDistance = 0f;
         if (world is null) return false;
-        Begin(layerMask, QueryTriggerInteraction.Ignore);
-        queryIgnore = self.AttachedRigidbody;
-        queryIgnoreCollider = self;
-        queryStaticOnly = true;
-        queryDirection = J(direction);
+        ref var q = ref Begin(layerMask, QueryTriggerInteraction.Ignore);
+        q.Ignore = self.AttachedRigidbody;
+        q.IgnoreCollider = self;
+        q.StaticOnly = true;
+        q.Direction = J(direction);
         var rot = J(rotation);
         bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, J(position), J(direction), distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
-        queryIgnore = null;
-        queryIgnoreCollider = null;
-        queryStaticOnly = false;
+        // The character is not held past its own sweep.
+        q.Ignore = null;
+        q.IgnoreCollider = null;
         if (!hit) return false;
         normal = -N(n);
         return true;
@@ -324,14 +318,13 @@ public static partial class PhysicsWorld
         normal = default;
         hitDistance = 0f;
         if (world is null) return false;
-        Begin(layerMask, QueryTriggerInteraction.Ignore);
-        queryStaticOnly = true;
-        queryDirection = J(direction);
+        ref var q = ref Begin(layerMask, QueryTriggerInteraction.Ignore);
+        q.StaticOnly = true;
+        q.Direction = J(direction);
         var he = J(halfExtents);
         var rot = J(rotation);
         bool hit = world.DynamicTree.SweepCastBox(he, rot, J(position), J(direction), distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
-        queryStaticOnly = false;
         if (!hit) return false;
         normal = -N(n);
         return true;
