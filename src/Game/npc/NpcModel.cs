@@ -31,4 +31,28 @@ public class NpcModel : Behaviour
     public Transform? GetHeadTransform() => model?.Transform.FindDeep("Head");
 
     public Animator? GetAnimator() => model?.GetComponentInChildren<Animator>();
+
+    /// <summary>Puts a look on the body just made: glasses, hat, body, hair and its colour, face.</summary>
+    internal static void Dress(GameObject? body, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
+    {
+        if (body?.GetComponent<NpcPartsScript>() is { } parts)
+        {
+            parts.SetStyle(megane, hat, bodyNo, hair, hairColor);
+            parts.Create(hair, 0);
+        }
+        body?.GetComponent<NpcFaceTexChange>()?.SetFace(face);
+    }
+
+    /// <summary>
+    /// Leaves the body as a corpse of someone outside the roster, in the same look, and takes the character away:
+    /// the townspeople and the club leaders die alike.
+    /// </summary>
+    internal void LeaveCorpse(Vector3 velo, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
+    {
+        if (model?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(model.Transform, velo, Transform.LocalScale) is { } corpse
+            && corpse.GetComponent<DollObj>() is { } doll)
+            doll.SetDollNo(HumanAI.NoCorpseNo, megane, hat, bodyNo, hair, hairColor, face);
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+    }
 }

@@ -43,7 +43,7 @@ public sealed class KeyBindingPanel : Behaviour
         }
         panel.Note = UIFactory.CreateText("KeysNote", t, "", 22f, new Color(1f, 0.75f, 0.5f), TextAnchor.MiddleCenter);
         Place(panel.Note.RectTransform, new Vector2(0f, -232f), new Vector2(520f, 32f));
-        Say(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close", null, null);
+        Localise.Label(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close");
         bg.GameObject.SetActive(false);
         return panel;
     }
@@ -135,18 +135,12 @@ public sealed class KeyBindingPanel : Behaviour
         if (shown == this) shown = null;
     }
 
-    static void Say(Text text, string zh, string en, Vector2? pos, Vector2? size)
+    /// <summary>A label in both languages, centred on the panel at a place and size.</summary>
+    static void Say(Text text, string zh, string en, Vector2 pos, Vector2 size)
     {
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-        if (pos is { } p && size is { } s) Place(text.RectTransform, p, s);
+        Localise.Label(text, zh, en);
+        Place(text.RectTransform, pos, size);
     }
 
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size)
-    {
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
-    }
+    static void Place(RectTransform rt, Vector2 pos, Vector2 size) => UIFactory.Place(rt, new Vector2(0.5f, 0.5f), pos, size);
 }

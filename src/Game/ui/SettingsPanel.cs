@@ -52,7 +52,7 @@ public sealed class SettingsPanel : Behaviour
             UIFactory.CreateButton(key + "Next", t, ">", new Vector2(0.5f, 0.5f), new Vector2(270f, y), new Vector2(42f, 40f), () => panel.Step(step, 1));
             panel.values.Add((key, value));
         }
-        Say(UIFactory.CreateButton("SettingsClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close", null, null);
+        Localise.Label(UIFactory.CreateButton("SettingsClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close");
         bg.GameObject.SetActive(false);
         return panel;
     }
@@ -92,18 +92,12 @@ public sealed class SettingsPanel : Behaviour
         if (shown == this) shown = null;
     }
 
-    static void Say(Text text, string zh, string en, Vector2? pos, Vector2? size)
+    /// <summary>A label in both languages, centred on the panel at a place and size.</summary>
+    static void Say(Text text, string zh, string en, Vector2 pos, Vector2 size)
     {
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-        if (pos is { } p && size is { } s) Place(text.RectTransform, p, s);
+        Localise.Label(text, zh, en);
+        Place(text.RectTransform, pos, size);
     }
 
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size)
-    {
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
-    }
+    static void Place(RectTransform rt, Vector2 pos, Vector2 size) => UIFactory.Place(rt, new Vector2(0.5f, 0.5f), pos, size);
 }

@@ -23,21 +23,9 @@ public static class NpcPolice
 
     static GameObject BuildOfficer()
     {
-        var t = GameObject.CreateTemplate(OfficerName);
         // Tagged like the teachers: blows, rounds and cars treat an officer as an adult they can kill.
-        t.Tag = "Sensei";
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = NpcRoster.BodyRadius;
-        col.Height = NpcRoster.BodyHeight;
-        col.Center = new Vector3(0f, NpcRoster.BodyHeight * 0.5f, 0f);
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = NpcRoster.BodyRadius;
-        nav.Height = NpcRoster.BodyHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate(OfficerName, "Sensei");
+        NpcRoster.AddLegs(t);
 
         HumanoidBody.Build(t, BodyShape.Adult, BodyColors.Police, AnimatorControllers.Police);
         EngineObject.DestroyImmediate(t.GetComponent<FullBodyIK>());

@@ -41,21 +41,9 @@ public static class NpcZombies
     static GameObject Zombie(int kind)
     {
         var (shape, colors) = Look(kind);
-        var t = GameObject.CreateTemplate("Zombie" + kind);
         // Blows, rounds and cars know a zombie by this tag.
-        t.Tag = ZombieAI.ZombieTag;
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = NpcRoster.BodyRadius;
-        col.Height = NpcRoster.BodyHeight;
-        col.Center = new Vector3(0f, NpcRoster.BodyHeight * 0.5f, 0f);
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = NpcRoster.BodyRadius;
-        nav.Height = NpcRoster.BodyHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate("Zombie" + kind, ZombieAI.ZombieTag);
+        NpcRoster.AddLegs(t);
 
         HumanoidBody.Build(t, shape, colors, AnimatorControllers.Zombie);
         EngineObject.DestroyImmediate(t.GetComponent<FullBodyIK>());
