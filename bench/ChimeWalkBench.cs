@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Lindmoor.Engine;
 using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Game;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Game;
 
 namespace Lindmoor.Bench;

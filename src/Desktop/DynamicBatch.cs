@@ -2,8 +2,8 @@ using System.Numerics;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
-using RMesh = Raylib_cs.Mesh;
 using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Lindmoor.Desktop;
 
@@ -26,10 +26,10 @@ public sealed unsafe class DynamicBatch
     public void Load()
     {
         mesh = new RMesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
+        mesh.Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float));
+        mesh.Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float));
+        mesh.TexCoords = (float*)Raylib.MemAlloc(Capacity * 2 * sizeof(float));
+        mesh.Colors = (byte*)Raylib.MemAlloc(Capacity * 4);
         new Span<float>(mesh.TexCoords, Capacity * 2).Clear();
         Raylib.UploadMesh(ref mesh, true);
     }

@@ -3,7 +3,6 @@ using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
-using EMaterial = Lindmoor.Engine.Rendering.Material;
 using ETexture = Lindmoor.Engine.Rendering.Texture;
 using RColor = Raylib_cs.Color;
 using RMaterial = Raylib_cs.Material;
@@ -162,10 +161,10 @@ public sealed unsafe class Renderer : IRenderBackend
         Raylib.UnloadShader(shader);
     }
 
-    // Mirror Z: the engine's +Z forward becomes Raylib's -Z.
-    static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    /// <summary>A point or direction in the window's space: the engine's +Z forward becomes Raylib's -Z.</summary>
+    static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    internal static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    internal static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     internal static Matrix4x4 MirroredModel(in Matrix4x4 world)
     {
@@ -203,14 +202,14 @@ public sealed unsafe class Renderer : IRenderBackend
         {
             var top = cam.BackgroundColor;
             var horizon = RenderSettings.Fog ? RenderSettings.FogColor : EColor.Lerp(top, EColor.White, 0.4f);
-            Raylib.ClearBackground(C(horizon));
+            Raylib.ClearBackground(ToRaylib(horizon));
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, C(top), C(horizon));
+            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, ToRaylib(top), ToRaylib(horizon));
             DrawClouds(cam, top, horizon);
         }
         else
         {
-            Raylib.ClearBackground(C(cam.BackgroundColor));
+            Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         }
     }
 
@@ -287,8 +286,8 @@ public sealed unsafe class Renderer : IRenderBackend
             float r = c.Z * focal * 0.09f * (0.6f + up);
             if (p.X < -r * 3f || p.X > Raylib.GetScreenWidth() + r * 3f || p.Y < -r * 2f || p.Y > h * 0.6f) continue;
             // Opaque: blended discs would show their overlaps.
-            var under = C(shade with { A = 1f });
-            var over = C(lit with { A = 1f });
+            var under = ToRaylib(shade with { A = 1f });
+            var over = ToRaylib(lit with { A = 1f });
             // A flat grey base and a few bright puffs on top.
             Raylib.DrawEllipse((int)p.X, (int)(p.Y + r * 0.25f), r * 2.2f, r * 0.45f, under);
             Raylib.DrawCircleV(new Vector2(p.X - r * 1.1f, p.Y), r * 0.6f, over);
@@ -302,9 +301,9 @@ public sealed unsafe class Renderer : IRenderBackend
         var t = cam.Transform;
         var rcam = new Camera3D
         {
-            Position = M(t.Position),
-            Target = M(t.Position + t.Forward),
-            Up = M(t.Up),
+            Position = ToRaylib(t.Position),
+            Target = ToRaylib(t.Position + t.Forward),
+            Up = ToRaylib(t.Up),
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -393,11 +392,11 @@ public sealed unsafe class Renderer : IRenderBackend
         var sun = Light.Sun;
         Vector3 dir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sc = sun is not null ? sun.Color * sun.Intensity : new EColor(0f, 0f, 0f);
-        SetVec3(locSunDir, M(Vector3.Normalize(dir)));
+        SetVec3(locSunDir, ToRaylib(Vector3.Normalize(dir)));
         SetVec3(locSunColor, new Vector3(sc.R, sc.G, sc.B));
         var a = RenderSettings.AmbientColor;
         SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
-        SetVec3(locViewPos, M(cam.Transform.Position));
+        SetVec3(locViewPos, ToRaylib(cam.Transform.Position));
         var f = RenderSettings.FogColor;
         SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
@@ -488,7 +487,7 @@ public sealed unsafe class Renderer : IRenderBackend
         SetUv(uv == default ? UvIdentity : uv);
         SetVec3(locEmission, new Vector3(emission.R, emission.G, emission.B));
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : TextureOf(texture);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
@@ -528,21 +527,21 @@ public sealed unsafe class Renderer : IRenderBackend
         {
             var pts = l.Positions;
             if (pts.Length < 2) continue;
-            var c = C(l.Color);
+            var c = ToRaylib(l.Color);
             var tr = l.Transform;
             for (int i = 1; i < pts.Length; i++)
             {
                 var a = l.UseWorldSpace ? pts[i - 1] : tr.TransformPoint(pts[i - 1]);
                 var b = l.UseWorldSpace ? pts[i] : tr.TransformPoint(pts[i]);
-                if (l.Width > 0.02f) Raylib.DrawCylinderEx(M(a), M(b), l.Width * 0.5f, l.Width * 0.5f, 4, c);
-                else Raylib.DrawLine3D(M(a), M(b), c);
+                if (l.Width > 0.02f) Raylib.DrawCylinderEx(ToRaylib(a), ToRaylib(b), l.Width * 0.5f, l.Width * 0.5f, 4, c);
+                else Raylib.DrawLine3D(ToRaylib(a), ToRaylib(b), c);
             }
         }
         var lines = DebugDraw.Lines;
         if (lines.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(M(lines[i].From), M(lines[i].To), C(lines[i].Color));
+        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(ToRaylib(lines[i].From), ToRaylib(lines[i].To), ToRaylib(lines[i].Color));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -573,11 +572,11 @@ public sealed unsafe class Renderer : IRenderBackend
             {
                 float radius = b.Radius * (ring == 0 ? 1f : 0.6f);
                 var centre = b.GroundPoint + n * (0.002f * ring);
-                var c = M(centre);
+                var c = ToRaylib(centre);
                 for (int k = 0; k < circle.Length - 1; k++)
                 {
-                    var p0 = M(centre + (t * circle[k].X + u * circle[k].Y) * radius);
-                    var p1 = M(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
+                    var p0 = ToRaylib(centre + (t * circle[k].X + u * circle[k].Y) * radius);
+                    var p1 = ToRaylib(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
                     Raylib.DrawTriangle3D(c, p0, p1, col);
                 }
             }
@@ -613,8 +612,8 @@ public sealed unsafe class Renderer : IRenderBackend
             {
                 ref readonly var p = ref live[i];
                 float h = p.Size * 0.5f;
-                var c = C(p.Color);
-                for (int k = 0; k < 6; k++) v[k] = M(p.Position + corner[k] * h);
+                var c = ToRaylib(p.Color);
+                for (int k = 0; k < 6; k++) v[k] = ToRaylib(p.Position + corner[k] * h);
                 for (int k = 1; k < 5; k++) Raylib.DrawTriangle3D(v[0], v[k], v[k + 1], c);
             }
         }
@@ -630,8 +629,8 @@ public sealed unsafe class Renderer : IRenderBackend
                 if (side.LengthSquared() < 1e-10f) continue;
                 side = Vector3.Normalize(side);
                 Vector3 s0 = side * (p0.Width * 0.5f), s1 = side * (p1.Width * 0.5f);
-                var c = C(EColor.Lerp(p0.Color, p1.Color, 0.5f));
-                Vector3 a = M(p0.Position - s0), b = M(p0.Position + s0), d = M(p1.Position + s1), e = M(p1.Position - s1);
+                var c = ToRaylib(EColor.Lerp(p0.Color, p1.Color, 0.5f));
+                Vector3 a = ToRaylib(p0.Position - s0), b = ToRaylib(p0.Position + s0), d = ToRaylib(p1.Position + s1), e = ToRaylib(p1.Position - s1);
                 Raylib.DrawTriangle3D(a, b, d, c);
                 Raylib.DrawTriangle3D(a, d, e, c);
             }

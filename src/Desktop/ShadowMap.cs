@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using RMaterial = Raylib_cs.Material;

@@ -226,7 +226,7 @@ public static class NavMeshBuilder
         report?.Report(0.63f);
 
         // 3. Keep the agent radius from every wall and edge.
-        grid = Erode(grid, width, depth, st);
+        grid = Erode(grid, st);
         grid.Link(width, depth, st.StepHeight);
         report?.Report(0.85f);
 
@@ -307,7 +307,7 @@ public static class NavMeshBuilder
         }
     }
 
-    static ColumnGrid Erode(ColumnGrid g, int width, int depth, NavMeshSettings st)
+    static ColumnGrid Erode(ColumnGrid g, NavMeshSettings st)
     {
         int n = g.Count;
         if (n == 0 || st.AgentRadius <= 0f) return g;

@@ -1,6 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -21,9 +19,9 @@ public sealed class BallJoint : Joint
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
         socket = world.CreateConstraint<BallSocket>(a, b);
-        socket.Initialize(J(worldAnchor));
+        socket.Initialize(worldAnchor);
         constraints.Add(socket);
-        var axis = J(Transform.TransformDirection(Axis).Normalized());
+        var axis = Transform.TransformDirection(Axis).Normalized();
         if (SwingLimit < 180f)
         {
             cone = world.CreateConstraint<ConeLimit>(a, b);

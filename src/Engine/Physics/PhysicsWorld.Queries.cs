@@ -1,7 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -64,7 +63,7 @@ public static partial class PhysicsWorld
     static bool RayTriangle(TriangleShape tri, in JVector origin, in JVector dir, out JVector normal, out float t)
     {
         tri.GetWorldVertices(out var a, out var b, out var c);
-        Vector3 o = N(origin), d = N(dir), va = N(a), e1 = N(b) - va, e2 = N(c) - va;
+        Vector3 o = origin, d = dir, va = a, e1 = b - va, e2 = c - va;
         normal = default;
         t = 0f;
         Vector3 p = Vector3.Cross(d, e2);
@@ -81,7 +80,7 @@ public static partial class PhysicsWorld
         t = Vector3.Dot(e2, q) * inv;
         if (t < 0f) return false;
         Vector3 n = Vector3.Normalize(Vector3.Cross(e1, e2));
-        normal = J(Vector3.Dot(n, d) > 0f ? -n : n);
+        normal = Vector3.Dot(n, d) > 0f ? -n : n;
         return true;
     }
 
@@ -110,8 +109,8 @@ public static partial class PhysicsWorld
         if (world is null || d == Vector3.Zero) return false;
         ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
-        q.RayOrigin = J(origin);
-        q.Direction = J(d);
+        q.RayOrigin = origin;
+        q.Direction = d;
         q.RayBest = max;
         bool found = world.DynamicTree.RayCast(q.RayOrigin, q.Direction, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
         if (q.RayTriangle is not null && (!found || q.RayBest < lambda))
@@ -123,7 +122,7 @@ public static partial class PhysicsWorld
         }
         q.RayTriangle = null;
         if (!found) return false;
-        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = normal, Distance = lambda };
         return true;
     }
 
@@ -155,7 +154,7 @@ public static partial class PhysicsWorld
         if (world is null || d == Vector3.Zero || results.Length == 0) return 0;
         ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
-        JVector o = J(origin), jd = J(d);
+        JVector o = origin, jd = d;
         candidates.Clear();
         world.DynamicTree.Query(candidates, o, jd);
         int count = 0;
@@ -181,7 +180,7 @@ public static partial class PhysicsWorld
                 for (int k = existing; k < count - 1; k++) results[k] = results[k + 1];
                 count--;
             }
-            var h = new RaycastHit { Collider = c, Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+            var h = new RaycastHit { Collider = c, Point = origin + d * lambda, Normal = normal, Distance = lambda };
             int at = count;
             while (at > 0 && results[at - 1].Distance > lambda) at--;
             if (at >= results.Length) continue;
@@ -204,10 +203,10 @@ public static partial class PhysicsWorld
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero || !(radius > 0f)) return false;
         Begin(layerMask, triggers);
-        JVector o = J(origin), jd = J(d);
+        JVector o = origin, jd = d;
         if (!world.DynamicTree.SweepCastSphere(radius, o, jd, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;
-        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = N(pointB), Normal = -N(normal), Distance = lambda };
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = pointB, Normal = -normal, Distance = lambda };
         return true;
     }
 
@@ -224,7 +223,7 @@ public static partial class PhysicsWorld
         ref var q = ref Begin(layerMask, triggers);
         int count = 0;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         for (int i = 0; i < candidates.Count && count < results.Length; i++)
@@ -235,7 +234,7 @@ public static partial class PhysicsWorld
             var c = byShape[s.ShapeId];
             if (Array.IndexOf(results, c, 0, count) >= 0) continue;
             var b = s.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, b.Orientation, J(center), b.Position)) continue;
+            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, b.Orientation, center, b.Position)) continue;
             results[count++] = c;
         }
         candidates.Clear();
@@ -246,8 +245,8 @@ public static partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
-        return AnyOverlap(sphere, JQuaternion.Identity, J(center), box, layerMask, triggers);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return AnyOverlap(sphere, JQuaternion.Identity, center, box, layerMask, triggers);
     }
 
     /// <summary>Whether a capsule between the centres of its two ends touches anything on the mask.</summary>
@@ -259,7 +258,7 @@ public static partial class PhysicsWorld
         var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), len * 0.5f);
         var rot = len > 1e-6f ? Rotations.FromToRotation(Vector3.UnitY, axis / len) : Quaternion.Identity;
         var box = Bounds.FromMinMax(Vector3.Min(start, end) - new Vector3(radius), Vector3.Max(start, end) + new Vector3(radius));
-        return AnyOverlap(capsule, J(rot), J((start + end) * 0.5f), new JBoundingBox(J(box.Min), J(box.Max)), layerMask, triggers);
+        return AnyOverlap(capsule, rot, (start + end) * 0.5f, new JBoundingBox(box.Min, box.Max), layerMask, triggers);
     }
 
     static bool AnyOverlap<T>(in T shape, JQuaternion orientation, JVector position, JBoundingBox box, int layerMask, QueryTriggerInteraction triggers)
@@ -296,15 +295,15 @@ public static partial class PhysicsWorld
         q.Ignore = self.AttachedRigidbody;
         q.IgnoreCollider = self;
         q.StaticOnly = true;
-        q.Direction = J(direction);
-        var rot = J(rotation);
-        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, J(position), J(direction), distance, sweepPre, movePost,
+        q.Direction = direction;
+        JQuaternion rot = rotation;
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, position, direction, distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
         // The character is not held past its own sweep.
         q.Ignore = null;
         q.IgnoreCollider = null;
         if (!hit) return false;
-        normal = -N(n);
+        normal = -n;
         return true;
     }
 
@@ -320,13 +319,13 @@ public static partial class PhysicsWorld
         if (world is null) return false;
         ref var q = ref Begin(layerMask, QueryTriggerInteraction.Ignore);
         q.StaticOnly = true;
-        q.Direction = J(direction);
-        var he = J(halfExtents);
-        var rot = J(rotation);
-        bool hit = world.DynamicTree.SweepCastBox(he, rot, J(position), J(direction), distance, sweepPre, movePost,
+        q.Direction = direction;
+        JVector he = halfExtents;
+        JQuaternion rot = rotation;
+        bool hit = world.DynamicTree.SweepCastBox(he, rot, position, direction, distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
         if (!hit) return false;
-        normal = -N(n);
+        normal = -n;
         return true;
     }
 }

@@ -3,7 +3,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -38,7 +37,7 @@ public static partial class PhysicsWorld
     public static Vector3 Gravity
     {
         get;
-        set { field = value; if (world is not null) world.Gravity = J(value); }
+        set { field = value; if (world is not null) world.Gravity = value; }
     } = new(0f, -9.81f, 0f);
 
     /// <summary>Whether queries hit triggers when they say <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
@@ -84,7 +83,7 @@ public static partial class PhysicsWorld
             if (world is not null) return world;
             world = new World
             {
-                Gravity = J(Gravity),
+                Gravity = Gravity,
                 SubstepCount = Substeps,
                 SolverIterations = (6, 4),
                 AllowDeactivation = AllowSleeping,
@@ -207,8 +206,8 @@ public static partial class PhysicsWorld
                 body.MotionType = MotionType.Static;
                 body.Tag = c;
             }
-            body.Position = J(t.Position);
-            body.Orientation = J(t.Rotation);
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
             c.ownsBody = true;
             offset = Vector3.Zero;
             rot = Quaternion.Identity;
@@ -302,8 +301,8 @@ public static partial class PhysicsWorld
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         var t = rb.Transform;
-        body.Position = J(t.Position);
-        body.Orientation = J(t.Rotation);
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
         rb.body = body;
         rb.poseVersion = t.Version;
         SetDrawPose(rb, t.Position, t.Rotation);
@@ -436,7 +435,7 @@ public static partial class PhysicsWorld
         {
             var j = joints[i];
             if (j.socket is null) continue;
-            j.CurrentForce = N(j.socket.Impulse).Length() / subDt;
+            j.CurrentForce = j.socket.Impulse.Length() / subDt;
             j.CurrentTorque = j.AngularImpulse() / subDt;
             if (j.CurrentForce <= j.BreakForce && j.CurrentTorque <= j.BreakTorque) continue;
             float force = j.CurrentForce;
@@ -487,8 +486,8 @@ public static partial class PhysicsWorld
                 Rebuild(c);
                 continue;
             }
-            c.body!.Position = J(t.Position);
-            c.body.Orientation = J(t.Rotation);
+            c.body!.Position = t.Position;
+            c.body.Orientation = t.Rotation;
         }
     }
 
@@ -515,18 +514,18 @@ public static partial class PhysicsWorld
                     if (body.Velocity.LengthSquared() > 0f) body.Velocity = JVector.Zero;
                     continue;
                 }
-                Vector3 target = t.Position, now = N(body.Position);
-                if (Vector3.DistanceSquared(target, now) > 4f) body.Position = J(target);
-                else body.Velocity = J((target - now) / dt); // moving by velocity lets it push what it meets
-                var q = J(t.Rotation);
+                Vector3 target = t.Position, now = body.Position;
+                if (Vector3.DistanceSquared(target, now) > 4f) body.Position = target;
+                else body.Velocity = (target - now) / dt; // moving by velocity lets it push what it meets
+                var q = t.Rotation;
                 var o = body.Orientation;
                 if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) body.Orientation = q;
                 if (!body.IsActive) body.SetActivationState(true);
             }
             else if (moved)
             {
-                body.Position = J(t.Position);
-                body.Orientation = J(t.Rotation);
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
                 body.SetActivationState(true);
                 SetDrawPose(rb, t.Position, t.Rotation);
             }
@@ -563,8 +562,8 @@ public static partial class PhysicsWorld
             foreach (var s in c.shapes)
             {
                 if (s is not TransformedShape ts) continue;
-                ts.Translation = J(at);
-                ts.Transformation = JMatrix.CreateFromQuaternion(J(shapeRot));
+                ts.Translation = at;
+                ts.Transformation = JMatrix.CreateFromQuaternion(shapeRot);
                 ((IUpdatableBoundingBox)ts).UpdateWorldBoundingBox(0f);
                 world!.DynamicTree.Update(ts);
             }
@@ -584,8 +583,8 @@ public static partial class PhysicsWorld
                 rb.drawFromRotation = rb.drawToRotation;
                 continue;
             }
-            Vector3 p = N(body.Position);
-            Quaternion q = N(body.Orientation);
+            Vector3 p = body.Position;
+            Quaternion q = body.Orientation;
             rb.drawFromPosition = rb.drawToPosition;
             rb.drawFromRotation = rb.drawToRotation;
             rb.drawToPosition = p;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>

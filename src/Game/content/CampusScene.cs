@@ -33,8 +33,8 @@ public static class CampusScene
         // Two more looks for checking the inside of the school and the town.
         if (view is "classroom")
         {
-            cam.Transform.Position = new Vector3(-11f, CampusBuilder.F1 + 2.4f, 24.5f);
-            cam.Transform.LookAt(new Vector3(-19f, CampusBuilder.F1 + 1f, 15f));
+            cam.Transform.Position = new Vector3(-11f, CampusBuilder.FirstFloorHeight + 2.4f, 24.5f);
+            cam.Transform.LookAt(new Vector3(-19f, CampusBuilder.FirstFloorHeight + 1f, 15f));
         }
         else if (view is "parkour")
         {

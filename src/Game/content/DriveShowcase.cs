@@ -12,13 +12,13 @@ public class DriveShowcase : Behaviour
     int frame;
 
     [GameScene("player_drive")]
-    static void Drive() => Build("Car_2", false);
+    internal static void Drive() => Build("Car_2", false);
 
     [GameScene("player_motorbike")]
-    static void Motorbike() => Build("Motorcycle_0", false);
+    internal static void Motorbike() => Build("Motorcycle_0", false);
 
     [GameScene("football")]
-    static void Football() => Build("", true);
+    internal static void Football() => Build("", true);
 
     static void Build(string vehicle, bool football)
     {

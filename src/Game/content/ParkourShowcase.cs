@@ -14,16 +14,16 @@ public sealed class ParkourShowcase : Behaviour
     int frame;
 
     [GameScene("parkour")]
-    static void Deck() => Build(Shot.Deck);
+    internal static void Deck() => Build(Shot.Deck);
 
     [GameScene("parkour_clear")]
-    static void Clear() => Build(Shot.Clear);
+    internal static void Clear() => Build(Shot.Clear);
 
     [GameScene("parkour_fall")]
-    static void Fall() => Build(Shot.Fall);
+    internal static void Fall() => Build(Shot.Fall);
 
     [GameScene("game_clear")]
-    static void GameClear()
+    internal static void GameClear()
     {
         PlayerPrefs.SetInt(RenwuController.KeyYinDao, RenwuController.LastStep);
         for (int n = 1; n < RenwuController.StageCount; n++) PlayerPrefs.SetInt(RenwuController.KeyGuanQia + n, 1);
@@ -48,7 +48,7 @@ public sealed class ParkourShowcase : Behaviour
             {
                 Shot.Clear => GameObject.Find("EndPoint_1") is { } end ? end.Transform.Position - new Vector3(0f, 1f, 0f) : MissionContent.CourseStart,
                 Shot.GameClear => GameObject.Find("EndPoint_4") is { } last ? last.Transform.Position - new Vector3(0f, 1f, 0f) : MissionContent.CourseStart,
-                Shot.Fall => new Vector3(62f, CampusBuilder.G, -112f),
+                Shot.Fall => new Vector3(62f, CampusBuilder.GroundHeight, -112f),
                 _ => MissionContent.CourseStart with { Z = -97f },
             };
             p.SetPosition(at, south);

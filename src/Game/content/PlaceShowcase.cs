@@ -1,5 +1,3 @@
-using Lindmoor.Game.Content;
-
 namespace Lindmoor.Game;
 
 /// <summary>Scenes that show the player using the campus's places: a classroom seat, an infirmary bed, a shower, the garden corner.</summary>
@@ -17,19 +15,19 @@ public static class PlaceShowcase
     }
 
     [GameScene("player_sit")]
-    static void Sit() => Demo("Chair_1_6", new Vector3(0f, 0f, 1.3f), 180f, 130f);
+    internal static void Sit() => Demo("Chair_1_6", new Vector3(0f, 0f, 1.3f), 180f, 130f);
 
     [GameScene("player_shower")]
-    static void Shower() => Demo("Shower_1", new Vector3(0f, -1f, 0f), 270f, 80f, standOnly: true);
+    internal static void Shower() => Demo("Shower_1", new Vector3(0f, -1f, 0f), 270f, 80f, standOnly: true);
 
     /// <summary>The garden corner: the dig spots and the incinerator's sign, which stands up as the player comes near.</summary>
     [GameScene("player_garden")]
-    static void Garden() => Demo("IncineratorSign", new Vector3(1f, -1f, 1.5f), 200f, 150f, standOnly: true);
+    internal static void Garden() => Demo("IncineratorSign", new Vector3(1f, -1f, 1.5f), 200f, 150f, standOnly: true);
 
     /// <summary>A warp pad by the gate, its ring of light spreading.</summary>
     [GameScene("player_warp")]
-    static void Warp() => Demo("ChuanSongDian02", new Vector3(1.6f, -1f, 4f), 180f, 180f, standOnly: true);
+    internal static void Warp() => Demo("ChuanSongDian02", new Vector3(1.6f, -1f, 4f), 180f, 180f, standOnly: true);
 
     [GameScene("player_bed")]
-    static void Bed() => Demo("Bed_1", new Vector3(0f, -0.48f, -2.2f), 0f, 300f);
+    internal static void Bed() => Demo("Bed_1", new Vector3(0f, -0.48f, -2.2f), 0f, 300f);
 }

@@ -7,10 +7,10 @@ namespace Lindmoor.Game;
 public static class SceneBuilders
 {
     [GameScene("logo")]
-    static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
+    internal static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
 
     [GameScene("title")]
-    static void Title()
+    internal static void Title()
     {
         // The run-long objects start here: the music, the interface language and the local advert layer.
         BgmManager.Create();
@@ -27,11 +27,11 @@ public static class SceneBuilders
     }
 
     [GameScene("load")]
-    static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
+    internal static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
 
     [GameScene("world")]
     [GameScene("main")]
-    static void World() => BuildGameScene();
+    internal static void World() => BuildGameScene();
 
     /// <summary>
     /// The world, then every manager the registry looks up (made here when the world does not carry it),

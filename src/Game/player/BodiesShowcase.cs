@@ -16,13 +16,13 @@ public sealed class BodiesShowcase : Behaviour
     GameObject? other;
 
     [GameScene("player_dead")]
-    static void PlayerDead() => Build(Show.PlayerDead);
+    internal static void PlayerDead() => Build(Show.PlayerDead);
 
     [GameScene("officer_dead")]
-    static void OfficerDead() => Build(Show.OfficerDead);
+    internal static void OfficerDead() => Build(Show.OfficerDead);
 
     [GameScene("look_follow")]
-    static void LookFollow() => Build(Show.LookFollow);
+    internal static void LookFollow() => Build(Show.LookFollow);
 
     static void Build(Show what)
     {

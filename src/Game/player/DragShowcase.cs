@@ -17,14 +17,14 @@ public sealed class DragShowcase : Behaviour
     DollObj? doll;
 
     [GameScene("player_drag")]
-    static void Build()
+    internal static void Build()
     {
         SceneBuilders.BuildGameScene();
         new GameObject("DragShowcase").AddComponent<DragShowcase>();
     }
 
     [GameScene("player_drag_leg")]
-    static void BuildLeg()
+    internal static void BuildLeg()
     {
         SceneBuilders.BuildGameScene();
         var show = new GameObject("DragShowcase").AddComponent<DragShowcase>();

@@ -1,6 +1,4 @@
-using System.Collections;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Platform;
 
 namespace Lindmoor.Game;
 

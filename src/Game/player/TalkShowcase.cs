@@ -10,7 +10,7 @@ public class TalkShowcase : Behaviour
     GirlAI? partner;
 
     [GameScene("talk")]
-    static void Build()
+    internal static void Build()
     {
         SceneBuilders.BuildGameScene();
         new GameObject("TalkShowcase").AddComponent<TalkShowcase>();

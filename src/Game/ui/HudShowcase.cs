@@ -30,10 +30,10 @@ public class HudShowcase : Behaviour
     }
 
     [GameScene("hud")]
-    static void Hud() => Build(false);
+    internal static void Hud() => Build(false);
 
     [GameScene("hud_talk")]
-    static void HudTalk() { LanguageManager.mLanguage = 1; Build(true); }
+    internal static void HudTalk() { LanguageManager.mLanguage = 1; Build(true); }
 
     static void Build(bool talk)
     {

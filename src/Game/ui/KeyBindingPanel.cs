@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 

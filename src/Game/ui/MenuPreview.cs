@@ -10,10 +10,10 @@ public sealed class MenuPreview : Behaviour
     int frames;
 
     [GameScene("world_menu")]
-    static void Menu() => Build(false);
+    internal static void Menu() => Build(false);
 
     [GameScene("world_pause")]
-    static void Pause() => Build(true);
+    internal static void Pause() => Build(true);
 
     static void Build(bool pause)
     {

@@ -13,7 +13,7 @@ public static class OptionScene
     static readonly Color Soft = new(0.8f, 0.85f, 0.93f);
 
     [GameScene("option")]
-    static void Scene() => Build();
+    internal static void Scene() => Build();
 
     public static OptionScript Build()
     {

@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Platform;
-
 namespace Lindmoor.Game;
 
 /// <summary>
@@ -13,13 +11,13 @@ public sealed class PhonePreview : Behaviour
     int frames;
 
     [GameScene("world_phone")]
-    static void Home() => Build(0);
+    internal static void Home() => Build(0);
 
     [GameScene("world_phone_list")]
-    static void List() => Build(1);
+    internal static void List() => Build(1);
 
     [GameScene("world_phone_student")]
-    static void Student() => Build(2);
+    internal static void Student() => Build(2);
 
     static void Build(int page)
     {

@@ -9,7 +9,7 @@ public class IncineratorShowcase : Behaviour
     int frame;
 
     [GameScene("incinerator")]
-    static void Build()
+    internal static void Build()
     {
         SceneBuilders.BuildGameScene();
         new GameObject("IncineratorShowcase").AddComponent<IncineratorShowcase>();

@@ -11,10 +11,10 @@ public class ShopShowcase : Behaviour
     int frame;
 
     [GameScene("shops")]
-    static void Shops() => Build(false);
+    internal static void Shops() => Build(false);
 
     [GameScene("shops_till")]
-    static void ShopsTill() => Build(true);
+    internal static void ShopsTill() => Build(true);
 
     static void Build(bool till)
     {

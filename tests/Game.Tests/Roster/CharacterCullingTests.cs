@@ -4,14 +4,9 @@ namespace Lindmoor.Game.Tests.Roster;
 
 public sealed class CharacterCullingTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = GameTestHost.Start();
 
-    public void Dispose()
-    {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
-    }
+    public void Dispose() => GameTestHost.End(host);
 
     /// <summary>What is seen, and with which of its meshes.</summary>
     static HashSet<(MeshRenderer, bool Far)> Seen() => RenderRegistry.Renderers.Where(r => r.IsVisible).Select(r => (r, r.UseFarMesh)).ToHashSet();
@@ -24,9 +19,6 @@ public sealed class CharacterCullingTests : IDisposable
     [Fact]
     public void TheCharactersBoxHidesNoPartThatWouldBeSeenOnItsOwn()
     {
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
         host.LoadScene("students_walk");
         Assert.True(host.StepUntil(() => GameMgr.state == GameMgr.State.Attendance, 20f));
         var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;

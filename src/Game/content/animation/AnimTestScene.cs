@@ -127,7 +127,7 @@ public static class AnimTestScene
     }
 
     [GameScene("animtest")]
-    static void BuildPlayer()
+    internal static void BuildPlayer()
     {
         var entries = Player;
         Build(entries);
@@ -146,13 +146,13 @@ public static class AnimTestScene
     }
 
     [GameScene("animtest_items")]
-    static void BuildItems() => Build(Items);
+    internal static void BuildItems() => Build(Items);
 
     [GameScene("animtest_characters")]
-    static void BuildCharacters() => Build(Characters);
+    internal static void BuildCharacters() => Build(Characters);
 
     [GameScene("animtest_clubs")]
-    static void BuildClubs() => Build(Clubs);
+    internal static void BuildClubs() => Build(Clubs);
 
     public const int PerRow = 7;
     const float Spacing = 1.9f, RowDepth = 3f;

@@ -92,7 +92,7 @@ public static class HumanoidBody
         var headHold = BodyMeshes.Bone(HeadHold, head, new(0, hs * 1.05f, 0));
 
         // Arms hang from the shoulders, legs from the hips; each drawn part runs down its bone.
-        Transform? leftHand = null, rightHand = null, leftFoot = null, rightFoot = null, leftShoulder = null;
+        Transform? leftHand = null, rightHand = null, leftFoot = null, rightFoot = null;
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
         {
             var upper = BodyMeshes.Bone(side + "UpperArm", chest, new(x * (shape.ShoulderWidth * 0.5f + r), chestLen - r * 1.2f, 0));
@@ -110,7 +110,7 @@ public static class HumanoidBody
             Add(foot, side + "Shoe", BodyMeshes.Block, colors.Shoes, new(0, -0.03f, 0.04f), new(0.09f, 0.07f, 0.22f));
             BodyMeshes.Bone(side == "Left" ? LeftFootTrigger : RightFootTrigger, foot, new(0, -0.03f, 0.05f));
 
-            if (side == "Left") { leftHand = hand; leftFoot = foot; leftShoulder = upper; }
+            if (side == "Left") { leftHand = hand; leftFoot = foot; }
             else { rightHand = hand; rightFoot = foot; }
         }
         var handHold = BodyMeshes.Bone(RightHandHold, rightHand!, new(0, -0.08f, 0.02f));

@@ -6,7 +6,7 @@ namespace Lindmoor.Game.Content;
 /// </summary>
 public sealed class CatShowcase : Behaviour
 {
-    public Vector3 From = new(-101f, CampusBuilder.G, 14f);
+    public Vector3 From = new(-101f, CampusBuilder.GroundHeight, 14f);
     public float CameraSide = 135f;
     int step;
     float wait;

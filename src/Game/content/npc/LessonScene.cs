@@ -14,7 +14,7 @@ public static class LessonScene
     public const int TeacherRow = 100;
 
     [GameScene("crowd_lesson")]
-    static void Build()
+    internal static void Build()
     {
         SceneBuilders.BuildGameScene();
         new GameObject("LessonView").AddComponent<LessonView>();

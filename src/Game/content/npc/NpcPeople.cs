@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game.Content;
@@ -42,7 +41,7 @@ public static class NpcPeople
     }
 
     /// <summary>Where the partner waits: by the flag pole, in sight of a new game's start.</summary>
-    public static readonly Vector3 PartnerPlace = new(-47f, CampusBuilder.G, 41f);
+    public static readonly Vector3 PartnerPlace = new(-47f, CampusBuilder.GroundHeight, 41f);
 
     public static Partner BuildPartner(Vector3 at, float yaw)
     {

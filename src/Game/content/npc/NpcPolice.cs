@@ -1,7 +1,5 @@
 using Lindmoor.Engine.Animation;
-using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
 

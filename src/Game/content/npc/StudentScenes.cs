@@ -5,7 +5,7 @@ public static class StudentScenes
 {
     /// <summary>First lesson, inside the first classroom: the class at its desks.</summary>
     [GameScene("students_class")]
-    static void BuildClass()
+    internal static void BuildClass()
     {
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();
@@ -16,7 +16,7 @@ public static class StudentScenes
 
     /// <summary>A minute before the morning meeting ends, over the yard: at the chime the school walks to class.</summary>
     [GameScene("students_walk")]
-    static void BuildWalk()
+    internal static void BuildWalk()
     {
         SceneBuilders.BuildGameScene();
         var view = new GameObject("CrowdView").AddComponent<CrowdView>();

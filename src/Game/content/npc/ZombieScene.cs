@@ -5,7 +5,7 @@ public static class ZombieScene
 {
     /// <summary>The yard at nine in the evening: the walker on its loop, the actors at the bench and the flag pole.</summary>
     [GameScene("zombies")]
-    static void Build()
+    internal static void Build()
     {
         TitleScript.bZombieFlag = true;
         SceneBuilders.BuildGameScene();
@@ -17,7 +17,7 @@ public static class ZombieScene
 
     /// <summary>The same up close: three of them lurching toward the camera.</summary>
     [GameScene("zombies_close")]
-    static void BuildClose()
+    internal static void BuildClose()
     {
         TitleScript.bZombieFlag = true;
         SceneBuilders.BuildGameScene();
@@ -30,7 +30,7 @@ public static class ZombieScene
 
     /// <summary>The cat asked to follow through the talk menu, then the player walking down the main road with it at heel.</summary>
     [GameScene("cat_follow")]
-    static void BuildCat()
+    internal static void BuildCat()
     {
         SceneBuilders.BuildGameScene();
         new GameObject("CatShowcase").AddComponent<CatShowcase>();

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
@@ -15,25 +14,25 @@ public static class PlayerShowcase
     }
 
     [GameScene("player_run")]
-    static void Run() => Demo(d => { d.CameraHeading = 200f; d.Stick = new Vector2(0.2f, 1f); d.Dash = true; });
+    internal static void Run() => Demo(d => { d.CameraHeading = 200f; d.Stick = new Vector2(0.2f, 1f); d.Dash = true; });
 
     [GameScene("player_crouch")]
-    static void Crouch() => Demo(d => { d.CameraHeading = 150f; d.CrouchAt = 0.5f; d.Stick = new Vector2(0.5f, 0.6f); d.StickFrom = 1.5f; });
+    internal static void Crouch() => Demo(d => { d.CameraHeading = 150f; d.CrouchAt = 0.5f; d.Stick = new Vector2(0.5f, 0.6f); d.StickFrom = 1.5f; });
 
     [GameScene("player_jump")]
-    static void Jump() => Demo(d => { d.CameraHeading = 120f; d.CameraTilt = 4f; d.CameraDistance = 7f; d.Stick = new Vector2(-0.3f, 0.8f); d.JumpAtFrame = 178; });
+    internal static void Jump() => Demo(d => { d.CameraHeading = 120f; d.CameraTilt = 4f; d.CameraDistance = 7f; d.Stick = new Vector2(-0.3f, 0.8f); d.JumpAtFrame = 178; });
 
     /// <summary>Six figures in different costumes, hair, colours, faces and accessories, side by side.</summary>
     [GameScene("player_looks")]
-    static void Looks() => Looks(new Vector3(0f, 1.5f, -5.2f), new Vector3(0f, 1.05f, 0f));
+    internal static void Looks() => Looks(new Vector3(0f, 1.5f, -5.2f), new Vector3(0f, 1.05f, 0f));
 
     /// <summary>The same six, close enough to read the faces.</summary>
     [GameScene("player_faces")]
-    static void Faces() => Looks(new Vector3(0f, 1.4f, -1.6f), new Vector3(0f, 1.32f, 0f));
+    internal static void Faces() => Looks(new Vector3(0f, 1.4f, -1.6f), new Vector3(0f, 1.32f, 0f));
 
     /// <summary>Two heads filling the screen, one facing the camera and one half turned, to judge eyes and hair up close.</summary>
     [GameScene("player_face")]
-    static void Face()
+    internal static void Face()
     {
         Stage(new Vector3(0f, 1.36f, -1.15f), new Vector3(0f, 1.3f, 0f));
         var looks = new (int gender, int costume, int hair, int color, int face, int megane, int hat, int body)[]
@@ -79,7 +78,7 @@ public static class PlayerShowcase
 
     /// <summary>Every hair style: the girls' 33 in three rows, the boys' 8 in the front row.</summary>
     [GameScene("player_hair")]
-    static void Hair()
+    internal static void Hair()
     {
         Stage(new Vector3(0f, 2.35f, -3.9f), new Vector3(0f, 2.05f, 1f));
         for (int i = 0; i < HairStyles.GirlCount + HairStyles.BoyCount; i++)
@@ -100,7 +99,7 @@ public static class PlayerShowcase
 
     /// <summary>A wall between the player and a student: with vision on, the student shows through it.</summary>
     [GameScene("player_vision")]
-    static void Vision()
+    internal static void Vision()
     {
         Stage(null, null);
         WorldLayers.NameAll();

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
@@ -12,7 +11,7 @@ public static class WeaponShowcase
 {
     /// <summary>Items 1 to 17, each held by its own figure, in two rows with a label over each.</summary>
     [GameScene("player_weapons")]
-    static void Lineup()
+    internal static void Lineup()
     {
         Stage();
         const int perRow = 9;
@@ -47,19 +46,19 @@ public static class WeaponShowcase
 
     // The player using an item, seen from the side; X is pressed once at the given time.
     [GameScene("player_strike")]
-    static void Strike() => Use(4, 0.8f, 95f, teacher: true);
+    internal static void Strike() => Use(4, 0.8f, 95f, teacher: true);
 
     [GameScene("player_gun")]
-    static void Gun() => Use(12, 0.9f, 120f, teacher: true, wall: true);
+    internal static void Gun() => Use(12, 0.9f, 120f, teacher: true, wall: true);
 
     [GameScene("player_bigdrink")]
-    static void BigDrink() => Use(16, 0.5f, 150f, drink: 2);
+    internal static void BigDrink() => Use(16, 0.5f, 150f, drink: 2);
 
     [GameScene("player_soccer")]
-    static void Soccer() => Use(8, 0.5f, 110f);
+    internal static void Soccer() => Use(8, 0.5f, 110f);
 
     [GameScene("player_bike")]
-    static void Bike() => Use(11, -1f, 100f, stick: new Vector2(0f, 0.8f));
+    internal static void Bike() => Use(11, -1f, 100f, stick: new Vector2(0f, 0.8f));
 
     static void Use(int item, float pressAt, float heading, bool teacher = false, bool wall = false, int drink = 0, Vector2 stick = default)
     {
