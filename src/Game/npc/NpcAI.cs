@@ -211,12 +211,7 @@ public class NpcAI : Behaviour
     {
         if (dead) return false;
         dead = true;
-        if (m_NpcModel is { } model && model) model.LeaveCorpse(velo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
-        else
-        {
-            GameObject.SetActive(false);
-            Destroy(GameObject);
-        }
+        NpcModel.LeaveCorpse(GameObject, m_NpcModel, velo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
         return true;
     }
 

@@ -44,15 +44,16 @@ public class NpcModel : Behaviour
     }
 
     /// <summary>
-    /// Leaves the body as a corpse of someone outside the roster, in the same look, and takes the character away:
-    /// the townspeople and the club leaders die alike.
+    /// Leaves the character's body as a corpse of someone outside the roster, in the same look, and takes the
+    /// character away: the townspeople and the club leaders die alike.
     /// </summary>
-    internal void LeaveCorpse(Vector3 velo, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
+    internal static void LeaveCorpse(GameObject character, NpcModel? looks, Vector3 velo, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
     {
-        if (model?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(model.Transform, velo, Transform.LocalScale) is { } corpse
+        var body = looks?.model;
+        if (body?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(body.Transform, velo, character.Transform.LocalScale) is { } corpse
             && corpse.GetComponent<DollObj>() is { } doll)
             doll.SetDollNo(HumanAI.NoCorpseNo, megane, hat, bodyNo, hair, hairColor, face);
-        GameObject.SetActive(false);
-        Destroy(GameObject);
+        character.SetActive(false);
+        Destroy(character);
     }
 }

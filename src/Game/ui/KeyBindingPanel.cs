@@ -30,18 +30,18 @@ public sealed class KeyBindingPanel : Behaviour
         bg.Type = ImageType.Sliced;
         var t = bg.Transform;
         var panel = bg.GameObject.AddComponent<KeyBindingPanel>();
-        Say(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "按键", "Keys", new Vector2(0f, 240f), new Vector2(500f, 44f));
+        Localise.Label(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "按键", "Keys", new Vector2(0f, 240f), new Vector2(500f, 44f));
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             int row = i;
             var (action, zh, en) = KeyBindings.Actions[i];
             float y = 170f - 56f * i;
-            Say(UIFactory.CreateText(action + "Label", t, "", 26f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-110f, y), new Vector2(240f, 44f));
+            Localise.Label(UIFactory.CreateText(action + "Label", t, "", 26f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-110f, y), new Vector2(240f, 44f));
             var b = UIFactory.CreateButton("KeyButton_" + action, t, "", new Vector2(0.5f, 0.5f), new Vector2(130f, y), new Vector2(180f, 46f), () => panel.Listen(row));
             panel.KeyTexts[i] = b.GetComponentInChildren<Text>(true);
         }
         panel.Note = UIFactory.CreateText("KeysNote", t, "", 22f, new Color(1f, 0.75f, 0.5f), TextAnchor.MiddleCenter);
-        Place(panel.Note.RectTransform, new Vector2(0f, -232f), new Vector2(520f, 32f));
+        UIFactory.Place(panel.Note.RectTransform, Localise.Middle, new Vector2(0f, -232f), new Vector2(520f, 32f));
         Localise.Label(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close");
         bg.GameObject.SetActive(false);
         return panel;
@@ -133,13 +133,4 @@ public sealed class KeyBindingPanel : Behaviour
     {
         if (shown == this) shown = null;
     }
-
-    /// <summary>A label in both languages, centred on the panel at a place and size.</summary>
-    static void Say(Text text, string zh, string en, Vector2 pos, Vector2 size)
-    {
-        Localise.Label(text, zh, en);
-        Place(text.RectTransform, pos, size);
-    }
-
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size) => UIFactory.Place(rt, new Vector2(0.5f, 0.5f), pos, size);
 }

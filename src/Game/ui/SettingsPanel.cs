@@ -40,15 +40,15 @@ public sealed class SettingsPanel : Behaviour
         bg.Type = ImageType.Sliced;
         var t = bg.Transform;
         var panel = bg.GameObject.AddComponent<SettingsPanel>();
-        Say(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "画面、声音与操作", "Display, sound and controls", new Vector2(0f, 284f), new Vector2(560f, 44f));
+        Localise.Label(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "画面、声音与操作", "Display, sound and controls", new Vector2(0f, 284f), new Vector2(560f, 44f));
         for (int i = 0; i < Rows.Length; i++)
         {
             var (key, zh, en, step) = Rows[i];
             float y = 228f - 48f * i;
-            Say(UIFactory.CreateText(key + "Label", t, "", 24f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-130f, y), new Vector2(280f, 42f));
+            Localise.Label(UIFactory.CreateText(key + "Label", t, "", 24f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-130f, y), new Vector2(280f, 42f));
             UIFactory.CreateButton(key + "Prev", t, "<", new Vector2(0.5f, 0.5f), new Vector2(70f, y), new Vector2(42f, 40f), () => panel.Step(step, -1));
             var value = UIFactory.CreateText(key + "Value", t, "", 24f, Color.White, TextAnchor.MiddleCenter);
-            Place(value.RectTransform, new Vector2(170f, y), new Vector2(150f, 40f));
+            UIFactory.Place(value.RectTransform, Localise.Middle, new Vector2(170f, y), new Vector2(150f, 40f));
             UIFactory.CreateButton(key + "Next", t, ">", new Vector2(0.5f, 0.5f), new Vector2(270f, y), new Vector2(42f, 40f), () => panel.Step(step, 1));
             panel.values.Add((key, value));
         }
@@ -91,13 +91,4 @@ public sealed class SettingsPanel : Behaviour
     {
         if (shown == this) shown = null;
     }
-
-    /// <summary>A label in both languages, centred on the panel at a place and size.</summary>
-    static void Say(Text text, string zh, string en, Vector2 pos, Vector2 size)
-    {
-        Localise.Label(text, zh, en);
-        Place(text.RectTransform, pos, size);
-    }
-
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size) => UIFactory.Place(rt, new Vector2(0.5f, 0.5f), pos, size);
 }
