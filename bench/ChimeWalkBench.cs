@@ -30,9 +30,7 @@ public class ChimeWalkBench
     public void Setup()
     {
         Cleanup();
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         host.LoadScene("students_walk");
         var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
         // The roster comes in at 24 rows a second, before the chime at ten to nine.
@@ -75,9 +73,7 @@ public class ChimeWalkBench
     public void Cleanup()
     {
         if (host is null) return;
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
         host = null;
     }
 

@@ -83,9 +83,7 @@ public class NpcBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     /// <summary>One whole headless frame: the students' steps, their legs, navigation, animators.</summary>

@@ -18,9 +18,7 @@ public class SpawnBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         host.LoadScene("students_walk");
         mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
         host.StepUntil(() => mgr.index > StudentMgr.LastRow, 20f);
@@ -30,9 +28,7 @@ public class SpawnBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     /// <summary>A student of row 3 made beside the yard and destroyed again at once.</summary>
