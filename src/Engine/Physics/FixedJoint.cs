@@ -17,5 +17,5 @@ public sealed class FixedJoint : Joint
         constraints.Add(angle);
     }
 
-    internal override float AngularImpulse() => angle is null ? 0f : angle.Impulse.Length();
+    internal override float AngularImpulse() => angle is null ? 0f : ((Vector3)angle.Impulse).Length();
 }

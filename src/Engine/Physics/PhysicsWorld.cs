@@ -435,7 +435,7 @@ public static partial class PhysicsWorld
         {
             var j = joints[i];
             if (j.socket is null) continue;
-            j.CurrentForce = j.socket.Impulse.Length() / subDt;
+            j.CurrentForce = ((Vector3)j.socket.Impulse).Length() / subDt;
             j.CurrentTorque = j.AngularImpulse() / subDt;
             if (j.CurrentForce <= j.BreakForce && j.CurrentTorque <= j.BreakTorque) continue;
             float force = j.CurrentForce;
