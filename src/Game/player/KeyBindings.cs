@@ -100,4 +100,10 @@ public static class KeyBindings
 
     static readonly Dictionary<string, string> prompts = new(StringComparer.Ordinal);
     static int promptStyle = -1;
+
+    static KeyBindings() => Runtime.Resetting += () =>
+    {
+        prompts.Clear();
+        promptStyle = -1;
+    };
 }
