@@ -1,7 +1,10 @@
 namespace Lindmoor.Game.Tests.RealPath;
 
-/// <summary>Every way into play opens on the play screen, the in-game menu shut until the player asks for it.</summary>
-public sealed class MenuClosedAtStartTests : IDisposable
+/// <summary>
+/// Every way into play opens on the play screen, the in-game menu shut until the player asks for it; asked for, its
+/// switches show what is set from the first frame it is up.
+/// </summary>
+public sealed class MenuAtStartTests : IDisposable
 {
     readonly RealPathKit run = RealPathKit.Launch();
     public void Dispose() => run.Dispose();
@@ -44,5 +47,21 @@ public sealed class MenuClosedAtStartTests : IDisposable
         run.OpenStory(how);
         run.StartSlot(how);
         AssertShutFor(2f, "a saved story after a restart");
+    }
+
+    [Fact]
+    public void TheFirstOpeningShowsTheSwitchesAsSet()
+    {
+        run.StartFreeGame(By.Keyboard);
+        // The frame Tab goes down is the first the menu is drawn in.
+        run.Host.Input.Press(Key.Tab);
+        run.Host.Step();
+        var menu = EditCanvas.Instance!;
+        Assert.True(menu.IsEditOpen, "Tab did not open the menu");
+        var switches = menu.EditCanvasObj!.GetComponentsInChildren<Lindmoor.Engine.UI.Toggle>();
+        Assert.Contains(switches, t => !t.IsOn);
+        foreach (var t in switches)
+            Assert.True(t.Graphic!.Enabled == t.IsOn, $"{t.GameObject.Name} shows {(t.Graphic.Enabled ? "ticked" : "clear")} but is {(t.IsOn ? "on" : "off")}");
+        run.Host.Input.Release(Key.Tab);
     }
 }
