@@ -64,4 +64,20 @@ public sealed class TalkPromptTests : IDisposable
         TouchThePad();
         Assert.Equal("(Y) Sleep", prompt.Text);
     }
+
+    [Fact]
+    public void TheGuidesCrouchAndJumpStepNamesTheKeysThenThePad()
+    {
+        LanguageManager.SetLanguage(1);
+        run.StartFreeGame(By.Keyboard);
+        var cat = EngineObject.FindObjectsOfType<CatAI>().Single();
+        run.StandBefore(cat);
+        Assert.True(run.WalkUpTo(cat), "the cat was never marked");
+        Host.Tap(Key.F);                               // talking to the cat is the guide's first step
+        Host.Step(2);
+        var guide = RenwuController.renwu!.RenWuText!;
+        Assert.Equal("I'm Xiaoku. Press C to crouch and Space to jump", guide.Value);
+        TouchThePad();
+        Assert.Equal("I'm Xiaoku. Press X to crouch and A to jump", guide.Value);
+    }
 }
