@@ -13,6 +13,8 @@ public sealed class SaveDataLoader : Behaviour
             SaveData.ClearUnlocks();
             if (SaveData.CheckSaveData()) SaveData.OnLoad();
             else SaveData.InitSaveData();
+            // The graphics quality holds from the first screen, whose students are bodies too.
+            EditCanvas.ApplyQuality(EditCanvas.bDistantView, SaveData.GraphicsNo);
         }
         finally
         {

@@ -122,4 +122,23 @@ public sealed class VisibilityTests : IDisposable
         host.Step();
         Assert.True(arm.IsVisible);
     }
+
+    [Theory]
+    // detail bias, whether a body part 40 m off with a 25 m far distance draws its cheap mesh
+    [InlineData(1f, true)]
+    [InlineData(0.4f, true)]
+    [InlineData(2f, false)]
+    public void TheDetailBiasScalesWhereTheFarMeshTakesOver(float bias, bool far)
+    {
+        MakeCamera();
+        RenderSettings.LodBias = bias;
+        var r = Box(new Vector3(0, 0, 40));
+        (r.FarMesh, r.FarDistance) = (Primitives.Quad, 25f);
+        var near = Box(new Vector3(0, 0, 12));
+        (near.FarMesh, near.FarDistance) = (Primitives.Quad, 25f);
+        host.Step();
+        Assert.Equal(far, r.UseFarMesh);
+        // Only the low bias brings the swap in as close as 12 m.
+        Assert.Equal(bias < 0.5f, near.UseFarMesh);
+    }
 }
