@@ -108,7 +108,7 @@ public sealed class CharacterPortrait : Behaviour
         var light = sun.AddComponent<Light>();
         (light.Color, light.Shadows) = (new Color(1f, 0.97f, 0.92f), false);
 
-        // Framed from the knees up, the face in the upper third, as the maker's stand is seen.
+        // The whole figure, head to shoes, as the maker's stand shows it.
         int w = (int)MathF.Round(size.X * 2f), h = (int)MathF.Round(size.Y * 2f);
         var eye = new GameObject("Eye", stage.Transform);
         var cam = eye.AddComponent<Camera>();
