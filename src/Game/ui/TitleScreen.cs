@@ -30,7 +30,7 @@ public static class TitleScreen
 
         // The student last played stands between the two button groups; pressing the figure opens the maker.
         bool female = SaveData.GenderNo == 0;
-        var figure = CharacterPortrait.Build(root, "Charactor", new(0.5f, 0.5f), new(0f, -80f), new(300f, 400f), 0);
+        var figure = CharacterPortrait.Build(root, "TitleFigure", new(0.5f, 0.5f), new(0f, -80f), new(300f, 400f), 0);
         figure.GameObject.GetComponent<Image>()!.Color = Color.Clear;
         figure.DressAsStored(female);
         var tap = figure.GameObject.AddComponent<TapCharactorEdit>();

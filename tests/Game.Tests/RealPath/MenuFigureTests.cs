@@ -21,7 +21,7 @@ public sealed class MenuFigureTests : IDisposable
     [InlineData(By.Pad)]
     public void PressingTheTitlesStudentOpensTheMaker(By how)
     {
-        var figure = Figure("Charactor");
+        var figure = Figure("TitleFigure");
         Assert.True(figure.bFemale);
         run.Press("View", how);
         Assert.True(run.Host.StepUntil(() => run.Scene == "creategirl", 1f), $"the press opened \"{run.Scene}\"");
@@ -33,7 +33,7 @@ public sealed class MenuFigureTests : IDisposable
     [Fact]
     public void AClickInTheFrameBesideTheBodyOpensNothing()
     {
-        var figure = Figure("Charactor");
+        var figure = Figure("TitleFigure");
         var box = figure.View!.RectTransform.ScreenBounds;
         run.Host.Step();
         Assert.False(figure.IsOnBody(new Vector2(box.X + box.Z * 0.08f, box.Y + box.W * 0.5f)));
