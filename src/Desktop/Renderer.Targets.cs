@@ -29,6 +29,7 @@ public sealed unsafe partial class Renderer
 
     void DrawTarget(Camera cam, ERenderTexture rt)
     {
+        if (rt.DrawnFrame >= 0 && (uint)(Time.FrameCount - rt.DrawnFrame) < (uint)Math.Max(1, rt.DrawEvery)) return;
         var gpu = rt.BackendData as GpuTarget;
         if (gpu is null)
         {

@@ -13,6 +13,9 @@ public sealed class RenderTexture
     /// <summary>The frame the backend last drew it on; -1 while it was never drawn.</summary>
     public int DrawnFrame { get; set; } = -1;
 
+    /// <summary>Drawn on one frame in this many, keeping its last picture between: a menu's figure idles slowly.</summary>
+    public int DrawEvery { get; set; } = 1;
+
     /// <summary>The backend's own target for it.</summary>
     public object? BackendData { get; set; }
 

@@ -109,10 +109,12 @@ public sealed class CharacterPortrait : Behaviour
         (light.Color, light.Shadows) = (new Color(1f, 0.97f, 0.92f), false);
 
         // The whole figure, head to shoes, as the maker's stand shows it.
-        int w = (int)MathF.Round(size.X * 2f), h = (int)MathF.Round(size.Y * 2f);
+        // One texel a pixel of the frame at the interface's own size, drawn every other frame: the software
+        // renderer pays for every texel it fills.
+        int w = (int)MathF.Round(size.X), h = (int)MathF.Round(size.Y);
         var eye = new GameObject("Eye", stage.Transform);
         var cam = eye.AddComponent<Camera>();
-        cam.TargetTexture = new RenderTexture(w, h) { Name = name };
+        cam.TargetTexture = new RenderTexture(w, h) { Name = name, DrawEvery = 2 };
         (cam.FieldOfView, cam.NearClip, cam.FarClip) = (24f, 0.3f, 12f);
         // Clear to nothing: the figure stands over whatever the menu draws behind its frame.
         (cam.Clear, cam.BackgroundColor) = (CameraClear.SolidColor, Color.Clear);
