@@ -49,6 +49,9 @@ public sealed class TitleScript : Behaviour
     {
         if (GameModeText is not null) GameModeText.Value = ZombieLabel;
         Loading?.SetActive(false);
+        // The logo and the game hide the pointer; the title is worked with it.
+        Input.CursorVisible = true;
+        Input.CursorLocked = false;
     }
 
     protected override void Update()

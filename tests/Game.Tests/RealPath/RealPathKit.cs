@@ -66,6 +66,16 @@ internal sealed class RealPathKit : IDisposable
         return run;
     }
 
+    /// <summary>Starts the program and stops on the logo, its first screen.</summary>
+    public static RealPathKit LaunchAtLogo()
+    {
+        var run = new RealPathKit(Path.Combine(Path.GetTempPath(), "lindmoor-realpath-" + Guid.NewGuid().ToString("N")));
+        run.Host.LoadScene(GameScenes.FirstScene);
+        Assert.True(run.Host.StepUntil(() => SceneManager.ActiveSceneName == "logo", 2f), $"the program opened \"{SceneManager.ActiveSceneName}\", not the logo");
+        run.Host.Step();
+        return run;
+    }
+
     static HeadlessHost NewRun(string folder)
     {
         // What a fresh process starts with: the run's settings at their defaults, no slot open.
