@@ -177,19 +177,25 @@ public static class NpcBodies
     /// </summary>
     public const float CorpseMassScale = 0.01f;
 
-    static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
+    static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f, Vector3? cone = null)
     {
-        var go = bone.GameObject;
-        var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = mass * CorpseMassScale;
-        rb.Drag = 0.1f;
-        rb.AngularDrag = 0.8f;
+        var rb = Part(bone, mass);
         if (parent is null) return rb;
-        var j = go.AddComponent<BallJoint>();
+        var j = bone.GameObject.AddComponent<BallJoint>();
         j.ConnectedBody = parent;
         j.Axis = axis;
+        j.ConeAxis = cone;
         j.SwingLimit = swing;
         j.TwistLimit = 30f;
+        return rb;
+    }
+
+    static Rigidbody Part(Transform bone, float mass)
+    {
+        var rb = bone.GameObject.AddComponent<Rigidbody>();
+        rb.Mass = mass * CorpseMassScale;
+        DollObj.Lying(rb);
+        rb.SleepVelocity = rb.SleepAngularVelocity = 0.4f;
         return rb;
     }
 
