@@ -12,28 +12,20 @@ public sealed class BallJoint : Joint
 {
     /// <summary>The limb's axis in this object's local space (swing is measured from it, twist about it).</summary>
     public Vector3 Axis { get; set { field = value; Changed(); } } = Vector3.UnitY;
-    /// <summary>The middle of the swing cone, in this object's local space as it was joined; the limb's own
-    /// <see cref="Axis"/> when unset. A shoulder's cone leans out from the body, so the arm rises sideways far
-    /// and crosses the chest little.</summary>
-    public Vector3? ConeAxis { get; set { field = value; Changed(); } }
     public float SwingLimit { get; set { field = value; Changed(); } } = 180f;
     public float TwistLimit { get; set { field = value; Changed(); } } = 180f;
 
     ConeLimit? cone;
+    TwistAngle? twist;
 
+    /// <summary>Degrees past the swing or twist limit, as the solver measures them; 0 before it is joined.</summary>
     public override float Overrun()
     {
-        var bend = BendFromRest();
-        var axis = Vector3.Normalize(Axis);
-        var limb = Vector3.Transform(axis, bend);
-        float swing = MathF.Acos(Math.Clamp(Vector3.Dot(limb, Vector3.Normalize(ConeAxis ?? Axis)), -1f, 1f)) * (180f / MathF.PI);
-        float twist = MathF.Abs(TurnAbout(bend, axis));
         float over = 0f;
-        if (SwingLimit < 180f) over = MathF.Max(over, swing - SwingLimit);
-        if (TwistLimit < 180f) over = MathF.Max(over, twist - TwistLimit);
+        if (cone is { IsValid: true } c) over = MathF.Max(over, Degrees(c.Angle) - SwingLimit);
+        if (twist is { IsValid: true } t) over = MathF.Max(over, MathF.Abs(Degrees(t.Angle)) - TwistLimit);
         return over;
     }
-    TwistAngle? twist;
 
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
@@ -48,8 +40,7 @@ public sealed class BallJoint : Joint
             if (SwingLimit < 180f)
             {
                 cone = world.CreateConstraint<ConeLimit>(a, b);
-                var middle = J(Vector3.Normalize(Vector3.Transform(ConeAxis ?? Axis, turn)));
-                cone.Initialize(axis, middle, AngularLimit.FromDegree(0f, MathF.Max(SwingLimit, 0f)));
+                cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(SwingLimit, 0f)));
                 constraints.Add(cone);
             }
             if (TwistLimit < 180f)

@@ -19,7 +19,7 @@ public sealed class HingeJoint : Joint
     HingeAngle? hinge;
 
     /// <summary>The turn about the axis now, in degrees, as the limits count it.</summary>
-    public float Angle => hinge is { IsValid: true } h ? -(float)h.Angle * (180f / MathF.PI) : 0f;
+    public float Angle => hinge is { IsValid: true } h ? -Degrees(h.Angle) : 0f;
 
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {

@@ -80,6 +80,8 @@ public abstract class Joint : Behaviour
     /// <summary>Degrees the joint is bent past its limits right now (0 inside them).</summary>
     public virtual float Overrun() => 0f;
 
+    private protected static float Degrees(Jitter2.LinearMath.JAngle a) => (float)a.Degree;
+
     /// <summary>The signed turn of <paramref name="q"/> about the unit <paramref name="axis"/>, in degrees.</summary>
     private protected static float TurnAbout(Quaternion q, Vector3 axis)
     {

@@ -41,15 +41,15 @@ public sealed class SettlingTests
         {
             PlayerWorld.Box("Wall", new Vector3(WallFace + 0.1f, 1f, 0f), new Vector3(0.2f, 2f, 6f), WorldLayers.Building);
             PlayerWorld.Box("Step", new Vector3(-2f, StepTop / 2f, 0f), new Vector3(1f, StepTop, 6f), WorldLayers.Floor);
-            // Upright and toppling into the wall; lying across the step's edge; lying flat on the floor.
-            dolls.Add(Drop(new Vector3(0.6f, 0.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.15f)));
+            // Lying along the wall, to be flung into it; lying across the step's edge; lying flat on the floor.
+            dolls.Add(Drop(new Vector3(0.6f, 0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.5f)));
             dolls.Add(Drop(new Vector3(-1.55f, 0.7f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.57f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f)));
             dolls.Add(Drop(new Vector3(0f, 0.5f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f)));
         }, start: new Vector3(0f, 0f, -8f));
         // Only the bodies' own settling counts here, not the freeze of a corpse long undisturbed.
         foreach (var d in dolls) d.GetComponent<Shitai>()!.Enabled = false;
-        // Shoved at the wall as it topples.
-        dolls[0].Blowoff(new Vector3(3.5f, 0f, 0f));
+        // Flung at the wall as by a kick.
+        dolls[0].Blowoff(new Vector3(4f, 1f, 0f));
 
         float deepest = 0f, through = float.MinValue;
         for (int f = 0; f < 8 * 50; f++)

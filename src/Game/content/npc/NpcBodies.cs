@@ -149,7 +149,8 @@ public static class NpcBodies
             var lower = upper.Find(side + "LowerArm")!;
             var upLeg = rig.Hips.Find(side + "UpperLeg")!;
             var lowLeg = upLeg.Find(side + "LowerLeg")!;
-            var arm = Limb(upper, 2f, chest, -Vector3.UnitY, 80f);
+            // A shoulder lets the arm rise above the head, as a body pulled along by the hand has it.
+            var arm = Limb(upper, 2f, chest, -Vector3.UnitY, 120f);
             Capsule(upper, upperArm, r);
             Limb(lower, 1.5f, arm, -Vector3.UnitY, 70f);
             Capsule(lower, foreArm, r * 0.9f);
@@ -177,14 +178,13 @@ public static class NpcBodies
     /// </summary>
     public const float CorpseMassScale = 0.01f;
 
-    static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f, Vector3? cone = null)
+    static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
     {
         var rb = Part(bone, mass);
         if (parent is null) return rb;
         var j = bone.GameObject.AddComponent<BallJoint>();
         j.ConnectedBody = parent;
         j.Axis = axis;
-        j.ConeAxis = cone;
         j.SwingLimit = swing;
         j.TwistLimit = 30f;
         return rb;
