@@ -108,9 +108,10 @@ public static class NpcBodies
 
     /// <summary>
     /// A corpse: the same figure with no animator moves, its pelvis, chest, head and limbs loose rigid bodies on
-    /// ball joints, every part seen by the others' eyes as a body.
+    /// ball joints, every part seen by the others' eyes as a body. The player's own loose body is one too, so it
+    /// wears her hair, accessories and face as the others' do.
     /// </summary>
-    static GameObject Corpse(string name, int gender, CostumeLook look)
+    internal static GameObject Corpse(string name, int gender, CostumeLook look)
     {
         var (root, rig) = Figure(name, gender, look, null);
         Loosen(root, rig, gender);
