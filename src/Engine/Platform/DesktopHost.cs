@@ -58,7 +58,7 @@ public sealed class DesktopHost : IHostApplication
                 Log.Warning($"Host: the page {uri.AbsoluteUri} could not be opened ({e.Message}).");
             }
         }
-        HostVideoPanel.Notice("This page is not available in this version.");
+        HostVideoPanel.Notice(HostVideoPanel.Words("此版本中无法打开该页面。", "This page is not available in this version."));
     }
 }
 

@@ -24,6 +24,10 @@ public static class Overlay
     public static void Image(Texture texture, float x, float y, float w, float h, Color tint, Vector4 uv, float rotation = 0f) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Texture = texture, Color = tint, Uv = uv, Rotation = rotation, Fill = 1f });
 
+    /// <summary>What a camera drew into a render texture, stretched over the rectangle.</summary>
+    public static void Image(RenderTexture target, float x, float y, float w, float h, Color tint) =>
+        commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Target = target, Color = tint, Uv = new(0, 0, 1, 1), Fill = 1f });
+
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Line, Position = from, Size = to, FontSize = thickness, Color = color });
 

@@ -11,6 +11,8 @@ public struct OverlayCommand
     public float FontSize;
     public TextAlign Align;
     public Texture? Texture;
+    /// <summary>A camera's picture drawn instead of <see cref="Texture"/>.</summary>
+    public RenderTexture? Target;
     /// <summary>UV rectangle of the image (x, y, width, height).</summary>
     public Vector4 Uv;
     /// <summary>Rotation in degrees about the rectangle's centre.</summary>

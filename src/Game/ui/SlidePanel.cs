@@ -36,12 +36,18 @@ public abstract class SlidePanel : Behaviour
         if ((uint)no >= (uint)obj.Length || obj[no] is not { } template || !template) return false;
         CanvasObj = Instantiate(template, rt?.Transform ?? Transform, false);
         shown = CanvasObj.GetComponent<RectTransform>();
-        // A panel built with both texts shows the language of the moment.
-        foreach (var label in CanvasObj.GetComponentsInChildren<LanguageTextComponent>(true)) label.ChangLanguage(LanguageManager.mLanguage);
+        Relabel();
         UIIndex = no;
         scale = 0f;
         Place();
         return true;
+    }
+
+    /// <summary>A panel built with both texts shows the language of the moment.</summary>
+    protected virtual void Relabel()
+    {
+        if (CanvasObj is { } panel && panel)
+            foreach (var label in panel.GetComponentsInChildren<LanguageTextComponent>(true)) label.ChangLanguage(LanguageManager.mLanguage);
     }
 
     /// <summary>Slides in by a frame; true on the frame it is fully in.</summary>

@@ -10,6 +10,8 @@ public class TalkUI : SlidePanel
     const float SlideDistance = 600f;
 
     bool wasTalking;
+    // The options name the buttons of the device in use: redrawn when the device or a key changes.
+    int labelStyle;
 
     /// <summary>The scene's talk menu, for the hints that step aside while it is up.</summary>
     public static TalkUI? Current { get; private set; }
@@ -54,9 +56,16 @@ public class TalkUI : SlidePanel
         if (Show(kind)) TaskIndex = 1;
     }
 
+    protected override void Relabel()
+    {
+        labelStyle = KeyBindings.Style;
+        base.Relabel();
+    }
+
     protected override void Update()
     {
         FollowTalk();
+        if (labelStyle != KeyBindings.Style && CanvasObj) Relabel();
         float dt = Time.UnscaledDeltaTime;
         switch (TaskIndex)
         {
