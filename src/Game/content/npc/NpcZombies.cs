@@ -1,6 +1,4 @@
 using Lindmoor.Engine.Animation;
-using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
@@ -108,21 +106,8 @@ public static class NpcZombies
 
     static GameObject BuildCat()
     {
-        var t = GameObject.CreateTemplate("Neko");
-        t.Tag = CatAI.CatTag;
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = CatRadius;
-        col.Height = CatHeight;
-        col.Center = new Vector3(0f, CatHeight * 0.5f, 0f);
-        // Kinematic, so doors and the mission's spot hear the cat walk in.
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = CatRadius;
-        nav.Height = CatHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate("Neko", CatAI.CatTag, CatRadius, CatHeight);
+        NpcRoster.AddLegs(t, CatRadius, CatHeight);
         var body = CatBody.Build("CatModel", Color.Hex(0xd88a3a), AnimatorControllers.Cat, t.Transform);
         var c = t.AddComponent<CatAI>();
         c.anim = body.GetComponent<Animator>();
