@@ -132,6 +132,11 @@ public sealed unsafe class Renderer : IRenderBackend
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Triangles drawn into the sun's depth map this frame (not counted in <see cref="Triangles"/>, which are those in view).</summary>
+    public int ShadowTriangles { get; private set; }
+    /// <summary>Milliseconds from the start of the last frame's drawing to the end of its presenting, frame cap wait included.</summary>
+    public double LastFrameMs { get; private set; }
+    long drawStart;
     public bool ShowStats { get; set; }
 
     public void Load()
@@ -183,8 +188,10 @@ public sealed unsafe class Renderer : IRenderBackend
 
     public void Render()
     {
+        drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = 0;
         Triangles = 0;
+        ShadowTriangles = 0;
         if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
         Raylib.BeginDrawing();
         var cam = Visibility.Camera ?? Camera.Main;
@@ -240,6 +247,7 @@ public sealed unsafe class Renderer : IRenderBackend
             var focus = t.Position + flat * (ShadowMap.Range * 0.6f);
             on = shadows.Render(t.Position, focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
             DrawCalls += shadows.DrawCalls;
+            ShadowTriangles = shadows.Triangles;
             shadowFrame = on ? Time.FrameCount : -1;
         }
         if (!on) shadowFrame = -1;
@@ -701,5 +709,9 @@ public sealed unsafe class Renderer : IRenderBackend
         return ok;
     }
 
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+    }
 }

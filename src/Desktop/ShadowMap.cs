@@ -41,6 +41,7 @@ internal sealed unsafe class ShadowMap
     /// <summary>From the mirrored world space the lit shader works in to the map's clip space.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public void Load()
     {
@@ -86,6 +87,7 @@ internal sealed unsafe class ShadowMap
     public bool Render(Vector3 eye, Vector3 focus, Vector3 sunDir, int size, DynamicBatch batch)
     {
         DrawCalls = 0;
+        Triangles = 0;
         if (size <= 0 || !Ensure(size)) return false;
         var dir = Vector3.Normalize(new Vector3(sunDir.X, sunDir.Y, -sunDir.Z));
         var at = new Vector3(focus.X, focus.Y, -focus.Z);
@@ -125,9 +127,11 @@ internal sealed unsafe class ShadowMap
             if (!gpu.Upload()) continue;
             Raylib.DrawMesh(gpu.Gpu, depthMaterial, Renderer.MirroredModel(r.Transform.WorldMatrix));
             DrawCalls++;
+            Triangles += gpu.Gpu.TriangleCount;
         }
         batch.Flush(depthMaterial);
         DrawCalls += batch.DrawCalls;
+        Triangles += batch.Triangles;
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
