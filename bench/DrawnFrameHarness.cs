@@ -99,44 +99,41 @@ public static class DrawnFrameHarness
         return 0;
     }
 
-    /// <summary>A flat strip of <paramref name="triangles"/> triangles from x0 to x0 + width, running away from the eye.</summary>
+    /// <summary>
+    /// A flat strip of <paramref name="triangles"/> triangles from x0 to x0 + width, running away from the eye:
+    /// indexed, four corners to each pair, as the game's flat-shaded boxes share theirs.
+    /// </summary>
     static unsafe Mesh Strip(int triangles, float x0, float width, float depth)
     {
         int quads = (triangles + 1) / 2;
-        int vertices = triangles * 3;
+        int vertices = quads * 4;
         var mesh = new Mesh { VertexCount = vertices, TriangleCount = triangles };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
         float step = depth / quads;
-        int v = 0;
-        void Corner(float x, float z, byte shade)
+        for (int q = 0; q < quads; q++)
         {
-            mesh.Vertices[v * 3] = x;
-            mesh.Vertices[v * 3 + 1] = 0f;
-            mesh.Vertices[v * 3 + 2] = z;
-            mesh.Normals[v * 3] = 0f;
-            mesh.Normals[v * 3 + 1] = 1f;
-            mesh.Normals[v * 3 + 2] = 0f;
-            mesh.Colors[v * 4] = shade;
-            mesh.Colors[v * 4 + 1] = 160;
-            mesh.Colors[v * 4 + 2] = 90;
-            mesh.Colors[v * 4 + 3] = 255;
-            v++;
-        }
-        for (int t = 0; t < triangles; t++)
-        {
-            int q = t / 2;
             float z0 = 4f - q * step, z1 = z0 - step;
             byte shade = (byte)(80 + q % 7 * 20);
-            if (t % 2 == 0)
+            ReadOnlySpan<(float X, float Z)> corners = [(x0, z0), (x0 + width, z0), (x0 + width, z1), (x0, z1)];
+            for (int k = 0; k < 4; k++)
             {
-                Corner(x0, z0, shade); Corner(x0 + width, z0, shade); Corner(x0 + width, z1, shade);
+                int v = q * 4 + k;
+                mesh.Vertices[v * 3] = corners[k].X;
+                mesh.Vertices[v * 3 + 1] = 0f;
+                mesh.Vertices[v * 3 + 2] = corners[k].Z;
+                mesh.Normals[v * 3] = 0f;
+                mesh.Normals[v * 3 + 1] = 1f;
+                mesh.Normals[v * 3 + 2] = 0f;
+                mesh.Colors[v * 4] = shade;
+                mesh.Colors[v * 4 + 1] = 160;
+                mesh.Colors[v * 4 + 2] = 90;
+                mesh.Colors[v * 4 + 3] = 255;
             }
-            else
-            {
-                Corner(x0, z0, shade); Corner(x0 + width, z1, shade); Corner(x0, z1, shade);
-            }
+            ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
+            for (int k = 0; k < 6 && q * 6 + k < triangles * 3; k++) mesh.Indices[q * 6 + k] = (ushort)(q * 4 + order[k]);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
