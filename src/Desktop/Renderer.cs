@@ -14,7 +14,7 @@ namespace Lindmoor.Desktop;
 /// Draws the engine's scene description with Raylib. The engine is left-handed and Raylib right-handed, so
 /// every position is mirrored in Z on the way to the GPU and triangle winding is flipped at upload.
 /// </summary>
-public sealed unsafe class Renderer : IRenderBackend
+public sealed unsafe partial class Renderer : IRenderBackend
 {
     // Everything that is linear across a triangle is worked out per corner: the software renderer pays for
     // every instruction of the fragment shader once a pixel, and there are a million pixels a frame.
@@ -169,6 +169,7 @@ public sealed unsafe class Renderer : IRenderBackend
         MeshCache.UnloadAll();
         batch.Unload();
         shadows.Unload();
+        UnloadTargets();
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
@@ -193,6 +194,7 @@ public sealed unsafe class Renderer : IRenderBackend
         Triangles = 0;
         ShadowTriangles = 0;
         if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
+        DrawTargets();
         Raylib.BeginDrawing();
         var cam = Visibility.Camera ?? Camera.Main;
         if (cam is null)
