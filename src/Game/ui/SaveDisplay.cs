@@ -122,8 +122,8 @@ public sealed class SaveDisplay : Behaviour
         var d = SaveManager.m_data;
         if (d is null) return;
         if (SaveTimeText is not null) SaveTimeText.Value = d.SaveDataTime;
-        if (FemaleText is not null) FemaleText.Value = Localise.Say("女生 = ", "Female = ") + d.FemaleName;
-        if (MaleText is not null) MaleText.Value = Localise.Say("男生 = ", "Male = ") + d.MaleName;
+        if (FemaleText is not null) FemaleText.Value = Localise.Say("女生 = ", "Female = ") + PersonNames.Of(d.FemaleName, LanguageManager.mLanguage);
+        if (MaleText is not null) MaleText.Value = Localise.Say("男生 = ", "Male = ") + PersonNames.Of(d.MaleName, LanguageManager.mLanguage);
         CreateButton?.SetActive(false);
         TextList?.SetActive(true);
         InfoTextList?.SetActive(false);

@@ -284,6 +284,25 @@ internal sealed class RealPathKit : IDisposable
         Host.Step();
     }
 
+    /// <summary>Sets the player down <paramref name="from"/> metres in front of someone, facing them, the camera behind.</summary>
+    public void StandBefore(Component who, float from = 1.6f)
+    {
+        var t = who.Transform;
+        Player.SetPosition(t.Position + from * t.Forward + new Vector3(0f, 0.2f, 0f), Rotations.LookRotation(-t.Forward, Vectors.Up));
+        Player.m_OrbitCom?.ForceFollowBehind();
+        Host.Step(2);
+    }
+
+    /// <summary>Walks (W held) into someone until the label goes up over them; false if it never did.</summary>
+    public bool WalkUpTo(Component who, float seconds = 3f)
+    {
+        Host.Input.Press(Key.W);
+        bool marked = Host.StepUntil(() => Player.playerTalk!.TalkGirlObj == who.GameObject, seconds);
+        Host.Input.Release(Key.W);
+        Host.Step(2);
+        return marked;
+    }
+
     /// <summary>Pushes a pad stick for a time, then lets it spring back.</summary>
     public void Stick(PadAxis x, PadAxis y, Vector2 push, float seconds)
     {
