@@ -176,8 +176,8 @@ public static class TownBuilder
         var centre = door - f.Rotate(new Vector3(0, 0, 4f));
         centre.Y = G;
         k.Block("House", centre + new Vector3(0, 2.5f, 0), new(7f, 5f, 7f), walls[i % 4], WorldLayers.Building, yaw: facing);
-        k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
-        k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
+        // A pitched roof with its ridge along the street, overhanging the walls.
+        k.Gable(centre + new Vector3(0, 5f, 0), new(7.8f, 2.6f, 8f), roofs[i % 4], facing, walls[i % 4]);
         k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
         k.Doorways.Add(new Doorway("House", centre + f.Rotate(new Vector3(0, 0, 3.5f)), 1.1f, 0.1f, facing));
         for (int w = -1; w <= 1; w += 2)

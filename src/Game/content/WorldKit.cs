@@ -139,7 +139,7 @@ public sealed class WorldKit
     }
 
     /// <summary>A pitched roof: the ridge runs along the box's X, the slopes fall to its Z sides, the gables close its ends.</summary>
-    public void Gable(Vector3 eaves, Vector3 size, Color color, float yaw = 0f)
+    public void Gable(Vector3 eaves, Vector3 size, Color color, float yaw = 0f, Color? ends = null)
     {
         var m = Place(eaves, yaw);
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
@@ -152,7 +152,7 @@ public sealed class WorldKit
         b.AddQuad(P(-hx, 0, hz), ridgeA, ridgeB, P(hx, 0, hz), Vector3.Normalize(up * hz + fwd * h), color);
         b.AddQuad(P(-hx, 0, -hz), P(hx, 0, -hz), ridgeB, ridgeA, Vector3.Normalize(up * hz - fwd * h), color);
         b.AddQuad(P(-hx, 0, -hz), P(-hx, 0, hz), P(hx, 0, hz), P(hx, 0, -hz), -up, (color * 0.8f) with { A = 1f });
-        var wall = Color.Lerp(color, Color.White, 0.55f);
+        var wall = ends ?? Color.Lerp(color, Color.White, 0.55f);
         // Wound so each end faces out along the ridge.
         b.AddTriangle(P(hx, 0, hz), P(hx, 0, -hz), ridgeB, wall);
         b.AddTriangle(P(-hx, 0, -hz), P(-hx, 0, hz), ridgeA, wall);
