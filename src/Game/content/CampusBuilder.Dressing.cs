@@ -1,3 +1,5 @@
+using Lindmoor.Engine.Rendering;
+
 namespace Lindmoor.Game;
 
 /// <summary>
@@ -6,13 +8,16 @@ namespace Lindmoor.Game;
 /// </summary>
 public static partial class CampusBuilder
 {
-    static readonly Color PlateCol = Color.Hex(0x2a4a7a), PlateInk = Color.Hex(0xf4ecd0), CeilingLightCol = Color.Hex(0xf6f4e8);
+    static readonly Color PlateCol = Color.Hex(0x2a4a7a), PlateInk = Color.Hex(0xf4ecd0);
+    // The lights are on through the school day, so they show at their own brightness whatever the sun does.
+    static readonly Material CeilingLightMat = new("ceilinglight", Color.Hex(0xf6f6ee)) { Unlit = true };
     static readonly Color[] BookCols =
         [Color.Hex(0x8a2f2f), Color.Hex(0x2f4f8a), Color.Hex(0x3f7a3f), Color.Hex(0xc8a040), Color.Hex(0x6a3f7a), Color.Hex(0xd8d0c0), Color.Hex(0x2f6a6a)];
 
     /// <summary>A parapet round the flat roofs, the stair house over the stair hall and the water tank.</summary>
     static void SchoolRoof(WorldKit k)
     {
+        Ceilings(k);
         Parapet(k, BX0 - 0.5f, BZ0 - 0.5f, BX1 + 0.5f, BZ1 + 0.5f, F1 + Storey + 0.4f);
         Parapet(k, 45.5f, 7.5f, 82.5f, 26.5f, G + Storey + 0.4f);
         float top = F1 + Storey + 0.4f;
@@ -24,6 +29,21 @@ public static partial class CampusBuilder
             k.Box(new(32f + ((i & 1) == 0 ? -0.8f : 0.8f), top + 0.6f, 20f + ((i & 2) == 0 ? -0.8f : 0.8f)), new(0.12f, 1.2f, 0.12f), MetalCol);
         // The gym's roof is pitched, so the hall stands out from the flat-topped blocks.
         k.Gable(new(64f, G + 9.6f, 45f), new(37f, 2.4f, 27f), Color.Hex(0x3f6f8f));
+    }
+
+    static readonly Color CeilingCol = Color.Hex(0xf2eee4);
+
+    /// <summary>Pale boards under the slabs, so a room's ceiling is plaster, not the underside of the roof.</summary>
+    static void Ceilings(WorldKit k)
+    {
+        void Board(float x0, float z0, float x1, float z1, float y) =>
+            k.Box(new((x0 + x1) * 0.5f, y - 0.015f, (z0 + z1) * 0.5f), new(x1 - x0, 0.02f, z1 - z0), CeilingCol);
+        // Under the first floor, leaving the stair well open.
+        Board(RoomX0, CorridorZ, BX1, BZ1, F1 - 0.3f);
+        Board(BX0, BZ0, BX1, CorridorZ, F1 - 0.3f);
+        Board(BX0, CorridorZ, -26f, BZ1, F1 - 0.3f);
+        Board(BX0, BZ0, BX1, BZ1, F1 + Storey);
+        Board(46f, 8f, 82f, 26f, G + Storey);
     }
 
     static void Parapet(WorldKit k, float x0, float z0, float x1, float z1, float y)
@@ -60,7 +80,8 @@ public static partial class CampusBuilder
             for (int j = 0; j < along; j++)
             {
                 float x = x0 + (x1 - x0) * (i + 0.5f) / across, z = z0 + (z1 - z0) * (j + 0.5f) / along;
-                k.Box(new(x, ceiling - 0.04f, z), new(0.5f, 0.08f, 1.4f), CeilingLightCol);
+                var at = new Vector3(x, ceiling - 0.04f, z);
+                k.Mesh(CeilingLightMat, at).AddBox(at, new(0.5f, 0.08f, 1.4f), Color.White);
             }
     }
 
@@ -101,7 +122,8 @@ public static partial class CampusBuilder
     static void LibraryFittings(WorldKit k, float rx)
     {
         Books(k, rx + 0.6f, rx + 6.4f, 24.55f, GF);
-        k.Sign("Quiet Please", new(rx + 3.5f, GF + 2.8f, BZ1 - 0.26f), 180f, 0.28f, Color.Hex(0x3a5a3a), PlateInk);
+        // On the top of the shelf's front: the wall above it is windows.
+        k.Sign("Quiet Please", new(rx + 3.5f, GF + 2.08f, 24.45f), 180f, 0.2f, Color.Hex(0x3a5a3a), PlateInk);
         // A globe on the first reading desk.
         k.Cylinder(new(rx + 1.5f, GF + 0.8f, 11.5f), 0.03f, 0.1f, MetalCol, 5);
         k.Blob(new(rx + 1.5f, GF + 1.02f, 11.5f), new(0.17f, 0.17f, 0.17f), Color.Hex(0x3f7fb8), 8, 6);
@@ -122,9 +144,10 @@ public static partial class CampusBuilder
                 k.Box(new(at.X + 1.3f, GF + 1.95f, 23.4f), new(0.05f, 0.05f, 2.1f), MetalCol);
             }
         }
-        var cross = new Vector3(x0 + 5.1f, GF + 2.7f, BZ1 - 0.24f);
-        k.Box(cross, new(0.7f, 0.22f, 0.04f), Color.Hex(0xd03030));
-        k.Box(cross, new(0.22f, 0.7f, 0.04f), Color.Hex(0xd03030));
+        // On the wall between the infirmary and the staff room: the outer walls are windows.
+        var cross = new Vector3(x0 + 0.13f, GF + 2.2f, 19.5f);
+        k.Box(cross, new(0.04f, 0.22f, 0.7f), Color.Hex(0xd03030));
+        k.Box(cross, new(0.04f, 0.7f, 0.22f), Color.Hex(0xd03030));
         // The nurse's desk, and bottles on the medicine shelf.
         k.Block("NurseDesk", new(x0 + 4.5f, GF + 0.38f, 17f), new(1.4f, 0.76f, 0.7f), DeskCol, WorldLayers.Prop);
         for (int i = 0; i < 6; i++)
