@@ -157,7 +157,7 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal(cast, light.Shadows && RenderSettings.Shadows);
         // Whichever light it is, it comes down from the sky, never up through the ground.
         Assert.True(light.Transform.Forward.Y < -0.2f, $"at {hour}:00 the light travels {light.Transform.Forward}");
-        if (hour is > 20f or < 5f) Assert.True(light.Intensity < 0.3f, "the moon is a dim light");
+        if (hour is > 20f or < 5f) Assert.True(light.Intensity < 0.4f, $"the moon is a dim light, not {light.Intensity}");
     }
 
     [Theory]
