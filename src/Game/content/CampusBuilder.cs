@@ -97,20 +97,6 @@ public static partial class CampusBuilder
         }
     }
 
-    static readonly Color FrameCol = Color.Hex(0x6b7682);
-
-    /// <summary>Jambs and a lintel round a door gap, outside the gap itself, so the opening stays as wide as it was.</summary>
-    static void DoorFrame(WorldKit k, Vector3 foot, float w, float t, bool alongX)
-    {
-        const float bar = 0.12f, high = 2.6f;
-        float deep = t + 0.1f;
-        Vector3 Along(float a, float up) => foot + (alongX ? new Vector3(a, up, 0) : new Vector3(0, up, a));
-        Vector3 Size(float along, float height) => alongX ? new Vector3(along, height, deep) : new Vector3(deep, height, along);
-        k.Box(Along(-w * 0.5f - bar * 0.5f, high * 0.5f), Size(bar, high), TrimCol);
-        k.Box(Along(w * 0.5f + bar * 0.5f, high * 0.5f), Size(bar, high), TrimCol);
-        k.Box(Along(0, high + bar * 0.5f), Size(w + 2f * bar, bar), TrimCol);
-    }
-
     static void WallZ(WorldKit k, string name, float z0, float z1, float x, float y0, float h, float t, (float c, float w)[] doors, bool windows, Color col)
     {
         float z = z0;

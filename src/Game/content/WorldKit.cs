@@ -43,7 +43,7 @@ public sealed class WorldKit
     /// that are drawn only within <see cref="DetailDistance"/>, so rooms far off or behind walls cost nothing.
     /// </summary>
     public bool Detail { get; set; }
-    public const float DetailPatchSize = 16f, DetailDistance = 45f;
+    public const float DetailPatchSize = 16f, DetailDistance = 32f;
     public int TriangleCount { get; private set; }
 
     public WorldKit(GameObject root)
@@ -77,11 +77,11 @@ public sealed class WorldKit
             float cos = MathF.Abs(MathF.Cos(yaw * Mathf.Deg2Rad)), sin = MathF.Abs(MathF.Sin(yaw * Mathf.Deg2Rad));
             h = new Vector3(cos * h.X + sin * h.Z, h.Y, sin * h.X + cos * h.Z);
         }
-        Occluders.Add((c - h, c + h));
+        occluders.Add((c - h, c + h));
     }
 
     /// <summary>What is drawn solid, as boxes in world space, for baking the light the sky leaves each corner.</summary>
-    readonly List<(Vector3 Min, Vector3 Max)> Occluders = new();
+    readonly List<(Vector3 Min, Vector3 Max)> occluders = new();
 
     public void WindowPane(Vector3 c, Vector3 size, float yaw = 0f) => Mesh(Window, c).AddBox(Place(c, yaw), size, Color.White);
 
@@ -161,7 +161,7 @@ public sealed class WorldKit
     public void Cylinder(Vector3 c, float radius, float height, Color color, int segments = 8)
     {
         Mesh(Solid, c).AddCylinder(Matrix4x4.CreateTranslation(c), radius, height, color, segments);
-        Occluders.Add((c - new Vector3(radius, height * 0.5f, radius), c + new Vector3(radius, height * 0.5f, radius)));
+        occluders.Add((c - new Vector3(radius, height * 0.5f, radius), c + new Vector3(radius, height * 0.5f, radius)));
     }
 
     public void Cone(Vector3 c, float bottom, float top, float height, Color color, int segments = 8) =>
@@ -175,7 +175,7 @@ public sealed class WorldKit
     {
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), radii, color, segments, rings);
         // The box inside the lump, so its own surface stays clear of it.
-        Occluders.Add((c - radii * 0.7f, c + radii * 0.7f));
+        occluders.Add((c - radii * 0.7f, c + radii * 0.7f));
     }
 
     /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
@@ -308,10 +308,10 @@ public sealed class WorldKit
     /// <summary>The grid of everything drawn solid, over the world's extent and up to the tallest roof.</summary>
     OcclusionGrid? BuildOcclusion()
     {
-        if (Occluders.Count == 0) return null;
+        if (occluders.Count == 0) return null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var (a, b) in Occluders)
+        foreach (var (a, b) in occluders)
         {
             min = Vector3.Min(min, a);
             max = Vector3.Max(max, b);
@@ -319,7 +319,7 @@ public sealed class WorldKit
         // Nothing high above the roofs shades anything worth the memory.
         max.Y = MathF.Min(max.Y, GroundHeight + 24f);
         var grid = new OcclusionGrid(min - Vector3.One, max + Vector3.One);
-        foreach (var (a, b) in Occluders) grid.Fill(a, b);
+        foreach (var (a, b) in occluders) grid.Fill(a, b);
         return grid;
     }
 
@@ -438,7 +438,7 @@ public sealed class WorldKit
             }
         }
         patches.Clear();
-        Occluders.Clear();
+        occluders.Clear();
         occlusion = null;
     }
 }
