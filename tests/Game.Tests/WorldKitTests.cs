@@ -64,9 +64,9 @@ public sealed class WorldKitTests : IDisposable
         var kit = new WorldKit(root) { GroundHeight = 0f };
         kit.Box(new(0f, 5f, 0f), new(6f, 0.3f, 6f), Color.White);
         kit.Box(new(0f, 7f, 2.9f), new(6f, 4f, 0.2f), Color.White);
-        kit.Detail = true;
+        kit.DetailDistance = WorldKit.Indoors;
         kit.Box(new(0f, 5.9f, 2.5f), new(2f, 1.5f, 0.5f), Color.White);
-        kit.Detail = false;
+        kit.DetailDistance = 0f;
         kit.Finish();
         var shelf = Drawn(root).Single(m => m.Vertices.All(v => MathF.Abs(v.Z - 2.5f) <= 0.26f));
         float Light(Func<Vector3, Vector3, bool> where) =>

@@ -157,7 +157,7 @@ public static partial class CampusBuilder
         SchoolRoof(k);
         DoorPlates(k);
         // The rooms' furniture is drawn only from close by: from the yard it is hidden behind the walls anyway.
-        k.Detail = true;
+        k.DetailDistance = WorldKit.Indoors;
         StaffRoom(k, pm, rows);
         Infirmary(k);
         Washrooms(k);
@@ -170,7 +170,7 @@ public static partial class CampusBuilder
             k.Block("VendingMachineBody", at + new Vector3(0, 1f, 0), new(1.2f, 2f, 0.8f), i == 0 ? Color.Hex(0xd23a3a) : Color.Hex(0x3a6ad2), WorldLayers.Prop);
             ShopFitter.Vending(k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine"));
         }
-        k.Detail = false;
+        k.DetailDistance = 0f;
     }
 
     static readonly Color BandCol = Color.Hex(0xc8664a);
@@ -445,7 +445,7 @@ public static partial class CampusBuilder
         string[] names = ["ComputerRoom", "MusicRoom", "Library", "ScienceRoom", "ArtRoom"];
         var lists = new[] { pm.ComputerClubPositionList, pm.MusicClubPositionList, pm.LibraryClubPositionList, pm.SienceClubPositionList, pm.ArtClubPositionList };
         Color[] accents = [Color.Hex(0x303840), Color.Hex(0x1a1a1a), Color.Hex(0x7a4a2a), Color.Hex(0xe0e0e0), Color.Hex(0xb07a50)];
-        k.Detail = true;
+        k.DetailDistance = WorldKit.Indoors;
         for (int i = 0; i < 5; i++)
         {
             float rx = parts[i];
@@ -463,7 +463,7 @@ public static partial class CampusBuilder
             if (i == 2)
                 for (int b = 0; b < 3; b++) k.Block("BookShelf", new(rx + 3.5f, GF + 1.1f, 24.8f - b * 0.01f), new(6f, 2.2f, 0.5f), Color.Hex(0x8a5a3a), WorldLayers.Prop);
         }
-        k.Detail = false;
+        k.DetailDistance = 0f;
     }
 
     static void Gym(WorldKit k, PositionMgr pm)
@@ -479,9 +479,9 @@ public static partial class CampusBuilder
         k.Decal(x0 + 1f, z0 + 2f, x0 + 15f, z1 - 2f, G + 0.2f, Color.Hex(0x5a8a5a));
         for (int s = 0; s < 10; s++)
             pm.KendoClubPositionList.Add(k.Spot("KarateClubPos_" + s, new(x0 + 4f + (s % 5) * 2.2f, G + 0.14f, z0 + 9f + (s / 5) * 6f), s < 5 ? 0f : 180f));
-        k.Detail = true;
+        k.DetailDistance = WorldKit.Indoors;
         GymFittings(k, x0, z0, x1, z1, h);
-        k.Detail = false;
+        k.DetailDistance = 0f;
         k.Block("Stage", new((x0 + x1) * 0.5f + 9f, G + 0.6f, z1 - 2f), new(16f, 1.2f, 4f), TrimCol, WorldLayers.Floor, walkable: true);
     }
 
@@ -585,12 +585,12 @@ public static partial class CampusBuilder
                 lists[c].Add(k.Spot($"MorningPos_{c + 1}_{a}", new(-80f + c * 4.5f, G, 30f - a * 1.6f), 90f));
         }
         // Benches round the yard.
-        k.Detail = true;
+        k.DetailDistance = WorldKit.Outdoors;
         for (int i = 0; i < 4; i++)
             StreetFurniture.Bench(k, new(-70f + i * 10f, G, 58f), 180f);
         StreetFurniture.Bin(k, new(-65f, G, 58.3f));
         StreetFurniture.Bin(k, new(-45f, G, 58.3f));
-        k.Detail = false;
+        k.DetailDistance = 0f;
         var flagPole = new Vector3(-60f, G, 40f);
         k.Cylinder(flagPole + new Vector3(0, 5f, 0), 0.08f, 10f, MetalCol, 6);
         k.Box(flagPole + new Vector3(0.8f, 9.3f, 0), new(1.5f, 1f, 0.04f), Color.Hex(0xd03030));

@@ -126,7 +126,7 @@ public static class TownBuilder
     /// <summary>Benches and bins along the main road's shops, and a railing between the road and the school's grounds.</summary>
     static void Furniture(WorldKit k)
     {
-        k.Detail = true;
+        k.DetailDistance = WorldKit.Outdoors;
         foreach (float z in new[] { 52f, -2f, -20f, -38f })
         {
             StreetFurniture.Bench(k, new(-111f, G, z), 90f);
@@ -141,7 +141,7 @@ public static class TownBuilder
         StreetFurniture.Railing(k, new(-93.8f, G, 68f), new(-93.8f, G, 55f));
         StreetFurniture.Railing(k, new(-93.8f, G, 37f), new(-93.8f, G, -73f));
         StreetFurniture.Railing(k, new(-93.8f, G, -88f), new(-93.8f, G, -198f));
-        k.Detail = false;
+        k.DetailDistance = 0f;
     }
 
     static readonly Material LampMat = new("lamp", Color.Hex(0xfff2c0));

@@ -36,14 +36,16 @@ public sealed class WorldKit
     Material? signs;
     public Material Signs => signs ??= new Material("signs", Color.White) { Texture = Letters.Atlas };
 
-    readonly Dictionary<(Material, int, int, bool), List<MeshBuilder>> patches = new();
+    readonly Dictionary<(Material, int, int, float), List<MeshBuilder>> patches = new();
 
     /// <summary>
-    /// While set, what is built is fine detail (furniture, fittings, street furniture): merged in smaller patches
-    /// that are drawn only within <see cref="DetailDistance"/>, so rooms far off or behind walls cost nothing.
+    /// While above 0, what is built is fine detail (furniture, fittings, street furniture): merged in smaller
+    /// patches that are drawn only within this many metres, so rooms far off or behind walls cost nothing.
     /// </summary>
-    public bool Detail { get; set; }
-    public const float DetailPatchSize = 16f, DetailDistance = 32f;
+    public float DetailDistance { get; set; }
+    /// <summary>How far furniture indoors is drawn, and things in the open a player sees from across a yard or a street.</summary>
+    public const float Indoors = 32f, Outdoors = 70f;
+    public const float DetailPatchSize = 16f;
     public int TriangleCount { get; private set; }
 
     public WorldKit(GameObject root)
@@ -57,8 +59,8 @@ public sealed class WorldKit
     /// <summary>The builder for geometry around <paramref name="at"/> in a material.</summary>
     public MeshBuilder Mesh(Material m, Vector3 at)
     {
-        float size = Detail ? DetailPatchSize : PatchSize;
-        var key = (m, (int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), Detail);
+        float size = DetailDistance > 0f ? DetailPatchSize : PatchSize;
+        var key = (m, (int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), DetailDistance);
         if (!patches.TryGetValue(key, out var list)) patches[key] = list = [new MeshBuilder()];
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
@@ -427,13 +429,13 @@ public sealed class WorldKit
                 if (b.TriangleCount == 0) continue;
                 // Only the furniture's small faces carry the baked corners; a wall is one quad from floor to ceiling,
                 // and both its ends are in a corner.
-                if (mat == Solid) b.ShadeVertices(detail ? FurnitureLight : BakedLight);
+                if (mat == Solid) b.ShadeVertices(detail > 0f ? FurnitureLight : BakedLight);
                 var go = new GameObject($"Scenery_{mat.Name}_{px}_{pz}_{n++}", drawn.Transform) { Layer = WorldLayers.Scenery };
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = b.Build(go.Name);
                 r.Material = mat;
                 r.CastShadows = mat != Water;
-                if (detail) r.MaxDrawDistance = DetailDistance;
+                if (detail > 0f) r.MaxDrawDistance = detail;
                 TriangleCount += r.Mesh.TriangleCount;
             }
         }
