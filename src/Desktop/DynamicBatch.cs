@@ -40,7 +40,8 @@ public sealed unsafe class DynamicBatch
     {
         var m = r.Material;
         var e = m.Emission;
-        return r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
+        // A skinned body bends on the GPU: its vertices are not where the batch would put them.
+        return r.Skin is null && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
             && e.R <= 0f && e.G <= 0f && e.B <= 0f;
     }
 
@@ -52,7 +53,7 @@ public sealed unsafe class DynamicBatch
     }
 
     /// <summary>Whether a renderer's shape fits in one batch: any mesh can be drawn as a flat silhouette.</summary>
-    public static bool FitsShape(MeshRenderer r) => r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
+    public static bool FitsShape(MeshRenderer r) => r.Skin is null && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
 
     /// <summary>Adds a renderer's triangles in world space. With a rim width, they are pushed out along their
     /// normals and darkened: drawn showing back faces only, that shell is the figure's outline. With a flat

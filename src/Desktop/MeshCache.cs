@@ -71,6 +71,28 @@ public sealed unsafe class MeshCache
             rm.Colors[o * 4 + 2] = c.B8;
             rm.Colors[o * 4 + 3] = c.A8;
         }
+        if (source.BoneWeights is { } bones && source.Paints is { } paints)
+        {
+            // Two bones a vertex, in the first two of the four slots the shader reads; the paint rides in the second UV.
+            rm.BoneIds = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            rm.BoneWeights = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
+            rm.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            for (int o = 0; o < n; o++)
+            {
+                int i = idx[Corner(o)];
+                var w = bones[i];
+                rm.BoneIds[o * 4] = w.Bone0;
+                rm.BoneIds[o * 4 + 1] = w.Bone1;
+                rm.BoneIds[o * 4 + 2] = 0;
+                rm.BoneIds[o * 4 + 3] = 0;
+                rm.BoneWeights[o * 4] = w.Weight0;
+                rm.BoneWeights[o * 4 + 1] = w.Weight1;
+                rm.BoneWeights[o * 4 + 2] = 0f;
+                rm.BoneWeights[o * 4 + 3] = 0f;
+                rm.TexCoords2[o * 2] = paints[i];
+                rm.TexCoords2[o * 2 + 1] = 0f;
+            }
+        }
         Raylib.UploadMesh(ref rm, false);
         Gpu = rm;
         Uploaded = true;

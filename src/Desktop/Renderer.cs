@@ -26,17 +26,22 @@ public sealed unsafe class Renderer : IRenderBackend
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        SKIN
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 pos = vec4(vertexPosition, 1.0);
+            vec3 nor = vertexNormal;
+            vec4 col = vertexColor;
+            Skinned(pos, nor, col);
+            fragPos = vec3(matModel * pos);
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(vec3(matNormal * vec4(nor, 0.0)));
+            fragColor = col;
+            gl_Position = mvp * pos;
         }
         """;
 
@@ -122,6 +127,7 @@ public sealed unsafe class Renderer : IRenderBackend
     // The texture unit the sun's depth map stays bound to, clear of the units materials use.
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
+    SkinUniforms.Locations skinLocs;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -130,7 +136,8 @@ public sealed unsafe class Renderer : IRenderBackend
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
+        skinLocs = new SkinUniforms.Locations(shader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -335,6 +342,7 @@ public sealed unsafe class Renderer : IRenderBackend
             if (DynamicBatch.Accepts(r)) batch.Add(r, material);
         batch.Flush(material);
         DrawOutlines(camPos);
+        DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
         DrawBlobShadows();
@@ -386,6 +394,47 @@ public sealed unsafe class Renderer : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The skinned bodies' outlines: each skin again, pushed out in the shader, its front faces culled.</summary>
+    void DrawSkinnedOutlines(Vector3 camPos)
+    {
+        bool any = false;
+        foreach (var r in opaque)
+        {
+            float w = r.Material.Outline;
+            if (w <= 0f || r.Skin is null || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(0);
+                any = true;
+            }
+            DrawSkinned(r, null, w * OutlineMetres, unlit: true);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
+    // An outline is the part's own colour, much darker, as the batch draws it.
+    static readonly EColor SkinRimShade = new(0.22f, 0.2f, 0.24f);
+
+    /// <summary>A skinned body bent by its bones on the GPU; with a flat colour, as a silhouette.</summary>
+    void DrawSkinned(MeshRenderer r, EColor? flat, float rim, bool unlit)
+    {
+        var gpu = MeshCache.Of(r.DrawnMesh!);
+        if (!gpu.Upload()) return;
+        SetUv(UvIdentity);
+        SetVec3(locEmission, Vector3.Zero);
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        SkinUniforms.Begin(shader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
+        Raylib.DrawMesh(gpu.Gpu, material, Matrix4x4.Identity);
+        SkinUniforms.End(shader, skinLocs);
+        DrawCalls++;
+        Triangles += gpu.Gpu.TriangleCount;
     }
 
     void SetFrameUniforms(Camera cam)
@@ -464,6 +513,11 @@ public sealed unsafe class Renderer : IRenderBackend
     void DrawRenderer(MeshRenderer r)
     {
         var m = r.Material;
+        if (r.Skin is not null)
+        {
+            DrawSkinned(r, null, 0f, m.Unlit);
+            return;
+        }
         DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided,
             m.Texture is null ? UvIdentity : new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
     }
@@ -479,7 +533,11 @@ public sealed unsafe class Renderer : IRenderBackend
     }
 
     /// <summary>A silhouette: the renderer's shape in one flat colour.</summary>
-    void DrawRenderer(MeshRenderer r, EColor color, bool unlit) => DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    void DrawRenderer(MeshRenderer r, EColor color, bool unlit)
+    {
+        if (r.Skin is not null) DrawSkinned(r, color, 0f, unlit);
+        else DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    }
 
     void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided, Vector4 uv = default)
     {

@@ -16,8 +16,18 @@ internal sealed unsafe class ShadowMap
     const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        SKIN
+        void main()
+        {
+            vec4 pos = vec4(vertexPosition, 1.0);
+            vec3 nor = vertexNormal;
+            vec4 col = vertexColor;
+            Skinned(pos, nor, col);
+            gl_Position = mvp * pos;
+        }
         """;
 
     const string DepthFragment = """
@@ -33,6 +43,7 @@ internal sealed unsafe class ShadowMap
     const float NearCasters = 22f;
 
     Shader depthShader;
+    SkinUniforms.Locations skinLocs;
     RMaterial depthMaterial;
     RenderTexture2D target;
 
@@ -44,7 +55,8 @@ internal sealed unsafe class ShadowMap
 
     public void Load()
     {
-        depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.Glsl), DepthFragment);
+        skinLocs = new SkinUniforms.Locations(depthShader);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
     }
@@ -114,6 +126,18 @@ internal sealed unsafe class ShadowMap
             var d = new Vector2(bounds.Center.X - focus.X, bounds.Center.Z - focus.Z);
             float lim = Range * 1.5f + MathF.Max(bounds.Extents.X, bounds.Extents.Z);
             if (d.LengthSquared() > lim * lim) continue;
+            if (r.Skin is not null)
+            {
+                // A body casts only near the eye, as the batched parts do.
+                if (Vector2.DistanceSquared(new(bounds.Center.X, bounds.Center.Z), new(eye.X, eye.Z)) > NearCasters * NearCasters) continue;
+                var skinned = MeshCache.Of(r.DrawnMesh!);
+                if (!skinned.Upload()) continue;
+                SkinUniforms.Begin(depthShader, skinLocs, r.Skin);
+                Raylib.DrawMesh(skinned.Gpu, depthMaterial, Matrix4x4.Identity);
+                SkinUniforms.End(depthShader, skinLocs);
+                DrawCalls++;
+                continue;
+            }
             if (DynamicBatch.Accepts(r))
             {
                 // Small batched parts (the people) cast only near the eye; further off their ground disc reads as well.

@@ -24,6 +24,15 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Bones that bend a skinned mesh (and its far mesh, made on the same bones): the renderer is then a skinned-mesh
+    /// renderer, drawn bent on the GPU with its skin's paints standing in for the material's colour.
+    /// </summary>
+    public Skin? Skin { get; set; }
+
+    /// <summary>How far a skinned mesh may reach out of its bind-pose box as the limbs swing.</summary>
+    public const float SkinReach = 0.45f;
+
     /// <summary>A cheaper mesh drawn instead beyond <see cref="FarDistance"/> (distant characters).</summary>
     public Mesh? FarMesh { get; set; }
 
@@ -80,6 +89,7 @@ public sealed class MeshRenderer : Behaviour
             if (boundsVersion != t.Version || meshVersion != mesh.Version)
             {
                 worldBounds = mesh.Bounds.Transformed(t.WorldMatrix);
+                if (Skin is not null) worldBounds = new Bounds(worldBounds.Center, worldBounds.Size + new Vector3(2f * SkinReach));
                 boundsVersion = t.Version;
                 meshVersion = mesh.Version;
             }
@@ -117,6 +127,7 @@ public sealed class MeshRenderer : Behaviour
         memberIndex = -1;
         IsVisible = false;
         BackendData = null;
+        if (Skin is not null) Skin = Skin.CopyFor(map);
     }
 }
 
