@@ -47,7 +47,7 @@ public static class BodySkin
         Matrix4x4.Invert(space.WorldMatrix, out var toSpace);
         var joints = new Vector3[bones.Length];
         for (int i = 0; i < bones.Length; i++) joints[i] = Vector3.Transform(bones[i].Position, toSpace);
-        var b = new Builder();
+        var b = new Builder { Lean = !detail.Small };
         Make(b, shape, cut, detail, joints);
         m = b.Build($"BodySkin_{shape.Kind}{(shape.Skirt ? "_skirt" : "")}{(detail.Small ? "" : "_far")}");
         made[(shape, cut, detail)] = m;
@@ -95,7 +95,7 @@ public static class BodySkin
             new(new(0, neckY - 0.01f, -0.005f), 0.042f, 0.042f, W(Neck), SkinPaint),
             new(new(0, headY + 0.02f, -0.01f), 0.045f, 0.045f, B(Neck, Head, 0.6f), SkinPaint),
             new(new(0, headY + hs * 0.3f, -0.01f), 0.05f, 0.05f, W(Head), SkinPaint),
-        ], Math.Max(6, d.Limb), Vector3.UnitY, Vector3.UnitX, 0f, 0f);
+        ], d.Small ? 8 : 4, Vector3.UnitY, Vector3.UnitX, 0f, 0f);
         var (rx, ry, rz) = HumanoidBody.FaceRadii;
         b.Ellipsoid(new(0, headY + hs * HumanoidBody.FaceCentre, 0), new Vector3(rx, ry, rz) * hs, W(Head), SkinPaint, d.HeadSides, d.HeadRings);
         if (d.Small)
@@ -195,6 +195,9 @@ public static class BodySkin
         readonly List<Color> colors = [];
         readonly List<int> indices = [];
 
+        /// <summary>For the far skin: no seam rings (a paint's edge falls between rings instead), flat caps, no lining.</summary>
+        public bool Lean;
+
         int Vertex(Vector3 p, BoneWeight w, byte paint, Color c)
         {
             positions.Add(p);
@@ -217,6 +220,7 @@ public static class BodySkin
             int first = -1;
             for (int r = 0; r < rings.Count; r++)
             {
+                if (Lean && r > 0 && rings[r].Centre == rings[r - 1].Centre) continue;
                 int start = AddRing(rings[r], sides, across, front);
                 if (r > 0) Join(first, start, sides);
                 if (r == 0 && capStart > 0f) Cap(rings[0], start, sides, -axis, capStart, across, front, outward: false);
@@ -252,7 +256,7 @@ public static class BodySkin
         void Cap(in Ring ring, int start, int sides, Vector3 dir, float height, Vector3 across, Vector3 front, bool outward)
         {
             int prev = start;
-            foreach (var (lift, shrink) in new[] { (0.5f, 0.85f), (0.85f, 0.5f) })
+            foreach (var (lift, shrink) in Lean ? [] : new[] { (0.5f, 0.85f), (0.85f, 0.5f) })
             {
                 var inner = ring with { Centre = ring.Centre + dir * (height * lift), RadiusX = ring.RadiusX * shrink, RadiusZ = ring.RadiusZ * shrink };
                 int next = AddRing(inner, sides, across, front);
@@ -294,9 +298,9 @@ public static class BodySkin
         /// </summary>
         public void Bell(Vector3 waist, float waistX, float waistZ, float hemY, float hemX, float hemZ, int sides, bool pleats, int hips, int leftThigh, int rightThigh)
         {
-            const int levels = 3;
+            int levels = Lean ? 2 : 3;
             int[] starts = new int[levels + 1];
-            for (int pass = 0; pass < 2; pass++)
+            for (int pass = 0; pass < (Lean ? 1 : 2); pass++)
             {
                 bool lining = pass == 1;
                 float inset = lining ? 0.006f : 0f;
