@@ -59,7 +59,8 @@ public static class NpcBodies
     static BodyColors ColorsOf(int gender, CostumeLook look)
     {
         var skin = (gender == TeacherGender ? BodyColors.Teacher : gender == 1 ? BodyColors.Schoolboy : BodyColors.Schoolgirl).Skin;
-        var bottom = look.BareLegs && !look.Skirt ? skin : Color.Hex(look.Bottom);
+        // Bare legs are the skin's paint; the bottom colour is what the hips wear (shorts, a swimsuit).
+        var bottom = Color.Hex(look.Bottom);
         var top = look.BareTop ? skin : Color.Hex(look.Top);
         return new BodyColors(skin, Color.Hex(0x000001), top, bottom, Color.Hex(look.Shoes));
     }

@@ -96,7 +96,8 @@ public static class PlayerLooks
         var root = GameObject.CreateTemplate((gender == 1 ? "MaleModel" : "FemaleModel") + no);
         var baseColors = gender == 1 ? BodyColors.Schoolboy : BodyColors.Schoolgirl;
         var skin = baseColors.Skin;
-        var bottom = look.BareLegs && !look.Skirt ? skin : Color.Hex(look.Bottom);
+        // Bare legs are the skin's paint; the bottom colour is what the hips wear (shorts, a swimsuit).
+        var bottom = Color.Hex(look.Bottom);
         var top = look.BareTop ? skin : Color.Hex(look.Top);
         var colors = new BodyColors(skin, Color.Hex(0x000001), top, bottom, Color.Hex(look.Shoes));
         var shape = (gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
