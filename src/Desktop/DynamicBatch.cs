@@ -40,8 +40,8 @@ public sealed unsafe class DynamicBatch
     {
         var m = r.Material;
         var e = m.Emission;
-        // A skinned body bends on the GPU: its vertices are not where the batch would put them.
-        return r.Skin is null && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
+        // A near skinned body bends on the GPU; a far one is bent here, so the crowd costs one draw, not one each.
+        return (r.Skin is null || r.UseFarMesh) && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
             && e.R <= 0f && e.G <= 0f && e.B <= 0f;
     }
 
@@ -53,7 +53,7 @@ public sealed unsafe class DynamicBatch
     }
 
     /// <summary>Whether a renderer's shape fits in one batch: any mesh can be drawn as a flat silhouette.</summary>
-    public static bool FitsShape(MeshRenderer r) => r.Skin is null && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
+    public static bool FitsShape(MeshRenderer r) => (r.Skin is null || r.UseFarMesh) && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
 
     /// <summary>Adds a renderer's triangles in world space. With a rim width, they are pushed out along their
     /// normals and darkened: drawn showing back faces only, that shell is the figure's outline. With a flat
@@ -73,6 +73,11 @@ public sealed unsafe class DynamicBatch
         var pos = p.Positions;
         var nor = p.Normals;
         var col = p.Colors;
+        if (r.Skin is { } skin)
+        {
+            AddSkinned(skin, p, rim, flat);
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             var wn = Vector3.Normalize(Vector3.TransformNormal(nor[i], normalMatrix));
@@ -82,6 +87,41 @@ public sealed unsafe class DynamicBatch
             var k = col[i] * tint;
             c[0] = k.R8; c[1] = k.G8; c[2] = k.B8; c[3] = flat is null ? (byte)255 : k.A8;
             v += 3; nn += 3; c += 4;
+        }
+        used += n;
+    }
+
+    readonly EColor[] paints = new EColor[Skin.MaxPaints + 1];
+
+    /// <summary>A far skinned body bent here by the same sum the shader does, each vertex coloured by its paint.</summary>
+    void AddSkinned(Skin skin, MeshCache p, float rim, EColor? flat)
+    {
+        skin.Refresh();
+        var m = skin.Matrices;
+        for (int k = 0; k < paints.Length; k++)
+        {
+            var c = flat ?? (k < skin.Paints.Length ? skin.Paints[k].Color : EColor.White);
+            paints[k] = rim > 0f && flat is null ? c * RimShade : c;
+        }
+        int n = p.Positions.Length;
+        float* v = mesh.Vertices + used * 3;
+        float* nn = mesh.Normals + used * 3;
+        byte* c8 = mesh.Colors + used * 4;
+        var pos = p.Positions;
+        var nor = p.Normals;
+        var col = p.Colors;
+        var bones = p.Weights;
+        var paint = p.PaintNumbers;
+        for (int i = 0; i < n; i++)
+        {
+            var w = bones[i];
+            var wn = Vector3.Normalize(Skin.SkinDirection(nor[i], w, m));
+            var at = Skin.SkinPoint(pos[i], w, m) + wn * rim;
+            v[0] = at.X; v[1] = at.Y; v[2] = -at.Z;
+            nn[0] = wn.X; nn[1] = wn.Y; nn[2] = -wn.Z;
+            var k = col[i] * paints[Math.Min(paint[i], (byte)Skin.MaxPaints)];
+            c8[0] = k.R8; c8[1] = k.G8; c8[2] = k.B8; c8[3] = flat is null ? (byte)255 : k.A8;
+            v += 3; nn += 3; c8 += 4;
         }
         used += n;
     }

@@ -17,6 +17,9 @@ public sealed unsafe class MeshCache
     public Vector3[] Positions = [];
     public Vector3[] Normals = [];
     public EColor[] Colors = [];
+    /// <summary>A skinned mesh's bones and paint numbers, unindexed like the positions.</summary>
+    public Lindmoor.Engine.Rendering.BoneWeight[] Weights = [];
+    public byte[] PaintNumbers = [];
     int preparedVersion = -1;
 
     int lastUsed;
@@ -119,6 +122,17 @@ public sealed unsafe class MeshCache
             Positions[o] = source.Vertices[i];
             Normals[o] = source.Normals[i];
             Colors[o] = cols is null ? EColor.White : cols[i];
+        }
+        if (source.BoneWeights is { } bones && source.Paints is { } paints)
+        {
+            Weights = new Lindmoor.Engine.Rendering.BoneWeight[n];
+            PaintNumbers = new byte[n];
+            for (int o = 0; o < n; o++)
+            {
+                int i = idx[Corner(o)];
+                Weights[o] = bones[i];
+                PaintNumbers[o] = paints[i];
+            }
         }
         preparedVersion = source.Version;
         return this;

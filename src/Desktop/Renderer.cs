@@ -403,7 +403,7 @@ public sealed unsafe class Renderer : IRenderBackend
         foreach (var r in opaque)
         {
             float w = r.Material.Outline;
-            if (w <= 0f || r.Skin is null || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
+            if (w <= 0f || r.Skin is null || r.UseFarMesh || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();

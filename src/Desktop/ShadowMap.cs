@@ -126,7 +126,7 @@ internal sealed unsafe class ShadowMap
             var d = new Vector2(bounds.Center.X - focus.X, bounds.Center.Z - focus.Z);
             float lim = Range * 1.5f + MathF.Max(bounds.Extents.X, bounds.Extents.Z);
             if (d.LengthSquared() > lim * lim) continue;
-            if (r.Skin is not null)
+            if (r.Skin is not null && !r.UseFarMesh)
             {
                 // A body casts only near the eye, as the batched parts do.
                 if (Vector2.DistanceSquared(new(bounds.Center.X, bounds.Center.Z), new(eye.X, eye.Z)) > NearCasters * NearCasters) continue;

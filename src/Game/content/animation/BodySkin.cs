@@ -217,16 +217,28 @@ public static class BodySkin
         public void Tube(IReadOnlyList<Ring> rings, int sides, Vector3 axis, Vector3 across, float capStart, float capEnd)
         {
             var front = Vector3.Cross(across, axis);
+            if (Lean) rings = Thinned(rings);
             int first = -1;
             for (int r = 0; r < rings.Count; r++)
             {
-                if (Lean && r > 0 && rings[r].Centre == rings[r - 1].Centre) continue;
                 int start = AddRing(rings[r], sides, across, front);
                 if (r > 0) Join(first, start, sides);
                 if (r == 0 && capStart > 0f) Cap(rings[0], start, sides, -axis, capStart, across, front, outward: false);
                 first = start;
             }
             if (capEnd > 0f) Cap(rings[^1], first, sides, axis, capEnd, across, front, outward: true);
+        }
+
+        /// <summary>The far skin's rings: no seams (a paint's edge falls between rings instead), every other ring inside, both ends.</summary>
+        static List<Ring> Thinned(IReadOnlyList<Ring> rings)
+        {
+            var unseamed = new List<Ring>();
+            foreach (var r in rings)
+                if (unseamed.Count == 0 || r.Centre != unseamed[^1].Centre) unseamed.Add(r);
+            var kept = new List<Ring>();
+            for (int i = 0; i < unseamed.Count; i++)
+                if (i == 0 || i == unseamed.Count - 1 || i % 2 == 0) kept.Add(unseamed[i]);
+            return kept;
         }
 
         int AddRing(in Ring ring, int sides, Vector3 across, Vector3 front)
