@@ -38,11 +38,31 @@ public sealed class MeshRenderer : Behaviour
 
     public float FarDistance { get; set; } = 25f;
 
-    /// <summary>Set by the visibility pass: the far mesh is the one to draw this frame.</summary>
+    /// <summary>Set by the visibility pass: the far mesh (or the distant one) is the one to draw this frame.</summary>
     public bool UseFarMesh { get; internal set; }
 
+    /// <summary>A cheaper mesh still, drawn beyond <see cref="DistantDistance"/> (a figure across the grounds); needs a far mesh.</summary>
+    public Mesh? DistantMesh { get; set; }
+
+    public float DistantDistance { get; set; } = 40f;
+
+    /// <summary>Set by the visibility pass: the distant mesh is the one to draw this frame.</summary>
+    public bool UseDistantMesh { get; internal set; }
+
     /// <summary>The mesh to draw this frame.</summary>
-    public Mesh? DrawnMesh => UseFarMesh ? FarMesh : mesh;
+    public Mesh? DrawnMesh => UseDistantMesh ? DistantMesh : UseFarMesh ? FarMesh : mesh;
+
+    /// <summary>Picks the mesh for a renderer whose nearest point is <paramref name="distance"/> from the camera.</summary>
+    internal void PickMesh(float distance)
+    {
+        UseFarMesh = FarMesh is not null && distance > FarDistance;
+        UseDistantMesh = UseFarMesh && DistantMesh is not null && distance > DistantDistance;
+    }
+
+    /// <summary>Whether every point between the two distances draws the same mesh.</summary>
+    internal bool SameMeshBetween(float nearest, float farthest) =>
+        (FarMesh is null || farthest <= FarDistance || nearest > FarDistance)
+        && (DistantMesh is null || farthest <= DistantDistance || nearest > DistantDistance);
 
     /// <summary>Drawn at most this far from the camera (0: only the camera's own limits apply).</summary>
     public float MaxDrawDistance { get; set; }

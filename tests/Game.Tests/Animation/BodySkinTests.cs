@@ -40,7 +40,7 @@ public sealed class BodySkinTests : IDisposable
             var bones = skin.Skin!.Bones;
             Assert.Equal(BodySkin.BoneNames, bones.Select(b => b.GameObject.Name));
             Assert.All(bones, b => Assert.True(b.IsChildOf(root.Transform), $"{b.GameObject.Name} is not {root.Name}'s own"));
-            foreach (var mesh in new[] { skin.Mesh!, skin.FarMesh! })
+            foreach (var mesh in new[] { skin.Mesh!, skin.FarMesh!, skin.DistantMesh! })
             {
                 Assert.Equal(mesh.Vertices.Length, mesh.BoneWeights!.Length);
                 Assert.All(mesh.BoneWeights, w => Assert.True(w.Bone0 < bones.Length && w.Bone1 < bones.Length && MathF.Abs(w.Weight0 + w.Weight1 - 1f) < 1e-4f));
@@ -83,15 +83,25 @@ public sealed class BodySkinTests : IDisposable
         var skin = SkinOf(body);
         var hair = body.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name.StartsWith("Hair"));
         var face = body.Transform.FindDeep("FacePlate")!.GameObject.GetComponent<MeshRenderer>()!;
-        foreach (var (distance, far, faceShown) in new[] { (4f, false, true), (HumanoidBody.SkinFarDistance + 4f, true, true), (BodyMeshes.DetailDistance + 5f, true, false) })
+        // How many triangles each level of the skin may take: a hundred distant figures must stay a small share of the budget.
+        int[] budget = [2000, 500, 250];
+        foreach (var (distance, level, faceShown) in new[]
+        {
+            (4f, 0, true), (HumanoidBody.SkinFarDistance + 4f, 1, true),
+            (HumanoidBody.SkinDistantDistance + 2f, 2, true), (BodyMeshes.DetailDistance + 5f, 2, false),
+        })
         {
             body.Transform.Position = new Vector3(0f, 0f, distance - 1f);
             host.Step(2);
             Assert.True(skin.IsVisible && hair.IsVisible, $"the body is in view at {distance} m");
-            Assert.Equal(far, skin.UseFarMesh);
-            Assert.Equal(far, hair.UseFarMesh);
+            foreach (var r in new[] { skin, hair })
+            {
+                Assert.Equal(level >= 1, r.UseFarMesh);
+                Assert.Equal(level == 2, r.UseDistantMesh);
+            }
             Assert.Equal(faceShown, face.IsVisible);
-            Assert.True(skin.DrawnMesh!.TriangleCount < (far ? 500 : 2000));
+            Assert.True(skin.DrawnMesh!.TriangleCount <= budget[level], $"{skin.DrawnMesh.TriangleCount} triangles at {distance} m");
+            Assert.True(level == 0 || hair.DrawnMesh!.TriangleCount < hair.Mesh!.TriangleCount, "the hair thins too");
         }
     }
 }

@@ -30,10 +30,12 @@ public static class BodySkin
     }
 
     /// <summary>How finely the skin is made: near figures are round, far ones a few sides a limb.</summary>
-    public readonly record struct Detail(int Torso, int Limb, int HeadSides, int HeadRings, bool Small)
+    /// <remarks>Away from the near skin, only one ring in <see cref="RingStep"/> is kept inside a limb.</remarks>
+    public readonly record struct Detail(int Torso, int Limb, int HeadSides, int HeadRings, bool Small, int RingStep)
     {
-        public static readonly Detail Near = new(12, 8, 14, 10, true);
-        public static readonly Detail Far = new(6, 4, 6, 4, false);
+        public static readonly Detail Near = new(12, 8, 14, 10, true, 1);
+        public static readonly Detail Far = new(6, 4, 6, 4, false, 2);
+        public static readonly Detail Distant = new(5, 3, 5, 3, false, 3);
     }
 
     static readonly Dictionary<(BodyShape, Cut, Detail), Mesh> made = [];
@@ -47,9 +49,9 @@ public static class BodySkin
         Matrix4x4.Invert(space.WorldMatrix, out var toSpace);
         var joints = new Vector3[bones.Length];
         for (int i = 0; i < bones.Length; i++) joints[i] = Vector3.Transform(bones[i].Position, toSpace);
-        var b = new Builder { Lean = !detail.Small };
+        var b = new Builder { Lean = !detail.Small, RingStep = detail.RingStep };
         Make(b, shape, cut, detail, joints);
-        m = b.Build($"BodySkin_{shape.Kind}{(shape.Skirt ? "_skirt" : "")}{(detail.Small ? "" : "_far")}");
+        m = b.Build($"BodySkin_{shape.Kind}{(shape.Skirt ? "_skirt" : "")}_{detail.Torso}");
         made[(shape, cut, detail)] = m;
         return m;
     }
@@ -95,7 +97,7 @@ public static class BodySkin
             new(new(0, neckY - 0.01f, -0.005f), 0.042f, 0.042f, W(Neck), SkinPaint),
             new(new(0, headY + 0.02f, -0.01f), 0.045f, 0.045f, B(Neck, Head, 0.6f), SkinPaint),
             new(new(0, headY + hs * 0.3f, -0.01f), 0.05f, 0.05f, W(Head), SkinPaint),
-        ], d.Small ? 8 : 4, Vector3.UnitY, Vector3.UnitX, 0f, 0f);
+        ], d.Small ? 8 : d.Limb, Vector3.UnitY, Vector3.UnitX, 0f, 0f);
         var (rx, ry, rz) = HumanoidBody.FaceRadii;
         b.Ellipsoid(new(0, headY + hs * HumanoidBody.FaceCentre, 0), new Vector3(rx, ry, rz) * hs, W(Head), SkinPaint, d.HeadSides, d.HeadRings);
         if (d.Small)
@@ -105,7 +107,7 @@ public static class BodySkin
         // Skirt: a flared, pleated bell from the waist, its hem pulled along by the thigh on each side; lined inside.
         if (s.Skirt)
         {
-            int sides = d.Small ? 16 : 8;
+            int sides = d.Small ? 16 : d.Torso + 2;
             float hem = hipsY - 0.3f;
             b.Bell(new(0, spineY + 0.03f, 0f), hw + 0.058f, 0.108f, hem, hw + 0.15f, 0.19f, sides, d.Small, Hips, 11, 14);
         }
@@ -137,7 +139,7 @@ public static class BodySkin
             }
             arm.Add(new(wr + new Vector3(0, 0.005f, 0), r * 0.7f, r * 0.72f, B(low, hand, 0.3f), SkinPaint));
             b.Tube(arm, d.Limb, -Vector3.UnitY, Vector3.UnitX, capStart: r * 0.75f, capEnd: 0f);
-            b.Ellipsoid(wr + new Vector3(0, -0.05f, 0.004f), new(0.021f, 0.052f, 0.036f), W(hand), SkinPaint, d.Small ? 8 : 4, d.Small ? 5 : 2);
+            b.Ellipsoid(wr + new Vector3(0, -0.05f, 0.004f), new(0.021f, 0.052f, 0.036f), W(hand), SkinPaint, d.Small ? 8 : d.Limb, d.Small ? 5 : 2);
             if (d.Small)
                 b.Ellipsoid(wr + new Vector3(-dir * 0.012f, -0.028f, 0.03f), new(0.011f, 0.026f, 0.011f), W(hand), SkinPaint, 5, 3);
         }
@@ -197,6 +199,7 @@ public static class BodySkin
 
         /// <summary>For the far skin: no seam rings (a paint's edge falls between rings instead), flat caps, no lining.</summary>
         public bool Lean;
+        public int RingStep = 1;
 
         int Vertex(Vector3 p, BoneWeight w, byte paint, Color c)
         {
@@ -229,15 +232,15 @@ public static class BodySkin
             if (capEnd > 0f) Cap(rings[^1], first, sides, axis, capEnd, across, front, outward: true);
         }
 
-        /// <summary>The far skin's rings: no seams (a paint's edge falls between rings instead), every other ring inside, both ends.</summary>
-        static List<Ring> Thinned(IReadOnlyList<Ring> rings)
+        /// <summary>The far skins' rings: no seams (a paint's edge falls between rings instead), one in <see cref="RingStep"/> inside, both ends.</summary>
+        List<Ring> Thinned(IReadOnlyList<Ring> rings)
         {
             var unseamed = new List<Ring>();
             foreach (var r in rings)
                 if (unseamed.Count == 0 || r.Centre != unseamed[^1].Centre) unseamed.Add(r);
             var kept = new List<Ring>();
             for (int i = 0; i < unseamed.Count; i++)
-                if (i == 0 || i == unseamed.Count - 1 || i % 2 == 0) kept.Add(unseamed[i]);
+                if (i == 0 || i == unseamed.Count - 1 || i % RingStep == 0) kept.Add(unseamed[i]);
             return kept;
         }
 

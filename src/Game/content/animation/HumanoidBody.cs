@@ -45,6 +45,9 @@ public static class HumanoidBody
     /// <summary>Beyond this the skin is drawn with its few-sided mesh.</summary>
     public const float SkinFarDistance = 12f;
 
+    /// <summary>Beyond this, across the grounds, the skin and hair are drawn with their fewest sides.</summary>
+    public const float SkinDistantDistance = 30f;
+
     public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null, BodySkin.Cut cut = default) =>
         Build(new GameObject(name, parent), shape, colors, controller, cut);
 
@@ -64,6 +67,8 @@ public static class HumanoidBody
         r.Mesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Near, bones, go.Transform);
         r.FarMesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Far, bones, go.Transform);
         r.FarDistance = SkinFarDistance;
+        r.DistantMesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Distant, bones, go.Transform);
+        r.DistantDistance = SkinDistantDistance;
         r.Material = BodyMeshes.Paint(colors.Skin);
         r.Skin = Skin.Bind(go.Transform, bones, [r.Material, BodyMeshes.Paint(colors.Top), BodyMeshes.Paint(colors.Bottom), BodyMeshes.Paint(colors.Shoes)]);
         return r;

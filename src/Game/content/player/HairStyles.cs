@@ -27,9 +27,10 @@ public static class HairStyles
     public static GameObject Build(int gender, int no, bool bones)
     {
         var root = GameObject.CreateTemplate($"Hair{(gender == 1 ? "M" : "F")}{no}{(bones ? "" : "_NoBone")}");
-        var near = Shapes(gender, no, bones, far: false);
-        var far = Shapes(gender, no, bones, far: true);
-        Renderer(root, near.Main.Build(root.Name), far.Main.Build(root.Name + "_far"));
+        var near = Shapes(gender, no, bones, 0);
+        var far = Shapes(gender, no, bones, 1);
+        var distant = Shapes(gender, no, bones, 2);
+        Renderer(root, near.Main.Build(root.Name), far.Main.Build(root.Name + "_far"), distant.Main.Build(root.Name + "_distant"));
         if (bones)
             for (int i = 0; i < near.Tails.Count; i++)
             {
@@ -39,18 +40,21 @@ public static class HairStyles
                 near.Tails[i].draw(tb, Matrix4x4.Identity);
                 var fb = new MeshBuilder();
                 far.Tails[i].draw(fb, Matrix4x4.Identity);
-                Renderer(bone, tb.Build(root.Name + "_tail" + i), fb.Build(root.Name + "_tail" + i + "_far"));
+                var db = new MeshBuilder();
+                distant.Tails[i].draw(db, Matrix4x4.Identity);
+                Renderer(bone, tb.Build(root.Name + "_tail" + i), fb.Build(root.Name + "_tail" + i + "_far"), db.Build(root.Name + "_tail" + i + "_distant"));
                 bone.AddComponent<HairSway>();
             }
         return root;
     }
 
-    // Whether the shapes being made are the far ones: fewer sides, the same silhouette.
-    [ThreadStatic] static bool lean;
+    // How far off the shapes being made are seen: 0 near, 1 far, 2 distant; fewer sides, the same silhouette.
+    [ThreadStatic] static int level;
+    static bool lean => level > 0;
 
-    static (MeshBuilder Main, List<(Vector3 pivot, Action<MeshBuilder, Matrix4x4> draw)> Tails) Shapes(int gender, int no, bool bones, bool far)
+    static (MeshBuilder Main, List<(Vector3 pivot, Action<MeshBuilder, Matrix4x4> draw)> Tails) Shapes(int gender, int no, bool bones, int detail)
     {
-        lean = far;
+        level = detail;
         var b = new MeshBuilder();
         var tails = new List<(Vector3 pivot, Action<MeshBuilder, Matrix4x4> draw)>();
         if (gender == 1) Boy(no, b, tails);
@@ -73,18 +77,20 @@ public static class HairStyles
         }
         if (!bones)
             foreach (var (pivot, draw) in drawn) draw(b, Matrix4x4.CreateTranslation(pivot));
-        lean = false;
+        level = 0;
         return (b, drawn);
     }
 
-    static int Sides(int near) => lean ? Math.Max(4, near / 2) : near;
+    static int Sides(int near) => level switch { 0 => near, 1 => Math.Max(4, near / 2), _ => Math.Max(3, near / 3) };
 
-    static void Renderer(GameObject go, Mesh mesh, Mesh far)
+    static void Renderer(GameObject go, Mesh mesh, Mesh far, Mesh distant)
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.FarMesh = far;
         r.FarDistance = HumanoidBody.SkinFarDistance;
+        r.DistantMesh = distant;
+        r.DistantDistance = HumanoidBody.SkinDistantDistance;
         r.Material = new Material("hair", Color.Hex(0x2a1e18));
     }
 
@@ -103,7 +109,7 @@ public static class HairStyles
     static void AddFringe(MeshBuilder b, Fringe f)
     {
         // Locks across the forehead, following its curve, their tips above the eyes.
-        int count = lean ? 3 : 6;
+        int count = level switch { 0 => 6, 1 => 3, _ => 1 };
         for (int i = 0; i < count; i++)
         {
             float u = (i + 0.5f) / count * 2f - 1f; // -1 .. 1 across the brow
@@ -147,16 +153,16 @@ public static class HairStyles
         tails.Add((new Vector3(x, y, z) * H, (mb, m) =>
         {
             // Gathered at the tie, full in the middle, to a point at the end.
-            mb.AddSphere(Vector3.Transform(Vector3.Zero, m), radius * 1.25f * H, W, Sides(8), Sides(5));
+            if (level < 2) mb.AddSphere(Vector3.Transform(Vector3.Zero, m), radius * 1.25f * H, W, Sides(8), Sides(5));
             mb.AddEllipsoid(Matrix4x4.CreateTranslation(0f, -length * 0.45f * H, 0f) * m, new Vector3(radius * 1.1f, length * 0.45f, radius * 1.1f) * H, W, Sides(8), Sides(6));
-            mb.AddFrustum(Matrix4x4.CreateTranslation(0f, -length * 0.85f * H, 0f) * m, 0.01f * H, radius * 0.8f * H, length * 0.3f * H, W, Sides(6));
+            if (!lean) mb.AddFrustum(Matrix4x4.CreateTranslation(0f, -length * 0.85f * H, 0f) * m, 0.01f * H, radius * 0.8f * H, length * 0.3f * H, W, Sides(6));
         }));
 
     static void Braid(List<(Vector3, Action<MeshBuilder, Matrix4x4>)> tails, float x, float y, float z, float radius, float length) =>
         tails.Add((new Vector3(x, y, z) * H, (mb, m) =>
         {
             // Plaited: a chain of knots, each leaning the other way, narrowing to the tie.
-            int knots = lean ? 3 : 6;
+            int knots = level switch { 0 => 6, 1 => 3, _ => 2 };
             for (int i = 0; i < knots; i++)
             {
                 float t = (i + 0.5f) / knots, r = radius * (1.1f - 0.4f * t);
