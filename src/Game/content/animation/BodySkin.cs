@@ -86,16 +86,18 @@ public static class BodySkin
             new(new(0, chestY - 0.02f, 0f), sw - (girl ? 0.05f : 0.03f), 0.092f, B(Spine, Chest, 0.5f), top),
             new(new(0, chestY + chestLen * 0.35f, girl ? 0.01f : 0f), sw - 0.02f, girl ? 0.108f : 0.1f, W(Chest), top),
             new(new(0, chestY + chestLen * 0.75f, 0f), sw + 0.01f, 0.095f, W(Chest), top),
-            new(new(0, neckY - 0.02f, -0.005f), sw - 0.015f, 0.075f, W(Chest), top),
-            new(new(0, neckY + 0.005f, -0.005f), 0.09f, 0.065f, B(Chest, Neck, 0.5f), top),
+            new(new(0, neckY - 0.012f, -0.005f), sw - 0.015f, 0.075f, W(Chest), top),
+            new(new(0, neckY + 0.012f, -0.008f), 0.1f, 0.07f, B(Chest, Neck, 0.4f), top),
+            // The collar round the base of the neck.
+            new(new(0, neckY + 0.035f, -0.01f), 0.062f, 0.058f, B(Chest, Neck, 0.7f), top),
         };
         b.Tube(torso, n, Vector3.UnitY, Vector3.UnitX, capStart: 0.05f, capEnd: 0f);
 
         // Neck into the head, and the head's ball (the face's shell is fitted over it).
         float hs = s.HeadSize;
         b.Tube([
-            new(new(0, neckY - 0.01f, -0.005f), 0.042f, 0.042f, W(Neck), SkinPaint),
-            new(new(0, headY + 0.02f, -0.01f), 0.045f, 0.045f, B(Neck, Head, 0.6f), SkinPaint),
+            new(new(0, neckY - 0.01f, -0.005f), 0.047f, 0.045f, W(Neck), SkinPaint),
+            new(new(0, headY + 0.02f, -0.01f), 0.047f, 0.046f, B(Neck, Head, 0.6f), SkinPaint),
             new(new(0, headY + hs * 0.3f, -0.01f), 0.05f, 0.05f, W(Head), SkinPaint),
         ], d.Small ? 8 : d.Limb, Vector3.UnitY, Vector3.UnitX, 0f, 0f);
         var (rx, ry, rz) = HumanoidBody.FaceRadii;

@@ -98,9 +98,12 @@ public static class HairStyles
     static Matrix4x4 Tilted(float x, float y, float z, float rollDeg, float pitchDeg = 0f) =>
         Matrix4x4.CreateFromYawPitchRoll(0f, pitchDeg * Mathf.Deg2Rad, rollDeg * Mathf.Deg2Rad) * At(x, y, z);
 
-    /// <summary>The crown: a shell a little wider than the head, so the hair stands off the scalp.</summary>
+    /// <summary>
+    /// The crown: a shell a little wider than the head, so the hair stands off the scalp; set back so that it covers
+    /// the top of the forehead but stays behind the face's shell at the brows and cheeks.
+    /// </summary>
     static void Cap(MeshBuilder b, float volume) =>
-        b.AddEllipsoid(At(0f, 0.64f, -0.05f), new Vector3(0.53f, 0.45f * volume, 0.54f) * H, W, Sides(12), Sides(7));
+        b.AddEllipsoid(At(0f, 0.68f, -0.1f), new Vector3(0.52f, 0.44f * volume, 0.55f) * H, W, Sides(12), Sides(7));
 
     /// <summary>One lock of hair: a long rounded strand, tipped by <paramref name="rollDeg"/> and leaning out by <paramref name="pitchDeg"/>.</summary>
     static void Lock(MeshBuilder b, float x, float y, float z, Vector3 radii, float rollDeg, float pitchDeg = 0f) =>
@@ -113,13 +116,15 @@ public static class HairStyles
         for (int i = 0; i < count; i++)
         {
             float u = (i + 0.5f) / count * 2f - 1f; // -1 .. 1 across the brow
-            float x = u * 0.36f, z = 0.4f - 0.16f * u * u;
-            var r = new Vector3(0.5f / count + 0.04f, 0.19f, 0.08f);
+            float x = u * 0.36f, z;
+            // The tips stop above the brows, which the face draws at about three quarters of the head's height.
+            var r = new Vector3(0.5f / count + 0.04f, 0.13f, 0.08f);
+            z = 0.36f - 0.16f * u * u;
             switch (f)
             {
-                case Fringe.Straight: Lock(b, x, 0.8f, z, r, -u * 6f, -12f); break;
-                case Fringe.Swept: Lock(b, x + 0.06f, 0.81f + u * 0.05f, z, r with { Y = 0.2f }, -28f, -12f); break;
-                case Fringe.Parted: Lock(b, x + MathF.Sign(u) * 0.05f, 0.82f, z, r, u < 0 ? 26f : -26f, -12f); break;
+                case Fringe.Straight: Lock(b, x, 0.89f, z, r, -u * 6f, -14f); break;
+                case Fringe.Swept: Lock(b, x + 0.06f, 0.89f + u * 0.03f, z, r with { Y = 0.14f }, -28f, -14f); break;
+                case Fringe.Parted: Lock(b, x + MathF.Sign(u) * 0.05f, 0.9f, z, r, u < 0 ? 26f : -26f, -14f); break;
             }
         }
     }
@@ -197,7 +202,7 @@ public static class HairStyles
                 for (int i = 0; i < (lean ? 2 : 5); i++)
                 {
                     float u = (i + 0.5f) / (lean ? 2 : 5) * 2f - 1f;
-                    Lock(b, u * 0.32f, 0.88f, 0.38f - 0.14f * u * u, new(0.12f, 0.11f, 0.08f), -u * 10f, -20f);
+                    Lock(b, u * 0.32f, 0.9f, 0.35f - 0.14f * u * u, new(0.12f, 0.1f, 0.08f), -u * 10f, -20f);
                 }
                 break;
             case 1:
@@ -210,7 +215,7 @@ public static class HairStyles
                 break;
             case 2:
                 Cap(b, 1f);
-                Lock(b, 0.12f, 0.88f, 0.36f, new(0.36f, 0.12f, 0.1f), -20f, -15f);
+                Lock(b, 0.12f, 0.9f, 0.34f, new(0.36f, 0.1f, 0.1f), -20f, -15f);
                 b.AddEllipsoid(At(-0.3f, 0.85f, 0f), new Vector3(0.28f, 0.2f, 0.45f) * H, W, Sides(8), Sides(5));
                 break;
             case 3: b.AddEllipsoid(At(0f, 0.6f, -0.04f), new Vector3(0.49f, 0.42f, 0.49f) * H, W, Sides(12), Sides(7)); break;
