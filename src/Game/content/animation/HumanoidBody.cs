@@ -46,7 +46,7 @@ public static class HumanoidBody
     public const float SkinFarDistance = 12f;
 
     /// <summary>Beyond this, across the grounds, the skin and hair are drawn with their fewest sides.</summary>
-    public const float SkinDistantDistance = 30f;
+    public const float SkinDistantDistance = 22f;
 
     public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null, BodySkin.Cut cut = default) =>
         Build(new GameObject(name, parent), shape, colors, controller, cut);
