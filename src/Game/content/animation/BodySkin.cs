@@ -199,7 +199,7 @@ public static class BodySkin
         readonly List<Color> colors = [];
         readonly List<int> indices = [];
 
-        /// <summary>For the far skin: no seam rings (a paint's edge falls between rings instead), flat caps, no lining.</summary>
+        /// <summary>For the far skins: fewer rings, flat caps, no lining.</summary>
         public bool Lean;
         public int RingStep = 1;
 
@@ -234,15 +234,17 @@ public static class BodySkin
             if (capEnd > 0f) Cap(rings[^1], first, sides, axis, capEnd, across, front, outward: true);
         }
 
-        /// <summary>The far skins' rings: no seams (a paint's edge falls between rings instead), one in <see cref="RingStep"/> inside, both ends.</summary>
+        /// <summary>
+        /// The far skins' rings: both ends, one in <see cref="RingStep"/> inside, and both rings of every seam, so a
+        /// paint's edge stays crisp instead of fading across the band between two kept rings.
+        /// </summary>
         List<Ring> Thinned(IReadOnlyList<Ring> rings)
         {
-            var unseamed = new List<Ring>();
-            foreach (var r in rings)
-                if (unseamed.Count == 0 || r.Centre != unseamed[^1].Centre) unseamed.Add(r);
+            static bool Seam(Ring a, Ring b) => a.Paint != b.Paint || a.Tint != b.Tint;
             var kept = new List<Ring>();
-            for (int i = 0; i < unseamed.Count; i++)
-                if (i == 0 || i == unseamed.Count - 1 || i % RingStep == 0) kept.Add(unseamed[i]);
+            for (int i = 0; i < rings.Count; i++)
+                if (i == 0 || i == rings.Count - 1 || i % RingStep == 0 || Seam(rings[i], rings[i - 1]) || Seam(rings[i], rings[i + 1]))
+                    kept.Add(rings[i]);
             return kept;
         }
 
