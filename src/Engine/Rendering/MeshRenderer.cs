@@ -52,17 +52,20 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The mesh to draw this frame.</summary>
     public Mesh? DrawnMesh => UseDistantMesh ? DistantMesh : UseFarMesh ? FarMesh : mesh;
 
-    /// <summary>Picks the mesh for a renderer whose nearest point is <paramref name="distance"/> from the camera.</summary>
-    internal void PickMesh(float distance)
+    /// <summary>
+    /// Picks the mesh for a renderer whose nearest point is <paramref name="distance"/> from the camera; the
+    /// <paramref name="bias"/> (the graphics quality's) scales both switch distances.
+    /// </summary>
+    internal void PickMesh(float distance, float bias)
     {
-        UseFarMesh = FarMesh is not null && distance > FarDistance;
-        UseDistantMesh = UseFarMesh && DistantMesh is not null && distance > DistantDistance;
+        UseFarMesh = FarMesh is not null && distance > FarDistance * bias;
+        UseDistantMesh = UseFarMesh && DistantMesh is not null && distance > DistantDistance * bias;
     }
 
     /// <summary>Whether every point between the two distances draws the same mesh.</summary>
-    internal bool SameMeshBetween(float nearest, float farthest) =>
-        (FarMesh is null || farthest <= FarDistance || nearest > FarDistance)
-        && (DistantMesh is null || farthest <= DistantDistance || nearest > DistantDistance);
+    internal bool SameMeshBetween(float nearest, float farthest, float bias) =>
+        (FarMesh is null || farthest <= FarDistance * bias || nearest > FarDistance * bias)
+        && (DistantMesh is null || farthest <= DistantDistance * bias || nearest > DistantDistance * bias);
 
     /// <summary>Drawn at most this far from the camera (0: only the camera's own limits apply).</summary>
     public float MaxDrawDistance { get; set; }

@@ -62,16 +62,16 @@ public static class Visibility
                 g.distance = centre;
                 bool inside = WhollyInFrustum(b);
                 // Every part lies in the box, so its own distance is within these two.
-                float nearest = centre - 2f * reach, farthest = centre + reach;
+                float nearest = centre - 2f * reach, farthest = centre + reach, bias = RenderSettings.LodBias;
                 for (int i = members.Count - 1; i >= 0; i--)
                 {
                     if (i >= members.Count) continue;
                     var r = members[i];
                     if (inside && r.Mesh is not null && (cam.CullingMask & (1 << r.GameObject.Layer)) != 0
-                        && farthest <= Limit(r, cam) && r.SameMeshBetween(nearest, farthest))
+                        && farthest <= Limit(r, cam) && r.SameMeshBetween(nearest, farthest, bias))
                     {
                         // Seen whatever its pose: no need to work the part's bounds out.
-                        r.PickMesh(nearest);
+                        r.PickMesh(nearest, bias);
                         Seen(r);
                         visible++;
                     }
@@ -98,7 +98,7 @@ public static class Visibility
             var b = r.WorldBounds;
             float d = Vector3.Distance(eye, b.Center) - b.Extents.Length();
             seen = d <= Limit(r, cam) && InFrustum(b);
-            r.PickMesh(d);
+            r.PickMesh(d, RenderSettings.LodBias);
         }
         if (seen) Seen(r);
         else SetVisible(r, false);

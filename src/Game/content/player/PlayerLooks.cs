@@ -105,8 +105,7 @@ public static class PlayerLooks
         body.AddComponent<AoiAnimationEvent>();
         body.AddComponent<SmoothLookAnim>();
         // Her body when she dies or goes limp: the same figure on loose joints.
-        var doll = HumanoidBody.Template(root.Name + "Doll", shape, colors, cut: BodySkin.Cut.Of(look));
-        NpcBodies.Loosen(doll, doll.GetComponent<BodyRig>()!, gender);
+        var doll = NpcBodies.Corpse(root.Name + "Doll", gender, look);
         var limp = root.AddComponent<ragdoll>();
         limp.ragdollPrefab = doll;
         limp.livingRoot = body.Transform;
