@@ -127,7 +127,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
     // The texture unit the sun's depth map stays bound to, clear of the units materials use.
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
+    // The skinned bodies' own program: the same lighting, fed the frame's values as the main shader gets them.
+    Shader skinShader;
     SkinUniforms.Locations skinLocs;
+    static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "unlit", "uvTransform", "shadowMap"];
+    const int ShadowMapLit = 11;
+    readonly int[] skinLit = new int[12];
+    Vector3 frameSunDir, frameSunColor, frameAmbient, frameViewPos, frameFogColor, frameShadowParams;
+    Vector2 frameFogRange;
+    Matrix4x4 frameLightVP;
+    int frameVersion, skinFrameVersion = -1;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -136,8 +145,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
-        skinLocs = new SkinUniforms.Locations(shader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.None), FragmentShader);
+        skinShader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
+        skinLocs = new SkinUniforms.Locations(skinShader);
+        for (int i = 0; i < LitNames.Length; i++) skinLit[i] = Raylib.GetShaderLocation(skinShader, LitNames[i]);
+        Raylib.SetShaderValue(skinShader, skinLit[ShadowMapLit], ShadowUnit, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -168,6 +180,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skinShader);
     }
 
     // Mirror Z: the engine's +Z forward becomes Raylib's -Z.
@@ -248,12 +261,13 @@ public sealed unsafe partial class Renderer : IRenderBackend
         if (on)
         {
             Raylib.SetShaderValueMatrix(shader, locLightVP, shadows.LightViewProjection);
+            frameLightVP = shadows.LightViewProjection;
             Rlgl.ActiveTextureSlot(ShadowUnit);
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         var p = on ? new Vector3(1f, 1f / shadows.Size, 0.0015f) : Vector3.Zero;
-        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        SetShadowParams(p);
     }
 
     const int CloudCount = 28;
@@ -427,14 +441,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
-        SetUv(UvIdentity);
-        SetVec3(locEmission, Vector3.Zero);
-        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        SyncSkinShader();
+        Raylib.SetShaderValue(skinShader, skinLit[8], Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[9], unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(skinShader, skinLit[10], UvIdentity, ShaderUniformDataType.Vec4);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        SkinUniforms.Begin(shader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
-        Raylib.DrawMesh(gpu.Gpu, material, Matrix4x4.Identity);
-        SkinUniforms.End(shader, skinLocs);
+        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
+        var bent = material;
+        bent.Shader = skinShader;
+        Raylib.DrawMesh(gpu.Gpu, bent, Matrix4x4.Identity);
         DrawCalls++;
         Triangles += gpu.Gpu.TriangleCount;
     }
@@ -444,18 +460,47 @@ public sealed unsafe partial class Renderer : IRenderBackend
         var sun = Light.Sun;
         Vector3 dir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sc = sun is not null ? sun.Color * sun.Intensity : new EColor(0f, 0f, 0f);
-        SetVec3(locSunDir, M(Vector3.Normalize(dir)));
-        SetVec3(locSunColor, new Vector3(sc.R, sc.G, sc.B));
+        frameSunDir = M(Vector3.Normalize(dir));
+        frameSunColor = new Vector3(sc.R, sc.G, sc.B);
+        SetVec3(locSunDir, frameSunDir);
+        SetVec3(locSunColor, frameSunColor);
         var a = RenderSettings.AmbientColor;
-        SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
-        SetVec3(locViewPos, M(cam.Transform.Position));
+        frameAmbient = new Vector3(a.R, a.G, a.B);
+        frameViewPos = M(cam.Transform.Position);
+        SetVec3(locAmbient, frameAmbient);
+        SetVec3(locViewPos, frameViewPos);
         var f = RenderSettings.FogColor;
-        SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
+        frameFogColor = new Vector3(f.R, f.G, f.B);
+        SetVec3(locFogColor, frameFogColor);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
         Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+        frameFogRange = range;
+        frameVersion++;
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    void SetShadowParams(Vector3 p)
+    {
+        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        frameShadowParams = p;
+        frameVersion++;
+    }
+
+    /// <summary>Gives the skinned program the frame's light, fog and shadow values, once each time they change.</summary>
+    void SyncSkinShader()
+    {
+        if (skinFrameVersion == frameVersion) return;
+        skinFrameVersion = frameVersion;
+        Raylib.SetShaderValue(skinShader, skinLit[0], frameSunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[1], frameSunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[2], frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[3], frameViewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[4], frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[5], frameFogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(skinShader, skinLit[6], frameLightVP);
+        Raylib.SetShaderValue(skinShader, skinLit[7], frameShadowParams, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>
     /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn again normally so the

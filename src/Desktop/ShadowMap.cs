@@ -42,7 +42,7 @@ internal sealed unsafe class ShadowMap
     const float Reach = 120f;
     const float NearCasters = 22f;
 
-    Shader depthShader;
+    Shader depthShader, skinDepthShader;
     SkinUniforms.Locations skinLocs;
     RMaterial depthMaterial;
     RenderTexture2D target;
@@ -55,8 +55,9 @@ internal sealed unsafe class ShadowMap
 
     public void Load()
     {
-        depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.Glsl), DepthFragment);
-        skinLocs = new SkinUniforms.Locations(depthShader);
+        depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.None), DepthFragment);
+        skinDepthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.Glsl), DepthFragment);
+        skinLocs = new SkinUniforms.Locations(skinDepthShader);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
     }
@@ -65,6 +66,7 @@ internal sealed unsafe class ShadowMap
     {
         Release();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skinDepthShader);
     }
 
     void Release()
@@ -132,9 +134,10 @@ internal sealed unsafe class ShadowMap
                 if (Vector2.DistanceSquared(new(bounds.Center.X, bounds.Center.Z), new(eye.X, eye.Z)) > NearCasters * NearCasters) continue;
                 var skinned = MeshCache.Of(r.DrawnMesh!);
                 if (!skinned.Upload()) continue;
-                SkinUniforms.Begin(depthShader, skinLocs, r.Skin);
-                Raylib.DrawMesh(skinned.Gpu, depthMaterial, Matrix4x4.Identity);
-                SkinUniforms.End(depthShader, skinLocs);
+                SkinUniforms.Begin(skinDepthShader, skinLocs, r.Skin);
+                var bent = depthMaterial;
+                bent.Shader = skinDepthShader;
+                Raylib.DrawMesh(skinned.Gpu, bent, Matrix4x4.Identity);
                 DrawCalls++;
                 continue;
             }

@@ -11,18 +11,19 @@ namespace Lindmoor.Desktop;
 /// </summary>
 internal static unsafe class SkinUniforms
 {
-    /// <summary>Declarations for a vertex shader; <c>Skinned(pos, nor, col)</c> bends a vertex when <c>skinned</c> is on.</summary>
+    /// <summary>
+    /// Declarations for a skinned vertex shader; <c>Skinned(pos, nor, col)</c> bends a vertex. A shader of its own:
+    /// the software renderer pays for these inputs on every vertex of every mesh, so the world's shader goes without.
+    /// </summary>
     public const string Glsl = """
         in vec2 vertexTexCoord2;
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
-        uniform int skinned;
         uniform mat4 boneMatrices[20];
         uniform vec4 paints[5];
         uniform float rim;
         void Skinned(inout vec4 pos, inout vec3 nor, inout vec4 col)
         {
-            if (skinned == 0) return;
             mat4 s = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y;
             pos = s * pos;
             nor = normalize(mat3(s) * nor);
@@ -32,9 +33,11 @@ internal static unsafe class SkinUniforms
         }
         """;
 
+    /// <summary>The same call for the shaders of rigid meshes, which leaves a vertex as it is.</summary>
+    public const string None = "void Skinned(inout vec4 pos, inout vec3 nor, inout vec4 col) { }";
+
     public readonly struct Locations(Shader shader)
     {
-        public readonly int Skinned = Raylib.GetShaderLocation(shader, "skinned");
         public readonly int Bones = Raylib.GetShaderLocation(shader, "boneMatrices");
         public readonly int Paints = Raylib.GetShaderLocation(shader, "paints");
         public readonly int Rim = Raylib.GetShaderLocation(shader, "rim");
@@ -62,12 +65,5 @@ internal static unsafe class SkinUniforms
             Raylib.SetShaderValueV(shader, loc.Paints, paints, ShaderUniformDataType.Vec4, paints.Length);
         }
         if (loc.Rim >= 0) Raylib.SetShaderValue(shader, loc.Rim, rim, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, loc.Skinned, 1, ShaderUniformDataType.Int);
-    }
-
-    public static void End(Shader shader, in Locations loc)
-    {
-        Raylib.SetShaderValue(shader, loc.Skinned, 0, ShaderUniformDataType.Int);
-        if (loc.Rim >= 0) Raylib.SetShaderValue(shader, loc.Rim, 0f, ShaderUniformDataType.Float);
     }
 }
