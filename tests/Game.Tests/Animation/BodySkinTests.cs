@@ -88,7 +88,7 @@ public sealed class BodySkinTests : IDisposable
         foreach (var (distance, level, faceShown) in new[]
         {
             (4f, 0, true), (HumanoidBody.SkinFarDistance + 4f, 1, true),
-            (HumanoidBody.SkinDistantDistance + 2f, 2, true), (BodyMeshes.DetailDistance + 5f, 2, false),
+            (HumanoidBody.SkinDistantDistance + 3f, 2, true), (BodyMeshes.DetailDistance + 5f, 2, false),
         })
         {
             body.Transform.Position = new Vector3(0f, 0f, distance - 1f);

@@ -42,11 +42,14 @@ public static class HumanoidBody
     /// <summary>The name of the object that draws the body's skin.</summary>
     public const string SkinName = "BodySkin";
 
-    /// <summary>Beyond this the skin is drawn with its few-sided mesh.</summary>
-    public const float SkinFarDistance = 12f;
+    /// <summary>
+    /// Beyond this the skin is drawn with its few-sided mesh. Like the body parts' switch, it is scaled by the
+    /// graphics quality's bias: 0.7 at the usual quality brings it to 12 m, and the distant view pushes it out.
+    /// </summary>
+    public const float SkinFarDistance = 12f / 0.7f;
 
     /// <summary>Beyond this, across the grounds, the skin and hair are drawn with their fewest sides.</summary>
-    public const float SkinDistantDistance = 22f;
+    public const float SkinDistantDistance = 22f / 0.7f;
 
     public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null, BodySkin.Cut cut = default) =>
         Build(new GameObject(name, parent), shape, colors, controller, cut);
