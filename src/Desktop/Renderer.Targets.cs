@@ -52,7 +52,7 @@ public sealed unsafe partial class Renderer
         });
         SetFrameUniforms(cam);
         // No sun shadows in a portrait: the map belongs to the main view.
-        Raylib.SetShaderValue(shader, locShadowParams, Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShadowParams(Vector3.Zero);
         var renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -31,6 +31,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         uniform vec3 viewPos;
         uniform vec2 fogRange;
         uniform vec3 sunDir;
+        SKIN
         out vec3 fragLight; // where the point lies in the sun's depth map
         out vec2 fragUv;
         out vec4 fragShade; // the sun's share and the sky's for the front face, then for the back
@@ -38,18 +39,22 @@ public sealed unsafe partial class Renderer : IRenderBackend
         out float fragFog;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 pos = vec4(vertexPosition, 1.0);
+            vec3 nor = vertexNormal;
+            vec4 col = vertexColor;
+            Skinned(pos, nor, col);
+            vec4 world = matModel * pos;
             // The sun's projection is orthographic, so the map position is linear across a triangle.
             vec4 ls = lightVP * world;
             fragLight = ls.xyz / ls.w * 0.5 + 0.5;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(nor, 0.0)));
             float d = dot(n, -sunDir);
             // A little light from the sky above keeps shaded sides readable.
             fragShade = vec4(max(d, 0.0), 0.5 + 0.5 * n.y, max(-d, 0.0), 0.5 - 0.5 * n.y);
-            fragColor = vertexColor;
+            fragColor = col;
             fragFog = fogRange.y > fogRange.x ? clamp((length(world.xyz - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * pos;
         }
         """;
 
@@ -127,6 +132,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
     int locFlat;
+    // The skinned bodies' own program: the same lighting, fed the frame's values as the main shader gets them.
+    Shader skinShader;
+    SkinUniforms.Locations skinLocs;
+    static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "unlit", "uvTransform", "shadowMap"];
+    const int ShadowMapLit = 11;
+    readonly int[] skinLit = new int[12];
+    Vector3 frameSunDir, frameSunColor, frameAmbient, frameViewPos, frameFogColor, frameShadowParams;
+    Vector2 frameFogRange;
+    Matrix4x4 frameLightVP;
+    int frameVersion, skinFrameVersion = -1;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -140,7 +155,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.None), FragmentShader);
+        skinShader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
+        skinLocs = new SkinUniforms.Locations(skinShader);
+        for (int i = 0; i < LitNames.Length; i++) skinLit[i] = Raylib.GetShaderLocation(skinShader, LitNames[i]);
+        Raylib.SetShaderValue(skinShader, skinLit[ShadowMapLit], ShadowUnit, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -172,6 +191,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skinShader);
     }
 
     /// <summary>A point or direction in the window's space: the engine's +Z forward becomes Raylib's -Z.</summary>
@@ -255,12 +275,13 @@ public sealed unsafe partial class Renderer : IRenderBackend
         if (on)
         {
             Raylib.SetShaderValueMatrix(shader, locLightVP, shadows.LightViewProjection);
+            frameLightVP = shadows.LightViewProjection;
             Rlgl.ActiveTextureSlot(ShadowUnit);
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         var p = on ? new Vector3(1f, 1f / shadows.Size, 0.0015f) : Vector3.Zero;
-        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        SetShadowParams(p);
     }
 
     const int CloudCount = 28;
@@ -358,6 +379,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
             if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, material);
         batch.Flush(material);
         DrawOutlines(camPos);
+        DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
         DrawBlobShadows();
@@ -411,23 +433,95 @@ public sealed unsafe partial class Renderer : IRenderBackend
         Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
     }
 
+    /// <summary>The skinned bodies' outlines: each skin again, pushed out in the shader, its front faces culled.</summary>
+    void DrawSkinnedOutlines(Vector3 camPos)
+    {
+        bool any = false;
+        foreach (var r in opaque)
+        {
+            float w = r.Material.Outline;
+            if (w <= 0f || r.Skin is null || r.UseFarMesh || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(0);
+                any = true;
+            }
+            DrawSkinned(r, null, w * OutlineMetres, unlit: true);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
+    // An outline is the part's own colour, much darker, as the batch draws it.
+    static readonly EColor SkinRimShade = new(0.22f, 0.2f, 0.24f);
+
+    /// <summary>A skinned body bent by its bones on the GPU; with a flat colour, as a silhouette.</summary>
+    void DrawSkinned(MeshRenderer r, EColor? flat, float rim, bool unlit)
+    {
+        var gpu = MeshCache.Of(r.DrawnMesh!);
+        if (!gpu.Upload()) return;
+        SyncSkinShader();
+        Raylib.SetShaderValue(skinShader, skinLit[8], Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[9], unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(skinShader, skinLit[10], UvIdentity, ShaderUniformDataType.Vec4);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
+        var bent = material;
+        bent.Shader = skinShader;
+        Raylib.DrawMesh(gpu.Gpu, bent, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += gpu.Gpu.TriangleCount;
+    }
+
     void SetFrameUniforms(Camera cam)
     {
         var sun = Light.Sun;
         Vector3 dir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sc = sun is not null ? sun.Color * sun.Intensity : new EColor(0f, 0f, 0f);
-        SetVec3(locSunDir, ToRaylib(Vector3.Normalize(dir)));
-        SetVec3(locSunColor, new Vector3(sc.R, sc.G, sc.B));
+        frameSunDir = ToRaylib(Vector3.Normalize(dir));
+        frameSunColor = new Vector3(sc.R, sc.G, sc.B);
+        SetVec3(locSunDir, frameSunDir);
+        SetVec3(locSunColor, frameSunColor);
         var a = RenderSettings.AmbientColor;
-        SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
-        SetVec3(locViewPos, ToRaylib(cam.Transform.Position));
+        frameAmbient = new Vector3(a.R, a.G, a.B);
+        frameViewPos = ToRaylib(cam.Transform.Position);
+        SetVec3(locAmbient, frameAmbient);
+        SetVec3(locViewPos, frameViewPos);
         var f = RenderSettings.FogColor;
-        SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
+        frameFogColor = new Vector3(f.R, f.G, f.B);
+        SetVec3(locFogColor, frameFogColor);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
         Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+        frameFogRange = range;
+        frameVersion++;
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    void SetShadowParams(Vector3 p)
+    {
+        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        frameShadowParams = p;
+        frameVersion++;
+    }
+
+    /// <summary>Gives the skinned program the frame's light, fog and shadow values, once each time they change.</summary>
+    void SyncSkinShader()
+    {
+        if (skinFrameVersion == frameVersion) return;
+        skinFrameVersion = frameVersion;
+        Raylib.SetShaderValue(skinShader, skinLit[0], frameSunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[1], frameSunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[2], frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[3], frameViewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[4], frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[5], frameFogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(skinShader, skinLit[6], frameLightVP);
+        Raylib.SetShaderValue(skinShader, skinLit[7], frameShadowParams, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>
     /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn normally so the parts in
@@ -498,6 +592,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
     void DrawRenderer(MeshRenderer r)
     {
         var m = r.Material;
+        if (r.Skin is not null)
+        {
+            DrawSkinned(r, null, 0f, m.Unlit);
+            return;
+        }
         DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided,
             m.Texture is null ? UvIdentity : new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
     }
@@ -513,7 +612,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
     }
 
     /// <summary>A silhouette: the renderer's shape in one flat colour.</summary>
-    void DrawRenderer(MeshRenderer r, EColor color, bool unlit) => DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    void DrawRenderer(MeshRenderer r, EColor color, bool unlit)
+    {
+        if (r.Skin is not null) DrawSkinned(r, color, 0f, unlit);
+        else DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    }
 
     void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided, Vector4 uv = default)
     {

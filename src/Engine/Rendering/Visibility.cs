@@ -66,10 +66,10 @@ public static class Visibility
                     if (i >= members.Count) continue;
                     var r = members[i];
                     if (inside && r.Mesh is not null && (cam.CullingMask & (1 << r.GameObject.Layer)) != 0
-                        && farthest <= Limit(r, cam) && (r.FarMesh is null || farthest <= r.FarDistance * bias || nearest > r.FarDistance * bias))
+                        && farthest <= Limit(r, cam) && r.SameMeshBetween(nearest, farthest, bias))
                     {
                         // Seen whatever its pose: no need to work the part's bounds out.
-                        r.UseFarMesh = r.FarMesh is not null && nearest > r.FarDistance * bias;
+                        r.PickMesh(nearest, bias);
                         Seen(r);
                         visible++;
                     }
@@ -96,7 +96,7 @@ public static class Visibility
             var b = r.WorldBounds;
             float d = Vector3.Distance(eye, b.Center) - b.Extents.Length();
             seen = d <= Limit(r, cam) && InFrustum(b);
-            r.UseFarMesh = r.FarMesh is not null && d > r.FarDistance * RenderSettings.LodBias;
+            r.PickMesh(d, RenderSettings.LodBias);
         }
         if (seen) Seen(r);
         else SetVisible(r, false);

@@ -80,14 +80,19 @@ public sealed class VisibilityTests : IDisposable
         MakeCamera();
         var near = Box(new Vector3(0, 0, 10));
         var far = Box(new Vector3(0, 0, 40));
-        foreach (var r in new[] { near, far })
+        var distant = Box(new Vector3(0, 0, 80));
+        foreach (var r in new[] { near, far, distant })
         {
             r.FarMesh = Primitives.Quad;
             r.FarDistance = 25f;
+            r.DistantMesh = Primitives.Plane;
+            r.DistantDistance = 60f;
         }
         host.Step();
         Assert.Same(Primitives.Box, near.DrawnMesh);
         Assert.Same(Primitives.Quad, far.DrawnMesh);
+        Assert.Same(Primitives.Plane, distant.DrawnMesh);
+        Assert.True(distant.UseFarMesh, "a distant mesh is drawn only where the far one would be");
 
         far.Transform.Position = new Vector3(0, 0, 12);
         host.Step();

@@ -34,7 +34,7 @@ public sealed class CleanRunTests
             ["Lindmoor.Game.Content.AnimatorControllers", "Lindmoor.Game.Content.BodyMeshes", "Lindmoor.Game.Content.CatBody", "Lindmoor.Game.Content.HumanClips",
              "Lindmoor.Game.Content.NpcBodies", "Lindmoor.Game.Content.NpcItems", "Lindmoor.Game.Content.NpcMarkers", "Lindmoor.Game.Content.NpcPeople",
              "Lindmoor.Game.Content.NpcRoster", "Lindmoor.Game.Content.NpcZombies", "Lindmoor.Game.Content.FaceTextures", "Lindmoor.Game.Content.PlayerBuilder",
-             "Lindmoor.Game.Content.PlayerLooks", "Lindmoor.Game.Content.WeaponModels", "Lindmoor.Game.Content.VehicleBuilder.made"]),
+             "Lindmoor.Game.Content.PlayerLooks", "Lindmoor.Game.Content.WeaponModels", "Lindmoor.Game.Content.VehicleBuilder.made", "Lindmoor.Game.Content.BodySkin.made"]),
         ("a stamp that only goes forward: what compares with it would take an old stamp for a new one if it went back",
             ["Lindmoor.Engine.Transform.clock", "Lindmoor.Engine.Rendering.MeshRenderer.groupsChanged", "Lindmoor.Engine.Navigation.NavMesh.<Version>k__BackingField",
              "Lindmoor.Engine.Physics.PhysicsWorld.stamp", "Lindmoor.Engine.Physics.PhysicsWorld.generation", "Lindmoor.Engine.Audio.AudioSystem.nextId",

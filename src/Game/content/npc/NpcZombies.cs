@@ -89,17 +89,17 @@ public static class NpcZombies
         for (int i = 0; i < 4; i++)
         {
             float x = -0.13f + i * 0.085f, len = 0.05f + 0.035f * ((i * 7) % 3);
-            Add(spine, "Tatter" + i, colors.Top, new(x, -len * 0.5f + 0.01f, 0.085f), new(0.05f, len, 0.012f), new(0f, 0f, (i % 2 == 0 ? 12f : -10f)));
+            Add(spine, "Tatter" + i, colors.Top, new(x, -len * 0.5f + 0.01f, 0.1f), new(0.05f, len, 0.012f), new(0f, 0f, (i % 2 == 0 ? 12f : -10f)));
         }
-        Add(spine, "Wound", Blood, new(0.06f, spineLen * 0.5f, 0.09f), new(0.06f, 0.05f, 0.012f));
+        Add(spine, "Wound", Blood, new(0.06f, spineLen * 0.5f, 0.1f), new(0.06f, 0.05f, 0.012f));
 
         // A sleeve torn open and a trouser leg ripped to the knee.
         if (rig.Chest.Find("LeftUpperArm") is { } arm)
-            Add(arm, "SleeveRip", Skin, new(0f, -s.ArmLength * 0.3f, s.LimbRadius * 1.05f), new(s.LimbRadius * 1.6f, 0.08f, 0.012f));
+            Add(arm, "SleeveRip", Skin, new(0f, -s.ArmLength * 0.3f, s.LimbRadius * 1.2f), new(s.LimbRadius * 1.6f, 0.08f, 0.012f));
         if (rig.Hips.Find("RightUpperLeg")?.Find("RightLowerLeg") is { } shin)
         {
             float thigh = (s.LegLength - 0.11f) / 2f;
-            Add(shin, "LegRip", s.Skirt ? Blood : Skin, new(0f, -thigh * 0.45f, s.LimbRadius * 1.1f), new(s.LimbRadius * 1.8f, thigh * 0.5f, 0.012f));
+            Add(shin, "LegRip", s.Skirt ? Blood : Skin, new(0f, -thigh * 0.45f, s.LimbRadius * 1.42f), new(s.LimbRadius * 1.8f, thigh * 0.5f, 0.012f));
         }
         rig.Renderers = [.. parts];
     }
