@@ -35,7 +35,8 @@ public sealed class CharacterCullingTests : IDisposable
         var students = EngineObject.FindObjectsOfType<GirlAI>();
         Assert.True(students.Count >= 100, $"{students.Count} students");
         var groups = EngineObject.FindObjectsOfType<RenderGroup>();
-        Assert.Equal(students.Count + EngineObject.FindObjectsOfType<SenseiAI>().Count, groups.Count);
+        // The zombie actors out in the grounds are boxed the same way.
+        Assert.Equal(students.Count + EngineObject.FindObjectsOfType<SenseiAI>().Count + EngineObject.FindObjectsOfType<ZombieAI>().Count, groups.Count);
         var cam = Camera.Main!.Transform;
         var views = new List<(Vector3 Eye, Vector3 Target)>();
         var yard = new Vector3(-50f, 1.6f, 10f);
