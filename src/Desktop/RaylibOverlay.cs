@@ -79,6 +79,11 @@ public static class RaylibOverlay
 
     static void DrawImage(in OverlayCommand c)
     {
+        if (c.Target is { } target)
+        {
+            Renderer.DrawTargetImage(target, c.Position, c.Size, c.Color);
+            return;
+        }
         if (c.Texture is null) return;
         var tex = Renderer.OverlayTexture(c.Texture);
         float fill = Math.Clamp(c.Fill, 0f, 1f);

@@ -14,7 +14,7 @@ namespace Lindmoor.Desktop;
 /// Draws the engine's scene description with Raylib. The engine is left-handed and Raylib right-handed, so
 /// every position is mirrored in Z on the way to the GPU and triangle winding is flipped at upload.
 /// </summary>
-public sealed unsafe class Renderer : IRenderBackend
+public sealed unsafe partial class Renderer : IRenderBackend
 {
     const string VertexShader = """
         #version 330
@@ -157,6 +157,7 @@ public sealed unsafe class Renderer : IRenderBackend
         MeshCache.UnloadAll();
         batch.Unload();
         shadows.Unload();
+        UnloadTargets();
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
@@ -179,6 +180,7 @@ public sealed unsafe class Renderer : IRenderBackend
         DrawCalls = 0;
         Triangles = 0;
         if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
+        DrawTargets();
         Raylib.BeginDrawing();
         var cam = Visibility.Camera ?? Camera.Main;
         if (cam is null)

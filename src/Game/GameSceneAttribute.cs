@@ -18,6 +18,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         GameStateSummary.Register();
+        HostVideoPanel.Chinese = static () => LanguageManager.mLanguage == 0;
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())
         {
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

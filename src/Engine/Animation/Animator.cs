@@ -20,6 +20,21 @@ public sealed class Animator : Behaviour
     /// <summary>In view but this far off (metres), the pose is worked out on every other pass: a step's lag does not show.</summary>
     public const float FarPoseDistance = 30f;
 
+    /// <summary>
+    /// How closely bodies follow their bones, as the graphics quality sets it: with four, a body in view is posed
+    /// on every pass however far off; with two (or fewer), bodies past <see cref="FarPoseDistance"/> every other pass.
+    /// </summary>
+    public static int BoneWeights
+    {
+        get => boneWeights;
+        set => boneWeights = Math.Clamp(value, 1, 4);
+    }
+
+    static int boneWeights = DefaultBoneWeights;
+    const int DefaultBoneWeights = 2;
+
+    static Animator() => Runtime.Resetting += () => boneWeights = DefaultBoneWeights;
+
     // Off-screen thinning: the group whose box says whether the body is in view, and whether the bones lag the clock.
     Rendering.RenderGroup? group;
     int groupStamp = -1;
@@ -317,7 +332,7 @@ public sealed class Animator : Behaviour
     bool Thinned()
     {
         if (Group is not { } g) return false;
-        int every = !g.mayBeSeen ? OffScreenPoseEvery : g.distance > FarPoseDistance ? 2 : 1;
+        int every = !g.mayBeSeen ? OffScreenPoseEvery : g.distance > FarPoseDistance && boneWeights < 4 ? 2 : 1;
         if (++thinPhase < every)
         {
             // Look-at and IK weights still last one pass.

@@ -94,7 +94,7 @@ public sealed class PlaytestScript
         // Typed text keeps everything after the command; elsewhere " #" starts a comment.
         if (command != "text" && rest.IndexOf(" #", StringComparison.Ordinal) is int hash and >= 0) rest = rest[..hash].TrimEnd();
         if (rest.StartsWith('#')) rest = "";
-        var args = rest.Length == 0 ? [] : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var args = Split(rest);
 
         switch (command)
         {
@@ -275,6 +275,23 @@ public sealed class PlaytestScript
         var inv = CultureInfo.InvariantCulture;
         return float.TryParse(parts[0], NumberStyles.Float, inv, out float x) && float.TryParse(parts[1], NumberStyles.Float, inv, out float y)
             && float.TryParse(parts[2], NumberStyles.Float, inv, out float z) ? new Vector3(x, y, z) : null;
+    }
+
+    /// <summary>The words of a line; a run in double quotes is one word, its spaces kept as written.</summary>
+    static string[] Split(string rest)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (i < rest.Length)
+        {
+            if (rest[i] == ' ') { i++; continue; }
+            int end = rest[i] == '"' ? rest.IndexOf('"', i + 1) : -1;
+            end = end >= 0 ? end + 1 : rest.IndexOf(' ', i);
+            if (end < 0) end = rest.Length;
+            words.Add(rest[i..end]);
+            i = end;
+        }
+        return words.ToArray();
     }
 
     /// <summary>Words may be written in double quotes, so a text with spaces at its ends can be checked.</summary>

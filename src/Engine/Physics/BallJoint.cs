@@ -18,24 +18,38 @@ public sealed class BallJoint : Joint
     ConeLimit? cone;
     TwistAngle? twist;
 
+    /// <summary>Degrees past the swing or twist limit, as the solver measures them; 0 before it is joined.</summary>
+    public override float Overrun()
+    {
+        float over = 0f;
+        if (cone is { IsValid: true } c) over = MathF.Max(over, Degrees(c.Angle) - SwingLimit);
+        if (twist is { IsValid: true } t) over = MathF.Max(over, MathF.Abs(Degrees(t.Angle)) - TwistLimit);
+        return over;
+    }
+
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
         socket = world.CreateConstraint<BallSocket>(a, b);
         socket.Initialize(J(worldAnchor));
         constraints.Add(socket);
-        var axis = J(Transform.TransformDirection(Axis).Normalized());
-        if (SwingLimit < 180f)
+        if (SwingLimit >= 180f && TwistLimit >= 180f) return;
+        AtRest(a, b, () =>
         {
-            cone = world.CreateConstraint<ConeLimit>(a, b);
-            cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(SwingLimit, 0f)));
-            constraints.Add(cone);
-        }
-        if (TwistLimit < 180f)
-        {
-            float t = MathF.Max(TwistLimit, 0f);
-            twist = world.CreateConstraint<TwistAngle>(a, b);
-            twist.Initialize(axis, axis, AngularLimit.FromDegree(-t, t));
-            constraints.Add(twist);
-        }
+            var turn = N(a.Orientation);
+            var axis = J(Vector3.Normalize(Vector3.Transform(Axis, turn)));
+            if (SwingLimit < 180f)
+            {
+                cone = world.CreateConstraint<ConeLimit>(a, b);
+                cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(SwingLimit, 0f)));
+                constraints.Add(cone);
+            }
+            if (TwistLimit < 180f)
+            {
+                float t = MathF.Max(TwistLimit, 0f);
+                twist = world.CreateConstraint<TwistAngle>(a, b);
+                twist.Initialize(axis, axis, AngularLimit.FromDegree(-t, t));
+                constraints.Add(twist);
+            }
+        });
     }
 }

@@ -457,14 +457,20 @@ public static partial class PhysicsWorld
             j.CurrentForce = N(j.socket.Impulse).Length() / subDt;
             j.CurrentTorque = j.AngularImpulse() / subDt;
             if (j.CurrentForce <= j.BreakForce && j.CurrentTorque <= j.BreakTorque) continue;
-            float force = j.CurrentForce;
-            j.broken = true;
-            DestroyConstraints(j);
             joints.RemoveAt(i--);
-            var go = j.GameObject;
-            Deliver(() => Messages.Send(go, "OnJointBreak", force));
-            EngineObject.Destroy(j);
+            Break(j);
         }
+    }
+
+    // Apart from the loop: a message closure made in the loop's scope would be allocated for every joint, every step.
+    static void Break(Joint j)
+    {
+        float force = j.CurrentForce;
+        j.broken = true;
+        DestroyConstraints(j);
+        var go = j.GameObject;
+        Deliver(() => Messages.Send(go, "OnJointBreak", force));
+        EngineObject.Destroy(j);
     }
 
     // ---- the fixed step ----

@@ -71,6 +71,27 @@ public sealed class Rigidbody : Behaviour
     /// fixed-step poses, so a fast body glides at any frame rate instead of moving in fixed-step jumps.</summary>
     public RigidbodyInterpolation Interpolation { get; set; }
 
+    /// <summary>How hard the body grips what it lies on: 0 slides like ice; 0.2 unless set.</summary>
+    public float Friction
+    {
+        get;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction is zero or more.");
+            field = value;
+            ApplySettings();
+        }
+    } = 0.2f;
+
+    /// <summary>Below this speed (m/s) and <see cref="SleepAngularVelocity"/> for a second, with everything it
+    /// touches, the body goes to sleep.</summary>
+    public float SleepVelocity { get; set { field = MathF.Max(0f, value); ApplySettings(); } } = DefaultSleepSpeed;
+    /// <summary>Turning slower than this (radians a second) counts as still for sleeping.</summary>
+    public float SleepAngularVelocity { get; set { field = MathF.Max(0f, value); ApplySettings(); } } = DefaultSleepSpeed;
+
+    // The solver's own threshold, so bodies that set nothing sleep as they always did.
+    const float DefaultSleepSpeed = 0.31622776f;
+
     /// <summary>When true, fast bodies are swept so they do not pass through thin walls.</summary>
     public bool ContinuousCollision { get; set { field = value; ApplySettings(); } }
 
@@ -219,6 +240,8 @@ public sealed class Rigidbody : Behaviour
         if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         body.AllowedMotion = axes;
         body.EnableCcd = ContinuousCollision;
+        body.Friction = Friction;
+        body.DeactivationThreshold = (SleepAngularVelocity, SleepVelocity);
     }
 
     internal void ApplyStoredVelocity()

@@ -60,7 +60,7 @@ public sealed class DesktopHost : IHostApplication
                 Log.Warning($"Host: the page {uri.AbsoluteUri} could not be opened ({e.Message}).");
             }
         }
-        HostVideoPanel.Notice("This page is not available in this version.");
+        HostVideoPanel.Notice(HostVideoPanel.Words("此版本中无法打开该页面。", "This page is not available in this version."));
     }
 }
 
@@ -76,6 +76,15 @@ public sealed class HostVideoPanel : Behaviour
     float noticeLeft;
 
     public static HostVideoPanel? Instance { get; private set; }
+
+    /// <summary>Whether the panel speaks Chinese: the game hands in its interface language.</summary>
+    public static Func<bool> Chinese { get; set; } = static () => false;
+
+    internal static string Words(string zh, string en) => Chinese() ? zh : en;
+
+    // The countdown's words, made again only when its second or the language changes.
+    int shownSecond = -1;
+    string countdown = "";
 
     public bool IsVideoOpen => videoOpen;
     public float Remaining => host is null ? 0f : MathF.Max(0f, host.VideoSeconds - elapsed);
@@ -181,15 +190,25 @@ public sealed class HostVideoPanel : Behaviour
             Overlay.Rect(cx, cy, s, s, new Color(1f, 0.85f - i * 0.1f, 0.4f + i * 0.08f, 0.5f), t * 40f * (i + 1));
         }
         Overlay.PopClip();
-        Overlay.Text("Sponsored video", x + 20f, y + 22f, 24f, Color.White);
+        Overlay.Text(Words("赞助视频", "Sponsored video"), x + 20f, y + 22f, 24f, Color.White);
         float total = host?.VideoSeconds ?? 1f;
         bool done = elapsed >= total;
-        Overlay.Text(done ? "Reward earned" : $"Reward in {MathF.Ceiling(total - elapsed):0} s", x + w * 0.5f, y + h - 64f, 26f, Color.White, TextAlign.Center);
+        if (!done)
+        {
+            int second = (int)MathF.Ceiling(total - elapsed);
+            int key = second * 2 + (Chinese() ? 1 : 0);
+            if (key != shownSecond)
+            {
+                shownSecond = key;
+                countdown = Words($"{second} 秒后获得奖励", $"Reward in {second} s");
+            }
+        }
+        Overlay.Text(done ? Words("已获得奖励", "Reward earned") : countdown, x + w * 0.5f, y + h - 64f, 26f, Color.White, TextAlign.Center);
         Overlay.Rect(x + 20f, y + h - 24f, w - 40f, 8f, new Color(0f, 0f, 0f, 0.5f));
         Overlay.Rect(x + 20f, y + h - 24f, (w - 40f) * MathF.Min(1f, elapsed / total), 8f, new Color(1f, 0.8f, 0.2f));
         var (bx, by, bw, bh) = CloseButton;
         Overlay.Rect(bx, by, bw, bh, done ? new Color(0.2f, 0.7f, 0.3f, 0.95f) : new Color(0.1f, 0.1f, 0.1f, 0.8f));
-        Overlay.Text(done ? "Close" : "Skip", bx + bw * 0.5f, by + 9f, 22f, Color.White, TextAlign.Center);
+        Overlay.Text(done ? Words("关闭", "Close") : Words("跳过", "Skip"), bx + bw * 0.5f, by + 9f, 22f, Color.White, TextAlign.Center);
     }
 
     protected internal override void OnDestroy()

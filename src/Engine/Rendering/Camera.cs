@@ -19,6 +19,9 @@ public sealed class Camera : Behaviour
     /// <summary>Per-layer draw distance; 0 means the far clip.</summary>
     public float[] LayerCullDistances { get; set; } = new float[32];
 
+    /// <summary>Where this camera draws instead of the window; a camera with one is never the main camera.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>Lower depth draws first.</summary>
     public float Depth { get; set; }
 
@@ -36,7 +39,7 @@ public sealed class Camera : Behaviour
                 // A scene being built in the background is not drawn yet; its builder still finds the camera it made.
                 foreach (var go in Runtime.AllObjects(false))
                 {
-                    if (go.GetComponent<Camera>() is not { Enabled: true } c) continue;
+                    if (go.GetComponent<Camera>() is not { Enabled: true, TargetTexture: null } c) continue;
                     if (go.CompareTag("MainCamera")) return c;
                     first ??= c;
                 }
@@ -44,6 +47,7 @@ public sealed class Camera : Behaviour
             }
             foreach (var c in RenderRegistry.Cameras)
             {
+                if (c.TargetTexture is not null) continue;
                 if (c.GameObject.CompareTag("MainCamera")) return c;
                 first ??= c;
             }
@@ -51,7 +55,7 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float Aspect => Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
+    public float Aspect => TargetTexture is { } t ? t.Width / (float)t.Height : Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
 
     /// <summary>World to view, left-handed: the camera looks along its +Z.</summary>
     public Matrix4x4 ViewMatrix
@@ -91,10 +95,14 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>A ray from the camera through a screen pixel (origin top left).</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray ScreenPointToRay(Vector2 screen) =>
+        ViewportPointToRay(new Vector2(screen.X / MathF.Max(1, Screen.Width), screen.Y / MathF.Max(1, Screen.Height)));
+
+    /// <summary>A ray through a point of the picture, 0..1 from its top left (a render texture's camera takes its clicks this way).</summary>
+    public Ray ViewportPointToRay(Vector2 viewport)
     {
-        float nx = screen.X / MathF.Max(1, Screen.Width) * 2f - 1f;
-        float ny = 1f - screen.Y / MathF.Max(1, Screen.Height) * 2f;
+        float nx = viewport.X * 2f - 1f;
+        float ny = 1f - viewport.Y * 2f;
         if (Orthographic)
         {
             float h = OrthographicSize, w = h * Aspect;

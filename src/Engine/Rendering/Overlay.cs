@@ -17,6 +17,8 @@ public struct OverlayCommand
     public float FontSize;
     public TextAlign Align;
     public Texture? Texture;
+    /// <summary>A camera's picture drawn instead of <see cref="Texture"/>.</summary>
+    public RenderTexture? Target;
     /// <summary>UV rectangle of the image (x, y, width, height).</summary>
     public Vector4 Uv;
     /// <summary>Rotation in degrees about the rectangle's centre.</summary>
@@ -48,6 +50,10 @@ public static class Overlay
     /// <summary>Part of an image: <paramref name="uv"/> is the source rectangle (x, y, width, height, 0..1, from the top left).</summary>
     public static void Image(Texture texture, float x, float y, float w, float h, Color tint, Vector4 uv, float rotation = 0f) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Texture = texture, Color = tint, Uv = uv, Rotation = rotation, Fill = 1f });
+
+    /// <summary>What a camera drew into a render texture, stretched over the rectangle.</summary>
+    public static void Image(RenderTexture target, float x, float y, float w, float h, Color tint) =>
+        commands.Add(new OverlayCommand { Kind = OverlayKind.Image, Position = new(x, y), Size = new(w, h), Target = target, Color = tint, Uv = new(0, 0, 1, 1), Fill = 1f });
 
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
         commands.Add(new OverlayCommand { Kind = OverlayKind.Line, Position = from, Size = to, FontSize = thickness, Color = color });

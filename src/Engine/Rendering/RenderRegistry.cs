@@ -57,6 +57,12 @@ public static class RenderSettings
     /// <summary>The side of the sun's shadow map in texels by the graphics quality; 0 draws no cast shadows.</summary>
     public static int ShadowResolution { get; set; } = 1024;
 
+    /// <summary>
+    /// Scales every renderer's far-mesh distance: 2 keeps the full bodies twice as far out (the distant view),
+    /// 0.4 swaps them for the cheap ones sooner (low graphics).
+    /// </summary>
+    public static float LodBias { get; set; } = 1f;
+
     /// <summary>How much of the sky the weather covers with cloud, 0 clear to 1 overcast; the sky draws its clouds by it.</summary>
     public static float Cloudiness { get; set; }
 
@@ -70,5 +76,6 @@ public static class RenderSettings
         Shadows = true;
         Cloudiness = 0f;
         ShadowResolution = 1024;
+        LodBias = 1f;
     }
 }

@@ -116,23 +116,23 @@ public static class Visibility
                 g.distance = centre;
                 bool inside = WhollyInFrustum(b);
                 // Every part lies in the box, so its own distance is within these two.
-                float nearest = centre - 2f * reach, farthest = centre + reach;
+                float nearest = centre - 2f * reach, farthest = centre + reach, bias = RenderSettings.LodBias;
                 for (int i = members.Count - 1; i >= 0; i--)
                 {
                     if (i >= members.Count) continue;
                     var r = members[i];
                     if (inside && r.Mesh is not null && (cam.CullingMask & (1 << r.GameObject.Layer)) != 0
-                        && farthest <= Limit(r, cam) && (r.FarMesh is null || farthest <= r.FarDistance || nearest > r.FarDistance))
+                        && farthest <= Limit(r, cam) && (r.FarMesh is null || farthest <= r.FarDistance * bias || nearest > r.FarDistance * bias))
                     {
                         // Seen whatever its pose: no need to work the part's bounds out.
-                        r.UseFarMesh = r.FarMesh is not null && nearest > r.FarDistance;
+                        r.UseFarMesh = r.FarMesh is not null && nearest > r.FarDistance * bias;
                         Seen(r);
                         visible++;
                     }
                     else if (r.Mesh is not null && nearest > Limit(r, cam))
                     {
                         // Every point of the part is further off than it is drawn: no need to pose it to know.
-                        r.UseFarMesh = r.FarMesh is not null && nearest > r.FarDistance;
+                        r.UseFarMesh = r.FarMesh is not null && nearest > r.FarDistance * bias;
                         SetVisible(r, false);
                     }
                     else if (Test(r, cam, eye)) visible++;
@@ -163,7 +163,7 @@ public static class Visibility
             var b = r.WorldBounds;
             float d = Vector3.Distance(eye, b.Center) - b.Extents.Length();
             seen = d <= Limit(r, cam) && InFrustum(b);
-            r.UseFarMesh = r.FarMesh is not null && d > r.FarDistance;
+            r.UseFarMesh = r.FarMesh is not null && d > r.FarDistance * RenderSettings.LodBias;
         }
         if (seen) Seen(r);
         else SetVisible(r, false);

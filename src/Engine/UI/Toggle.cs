@@ -8,8 +8,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
-    /// <summary>Shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    Graphic? graphic;
+
+    /// <summary>Shown while on; it shows the state from the moment it is given, not only once the switch has started.</summary>
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            if (graphic is not null) graphic.Enabled = isOn;
+        }
+    }
 
     public ToggleGroup? Group
     {

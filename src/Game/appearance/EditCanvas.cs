@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Platform;
@@ -283,7 +284,28 @@ public class EditCanvas : Behaviour
         CameraScript = cam;
         if (cam is null) return;
         FillCullDistances(cam.LayerCullDistances, flag, SaveData.GraphicsNo);
-        RenderSettings.ShadowResolution = ShadowResolutionFor(SaveData.GraphicsNo);
+        ApplyQuality(flag, SaveData.GraphicsNo);
+    }
+
+    /// <summary>
+    /// What the distant view and the graphics quality ask of the renderer and the animators: how soon bodies swap
+    /// to their cheap shapes, how closely far bodies follow their bones, and the sun's shadow map. The distant view
+    /// only pushes the detail out; the bones keep what the quality last chose.
+    /// </summary>
+    public static void ApplyQuality(bool distant, int quality)
+    {
+        RenderSettings.ShadowResolution = ShadowResolutionFor(quality);
+        if (distant)
+        {
+            RenderSettings.LodBias = 2f;
+            return;
+        }
+        (RenderSettings.LodBias, Animator.BoneWeights) = quality switch
+        {
+            <= 0 => (0.4f, 2),
+            1 => (0.7f, 2),
+            _ => (1f, 4),
+        };
     }
 
     /// <summary>The sun's shadow map side for the graphics quality 0..2: the software renderer pays for every texel.</summary>

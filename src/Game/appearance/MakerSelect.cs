@@ -141,7 +141,7 @@ public abstract class MakerSelect : Behaviour
     }
 
     /// <summary>Asks the host for the rewarded video of this maker.</summary>
-    public void StartVideo() => AskHost(Boy ? ADManager.instance.GameVideo2 : ADManager.instance.GameVideo1, "The video is not available right now.");
+    public void StartVideo() => AskHost(Boy ? ADManager.instance.GameVideo2 : ADManager.instance.GameVideo1, Localise.Say("视频暂时无法播放。", "The video is not available right now."));
 
     public void ExitVideoCanvas() => VideoCanvas?.SetActive(false);
 
@@ -153,7 +153,7 @@ public abstract class MakerSelect : Behaviour
         if (SaveManager.m_data is not { } d || d.FileNo is < 0 or >= SaveManager.SlotCount)
         {
             Log.Info("No save file is open; the look stays in this game's settings.");
-            ScreenNotice.Show("No save file is open: start from Story to keep this look in a file.");
+            ScreenNotice.Show(Localise.Say("没有打开的存档：从“故事”开始才能把这个形象存进存档。", "No save file is open: start from Story to keep this look in a file."));
             return;
         }
         (d.Female_CostumeNo, d.Female_HairNo, d.Female_HairColor, d.Female_FaceNo) = (SaveData.CostumeNo_Female, SaveData.HairNo_Female, SaveData.HairColorNo_Female, SaveData.FaceNo_Female);
@@ -162,7 +162,7 @@ public abstract class MakerSelect : Behaviour
         (d.Male_AccHeadNo, d.Male_AccBodyNo, d.Male_AccFaceNo) = (SaveData.HatNo_Male, SaveData.BodyNo_Male, SaveData.MeganeNo_Male);
         if (!SaveManager.TryOnGameSave()) return;
         Global.PlaySe(2);
-        ScreenNotice.Show("Saved to file " + d.FileNo + ".");
+        ScreenNotice.Show(Localise.Say("已保存到文件 " + d.FileNo + "。", "Saved to file " + d.FileNo + "."));
     }
 
     /// <summary>Finishes the maker: this gender is played, the settings are stored, and the game loads.</summary>

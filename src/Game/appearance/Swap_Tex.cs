@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game;
@@ -15,6 +16,12 @@ public class Swap_Tex : Behaviour
     /// <summary>The renderer material the face is painted on.</summary>
     public int MatNo = 1;
 
+    // The irises sit apart from the painted face; shut lids fold them away, or they would show through. Folded by
+    // scale, as the body's own switch (a limp body shows its doll) owns whether they are drawn.
+    Transform?[] irises = [];
+    Vector3[] irisSizes = [];
+    bool irisesFound;
+
     protected override void Update()
     {
         if (ctime < change)
@@ -23,8 +30,31 @@ public class Swap_Tex : Behaviour
             return;
         }
         swp = GameRandom.Range(0, 100);
-        if (FaceMaterial() is { } m) m.Texture = swp > eStab ? Face2 : Face1;
+        Show(swp > eStab);
         ctime = 0f;
+    }
+
+    /// <summary>Paints the face shut or open (a blink, or a wince held over the blinking).</summary>
+    internal void Show(bool shut)
+    {
+        if (FaceMaterial() is { } m) m.Texture = shut ? Face2 : Face1;
+        if (!irisesFound)
+        {
+            irisesFound = true;
+            var root = Transform.Root;
+            irises = [root.FindDeep(HumanBones.LeftEye + "Part"), root.FindDeep(HumanBones.RightEye + "Part")];
+            irisSizes = [irises[0]?.LocalScale ?? Vector3.One, irises[1]?.LocalScale ?? Vector3.One];
+        }
+        for (int i = 0; i < irises.Length; i++)
+            if (irises[i] is { } iris && iris) iris.LocalScale = shut ? Vector3.Zero : irisSizes[i];
+    }
+
+    /// <summary>A copy finds its own irises.</summary>
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        irises = [];
+        irisSizes = [];
+        irisesFound = false;
     }
 
     /// <summary>The material the face is painted on, for a look held over the blinking (a wince).</summary>

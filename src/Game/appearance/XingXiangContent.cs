@@ -19,7 +19,8 @@ public static class XingXiangContent
 
     public static XingXiangJieSuo Build(Transform root, Vector2 centre)
     {
-        var bg = UIFactory.CreateImage(PanelName, root, centre, Vector2.Zero, new Vector2(640f, 480f), UIFactory.Panel, Sprites.Panel);
+        // Solid, so a gift panel left open behind it does not show through.
+        var bg = UIFactory.CreateImage(PanelName, root, centre, Vector2.Zero, new Vector2(640f, 480f), UIFactory.Panel with { A = 1f }, Sprites.Panel);
         bg.Type = ImageType.Sliced;
         bg.GameObject.SetActive(false);
         var panel = bg.GameObject.AddComponent<XingXiangJieSuo>();

@@ -33,7 +33,13 @@ public static class GameSettings
     public static float Mouse => Math.Clamp(PlayerPrefs.GetFloat(KeyMouse, 1f), 0.1f, 5f);
     public static bool InvertLook => PlayerPrefs.GetInt(KeyInvert) == 1;
     public static float Camera => Math.Clamp(PlayerPrefs.GetFloat(KeyCamera, DefaultCamera), 1.5f, 8f);
-    public static float InterfaceScale => Math.Clamp(PlayerPrefs.GetFloat(KeyUiScale, 1f), 0.75f, 1.5f);
+    /// <summary>
+    /// The interface size's range. At 1 the screens, laid out for 1280×720, already fill the window; any larger cuts
+    /// the options, the cards and the menus off at the edges and lays the play screen's corners over each other.
+    /// </summary>
+    public const float InterfaceScaleMin = 0.75f, InterfaceScaleMax = 1f;
+
+    public static float InterfaceScale => Math.Clamp(PlayerPrefs.GetFloat(KeyUiScale, 1f), InterfaceScaleMin, InterfaceScaleMax);
 
     static float Volume(string key) => Math.Clamp(PlayerPrefs.GetFloat(key, 1f), 0f, 1f);
 
@@ -154,7 +160,7 @@ public static class GameSettings
 
     public static void StepInterfaceScale(int step)
     {
-        PlayerPrefs.SetFloat(KeyUiScale, MathF.Round(Math.Clamp(InterfaceScale + 0.125f * step, 0.75f, 1.5f) * 8f) / 8f);
+        PlayerPrefs.SetFloat(KeyUiScale, MathF.Round(Math.Clamp(InterfaceScale + 0.125f * step, InterfaceScaleMin, InterfaceScaleMax) * 8f) / 8f);
         Save();
         Canvas.InterfaceScale = InterfaceScale;
     }
@@ -176,7 +182,7 @@ public static class GameSettings
             KeyMaster or KeyMusic or KeyEffects => Pc(Volume(key)),
             KeyMouse => Mouse.ToString("0.00", CultureInfo.InvariantCulture),
             KeyInvert => On(InvertLook),
-            KeyCamera => Camera.ToString("0.0", CultureInfo.InvariantCulture) + " m",
+            KeyCamera => Camera.ToString("0.0", CultureInfo.InvariantCulture) + (zh ? " 米" : " m"),
             KeyUiScale => Pc(InterfaceScale),
             _ => "",
         };

@@ -1,5 +1,6 @@
 using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
+using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
@@ -7,7 +8,17 @@ namespace Lindmoor.Game;
 public static class SceneBuilders
 {
     [GameScene("logo")]
-    static void Logo() => new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
+    static void Logo()
+    {
+        new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
+        // The game's name on the night sky while the store loads; nothing to point at, so the pointer hides.
+        var canvas = UIFactory.CreateCanvas("LogoCanvas");
+        var back = UIFactory.CreateImage("Back", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.07f, 0.06f, 0.13f));
+        back.RectTransform.Stretch();
+        var name = UIFactory.CreateText("Logo", canvas.Transform, "Lindmoor", 124f, new Color(1f, 0.96f, 0.88f), TextAnchor.MiddleCenter);
+        name.RectTransform.Stretch();
+        canvas.GameObject.AddComponent<ReadyScene>();
+    }
 
     [GameScene("title")]
     static void Title()

@@ -49,6 +49,9 @@ public sealed class TitleScript : Behaviour
     {
         if (GameModeText is not null) GameModeText.Value = ZombieLabel;
         Loading?.SetActive(false);
+        // The logo and the game hide the pointer; the title is worked with it.
+        Input.CursorVisible = true;
+        Input.CursorLocked = false;
     }
 
     protected override void Update()
@@ -149,7 +152,7 @@ public sealed class TitleScript : Behaviour
 
     public static void OpenPage(string url)
     {
-        if (!Browser.Open(url)) ScreenNotice.Show(PageNotSet);
+        if (!Browser.Open(url)) ScreenNotice.Show(Localise.Say("此版本中无法打开该页面。", PageNotSet));
     }
 
     /// <summary>Opens a scene by name; one this build does not have leaves the title up with a notice.</summary>
@@ -161,7 +164,7 @@ public sealed class TitleScript : Behaviour
             return true;
         }
         Log.Warning($"The scene \"{scene}\" is not in this build.");
-        ScreenNotice.Show(NotInBuild);
+        ScreenNotice.Show(Localise.Say("此版本没有这个画面。", NotInBuild));
         return false;
     }
 

@@ -18,6 +18,7 @@ public class DollObj : Behaviour
 
     Rigidbody[]? bodies;
     bool counted;
+    bool carried;
 
     Rigidbody[] Bodies => bodies ??= [.. GetComponentsInChildren<Rigidbody>(true)];
 
@@ -27,7 +28,31 @@ public class DollObj : Behaviour
         HumanAI.AddDeadCount();
     }
 
-    protected override void Update() => DragCount += Time.DeltaTime;
+    protected override void Update()
+    {
+        DragCount += Time.DeltaTime;
+        if (carried == IsDrag()) return;
+        carried = !carried;
+        foreach (var rb in Bodies)
+            if (carried) Carried(rb);
+            else Lying(rb);
+    }
+
+    /// <summary>A body left lying grips the floor, so it does not creep away from where it fell.</summary>
+    public static void Lying(Rigidbody rb)
+    {
+        rb.Drag = 0.1f;
+        rb.AngularDrag = 0.8f;
+        rb.Friction = 0.5f;
+    }
+
+    /// <summary>A dragged body slides along the floor behind the hand; gripping, it would wrench the hold loose.</summary>
+    public static void Carried(Rigidbody rb)
+    {
+        rb.Drag = 0.1f;
+        rb.AngularDrag = 0.8f;
+        rb.Friction = 0.2f;
+    }
 
     public void SetDollNo(int n, int meganeno, int hatno, int bodyno, int hairno, int haircolor, int faceno)
     {

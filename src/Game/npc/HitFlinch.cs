@@ -41,7 +41,7 @@ public class HitFlinch : Behaviour
         if (left <= 0f) return;
         // The eyes squeeze shut for the wince, over the blinking, and open again after.
         blink ??= GetComponentInChildren<Swap_Tex>();
-        if (blink?.FaceMaterial() is { } face) face.Texture = left > Time.DeltaTime ? blink.Face2 : blink.Face1;
+        blink?.Show(left > Time.DeltaTime);
         if (bones[0] is null || !bones[0])
             for (int i = 0; i < Bones.Length; i++)
             {

@@ -1,8 +1,14 @@
 namespace Lindmoor.Game;
 
-/// <summary>The start-up scene's one job: load the unlock store once per run, then open the title.</summary>
+/// <summary>The start-up scene's one job: load the unlock store once per run, show the logo a moment, then open the title.</summary>
 public sealed class SaveDataLoader : Behaviour
 {
+    /// <summary>How long the logo stays up (real seconds) before the title opens.</summary>
+    public const float LogoSeconds = 1.2f;
+
+    bool loaded;
+    float shown;
+
     protected override void Start()
     {
         // The title opens whatever the store holds: a store that cannot be read or written costs the unlocks, never the game.
@@ -13,10 +19,19 @@ public sealed class SaveDataLoader : Behaviour
             SaveData.ClearUnlocks();
             if (SaveData.CheckSaveData()) SaveData.OnLoad();
             else SaveData.InitSaveData();
+            // The graphics quality holds from the first screen, whose students are bodies too.
+            EditCanvas.ApplyQuality(EditCanvas.bDistantView, SaveData.GraphicsNo);
         }
         finally
         {
-            SceneManager.LoadScene("title");
+            loaded = true;
         }
+    }
+
+    protected override void Update()
+    {
+        if (!loaded) return;
+        shown += Time.UnscaledDeltaTime;
+        if (shown >= LogoSeconds) SceneManager.LoadScene("title");
     }
 }

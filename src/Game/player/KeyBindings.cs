@@ -21,6 +21,9 @@ public static class KeyBindings
     /// <summary>Raised by every change, so a hint showing a key redraws.</summary>
     public static int Version { get; private set; }
 
+    /// <summary>What a shown hint depends on besides its words: the language, the device in use and the keys.</summary>
+    public static int Style => LanguageManager.mLanguage + (Input.PadInUse ? 2 : 0) + Version * 4;
+
     public static string PrefKey(string action) => "key_" + action;
 
     /// <summary>Lays the stored keys over the current input map; an unknown or clashing stored key is skipped.</summary>
@@ -97,4 +100,10 @@ public static class KeyBindings
 
     static readonly Dictionary<string, string> prompts = new(StringComparer.Ordinal);
     static int promptStyle = -1;
+
+    static KeyBindings() => Runtime.Resetting += () =>
+    {
+        prompts.Clear();
+        promptStyle = -1;
+    };
 }

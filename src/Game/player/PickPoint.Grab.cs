@@ -11,6 +11,10 @@ public partial class PickPoint
     /// <summary>Where the grab box sits in the reach: low and ahead, so a lying body is lifted by its chest and the rest drags.</summary>
     public static readonly Vector3 GrabBoxLocal = new(0f, -0.25f, 0.05f);
 
+    /// <summary>Where a held part is carried, in the reach: at her right side, hand high, a little behind her, so
+    /// the rest of the body trails beside and behind her instead of under her feet.</summary>
+    public static readonly Vector3 CarryLocal = new(0.4f, -0.2f, -0.85f);
+
     Rigidbody? boxBody;
 
     /// <summary>
@@ -118,7 +122,7 @@ public partial class PickPoint
         return j;
     }
 
-    /// <summary>How fast the grab box goes back to its place after a grab, pulling the part after it (metres a second).</summary>
+    /// <summary>How fast the grab box goes to her side after a grab, pulling the part after it (metres a second).</summary>
     public const float GrabBoxReturnSpeed = 1.5f;
 
     /// <summary>The fastest the grab box goes after its place while holding (metres and degrees a second).</summary>
@@ -139,11 +143,33 @@ public partial class PickPoint
         }
         else
         {
-            offset = Vectors.MoveTowards(offset, GrabBoxLocal, GrabBoxReturnSpeed * dt);
-            t.SetPositionAndRotation(Vectors.MoveTowards(t.Position, reach.TransformPoint(offset), GrabBoxFollowSpeed * dt),
+            offset = Vectors.MoveTowards(offset, CarryLocal, GrabBoxReturnSpeed * dt);
+            t.SetPositionAndRotation(Around(reach.Parent ?? reach, t.Position, reach.TransformPoint(offset), dt),
                 Rotations.RotateTowards(t.Rotation, reach.Rotation, GrabBoxTurnSpeed * dt));
         }
         if (box.GetComponent<Rigidbody>() is { } rb) rb.Velocity = rb.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>How fast the held part goes round her when she turns (degrees a second): slower than her own turn,
+    /// so a quick turn swings the body round behind her instead of whipping it off the hold.</summary>
+    public const float GrabBoxSwingSpeed = 180f;
+
+    /// <summary>
+    /// The box's next place on its way to <paramref name="goal"/>: it swings round her, at the swing speed, and
+    /// closes in or out at the follow speed, so when she turns on the spot the body goes round her, not through her.
+    /// </summary>
+    static Vector3 Around(Transform her, Vector3 from, Vector3 goal, float dt)
+    {
+        var pivot = her.Position;
+        Vector3 now = from - pivot, to = goal - pivot;
+        float nowR = MathF.Sqrt(now.X * now.X + now.Z * now.Z), toR = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        // Right by her, there is no round to go: straight on.
+        if (nowR < 0.05f || toR < 0.05f) return Vectors.MoveTowards(from, goal, GrabBoxFollowSpeed * dt);
+        float a = MathF.Atan2(now.X, now.Z), b = MathF.Atan2(to.X, to.Z);
+        float turn = Mathf.MoveTowardsAngle(a * Mathf.Rad2Deg, b * Mathf.Rad2Deg, GrabBoxSwingSpeed * dt) * Mathf.Deg2Rad;
+        float r = Mathf.MoveTowards(nowR, toR, GrabBoxFollowSpeed * dt);
+        float y = Mathf.MoveTowards(now.Y, to.Y, GrabBoxFollowSpeed * dt);
+        return pivot + new Vector3(r * MathF.Sin(turn), y, r * MathF.Cos(turn));
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public class PlayerTalk : Behaviour
 
     TPSPlayer? player;
     static GameObject? arrowTemplate;
+    // The label names the button of the device in use, in the language shown: redrawn when either changes.
+    int labelStyle;
 
     TPSPlayer? Player => player is not null && player ? player : player = GetComponent<TPSPlayer>();
 
@@ -65,7 +67,8 @@ public class PlayerTalk : Behaviour
         if (ArrowObj is { } template && template)
         {
             StudentArrowObj = Instantiate(template, at.Position + 0.3f * at.Up + (head is null ? new Vector3(0f, 1.9f, 0f) : Vector3.Zero), Quaternion.Identity, at);
-            if (StudentArrowObj.GetComponent<TextMesh>() is { } text) text.Text = Label(obj);
+            if (StudentArrowObj.GetComponent<TextMesh>() is { } text) text.Text = KeyBindings.Prompt(Label(obj));
+            labelStyle = KeyBindings.Style;
         }
         SetTarget(obj);
         TalkCollisionF = true;
@@ -126,7 +129,16 @@ public class PlayerTalk : Behaviour
             if (StudentArrowObj is not null) DeleteArrow();
             return;
         }
-        if (Vector3.Distance(target.Transform.Position, Transform.Position) > KeepDistance || TurnedOnPlayer(target)) RemoveArrow();
+        if (Vector3.Distance(target.Transform.Position, Transform.Position) > KeepDistance || TurnedOnPlayer(target))
+        {
+            RemoveArrow();
+            return;
+        }
+        if (labelStyle != KeyBindings.Style && StudentArrowObj is { } arrow && arrow && arrow.GetComponent<TextMesh>() is { } label)
+        {
+            label.Text = KeyBindings.Prompt(Label(target));
+            labelStyle = KeyBindings.Style;
+        }
     }
 
     static bool TurnedOnPlayer(GameObject target) => TalkPartner.Find(target, out var who) is { } kind && kind.IsBusy(who!);

@@ -17,13 +17,18 @@ public partial class TPSPlayer
     public bool Carrying => IsGrabHuman();
     bool IsPush() => IsGrabHuman();
 
+    // The item the item button (or the restored save) named: the motion ends holding it, whatever comes into reach
+    // meanwhile; the item just dropped at the feet would otherwise be taken up again instead of the next in turn.
+    int handOutNo;
+
     /// <summary>The item number the pick-up motion ends by holding.</summary>
-    public int PickUpNo => pickpont?.GetPickUpNo() ?? 0;
+    public int PickUpNo => handOutNo != 0 ? handOutNo : pickpont?.GetPickUpNo() ?? 0;
 
     /// <summary>The item button and the restored saved item name the item the pick-up motion will hold.</summary>
     public void SetPickUpNo(int n)
     {
         if (pickpont is not { } p) return;
+        handOutNo = n;
         p.SetPickUpNo(n);
         // An item named this way is not the one last in reach, which stays where it lies.
         p.ItemObj = null;
@@ -43,6 +48,7 @@ public partial class TPSPlayer
             return;
         }
         if (pickpont is not { } p || !p.IsItemHit()) return;
+        handOutNo = 0;
         bool crouch = animstate.IsName("Base Layer.crouch");
         if (crouch) anim?.SetTrigger("CrouchTrigger");
         if (crouch || animstate.IsName("Base Layer.idle")) anim?.SetBool("bPickUp", true);
@@ -143,19 +149,28 @@ public partial class TPSPlayer
     public void AnimPickUp_End()
     {
         StateWalk = 0;
+        int no = PickUpNo;
+        bool named = handOutNo != 0;
+        handOutNo = 0;
+        // Struck down halfway, the hands close on nothing: the motion still plays out under the body.
+        if (bDeadFlag || m_Limp)
+        {
+            anim?.SetBool("bPickUp", false);
+            return;
+        }
         VariableMgr.soundMgr?.Player_Pick(Transform.Position);
         var p = pickpont;
-        if (p?.ItemObj is { } item && item && !item.IsDestroyed)
+        if (!named && p?.ItemObj is { } item && item && !item.IsDestroyed)
         {
             if (item.GetComponentInChildren<DrinkModel>(true) is { } drink) DrinkNo = drink.m_No;
             if (item.GetComponentInChildren<GiftModel>(true) is { } gift) GiftNo = gift.m_No;
         }
-        if (PickUpNo == 12 && m_OrbitCom is not null)
+        if (no == 12 && m_OrbitCom is not null)
         {
             m_OrbitCom.FollowBehind = true;
             m_OrbitCom.Smoothing = false;
         }
-        SetWepon(PickUpNo);
-        p?.DeleteItem();
+        SetWepon(no);
+        if (!named) p?.DeleteItem();
     }
 }

@@ -20,6 +20,11 @@ public partial class TPSPlayer
         var maker = m_PlayerModel?.model?.GetComponent<ragdoll>();
         m_PlayerModel?.model?.SendMessage("GenerateRagdoll");
         m_Doll = maker?.Doll;
+        // Dressed as she is: her hair, colour, glasses, hat, body accessory and face. Numbered as no one on the
+        // roster, so a save made while it lies marks no student's place.
+        if (m_Doll?.GetComponent<DollObj>() is { } doll && HeadParts() is { } h)
+            doll.SetDollNo(HumanAI.NoCorpseNo, h.MeganeNo, h.HatNo, h.BodyNo, h.HairNo, h.ColorNo,
+                GenderNo == 1 ? SaveData.FaceNo_Male : SaveData.FaceNo_Female);
         rig?.SetVisible(false);
         HeadParts()?.DispSwitch(false);
     }

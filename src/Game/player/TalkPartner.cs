@@ -19,7 +19,7 @@ public abstract class TalkPartner
             KindOf = g => SaveManager.m_data is { } d && d.LoverNo == g.m_Index ? KindLove : KindStudent,
             Busy = g => g.LockPlayerFlag || g.ShockFlag || g.DeadFlag,
             Head = g => g.TransHead,
-            LabelOf = (g, _) => StudentLabel(g.m_Index),
+            LabelOf = (g, zh) => StudentLabel(g.m_Index, zh),
             Talk = g => { g.State_Talk(); return true; },
             Greet = g => g.State_ToOhayou(), FollowMe = g => g.State_FollowMe(), Stop = g => g.State_Stop(), Bye = g => g.State_ByeBye(),
         },
@@ -28,7 +28,7 @@ public abstract class TalkPartner
             KindOf = _ => KindTeacher,
             Busy = s => s.LockPlayerFlag || s.DeadFlag,
             Head = s => s.TransHead,
-            LabelOf = (s, _) => "(Y) " + Row(s.m_Index)?.Name + " No." + s.m_Index,
+            LabelOf = (s, zh) => "(Y) " + PersonNames.Of(Row(s.m_Index)?.Name, zh ? 0 : 1) + (zh ? " " + s.m_Index + "号" : " No." + s.m_Index),
             Talk = s => { s.State_Talk(); return true; },
             Greet = s => s.State_ToOhayou(), Bye = s => s.State_ByeBye(),
         },
@@ -90,11 +90,11 @@ public abstract class TalkPartner
 
     static StudentData? Row(int i) => (uint)i < VariableMgr.StudentMax ? VariableMgr.StudentDataList[i] : null;
 
-    static string StudentLabel(int index)
+    static string StudentLabel(int index, bool zh)
     {
         var row = Row(index);
-        string s = "(Y) " + row?.Name + "  No." + index;
-        return row?.type == StudentType.Council ? s + " [Council]" : s;
+        string s = "(Y) " + PersonNames.Of(row?.Name, zh ? 0 : 1) + (zh ? "  " + index + "号" : "  No." + index);
+        return row?.type == StudentType.Council ? s + (zh ? " [学生会]" : " [Council]") : s;
     }
 
     public abstract Component? On(GameObject go);

@@ -23,7 +23,7 @@ public sealed class ControlsGuide : Behaviour
 
     protected override void Update()
     {
-        int style = LanguageManager.mLanguage + (Input.PadInUse ? 2 : 0) + KeyBindings.Version * 4;
+        int style = KeyBindings.Style;
         if (style == shownAs || Label is null) return;
         shownAs = style;
         var (zh, en) = Wording(Input.PadInUse);

@@ -14,8 +14,7 @@ internal static class HintDisplay
     /// <summary>A cleared hint's timer starts here, past the delay, so clearing is seen the same frame.</summary>
     public const float ClearAtOnce = 0.3f;
 
-    /// <summary>What a showing hint depends on besides its situation: the language, the device in use, the keys.</summary>
-    static int Style => LanguageManager.mLanguage + (Input.PadInUse ? 2 : 0) + KeyBindings.Version * 4;
+    static int Style => KeyBindings.Style;
 
     /// <summary>Makes <paramref name="str"/> pending under <paramref name="no"/> when the number differs.</summary>
     public static void Set(string str, int no, ref int current, ref string pending, ref bool flag, ref float count)

@@ -25,7 +25,8 @@ public static class HudClock
         // A dark plate keeps the label readable over a bright sky or a white wall.
         var plate = UIFactory.CreateImage("ClockPlate", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(120f, 30f), new Color(0f, 0f, 0f, 0.45f), Sprites.Panel);
         (plate.Type, plate.RaycastTarget) = (ImageType.Sliced, false);
-        var labelRect = UIFactory.CreateRect("ClockText", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(170f, 30f));
+        // As wide as the corner allows, not past the window's edge.
+        var labelRect = UIFactory.CreateRect("ClockText", canvas.Transform, topRight, new Vector2(-70f, -132f), new Vector2(140f, 30f));
         var label = labelRect.GameObject.AddComponent<Text>();
         (label.FontSize, label.Color, label.Alignment, label.Wrap) = (22f, Color.White, TextAnchor.MiddleCenter, false);
         disp.ClockText = label;

@@ -3,7 +3,7 @@ using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
 
-/// <summary>A label with a Chinese and an English text.</summary>
+/// <summary>A label with a Chinese and an English text; a button prompt in it ("(A) Hello") names the device in use.</summary>
 public class LanguageTextComponent : Behaviour
 {
     public Text? mText;
@@ -14,6 +14,6 @@ public class LanguageTextComponent : Behaviour
     {
         mText ??= GetComponent<Text>();
         if (mText == null) return;
-        mText.Value = language != 0 ? EnglishText : ChineseText;
+        mText.Value = KeyBindings.Prompt(language != 0 ? EnglishText : ChineseText);
     }
 }

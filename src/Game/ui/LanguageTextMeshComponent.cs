@@ -3,7 +3,7 @@ using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game;
 
-/// <summary>A 3D text with a Chinese and an English text; its owner calls the change.</summary>
+/// <summary>A 3D text with a Chinese and an English text; its owner calls the change (and again when the device changes, for a prompt).</summary>
 public class LanguageTextMeshComponent : Behaviour
 {
     public TextMesh? mText;
@@ -14,6 +14,6 @@ public class LanguageTextMeshComponent : Behaviour
     {
         mText ??= GetComponent<TextMesh>();
         if (mText == null) return;
-        mText.Text = language != 0 ? EnglishText : ChineseText;
+        mText.Text = KeyBindings.Prompt(language != 0 ? EnglishText : ChineseText);
     }
 }

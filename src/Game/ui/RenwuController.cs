@@ -62,6 +62,20 @@ public sealed class RenwuController : Behaviour
     public static string GuideText(int step, int language) =>
         (uint)step <= LastStep ? (language == 0 ? guideZh : guideEn)[step] : "";
 
+    /// <summary>
+    /// The same, naming the buttons of the device in use: the crouch-and-jump step names the player's keys unless
+    /// the pad is in hand.
+    /// </summary>
+    public static string ShownText(int step, int language)
+    {
+        if (step != 1 || Input.PadInUse) return GuideText(step, language);
+        string crouch = KeyBindings.KeyLabel("X"), jump = KeyBindings.KeyLabel("A");
+        return language == 0 ? $"我是小库,按{crouch}键可以下蹲，{jump}键可以跳跃" : $"I'm Xiaoku. Press {crouch} to crouch and {jump} to jump";
+    }
+
+    // The device and keys the shown step was worded for.
+    int shownStyle = -1, shownStep = -1;
+
     /// <summary>The stored guide step; a missing key is the first step.</summary>
     public static int Step => PlayerPrefs.GetInt(KeyYinDao);
 
@@ -91,16 +105,23 @@ public sealed class RenwuController : Behaviour
         if (step == LastStep) Invoke(nameof(tipsclose), 2f);
     }
 
+    protected override void Update()
+    {
+        // A step naming buttons is worded again when the device or a key changes under it.
+        if (shownStep == 1 && shownStyle != KeyBindings.Style) ShowText(shownStep);
+    }
+
     void ShowText(int step)
     {
         if (RenWuText is null) return;
+        (shownStep, shownStyle) = (step, KeyBindings.Style);
         // The label keeps both texts, so a change of language reads the same step in the other one.
         var lang = RenWuText.GetComponent<LanguageTextComponent>();
         if (lang is not null)
         {
-            (lang.mText, lang.ChineseText, lang.EnglishText) = (RenWuText, GuideText(step, 0), GuideText(step, 1));
+            (lang.mText, lang.ChineseText, lang.EnglishText) = (RenWuText, ShownText(step, 0), ShownText(step, 1));
         }
-        RenWuText.Value = GuideText(step, LanguageManager.mLanguage);
+        RenWuText.Value = ShownText(step, LanguageManager.mLanguage);
     }
 
     /// <summary>Completes the current step: the guide moves on, and the last step is shown again when reached.</summary>

@@ -13,10 +13,13 @@ public static class RewardsContent
     static readonly Color Gold = new(1f, 0.82f, 0.25f);
     static readonly Color Plate = new(0f, 0f, 0f, 0.45f);
 
+    public const int SortOrder = 25;
+
     public static void Build()
     {
         if (RenQiSetting.RQ_Instance != null || GameObject.Find("Canvas_RenQi") is not null) return;
-        var canvas = UIFactory.CreateCanvas("Canvas_RenQi", 12);
+        // Over the hints, the guide and the overlay's buttons (all below 25), so its panels cover them; under the in-game menu.
+        var canvas = UIFactory.CreateCanvas("Canvas_RenQi", SortOrder);
         var root = canvas.Transform;
         var topRight = new Vector2(1f, 1f);
         var centre = new Vector2(0.5f, 0.5f);

@@ -29,7 +29,7 @@ public sealed class SaveDisplay : Behaviour
 
     public Image? DispMaleFemaleImg, DispFemaleImg, DispMaleImg, FemaleImg, MaleImg;
     public GameObject? FemaleObj, MaleObj;
-    public SlotPortrait? FemaleModel, MaleModel;
+    public CharacterPortrait? FemaleModel, MaleModel;
 
     public GameObject? UniformButton, InfoButton, NameButton, DeleteButton, DeleteDisp, StartButton, CreateButton, NextButton, PrevButton, TextList, InfoTextList;
     public InputField? inputField_Female, inputField_Male;
@@ -122,8 +122,8 @@ public sealed class SaveDisplay : Behaviour
         var d = SaveManager.m_data;
         if (d is null) return;
         if (SaveTimeText is not null) SaveTimeText.Value = d.SaveDataTime;
-        if (FemaleText is not null) FemaleText.Value = Localise.Say("女生 = ", "Female = ") + d.FemaleName;
-        if (MaleText is not null) MaleText.Value = Localise.Say("男生 = ", "Male = ") + d.MaleName;
+        if (FemaleText is not null) FemaleText.Value = Localise.Say("女生 = ", "Female = ") + PersonNames.Of(d.FemaleName, LanguageManager.mLanguage);
+        if (MaleText is not null) MaleText.Value = Localise.Say("男生 = ", "Male = ") + PersonNames.Of(d.MaleName, LanguageManager.mLanguage);
         CreateButton?.SetActive(false);
         TextList?.SetActive(true);
         InfoTextList?.SetActive(false);
@@ -150,17 +150,8 @@ public sealed class SaveDisplay : Behaviour
         if (DispMaleImg is not null) DispMaleImg.Sprite = At(MaleSpriteList, d.OtherStudentsUniform_Male);
     }
 
-    static void Dress(SlotPortrait? m, bool female, int costume, int hair, int color, int body, int hat, int megane, int face)
-    {
-        if (m is null) return;
-        m.SetCostume(costume, female);
-        m.SetHair(hair);
-        m.SetHairColor(color);
-        m.SetBody(body);
-        m.SetHat(hat);
-        m.SetMegane(megane);
-        m.SetFace(face);
-    }
+    static void Dress(CharacterPortrait? m, bool female, int costume, int hair, int color, int body, int hat, int megane, int face) =>
+        m?.Dress(female, costume, hair, color, body, hat, megane, face);
 
     static Sprite? At(Sprite?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
 

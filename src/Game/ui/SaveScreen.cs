@@ -33,8 +33,8 @@ public static class SaveScreen
         var c = card.Transform;
         sd.SaveTimeText = Label(c, "SaveTimeText", "NO DATA", 30f, new(0f, -36f), new(800f, 44f), new(0.5f, 1f), TextAnchor.MiddleCenter, Color.White);
 
-        sd.FemaleModel = SlotPortrait.Build(c, "FemaleObj", new(0f, 0.5f), new(120f, -20f));
-        sd.MaleModel = SlotPortrait.Build(c, "MaleObj", new(0f, 0.5f), new(310f, -20f));
+        sd.FemaleModel = Portrait(c, "FemaleObj", 120f, true, 0);
+        sd.MaleModel = Portrait(c, "MaleObj", 310f, false, 1);
         sd.FemaleObj = sd.FemaleModel.GameObject;
         sd.MaleObj = sd.MaleModel.GameObject;
 
@@ -130,6 +130,15 @@ public static class SaveScreen
         sd.inputField_Male.CharacterLimit = LindmoorSaveData.NameMax;
         TitleScreen.Button(panel, "OKButton", ("确定", "OK"), new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.InputNameOK, TitleScreen.MainFace, Color.White);
         TitleScreen.Button(panel, "BackButton", ("返回", "Back"), new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickInputNameToBack, TitleScreen.SideFace, Color.White);
+    }
+
+    /// <summary>One of the slot's two students, in 3D; pressing it opens that student's maker.</summary>
+    static CharacterPortrait Portrait(Transform card, string name, float x, bool female, int stageNo)
+    {
+        var p = CharacterPortrait.Build(card, name, new(0f, 0.5f), new(x, -20f), new(170f, 230f), stageNo);
+        var tap = p.GameObject.AddComponent<TapCharactorEdit>();
+        (tap.bFemale, tap.Portrait) = (female, p);
+        return p;
     }
 
     static Transform Group(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size) =>

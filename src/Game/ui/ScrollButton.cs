@@ -98,7 +98,7 @@ public class ScrollButton : Behaviour
     }
 
     /// <summary>"12: Name (MARK)".</summary>
-    public static string Caption(int n, bool chinese) => n + ": " + (Row(n)?.Name ?? "") + Suffix(n, chinese);
+    public static string Caption(int n, bool chinese) => n + ": " + PersonNames.Of(Row(n)?.Name, chinese ? 0 : 1) + Suffix(n, chinese);
 
     /// <summary>Whether call, costume and warp mean anything for the student.</summary>
     public static bool CanReach(int n) => IsCreated(n) && !IsKilled(n) && !IsErased(n);

@@ -24,6 +24,8 @@ public class TalkUI : Behaviour
 
     RectTransform? shown;
     bool wasTalking;
+    // The options name the buttons of the device in use: redrawn when the device or a key changes.
+    int labelStyle;
 
     /// <summary>The scene's talk menu, for the hints that step aside while it is up.</summary>
     public static TalkUI? Current { get; private set; }
@@ -71,16 +73,24 @@ public class TalkUI : Behaviour
         if ((uint)kind >= (uint)obj.Length || obj[kind] is not { } template || !template) return;
         CanvasObj = Instantiate(template, rt?.Transform ?? Transform, false);
         shown = CanvasObj.GetComponent<RectTransform>();
-        foreach (var label in CanvasObj.GetComponentsInChildren<LanguageTextComponent>(true)) label.ChangLanguage(LanguageManager.mLanguage);
+        Relabel();
         UIIndex = kind;
         scale = 0f;
         Place();
         TaskIndex = 1;
     }
 
+    void Relabel()
+    {
+        labelStyle = KeyBindings.Style;
+        if (CanvasObj is { } menu && menu)
+            foreach (var label in menu.GetComponentsInChildren<LanguageTextComponent>(true)) label.ChangLanguage(LanguageManager.mLanguage);
+    }
+
     protected override void Update()
     {
         FollowTalk();
+        if (labelStyle != KeyBindings.Style && CanvasObj) Relabel();
         float dt = Time.UnscaledDeltaTime;
         switch (TaskIndex)
         {

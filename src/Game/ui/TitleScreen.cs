@@ -28,6 +28,14 @@ public static class TitleScreen
         var name = UIFactory.CreateText("Name", root, "Lindmoor", 124f, new Color(1f, 0.96f, 0.88f), TextAnchor.MiddleCenter);
         name.RectTransform.Stretch(top: 56f, bottom: 720f - 240f);
 
+        // The student last played stands between the two button groups; pressing the figure opens the maker.
+        bool female = SaveData.GenderNo == 0;
+        var figure = CharacterPortrait.Build(root, "TitleFigure", new(0.5f, 0.5f), new(0f, -80f), new(300f, 400f), 0);
+        figure.GameObject.GetComponent<Image>()!.Color = Color.Clear;
+        figure.DressAsStored(female);
+        var tap = figure.GameObject.AddComponent<TapCharactorEdit>();
+        (tap.bFemale, tap.Portrait) = (female, figure);
+
         // The main group: play on the left, switches and tools on the right, the maker's pages along the bottom.
         var one = Group(root, "One_btn");
         title.One_btn = one.GameObject;

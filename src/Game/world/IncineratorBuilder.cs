@@ -39,7 +39,7 @@ public static class IncineratorBuilder
 
     /// <summary>
     /// An open fireplace: a ring of stones round a fire that always burns, and the burning volume over it, so a
-    /// body or a loose item thrown in is gone as in the incinerator.
+    /// body or a loose item thrown in is gone as in the incinerator. The one deadly place in town.
     /// </summary>
     public static GameObject Fireplace(Transform parent, string name, Vector3 ground)
     {
@@ -56,6 +56,15 @@ public static class IncineratorBuilder
         var box = volume.AddComponent<BoxCollider>();
         (box.Size, box.IsTrigger) = (new Vector3(1.5f, 1.2f, 1.5f), true);
         volume.AddComponent<FirePlace>();
+        // The flames themselves are deadly: whoever walks into them, the player or anyone else, dies there.
+        var flames = new GameObject("Flames", place.Transform) { Layer = Layers.IgnoreRaycast };
+        flames.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var burn = flames.AddComponent<BoxCollider>();
+        (burn.Size, burn.IsTrigger) = (new Vector3(1f, 1f, 1f), true);
+        flames.AddComponent<PlayerDeadCollision>();
+        flames.AddComponent<EnemyDeadCollsion>();
+        // Characters are kinematic bodies: a volume with a body of its own hears them come in.
+        Disposal.EnsureBody(flames);
         Emitter(place.Transform, "FireParticle", new Vector3(0f, 0.15f, 0f), EffectPresets.HearthFire);
         return place;
     }

@@ -64,4 +64,29 @@ public sealed class OffScreenPoseTests : IDisposable
         }
         Assert.NotEqual(seenAnim.GetBone(HumanBones.Spine)!.LocalRotation, Quaternion.Identity);
     }
+
+    [Theory]
+    // bone weights, share of frames a body in view 40 m off is posed on
+    [InlineData(2, 0.5f)]
+    [InlineData(4, 1f)]
+    public void FourBoneWeightsPoseAFarBodyInViewOnEveryPass(int weights, float share)
+    {
+        Animator.BoneWeights = weights;
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var (anim, _) = Body(outOfView: true);
+        var part = new GameObject("part", anim.Transform).AddComponent<MeshRenderer>();
+        part.Mesh = Primitives.Box;
+        anim.Transform.Position = new Vector3(0f, 0f, 40f);
+        var spine = anim.GetBone(HumanBones.Spine)!;
+        host.Step(5);
+        int posed = 0, frames = 120;
+        for (int i = 0; i < frames; i++)
+        {
+            var before = spine.LocalRotation;
+            host.Step();
+            if (spine.LocalRotation != before) posed++;
+        }
+        Assert.True(part.IsVisible);
+        Assert.InRange(posed / (float)frames, share - 0.05f, share);
+    }
 }

@@ -182,6 +182,20 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void AHeapOfTenJointedFiguresCostsNoAllocationPerStepOnceItsContactsAreMade()
+    {
+        // Kept awake, so every joint and contact is solved every step.
+        PhysicsWorld.AllowSleeping = false;
+        PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));
+        for (int i = 0; i < 10; i++) Ragdoll.Build(new Vector3(0.1f * (i % 3), 1.2f + 0.45f * i, 0.1f * (i % 2)));
+        for (int i = 0; i < 400; i++) PhysicsWorld.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) PhysicsWorld.Step();
+        long perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.True(perStep == 0, $"{perStep} B a step");
+    }
+
+    [Fact]
     public void MeshFloorHoldsBodiesAndAnswersRays()
     {
         var ground = new GameObject("Ground") { Layer = 20 };

@@ -203,4 +203,42 @@ public sealed class VisibilityTests : IDisposable
         Assert.Equal(0, Visibility.StillCount);
         Assert.Equal(["visible", "invisible"], w.Calls);
     }
+
+    [Theory]
+    // detail bias, whether a body part 40 m off with a 25 m far distance draws its cheap mesh
+    [InlineData(1f, true)]
+    [InlineData(0.4f, true)]
+    [InlineData(2f, false)]
+    public void TheDetailBiasScalesWhereTheFarMeshTakesOver(float bias, bool far)
+    {
+        MakeCamera();
+        RenderSettings.LodBias = bias;
+        var r = Box(new Vector3(0, 0, 40));
+        (r.FarMesh, r.FarDistance) = (Primitives.Quad, 25f);
+        var near = Box(new Vector3(0, 0, 12));
+        (near.FarMesh, near.FarDistance) = (Primitives.Quad, 25f);
+        host.Step();
+        Assert.Equal(far, r.UseFarMesh);
+        // Only the low bias brings the swap in as close as 12 m.
+        Assert.Equal(bias < 0.5f, near.UseFarMesh);
+    }
+
+    [Fact]
+    public void ACameraDrawingIntoATextureIsNeverTheMainView()
+    {
+        var portrait = new GameObject("portrait") { Tag = "MainCamera" }.AddComponent<Camera>();
+        portrait.TargetTexture = new RenderTexture(300, 400);
+        host.Step();
+        Assert.Null(Camera.Main);
+        Assert.Equal(0.75f, portrait.Aspect);
+        var main = MakeCamera();
+        host.Step();
+        Assert.Same(main, Camera.Main);
+
+        // A click's place in the picture makes the same ray as the middle of the view.
+        portrait.Transform.Position = new Vector3(0, 1, -4);
+        var ray = portrait.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        Assert.True(Vector3.Distance(portrait.Transform.Forward, Vector3.Normalize(ray.Direction)) < 1e-5f);
+        Assert.True(portrait.ViewportPointToRay(new Vector2(1f, 0.5f)).Direction.X > 0f);
+    }
 }

@@ -59,6 +59,35 @@ public sealed class BodiesTests
     }
 
     [Fact]
+    public void HerLooseBodyWearsHerHairGlassesHatAndFace()
+    {
+        using var run = Enter();
+        var p = run.Player;
+        var look = p.m_PlayerModel!;
+        // Dressed other than the defaults, as a player leaves the maker or the looks panel.
+        SaveData.FaceNo_Female = 3;
+        look.SetFace(3);
+        look.SetHair(2);
+        look.SetHairColor(4);
+        look.SetMegane(1);
+        look.SetHat(16);
+        run.Host.Step();
+        Assert.True(p.OnDead());
+        run.Host.Step();
+        var doll = p.m_Doll!.GetComponent<DollObj>()!;
+        var worn = doll.GetComponent<NpcPartsScript>()!.Holder!;
+        Assert.Equal((2, 4, 1, 16), (worn.HairNo, worn.ColorNo, worn.MeganeNo, worn.HatNo));
+        var head = doll.Transform.FindDeep("Head")!;
+        foreach (var part in new[] { worn.HairObj, worn.MeganeObj, worn.HatObj })
+        {
+            Assert.NotNull(part);
+            Assert.True(part!.ActiveInHierarchy && part.Transform.IsChildOf(head), $"{part.Name} on the body's head");
+        }
+        Assert.Equal(3, doll.GetComponent<NpcFaceTexChange>()!.FaceNo);
+        Assert.Equal(HumanAI.NoCorpseNo, doll.No);
+    }
+
+    [Fact]
     public void HatSixteenInTheAirGoesLimpAndSheGetsUpAfterwards()
     {
         using var run = Enter();

@@ -82,9 +82,8 @@ public sealed class GrabTests
         Assert.Null(f.Arm.GetComponent<FixedJoint>());
         Assert.Equal(RigidbodyInterpolation.None, f.Arm.GetComponent<Rigidbody>()!.Interpolation);
 
-        // Let go, it stays where it lies as the player walks off.
-        f.W.Keys.Release(Key.W);
-        f.W.Keys.Press(Key.S);
+        // Let go, it stays where it lies, at her side and behind her, as she walks on.
+        f.W.Keys.Press(Key.W);
         f.W.Host.StepSeconds(1f);
         Assert.True(f.Flat(f.P.Transform.Position, f.Arm.Position) > 1.5f, $"left {f.Flat(f.P.Transform.Position, f.Arm.Position)} behind");
     }

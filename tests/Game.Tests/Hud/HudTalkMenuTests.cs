@@ -49,13 +49,13 @@ public sealed class HudTalkMenuTests : IDisposable
 
     public static TheoryData<int, string[]> Menus => new()
     {
-        { 0, ["(A) Hello", "(B) Follow Me", "(X) Stop", "(Y) Bye"] },
-        { 3, ["(A) Kiss", "(B) Follow Me", "(X) Stop", "(Y) Bye"] },
-        { 2, ["(A) Hello", "(B) Bye"] },
-        { 5, ["(A) Hello", "(B) Bye"] },
-        { 6, ["(A) Hello", "(B) Bye", "(X) Small Gift  500 YEN", "(Y) Big Gift  1000 YEN"] },
-        { 4, ["(A) Provoke", "(B) Bye"] },
-        { 1, ["(A) Join the Club", "(B) Bye"] },
+        { 0, ["Space: Hello", "E: Follow Me", "C: Stop", "F: Bye"] },
+        { 3, ["Space: Kiss", "E: Follow Me", "C: Stop", "F: Bye"] },
+        { 2, ["Space: Hello", "E: Bye"] },
+        { 5, ["Space: Hello", "E: Bye"] },
+        { 6, ["Space: Hello", "E: Bye", "C: Small Gift  500 YEN", "F: Big Gift  1000 YEN"] },
+        { 4, ["Space: Provoke", "E: Bye"] },
+        { 1, ["Space: Join the Club", "E: Bye"] },
     };
 
     [Theory]
@@ -67,8 +67,8 @@ public sealed class HudTalkMenuTests : IDisposable
         Assert.Equal(kind, talk.UIIndex);
         var buttons = Buttons();
         Assert.Equal(labels, buttons.Select(b => b.label));
-        // Each button carries the option number of its letter: A 0, B 1, X 2, Y 3.
-        Assert.Equal(buttons.Select(b => "ABXY"[b.no]), labels.Select(l => l[1]));
+        // Each button carries the option number of its key: A (Space) 0, B (E) 1, X (C) 2, Y (F) 3.
+        Assert.Equal(buttons.Select(b => new[] { "Space", "E", "C", "F" }[b.no]), labels.Select(l => l[..l.IndexOf(':')]));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class HudTalkMenuTests : IDisposable
     {
         LanguageManager.mLanguage = 0;
         StartTalk(6);
-        Assert.Equal(["(A) 你好", "(B) 再见", "(X) 小礼物  500日元", "(Y) 大礼物  1000日元"], Buttons().Select(b => b.label));
+        Assert.Equal(["空格: 你好", "E: 再见", "C: 小礼物  500日元", "F: 大礼物  1000日元"], Buttons().Select(b => b.label));
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class HudTalkMenuTests : IDisposable
         Assert.Equal(2, talk.TaskIndex);
         StartTalk(2);
         Assert.Equal(1, talk.TaskIndex);
-        Assert.Equal(["(A) Hello", "(B) Bye"], Buttons().Select(b => b.label));
+        Assert.Equal(["Space: Hello", "E: Bye"], Buttons().Select(b => b.label));
         Host.StepSeconds(0.3f);
         Assert.True(talk.IsActive());
     }

@@ -45,7 +45,7 @@ public sealed class MakerLeavingTests : IDisposable
         Assert.Equal((4, 12, 22), (d.Male_AccFaceNo, d.Male_AccHeadNo, d.Male_AccBodyNo));
         Assert.Equal("Aoi", d.FemaleName);
         Assert.True(d.bSaveData);
-        Assert.Equal("Saved to file 4.", ScreenNotice.Current?.Message);
+        Assert.Equal("已保存到文件 4。", ScreenNotice.Current?.Message);     // the maker opened straight, in Chinese
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class MakerLeavingTests : IDisposable
         Open(host, "createboy");
         Click(host, "SaveButton");
         Assert.Empty(SpineTestKit.SlotFiles(host));
-        Assert.StartsWith("No save file is open", ScreenNotice.Current?.Message);
+        Assert.StartsWith("没有打开的存档", ScreenNotice.Current?.Message);
         Assert.Equal("createboy", SceneManager.ActiveSceneName);
     }
 

@@ -43,7 +43,7 @@ public sealed class MissionGuideTests : IDisposable
         Talk();
         Assert.True(c.tips.ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt("YinDao"));
-        Assert.Equal("我是小库,按X键可以下蹲，A键可以跳跃", c.RenWuText!.Value);
+        Assert.Equal("我是小库,按C键可以下蹲，空格键可以跳跃", c.RenWuText!.Value);   // the keys: no pad in hand
 
         string[] next = ["地图上有跑酷关卡，可以在首次通关后获得星星", "另外地图上也可以获得一些星星", "星星可以在奖励面板兑换奖励", "在传送可以快速前往一些传送点", "开始您的探索吧！"];
         for (int i = 0; i < next.Length; i++)

@@ -21,7 +21,7 @@ public sealed class MissionTriggerTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("TeishuRenwu"));
         Assert.Equal(1, PlayerPrefs.GetInt("RenqiUp2"));
         Assert.Equal(1, PlayerPrefs.GetInt("YinDao"));
-        Assert.Equal("我是小库,按X键可以下蹲，A键可以跳跃", RenwuController.renwu!.RenWuText!.Value);
+        Assert.Equal("我是小库,按C键可以下蹲，空格键可以跳跃", RenwuController.renwu!.RenWuText!.Value);   // the keys: no pad in hand
         host.StepSeconds(1.1f);
         Assert.Null(GameObject.Find("RenWu04"));
 

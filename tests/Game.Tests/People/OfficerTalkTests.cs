@@ -20,7 +20,7 @@ public sealed class OfficerTalkTests
         Assert.True(kit.Host.StepUntil(() => kit.Talk.TalkGirlObj == officer.GameObject, 10f), "the officer was never marked");
         Assert.Equal(TalkPartner.KindPolice, kit.Talk.UIIndex);
         var label = kit.Talk.StudentArrowObj!;
-        Assert.Equal("(Y) Police No.5", label.GetComponent<TextMesh>()!.Text);
+        Assert.Equal("F: Police No.5", label.GetComponent<TextMesh>()!.Text);
         Assert.Same(officer.TransHead, label.Transform.Parent);
 
         // Goodbye: B, and the wave's own event reaches him.

@@ -17,7 +17,7 @@ public sealed class TownspeopleTests
 
         kit.StandBefore(sukeban);
         Assert.True(kit.WalkUpTo(sukeban));
-        Assert.Equal("(Y) Kirizuki", kit.Talk.StudentArrowObj!.GetComponent<Lindmoor.Engine.Rendering.TextMesh>()!.Text);
+        Assert.Equal("F: Kirizuki", kit.Talk.StudentArrowObj!.GetComponent<Lindmoor.Engine.Rendering.TextMesh>()!.Text);
         for (int i = 1; i <= 3; i++)
         {
             kit.Host.Tap(Key.F);
@@ -64,7 +64,7 @@ public sealed class TownspeopleTests
         var clerk = PeopleKit.Townsperson(NPCType.StoreClerk);
         kit.StandBefore(clerk, from: 3f);
         Assert.True(kit.WalkUpTo(clerk), "the clerk could not be reached over the counter");
-        Assert.Equal("(Y) Store Clerk", kit.Talk.StudentArrowObj!.GetComponent<Lindmoor.Engine.Rendering.TextMesh>()!.Text);
+        Assert.Equal("F: Store Clerk", kit.Talk.StudentArrowObj!.GetComponent<Lindmoor.Engine.Rendering.TextMesh>()!.Text);
         Assert.Equal(TalkPartner.KindClerk, kit.Talk.UIIndex);
         kit.Host.Tap(Key.F);
         Assert.True(kit.Player.IsTalk());

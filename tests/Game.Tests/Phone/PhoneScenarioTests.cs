@@ -113,7 +113,7 @@ public sealed class PhoneScenarioTests : IDisposable
             Assert.Equal(VariableMgr.StudentCreateFlag[n], !Label(n).EndsWith(" (NONE)"));
 
         LanguageManager.SetLanguage(0);
-        Assert.Equal("  1: Endo Haruto (死亡)", Label(1));
+        Assert.Equal("  1: 远藤阳翔 (死亡)", Label(1));
         Assert.EndsWith(" (已抹除)", Label(2));
         Assert.Equal("通讯录", phone.PhoneSchollView!.Transform.Find("Title")!.GetComponentInChildren<Text>()!.Value);
         LanguageManager.SetLanguage(1);

@@ -48,7 +48,8 @@ public sealed class CleanRunTests
              "Lindmoor.Engine.Navigation.NavAgents.bucketSize"]),
         ("set by the host that starts the run (its input, its log, its seed, its clock, whether a fault stops the frame)",
             ["Lindmoor.Engine.Input.backend", "Lindmoor.Engine.Audio.AudioSystem.backend", "Lindmoor.Engine.Log.<ToConsole>k__BackingField", "Lindmoor.Engine.GameRandom.<CurrentSeed>k__BackingField",
-             "Lindmoor.Engine.Time.startTicks", "Lindmoor.Engine.Runtime.<RethrowExceptions>k__BackingField", "Lindmoor.Engine.Platform.SystemLocale.set"]),
+             "Lindmoor.Engine.Time.startTicks", "Lindmoor.Engine.Runtime.<RethrowExceptions>k__BackingField", "Lindmoor.Engine.Platform.SystemLocale.set",
+             "Lindmoor.Engine.HostVideoPanel.<Chinese>k__BackingField"]),
     ];
 
     static readonly HashSet<string> Kept = MayKeep.SelectMany(k => k.Names).ToHashSet();

@@ -45,8 +45,10 @@ public sealed class DesktopSettingsTests : IDisposable
         run.Press(GameSettings.KeyMouse + "Next");
         run.Press(GameSettings.KeyInvert + "Next");
         run.Press(GameSettings.KeyCamera + "Next");
-        run.Press(GameSettings.KeyUiScale + "Next");
-        Assert.Equal(1.125f, Canvas.InterfaceScale);
+        run.Press(GameSettings.KeyUiScale + "Next");  // already at the largest that fits: stays there
+        Assert.Equal(1f, Canvas.InterfaceScale);
+        run.Press(GameSettings.KeyUiScale + "Prev");
+        Assert.Equal(0.875f, Canvas.InterfaceScale);
         Assert.True(Input.Map.TryGetAxis("win_RightY", out var look) && look.Invert && MathF.Abs(look.Scale - 0.125f) < 1e-5f);
         Host.Tap(Key.Escape);                          // the card closes, the options stay
         Assert.Equal("option", run.Scene);
@@ -54,7 +56,7 @@ public sealed class DesktopSettingsTests : IDisposable
         asked.Clear();
         run.Restart();
         Assert.Contains((1366, 768, true), asked);     // the window as it was left
-        Assert.Equal((0.8f, 0.9f, 1.125f), (AudioListener.MusicVolume, AudioListener.EffectVolume, Canvas.InterfaceScale));
+        Assert.Equal((0.8f, 0.9f, 0.875f), (AudioListener.MusicVolume, AudioListener.EffectVolume, Canvas.InterfaceScale));
 
         run.StartFreeGame();
         Assert.Equal((120, false), (Application.TargetFrameRate, Screen.VSync));

@@ -42,4 +42,21 @@ public sealed class FacesBlinkTests : IDisposable
         int alive = faces.Count(f => f);
         Assert.True(shut.Count >= alive * 0.9f, $"{shut.Count} of {alive} faces blinked");
     }
+
+    [Fact]
+    public void ShutLidsHideTheIrisesAndOpenOnesShowThemAgain()
+    {
+        run.StartFreeGame();
+        var model = run.Player.m_PlayerModel!.model!;
+        var face = model.GetComponentInChildren<MaterialSet>()!.Materials[PlayerLooks.FaceSlot];
+        var open = face.Texture!;
+        var irises = new[] { model.Transform.FindDeep("LeftEyePart")!, model.Transform.FindDeep("RightEyePart")! };
+        var sizes = irises.Select(i => i.LocalScale).ToArray();
+        Assert.All(sizes, s => Assert.True(s.X > 0f && s.Y > 0f));
+
+        Assert.True(run.Host.StepUntil(() => face.Texture != open, 20f), "the player never blinked");
+        Assert.All(irises, i => Assert.Equal(Vector3.Zero, i.LocalScale));
+        Assert.True(run.Host.StepUntil(() => face.Texture == open, 2f), "the eyes never opened again");
+        Assert.Equal(sizes, irises.Select(i => i.LocalScale).ToArray());
+    }
 }

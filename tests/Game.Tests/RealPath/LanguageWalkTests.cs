@@ -19,6 +19,32 @@ public sealed class LanguageWalkTests : IDisposable
 
     void Look(int language, string where) => faults.AddRange(ScreenLanguage.Faults(language, where));
 
+    /// <summary>Walks up to someone (their label over the head), opens the talk (its menu), and says goodbye.</summary>
+    void TalkTo(int language, Component? who, string name, Key bye)
+    {
+        if (who is null)
+        {
+            faults.Add($"{name}: nobody of that kind in the world");
+            return;
+        }
+        run!.StandBefore(who);
+        if (!run.WalkUpTo(who))
+        {
+            faults.Add($"{name}: the walk up never marked them");
+            return;
+        }
+        Look(language, name + ", label");
+        run.Host.Tap(Key.F);
+        run.Host.Step(2);
+        if (TalkUI.Shown) Look(language, name + ", talk menu");
+        else faults.Add($"{name}: F opened no talk menu");
+        run.Host.Tap(bye);
+        run.Host.StepSeconds(1f);
+    }
+
+    static T? One<T>(Func<T, bool>? which = null) where T : Component =>
+        EngineObject.FindObjectsOfType<T>().FirstOrDefault(c => which?.Invoke(c) ?? true);
+
     void WaitFor(string scene)
     {
         Assert.True(run!.Host.StepUntil(() => run.Scene == scene, 3f), $"\"{scene}\" never opened; the scene is \"{run.Scene}\"");
@@ -35,6 +61,10 @@ public sealed class LanguageWalkTests : IDisposable
         var host = run.Host;
         Assert.Equal(language, LanguageManager.mLanguage);
         Look(language, "title");
+        run.Press("AppButton");                        // a publisher page this version cannot open: the host's notice
+        Look(language, "title, page notice");
+        run.Press("GameModeButton");                   // zombies off, so the town keeps its people to talk to
+        Look(language, "title, zombies off");
         run.Press("CharacterButton");
         Look(language, "title, characters");
         run.Press("BackButton");
@@ -42,6 +72,15 @@ public sealed class LanguageWalkTests : IDisposable
         run.Press("OptionButton");
         WaitFor("option");
         Look(language, "options");
+        run.Press("KeysButton");
+        Look(language, "key bindings");
+        run.Press("KeyButton_A");
+        host.Tap(Key.F);                               // taken by the action button: refused, with a note
+        Look(language, "key bindings, a refused key");
+        run.Press("KeysClose");
+        run.Press("SettingsButton");
+        Look(language, "display and sound");
+        run.Press("SettingsClose");
         run.Press("MaleEditButton");
         WaitFor("createboy");
         Look(language, "boy maker");
@@ -104,8 +143,21 @@ public sealed class LanguageWalkTests : IDisposable
         host.Tap(Key.P);
         host.StepSeconds(1f);
         Look(language, "phone");
+        run.Press("PhoneDirectory");
+        host.StepSeconds(0.5f);
+        Look(language, "phone, directory");
+        run.Press("Student1");
+        host.StepSeconds(0.5f);
+        Look(language, "phone, a student's page");
         host.Tap(Key.P);
         host.StepSeconds(1f);
+
+        // Everyone about who talks, each with the label over the head and the talk menu of their kind.
+        TalkTo(language, One<GirlAI>(g => !g.DeadFlag), "a student", Key.F);
+        TalkTo(language, One<ClubLeaderAI>(), "a club leader", Key.E);
+        TalkTo(language, One<NpcAI>(n => n.NpcNo == NPCType.Director), "a townsperson", Key.E);
+        TalkTo(language, One<NpcAI>(n => n.NpcNo == NPCType.StoreClerk), "the shop clerk", Key.E);
+        TalkTo(language, One<CatAI>(), "the cat", Key.F);
 
         // The end of a game: cleared, then dead.
         GameClear.Build();
@@ -116,6 +168,11 @@ public sealed class LanguageWalkTests : IDisposable
         run.Player.bDeadFlag = true;
         host.Step(3);
         Look(language, "game over");
+        host.Tap(Key.F);                               // the continue video, shown by the host
+        host.StepSeconds(1f);
+        Look(language, "continue video");
+        host.StepSeconds(6f);
+        Look(language, "continue video, watched");
 
         Assert.True(faults.Count == 0, $"{faults.Count} texts of the other language:\n" + string.Join("\n", faults.Distinct()));
     }

@@ -66,6 +66,16 @@ internal sealed class RealPathKit : IDisposable
         return run;
     }
 
+    /// <summary>Starts the program and stops on the logo, its first screen.</summary>
+    public static RealPathKit LaunchAtLogo()
+    {
+        var run = new RealPathKit(Path.Combine(Path.GetTempPath(), "lindmoor-realpath-" + Guid.NewGuid().ToString("N")));
+        run.Host.LoadScene(GameScenes.FirstScene);
+        Assert.True(run.Host.StepUntil(() => SceneManager.ActiveSceneName == "logo", 2f), $"the program opened \"{SceneManager.ActiveSceneName}\", not the logo");
+        run.Host.Step();
+        return run;
+    }
+
     static HeadlessHost NewRun(string folder)
     {
         // What a fresh process starts with: the run's settings at their defaults, no slot open.
@@ -272,6 +282,25 @@ internal sealed class RealPathKit : IDisposable
         Host.StepSeconds(seconds);
         Host.Input.Release(key);
         Host.Step();
+    }
+
+    /// <summary>Sets the player down <paramref name="from"/> metres in front of someone, facing them, the camera behind.</summary>
+    public void StandBefore(Component who, float from = 1.6f)
+    {
+        var t = who.Transform;
+        Player.SetPosition(t.Position + from * t.Forward + new Vector3(0f, 0.2f, 0f), Rotations.LookRotation(-t.Forward, Vectors.Up));
+        Player.m_OrbitCom?.ForceFollowBehind();
+        Host.Step(2);
+    }
+
+    /// <summary>Walks (W held) into someone until the label goes up over them; false if it never did.</summary>
+    public bool WalkUpTo(Component who, float seconds = 3f)
+    {
+        Host.Input.Press(Key.W);
+        bool marked = Host.StepUntil(() => Player.playerTalk!.TalkGirlObj == who.GameObject, seconds);
+        Host.Input.Release(Key.W);
+        Host.Step(2);
+        return marked;
     }
 
     /// <summary>Pushes a pad stick for a time, then lets it spring back.</summary>

@@ -34,7 +34,7 @@ internal static partial class ScreenLanguage
         return false;
     }
 
-    /// <summary>Every shown interface text and every world text in view that breaks the language, with where it is.</summary>
+    /// <summary>Every shown interface text, drawn text and world text in view that breaks the language, with where it is.</summary>
     public static List<string> Faults(int language, string where)
     {
         var found = new List<string>();
@@ -42,6 +42,10 @@ internal static partial class ScreenLanguage
         UiSummary.ShownTexts(texts);
         foreach (var t in texts)
             if (Mixed(t.Value, language)) found.Add($"{where}: {UiSummary.PathOf(t.GameObject)} \"{t.Value.Replace("\n", "\\n")}\"");
+        // What the engine draws straight on the window: the loading screen, the host's video and notices.
+        foreach (var c in Overlay.Commands)
+            if (c.Kind == OverlayKind.Text && !string.IsNullOrEmpty(c.Text) && Mixed(c.Text, language))
+                found.Add($"{where}: drawn text \"{c.Text.Replace("\n", "\\n")}\"");
         if (Camera.Main is { } cam)
         {
             foreach (var m in RenderRegistry.Texts)

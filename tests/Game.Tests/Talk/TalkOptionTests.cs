@@ -56,7 +56,7 @@ public sealed class TalkOptionTests
         t.nav!.Warp(at);
         kit.Host.Step(5);
         Assert.Equal(2, kit.Talk.GetUIIndex());
-        Assert.Equal("(Y) Row3 No.3", PlayerTalk.Label(t.GameObject));
+        Assert.Equal("(Y) Row3 3号", PlayerTalk.Label(t.GameObject));
         OpenTalk(kit);
         Assert.Equal(SenseiAI.StateTypeSensei.Talk, t.state);
         Assert.False(kit.Player.OnTalk(2));

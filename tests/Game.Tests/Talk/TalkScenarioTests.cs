@@ -14,7 +14,7 @@ public sealed class TalkScenarioTests
         Assert.Same(s.GameObject, kit.Player.TalkGirlObj);
         Assert.Equal(0, kit.Talk.GetUIIndex());
         Assert.True(kit.Talk.IsArrowDisp());
-        Assert.Equal("(Y) Row2  No.2", kit.Talk.StudentArrowObj!.GetComponent<TextMesh>()!.Text);
+        Assert.Equal("F: Row2  2号", kit.Talk.StudentArrowObj!.GetComponent<TextMesh>()!.Text);
 
         kit.Tap(Key.F);
         kit.Host.Step(2);

@@ -14,7 +14,7 @@ public sealed class CatTests
         w.StandBefore(cat.Transform, 4f);
         w.StandBefore(cat.Transform, 0.55f);
         Assert.True(w.Host.StepUntil(() => w.Player.playerTalk!.IsArrowDisp(), 1f), "no label over the cat");
-        Assert.Equal(LanguageManager.mLanguage == 0 ? "(Y)小库" : "(Y) Cat", w.Player.playerTalk!.StudentArrowObj!.GetComponent<TextMesh>()!.Text);
+        Assert.Equal(LanguageManager.mLanguage == 0 ? "F: 小库" : "F: Cat", w.Player.playerTalk!.StudentArrowObj!.GetComponent<TextMesh>()!.Text);
         w.Host.Tap(Key.F);
         Assert.True(w.Player.bTalkF);
         Assert.Equal(CatAI.StateTypeCat.Talk, cat.state);

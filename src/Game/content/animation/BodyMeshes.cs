@@ -7,8 +7,11 @@ public static class BodyMeshes
 {
     static Mesh? limb, ball, head, block, taper, disc, limbFar, ballFar, taperFar;
 
-    /// <summary>Beyond this the body draws its cheap shapes, and its smallest details not at all.</summary>
-    public const float FarDistance = 22f;
+    /// <summary>
+    /// Beyond this the body draws its cheap shapes, and its smallest details not at all: scaled by the graphics
+    /// quality's detail bias, so at the default quality's 0.7 the swap comes at 22 m.
+    /// </summary>
+    public const float FarDistance = 22f / 0.7f;
     public const float DetailDistance = 35f;
     static readonly Dictionary<Color, Material> materials = [];
 

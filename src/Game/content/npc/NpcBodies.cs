@@ -108,9 +108,10 @@ public static class NpcBodies
 
     /// <summary>
     /// A corpse: the same figure with no animator moves, its pelvis, chest, head and limbs loose rigid bodies on
-    /// ball joints, every part seen by the others' eyes as a body.
+    /// ball joints, every part seen by the others' eyes as a body. The player's own loose body is one too, so it
+    /// wears her hair, accessories and face as the others' do.
     /// </summary>
-    static GameObject Corpse(string name, int gender, CostumeLook look)
+    internal static GameObject Corpse(string name, int gender, CostumeLook look)
     {
         var (root, rig) = Figure(name, gender, look, null);
         Loosen(root, rig, gender);
@@ -149,7 +150,8 @@ public static class NpcBodies
             var lower = upper.Find(side + "LowerArm")!;
             var upLeg = rig.Hips.Find(side + "UpperLeg")!;
             var lowLeg = upLeg.Find(side + "LowerLeg")!;
-            var arm = Limb(upper, 2f, chest, -Vector3.UnitY, 80f);
+            // A shoulder lets the arm rise above the head, as a body pulled along by the hand has it.
+            var arm = Limb(upper, 2f, chest, -Vector3.UnitY, 120f);
             Capsule(upper, upperArm, r);
             Limb(lower, 1.5f, arm, -Vector3.UnitY, 70f);
             Capsule(lower, foreArm, r * 0.9f);
@@ -179,17 +181,22 @@ public static class NpcBodies
 
     static Rigidbody Limb(Transform bone, float mass, Rigidbody? parent = null, Vector3 axis = default, float swing = 180f)
     {
-        var go = bone.GameObject;
-        var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = mass * CorpseMassScale;
-        rb.Drag = 0.1f;
-        rb.AngularDrag = 0.8f;
+        var rb = Part(bone, mass);
         if (parent is null) return rb;
-        var j = go.AddComponent<BallJoint>();
+        var j = bone.GameObject.AddComponent<BallJoint>();
         j.ConnectedBody = parent;
         j.Axis = axis;
         j.SwingLimit = swing;
         j.TwistLimit = 30f;
+        return rb;
+    }
+
+    static Rigidbody Part(Transform bone, float mass)
+    {
+        var rb = bone.GameObject.AddComponent<Rigidbody>();
+        rb.Mass = mass * CorpseMassScale;
+        DollObj.Lying(rb);
+        rb.SleepVelocity = rb.SleepAngularVelocity = 0.4f;
         return rb;
     }
 

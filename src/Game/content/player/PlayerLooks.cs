@@ -104,8 +104,7 @@ public static class PlayerLooks
         body.AddComponent<AoiAnimationEvent>();
         body.AddComponent<SmoothLookAnim>();
         // Her body when she dies or goes limp: the same figure on loose joints.
-        var doll = HumanoidBody.Template(root.Name + "Doll", shape, colors);
-        NpcBodies.Loosen(doll, doll.GetComponent<BodyRig>()!, gender);
+        var doll = NpcBodies.Corpse(root.Name + "Doll", gender, look);
         var limp = root.AddComponent<ragdoll>();
         limp.ragdollPrefab = doll;
         limp.livingRoot = body.Transform;
