@@ -149,6 +149,7 @@ public static class AudioSystem
     static void StopAll()
     {
         for (int i = voices.Count - 1; i >= 0; i--) Stop(voices[i]);
+        VoicesStarted = 0;
         AudioListener.Volume = 1f;
         AudioListener.MusicVolume = AudioListener.EffectVolume = 1f;
         AudioListener.Pause = false;

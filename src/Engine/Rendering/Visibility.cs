@@ -29,6 +29,7 @@ public static class Visibility
     static readonly List<Cell> cells = new(1024);
     static readonly Dictionary<(int, int), int> cellAt = new(1024);
     // Cells are made ahead, a whole town's worth, so a prop coming to rest in a new place later makes no garbage.
+    // A reset lets them go with the rest, as a fresh start has none.
     static readonly Stack<Cell> spareCells = new(1024);
 
     /// <summary>How many renderers stand filed in the grid (for the tests and the benches).</summary>
@@ -43,12 +44,8 @@ public static class Visibility
     {
         loose.Clear();
         groups.Clear();
-        foreach (var c in cells)
-        {
-            c.Members.Clear();
-            spareCells.Push(c);
-        }
         cells.Clear();
+        spareCells.Clear();
         cellAt.Clear();
         StillCount = 0;
         builtStamp = -1;
