@@ -112,7 +112,7 @@ public sealed class OptionFadeAndStartTests : IDisposable
             host.StepSeconds(0.05f);
             Assert.Equal(ResolutionChange.SceneName, SceneManager.ActiveSceneName);
             Assert.Equal(60, Application.TargetFrameRate);
-            Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 0.3f));
+            Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", SaveDataLoader.LogoSeconds + 0.3f));
             Assert.Contains("Resolution kept at 1280x720.", host.Log.Lines);
             Assert.Equal(0, requests);
         }

@@ -17,7 +17,7 @@ public sealed class SpineStartupTests : IDisposable
     void RunStartUp()
     {
         host.LoadScene(GameScenes.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 1f));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", SaveDataLoader.LogoSeconds + 1f));
         host.Step();
     }
 

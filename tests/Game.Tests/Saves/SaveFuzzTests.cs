@@ -116,7 +116,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
     string PrefsCorpus()
     {
         host.LoadScene(GameScenes.FirstScene);
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", 2f));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "title", SaveDataLoader.LogoSeconds + 2f));
         PlayerPrefs.SetInt("RenQi", 120);
         PlayerPrefs.SetFloat("Volume", 0.75f);
         PlayerPrefs.SetString("Name", "佐藤 \"Aoi\" \\ 🌸");
