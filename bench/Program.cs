@@ -10,6 +10,18 @@ public static class Program
     // Medians beside the means: a single slow run on a busy machine should not move the figure we quote.
     public static void Main(string[] args)
     {
+        // `--drawn [SCENE...]`: the drawn frame of each scene against a bare Raylib-cs program with the same draws.
+        if (args.Length >= 1 && args[0] == "--drawn")
+        {
+            Environment.Exit(DrawnFrameHarness.Run(args[1..]));
+            return;
+        }
+        if (args.Length == 5 && args[0] == "--baseline")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            Environment.Exit(DrawnFrameHarness.Baseline(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv), args[4]));
+            return;
+        }
         // `--chime N`: one chime walk with N characters in this process, for a profiler to attach to.
         if (args.Length == 2 && args[0] == "--chime")
         {

@@ -1,40 +1,69 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
+using EMesh = Lindmoor.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 using RMaterial = Raylib_cs.Material;
 
 namespace Lindmoor.Desktop;
 
 /// <summary>
-/// Gathers the many small plain-coloured meshes of a frame (body parts, props) into one vertex buffer drawn
-/// with one call: software GL pays far more for a draw call than for a few hundred transformed vertices.
+/// Gathers the many small plain-coloured meshes of a frame (body parts, props) into indexed vertex buffers drawn
+/// with one call each: software GL pays far more for a draw call than for a few hundred transformed vertices.
+/// A part keeps its corners in world space until it moves, so the props that stand still are not transformed
+/// again every frame, and a pass's buffers can be drawn a second time without gathering them again.
 /// </summary>
 public sealed unsafe class DynamicBatch
 {
     public const int MaxMeshTriangles = 1024;
-    const int Capacity = 96 * 1024;
+    // 16-bit indices name at most this many corners in one buffer.
+    const int VertexCapacity = MeshCache.MaxIndexedVertices;
+    const int IndexCapacity = 3 * 64 * 1024;
     // An outline is the part's own colour, much darker: it reads as ink without turning every edge black.
     static readonly EColor RimShade = new(0.22f, 0.2f, 0.24f);
 
-    RMesh mesh;
-    int used;
+    /// <summary>A part's corners in the mirrored world space, kept while neither it nor its mesh changes.</summary>
+    sealed class Posed
+    {
+        public EMesh? Mesh;
+        public int MeshVersion = -1, TransformVersion;
+        public Vector3[] Positions = [], Normals = [];
+        public byte[] Colors = [];
+        public EColor Tint;
+        public bool ColorsFresh;
+    }
+
+    // One buffer for each flush of a pass, so every flush of the pass can be drawn again.
+    readonly List<RMesh> buffers = new(4);
+    readonly List<(int Vertices, int Indices)> flushed = new(4);
+    int current;
+    int usedVertices, usedIndices;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    public void Load()
+    public void Load() => buffers.Add(MakeBuffer());
+
+    static RMesh MakeBuffer()
     {
-        mesh = new RMesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
-        new Span<float>(mesh.TexCoords, Capacity * 2).Clear();
+        var mesh = new RMesh { VertexCount = VertexCapacity, TriangleCount = IndexCapacity / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(VertexCapacity * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
+        new Span<float>(mesh.TexCoords, VertexCapacity * 2).Clear();
+        new Span<ushort>(mesh.Indices, IndexCapacity).Clear();
         Raylib.UploadMesh(ref mesh, true);
+        return mesh;
     }
 
-    public void Unload() => Raylib.UnloadMesh(mesh);
+    public void Unload()
+    {
+        foreach (var b in buffers) Raylib.UnloadMesh(b);
+        buffers.Clear();
+    }
 
     public static bool Accepts(MeshRenderer r)
     {
@@ -44,9 +73,13 @@ public sealed unsafe class DynamicBatch
             && e.R <= 0f && e.G <= 0f && e.B <= 0f;
     }
 
+    /// <summary>Starts a pass: what was gathered before is dropped and the buffers are filled from the first.</summary>
     public void BeginFrame()
     {
-        used = 0;
+        usedVertices = 0;
+        usedIndices = 0;
+        current = 0;
+        flushed.Clear();
         DrawCalls = 0;
         Triangles = 0;
     }
@@ -59,46 +92,113 @@ public sealed unsafe class DynamicBatch
     /// colour, it stands in for the material's, its alpha too (a see-through silhouette).</summary>
     public void Add(MeshRenderer r, RMaterial material, float rim = 0f, EColor? flat = null)
     {
-        var p = MeshCache.Of(r.DrawnMesh!).Prepared();
+        var mesh = r.DrawnMesh!;
+        var p = MeshCache.Of(mesh).Prepared();
+        int n = p.Positions.Length, ni = p.Indices.Length;
+        if (usedVertices + n > VertexCapacity || usedIndices + ni > IndexCapacity) Flush(material);
+        var posed = Pose(r, mesh, p);
+        var b = buffers[current];
+        var v = new Span<Vector3>(b.Vertices + usedVertices * 3, n);
+        var nn = new Span<Vector3>(b.Normals + usedVertices * 3, n);
+        posed.Positions.AsSpan(0, n).CopyTo(v);
+        posed.Normals.AsSpan(0, n).CopyTo(nn);
+        var c = new Span<byte>(b.Colors + usedVertices * 4, n * 4);
+        if (flat is { } f)
+            MemoryMarshal.Cast<byte, uint>(c).Fill(Pack(f));
+        else if (rim > 0f)
+        {
+            for (int i = 0; i < n; i++) v[i] += nn[i] * rim;
+            FillColors(c, p.Colors, r.Material.Color * RimShade, n);
+        }
+        else
+        {
+            var tint = r.Material.Color;
+            if (!posed.ColorsFresh || posed.Tint != tint)
+            {
+                FillColors(posed.Colors, p.Colors, tint, n);
+                posed.Tint = tint;
+                posed.ColorsFresh = true;
+            }
+            posed.Colors.AsSpan(0, n * 4).CopyTo(c);
+        }
+        var idx = new Span<ushort>(b.Indices + usedIndices, ni);
+        var src = p.Indices;
+        ushort start = (ushort)usedVertices;
+        for (int i = 0; i < ni; i++) idx[i] = (ushort)(src[i] + start);
+        usedVertices += n;
+        usedIndices += ni;
+    }
+
+    static uint Pack(EColor k) => (uint)(k.R8 | k.G8 << 8 | k.B8 << 16 | k.A8 << 24);
+
+    static void FillColors(Span<byte> into, EColor[] colors, EColor tint, int n)
+    {
+        var packed = MemoryMarshal.Cast<byte, uint>(into);
+        for (int i = 0; i < n; i++) packed[i] = Pack((colors[i] * tint) with { A = 1f });
+    }
+
+    /// <summary>The part's corners in world space, worked out again only when it or its mesh changed.</summary>
+    static Posed Pose(MeshRenderer r, EMesh mesh, MeshCache p)
+    {
+        if (r.BackendData is not Posed posed) r.BackendData = posed = new Posed();
+        int version = r.Transform.Version;
+        if (posed.Mesh == mesh && posed.MeshVersion == mesh.Version && posed.TransformVersion == version) return posed;
         int n = p.Positions.Length;
-        if (used + n > Capacity) Flush(material);
+        if (posed.Positions.Length < n)
+        {
+            posed.Positions = new Vector3[n];
+            posed.Normals = new Vector3[n];
+            posed.Colors = new byte[n * 4];
+        }
+        if (posed.Mesh != mesh || posed.MeshVersion != mesh.Version) posed.ColorsFresh = false;
+        posed.Mesh = mesh;
+        posed.MeshVersion = mesh.Version;
+        posed.TransformVersion = version;
         var world = r.Transform.WorldMatrix;
         Matrix4x4.Invert(world, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        var tint = flat ?? (rim > 0f ? r.Material.Color * RimShade : r.Material.Color);
-        float* v = mesh.Vertices + used * 3;
-        float* nn = mesh.Normals + used * 3;
-        byte* c = mesh.Colors + used * 4;
         var pos = p.Positions;
         var nor = p.Normals;
-        var col = p.Colors;
         for (int i = 0; i < n; i++)
         {
             var wn = Vector3.Normalize(Vector3.TransformNormal(nor[i], normalMatrix));
-            var w = Vector3.Transform(pos[i], world) + wn * rim;
-            v[0] = w.X; v[1] = w.Y; v[2] = -w.Z;
-            nn[0] = wn.X; nn[1] = wn.Y; nn[2] = -wn.Z;
-            var k = col[i] * tint;
-            c[0] = k.R8; c[1] = k.G8; c[2] = k.B8; c[3] = flat is null ? (byte)255 : k.A8;
-            v += 3; nn += 3; c += 4;
+            var w = Vector3.Transform(pos[i], world);
+            posed.Positions[i] = new Vector3(w.X, w.Y, -w.Z);
+            posed.Normals[i] = new Vector3(wn.X, wn.Y, -wn.Z);
         }
-        used += n;
+        return posed;
     }
 
     /// <summary>Draws what has been gathered; the material's colour must be white (the colours are in the vertices).</summary>
     public void Flush(RMaterial material)
     {
-        if (used == 0) return;
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, used * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
-        var draw = mesh;
-        draw.VertexCount = used;
-        draw.TriangleCount = used / 3;
+        if (usedVertices == 0) return;
+        var b = buffers[current];
+        Raylib.UpdateMeshBuffer(b, 0, b.Vertices, usedVertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(b, 2, b.Normals, usedVertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(b, 3, b.Colors, usedVertices * 4, 0);
+        Raylib.UpdateMeshBuffer(b, 6, b.Indices, usedIndices * sizeof(ushort), 0);
+        flushed.Add((usedVertices, usedIndices));
+        Draw(b, usedVertices, usedIndices, material);
+        usedVertices = 0;
+        usedIndices = 0;
+        if (++current == buffers.Count) buffers.Add(MakeBuffer());
+    }
+
+    /// <summary>Draws every flush of this pass again, with whatever uniforms are set now.</summary>
+    public void Redraw(RMaterial material)
+    {
+        for (int i = 0; i < flushed.Count; i++) Draw(buffers[i], flushed[i].Vertices, flushed[i].Indices, material);
+    }
+
+    void Draw(RMesh b, int vertices, int indices, RMaterial material)
+    {
+        var draw = b;
+        draw.VertexCount = vertices;
+        draw.TriangleCount = indices / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
         DrawCalls++;
-        Triangles += used / 3;
-        used = 0;
+        Triangles += indices / 3;
     }
 }

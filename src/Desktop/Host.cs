@@ -18,6 +18,7 @@ public static class Host
     static PlaytestRunner? playtest;
     static int screenshotsLeft;
     static List<double>? frameLog;
+    static List<(double Ms, int Draws, int Triangles)>? drawLog;
     static readonly Stopwatch frameClock = new();
 
     public static int Run(Options o)
@@ -76,6 +77,7 @@ public static class Host
         screenshotsLeft = o.ScreenshotsAt.Count;
         frameLog = o.FrameLog is not null ? new List<double>(Math.Min(o.Frames ?? 4096, 1 << 20)) : null;
         frameClock.Reset();
+        drawLog = o.DrawLog is not null ? new(Math.Min(o.Frames ?? 4096, 1 << 20)) : null;
         // In the window, navigation meshes are built on a worker thread so play never stalls for one; headless
         // runs, recordings and replays build them on first use, so the same frames see the same mesh every time.
         NavMesh.BuildInBackground = !o.Headless && o.Record is null && o.Replay is null;
@@ -179,6 +181,7 @@ public static class Host
         if (options.DumpState) Console.WriteLine(StateSummary.Dump());
         if (options.DumpUi) Console.WriteLine(Lindmoor.Engine.UI.UiSummary.Dump());
         if (frameLog is not null && options.FrameLog is { } file) WriteFrameLog(file, frameLog);
+        if (drawLog is not null && options.DrawLog is { } drawFile) WriteDrawLog(drawFile, drawLog);
         return code;
     }
 
@@ -194,6 +197,23 @@ public static class Host
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot write the frame log {file}: {e.Message}");
+        }
+    }
+
+    /// <summary>Call after each drawn frame, for the draw log.</summary>
+    public static void FrameDrawn(double ms, int draws, int triangles) => drawLog?.Add((ms, draws, triangles));
+
+    /// <summary>One line a drawn frame: its number, the milliseconds from the start of drawing to the end of presenting, draw calls and triangles.</summary>
+    static void WriteDrawLog(string file, List<(double Ms, int Draws, int Triangles)> frames)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        using var w = new StringWriter(inv);
+        w.WriteLine("frame ms draws triangles");
+        for (int i = 0; i < frames.Count; i++) w.WriteLine($"{i + 1} {frames[i].Ms.ToString("F2", inv)} {frames[i].Draws} {frames[i].Triangles}");
+        try { File.WriteAllText(file, w.ToString()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the draw log {file}: {e.Message}");
         }
     }
 

@@ -14,10 +14,16 @@ public sealed unsafe class MeshCache
     public bool Uploaded;
     int gpuVersion = -1;
 
+    /// <summary>The mesh's own corners, in engine space (the batch and the upload mirror them).</summary>
     public Vector3[] Positions = [];
     public Vector3[] Normals = [];
     public EColor[] Colors = [];
+    /// <summary>The triangles with their winding turned for the mirrored space.</summary>
+    public ushort[] Indices = [];
     int preparedVersion = -1;
+
+    /// <summary>Corners a triangle list can still name with 16-bit indices: larger meshes are uploaded unindexed.</summary>
+    public const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     int lastUsed;
 
@@ -38,7 +44,10 @@ public sealed unsafe class MeshCache
         return c;
     }
 
-    /// <summary>The GPU copy, uploaded again when the mesh changed; false for an empty mesh.</summary>
+    /// <summary>
+    /// The GPU copy, uploaded again when the mesh changed; false for an empty mesh. Indexed, so the software
+    /// renderer shades each shared corner once instead of once for every triangle that uses it.
+    /// </summary>
     public bool Upload()
     {
         if (Uploaded && gpuVersion == source.Version) return true;
@@ -46,30 +55,36 @@ public sealed unsafe class MeshCache
         Uploaded = false;
         if (source.Indices.Length == 0) return false;
         Prepared();
-        int n = Positions.Length;
-        var rm = new RMesh { VertexCount = n, TriangleCount = n / 3 };
+        var idx = source.Indices;
+        bool indexed = Positions.Length <= MaxIndexedVertices;
+        int n = indexed ? Positions.Length : idx.Length;
+        var rm = new RMesh { VertexCount = n, TriangleCount = idx.Length / 3 };
         rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         rm.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         var uv = source.UVs;
-        var idx = source.Indices;
         for (int o = 0; o < n; o++)
         {
-            rm.Vertices[o * 3] = Positions[o].X;
-            rm.Vertices[o * 3 + 1] = Positions[o].Y;
-            rm.Vertices[o * 3 + 2] = -Positions[o].Z;
-            rm.Normals[o * 3] = Normals[o].X;
-            rm.Normals[o * 3 + 1] = Normals[o].Y;
-            rm.Normals[o * 3 + 2] = -Normals[o].Z;
-            var t = uv[idx[Corner(o)]];
-            rm.TexCoords[o * 2] = t.X;
-            rm.TexCoords[o * 2 + 1] = t.Y;
-            var c = Colors[o];
+            int i = indexed ? o : idx[Corner(o)];
+            rm.Vertices[o * 3] = Positions[i].X;
+            rm.Vertices[o * 3 + 1] = Positions[i].Y;
+            rm.Vertices[o * 3 + 2] = -Positions[i].Z;
+            rm.Normals[o * 3] = Normals[i].X;
+            rm.Normals[o * 3 + 1] = Normals[i].Y;
+            rm.Normals[o * 3 + 2] = -Normals[i].Z;
+            rm.TexCoords[o * 2] = uv[i].X;
+            rm.TexCoords[o * 2 + 1] = uv[i].Y;
+            var c = Colors[i];
             rm.Colors[o * 4] = c.R8;
             rm.Colors[o * 4 + 1] = c.G8;
             rm.Colors[o * 4 + 2] = c.B8;
             rm.Colors[o * 4 + 3] = c.A8;
+        }
+        if (indexed)
+        {
+            rm.Indices = (ushort*)Raylib.MemAlloc((uint)(Indices.Length * sizeof(ushort)));
+            Indices.AsSpan().CopyTo(new Span<ushort>(rm.Indices, Indices.Length));
         }
         Raylib.UploadMesh(ref rm, false);
         Gpu = rm;
@@ -81,23 +96,22 @@ public sealed unsafe class MeshCache
     // Corners a, c, b: mirroring Z turns the engine's fronts into backs unless the winding turns too.
     static int Corner(int o) => o - o % 3 + (o % 3 == 0 ? 0 : 3 - o % 3);
 
-    /// <summary>The mesh unindexed, in draw order, in engine space (the batch and the upload mirror it).</summary>
+    /// <summary>The mesh's corners and its triangles, wound for the mirrored space.</summary>
     public MeshCache Prepared()
     {
         if (preparedVersion == source.Version) return this;
         var idx = source.Indices;
-        int n = idx.Length;
-        Positions = new Vector3[n];
-        Normals = new Vector3[n];
-        Colors = new EColor[n];
-        var cols = source.Colors;
-        for (int o = 0; o < n; o++)
+        Positions = source.Vertices;
+        Normals = source.Normals;
+        int nv = Positions.Length;
+        if (source.Colors is { } cols) Colors = cols;
+        else
         {
-            int i = idx[Corner(o)];
-            Positions[o] = source.Vertices[i];
-            Normals[o] = source.Normals[i];
-            Colors[o] = cols is null ? EColor.White : cols[i];
+            Colors = new EColor[nv];
+            Array.Fill(Colors, EColor.White);
         }
+        Indices = nv <= MaxIndexedVertices ? new ushort[idx.Length] : [];
+        for (int o = 0; o < Indices.Length; o++) Indices[o] = (ushort)idx[Corner(o)];
         preparedVersion = source.Version;
         return this;
     }

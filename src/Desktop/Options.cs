@@ -30,6 +30,7 @@ public sealed class Options
     public bool DumpUi { get; private set; }
     public string? Script { get; private set; }
     public string? FrameLog { get; private set; }
+    public string? DrawLog { get; private set; }
 
     public const string Usage = """
         Usage: Lindmoor [options]
@@ -49,6 +50,7 @@ public sealed class Options
           --dump-ui           print every interface element on screen at the end (text, place, enabled)
           --script FILE       play a hand-written playtest script (see docs/replays.md)
           --frame-log FILE    write how long each frame really took (milliseconds) to FILE
+          --draw-log FILE     write how long each frame took to draw and present, its draw calls and triangles
           --help              this text
         """;
 
@@ -100,6 +102,7 @@ public sealed class Options
                 case "--dump-ui": o.DumpUi = true; break;
                 case "--script": o.Script = Next(); break;
                 case "--frame-log": o.FrameLog = Next(); break;
+                case "--draw-log": o.DrawLog = Next(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }

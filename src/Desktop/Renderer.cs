@@ -16,6 +16,8 @@ namespace Lindmoor.Desktop;
 /// </summary>
 public sealed unsafe partial class Renderer : IRenderBackend
 {
+    // Everything that is linear across a triangle is worked out per corner: the software renderer pays for
+    // every instruction of the fragment shader once a pixel, and there are a million pixels a frame.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -26,38 +28,48 @@ public sealed unsafe partial class Renderer : IRenderBackend
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPos;
+        uniform mat4 lightVP;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        uniform vec3 sunDir;
+        out vec3 fragLight; // where the point lies in the sun's depth map
         out vec2 fragUv;
-        out vec3 fragNormal;
+        out vec4 fragShade; // the sun's share and the sky's for the front face, then for the back
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            // The sun's projection is orthographic, so the map position is linear across a triangle.
+            vec4 ls = lightVP * world;
+            fragLight = ls.xyz / ls.w * 0.5 + 0.5;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float d = dot(n, -sunDir);
+            // A little light from the sky above keeps shaded sides readable.
+            fragShade = vec4(max(d, 0.0), 0.5 + 0.5 * n.y, max(-d, 0.0), 0.5 - 0.5 * n.y);
             fragColor = vertexColor;
+            fragFog = fogRange.y > fogRange.x ? clamp((length(world.xyz - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentShader = """
         #version 330
-        in vec3 fragPos;
+        in vec3 fragLight;
         in vec2 fragUv;
-        in vec3 fragNormal;
+        in vec4 fragShade;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform int unlit;
+        uniform vec4 flatColor; // a silhouette's colour, when its alpha is above zero
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform vec3 shadowParams; // on, one texel in map units, depth bias
         out vec4 finalColor;
 
@@ -66,8 +78,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         float sunShadow(float ndl)
         {
             if (shadowParams.x < 0.5 || ndl <= 0.0) return 1.0;
-            vec4 ls = lightVP * vec4(fragPos, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - shadowParams.z * (1.0 + 3.0 * (1.0 - ndl));
             float t = shadowParams.y;
@@ -81,22 +92,15 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = flatColor.a > 0.0 ? flatColor : texture(texture0, fragUv) * colDiffuse * fragColor;
             vec3 c = base.rgb;
             if (unlit == 0)
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float d = max(dot(n, -sunDir), 0.0);
-                d *= sunShadow(d);
-                // A little light from the sky above keeps shaded sides readable.
-                float sky = 0.5 + 0.5 * n.y;
+                vec2 shade = gl_FrontFacing ? fragShade.xy : fragShade.zw;
+                float d = shade.x * sunShadow(shade.x);
+                float sky = shade.y;
                 c = base.rgb * (ambient * (0.75 + 0.5 * sky) + sunColor * d) + emission;
-                if (fogRange.y > fogRange.x)
-                {
-                    float f = clamp((length(fragPos - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                    c = mix(c, fogColor, f);
-                }
+                c = mix(c, fogColor, fragFog);
             }
             finalColor = vec4(c, base.a);
         }
@@ -109,6 +113,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
     }
 
     readonly List<MeshRenderer> opaque = new(4096);
+    readonly List<(float Distance, MeshRenderer Renderer)> singles = new(256);
     readonly List<(float Distance, MeshRenderer Renderer)> blended = new(256);
     readonly List<MeshRenderer> onTop = new(64);
     readonly List<MeshRenderer> seeThrough = new(512);
@@ -122,10 +127,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
     // The texture unit the sun's depth map stays bound to, clear of the units materials use.
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
+    int locFlat;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Triangles drawn into the sun's depth map this frame (not counted in <see cref="Triangles"/>, which are those in view).</summary>
+    public int ShadowTriangles { get; private set; }
+    /// <summary>Milliseconds from the start of the last frame's drawing to the end of its presenting, frame cap wait included.</summary>
+    public double LastFrameMs { get; private set; }
+    long drawStart;
     public bool ShowStats { get; set; }
 
     public void Load()
@@ -143,6 +154,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
         locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+        locFlat = Raylib.GetShaderLocation(shader, "flatColor");
         locShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
         locLightVP = Raylib.GetShaderLocation(shader, "lightVP");
         locShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
@@ -177,8 +189,10 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
     public void Render()
     {
+        drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = 0;
         Triangles = 0;
+        ShadowTriangles = 0;
         if (Time.FrameCount % 600 == 0) MeshCache.Sweep(1200);
         DrawTargets();
         Raylib.BeginDrawing();
@@ -235,6 +249,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
             var focus = t.Position + flat * (ShadowMap.Range * 0.6f);
             on = shadows.Render(t.Position, focus, sun!.Transform.Forward, RenderSettings.ShadowResolution, batch);
             DrawCalls += shadows.DrawCalls;
+            ShadowTriangles = shadows.Triangles;
             shadowFrame = on ? Time.FrameCount : -1;
         }
         if (!on) shadowFrame = -1;
@@ -317,6 +332,9 @@ public sealed unsafe partial class Renderer : IRenderBackend
         opaque.Clear();
         blended.Clear();
         onTop.Clear();
+        // With the see-through vision on, the characters' batched parts are drawn once, after their silhouettes.
+        var st = SeeThroughRenderer.Current is { Showing: true } s ? s : null;
+        int later = st?.LayerMask ?? 0;
         var camPos = t.Position;
         var renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -328,13 +346,17 @@ public sealed unsafe partial class Renderer : IRenderBackend
             else if (m.Transparent || m.Color.A < 0.999f) blended.Add((Vector3.DistanceSquared(camPos, r.WorldBounds.Center), r));
             else opaque.Add(r);
         }
+        // Nearest first, so the software renderer's depth test throws away what lies behind before shading it.
+        singles.Clear();
         foreach (var r in opaque)
-            if (!DynamicBatch.Accepts(r)) DrawRenderer(r);
+            if (!DynamicBatch.Accepts(r)) singles.Add((Vector3.DistanceSquared(camPos, r.WorldBounds.Center), r));
+        singles.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, r) in singles) DrawRenderer(r);
         // The batched meshes carry their colours in the vertices and share one set of uniforms.
         SetBatchUniforms(unlit: false);
         batch.BeginFrame();
         foreach (var r in opaque)
-            if (DynamicBatch.Accepts(r)) batch.Add(r, material);
+            if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, material);
         batch.Flush(material);
         DrawOutlines(camPos);
         DrawCalls += batch.DrawCalls;
@@ -357,7 +379,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
-        if (SeeThroughRenderer.Current is { Showing: true } st) DrawSeeThrough(st, renderers);
+        if (st is not null) DrawSeeThrough(st, renderers);
         Raylib.EndMode3D();
     }
 
@@ -409,8 +431,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     /// <summary>
-    /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn again normally so the
-    /// parts in plain view keep their own colours.
+    /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn normally so the parts in
+    /// plain view keep their own colours. Their batched parts are gathered once and drawn for both.
     /// </summary>
     void DrawSeeThrough(SeeThroughRenderer st, IReadOnlyList<MeshRenderer> renderers)
     {
@@ -423,30 +445,41 @@ public sealed unsafe partial class Renderer : IRenderBackend
         if (seeThrough.Count == 0) return;
         var tint = st.Tint;
         var c = new EColor(tint.R, tint.G, tint.B, 0.6f * Math.Clamp(st.Transparency, 0f, 1f));
+        bool silhouettes = c.A8 > 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        // The silhouettes in one batch, in the same order as one draw each would lay them down.
-        foreach (var r in seeThrough)
-            if (!DynamicBatch.FitsShape(r)) DrawRenderer(r, c, unlit: true);
-        SetBatchUniforms(unlit: true);
-        batch.BeginFrame();
-        foreach (var r in seeThrough)
-            if (DynamicBatch.FitsShape(r)) batch.Add(r, material, flat: c);
-        batch.Flush(material);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        DrawCalls += batch.DrawCalls;
-        Triangles += batch.Triangles;
-        // Then the parts themselves, the plain opaque ones batched as in the main pass.
-        foreach (var r in seeThrough)
-            if (!BatchedOpaque(r)) DrawRenderer(r);
-        SetBatchUniforms(unlit: false);
+        if (silhouettes)
+        {
+            foreach (var r in seeThrough)
+                if (!DynamicBatch.FitsShape(r)) DrawRenderer(r, c, unlit: true);
+            // The other parts that fit, not drawn as themselves from the batch: only their shapes are needed.
+            SetBatchUniforms(unlit: true);
+            Raylib.SetShaderValue(shader, locFlat, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            batch.BeginFrame();
+            foreach (var r in seeThrough)
+                if (DynamicBatch.FitsShape(r) && !BatchedOpaque(r)) batch.Add(r, material);
+            batch.Flush(material);
+            DrawCalls += batch.DrawCalls;
+            Triangles += batch.Triangles;
+        }
+        // The plain opaque parts: gathered once, drawn as silhouettes and then as themselves.
         batch.BeginFrame();
         foreach (var r in seeThrough)
             if (BatchedOpaque(r)) batch.Add(r, material);
-        batch.Flush(material);
+        if (silhouettes)
+        {
+            batch.Flush(material);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetShaderValue(shader, locFlat, Vector4.Zero, ShaderUniformDataType.Vec4);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        foreach (var r in seeThrough)
+            if (!BatchedOpaque(r)) DrawRenderer(r);
+        SetBatchUniforms(unlit: false);
+        if (silhouettes) batch.Redraw(material);
+        else batch.Flush(material);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
     }
@@ -678,5 +711,9 @@ public sealed unsafe partial class Renderer : IRenderBackend
         return ok;
     }
 
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        LastFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+    }
 }

@@ -72,6 +72,7 @@ public static class Window
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = 1f / 60f;
                 GameLoop.Frame(Host.NextFrameTime(dt));
+                Host.FrameDrawn(renderer.LastFrameMs, renderer.DrawCalls, renderer.Triangles + renderer.ShadowTriangles);
             }
             PlayerPrefs.SaveIfChanged();
             Log.Info($"Stopped after {Time.FrameCount} frames in scene {SceneManager.ActiveSceneName}.");

@@ -6,7 +6,7 @@ using Lindmoor.Game.Student;
 namespace Lindmoor.Game;
 
 /// <summary>The school grounds: the main building with its classrooms, the club wing, gym, pool, courts, yard and garden.</summary>
-public static class CampusBuilder
+public static partial class CampusBuilder
 {
     /// <summary>Height of the open ground and of the ground floor.</summary>
     public const float G = 0.6f;
@@ -84,6 +84,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > x) k.Block(name, new((x + a) * 0.5f, y0 + h * 0.5f, z), new(a - x, h, t), col, WorldLayers.Building);
             k.Box(new(c, y0 + (h + 2.6f) * 0.5f, z), new(w, h - 2.6f, t), col);
+            DoorFrame(k, new(c, y0, z), w, t, alongX: true);
             k.Doorways.Add(new Doorway(name, new(c, y0, z), w, t, 0f));
             x = b;
         }
@@ -92,7 +93,7 @@ public static class CampusBuilder
         for (float wx = x0 + 2.5f; wx < x1 - 1.5f; wx += 4f)
         {
             if (doors.Any(d => MathF.Abs(d.c - wx) < d.w * 0.5f + 1.2f)) continue;
-            k.WindowPane(new(wx, y0 + 2.6f, z), new(2.2f, 1.8f, t + 0.08f));
+            k.FramedWindow(new(wx, y0 + 2.6f, z), new(2.2f, 1.8f, t + 0.08f), FrameCol);
         }
     }
 
@@ -104,6 +105,7 @@ public static class CampusBuilder
             float a = c - w * 0.5f, b = c + w * 0.5f;
             if (a > z) k.Block(name, new(x, y0 + h * 0.5f, (z + a) * 0.5f), new(t, h, a - z), col, WorldLayers.Building);
             k.Box(new(x, y0 + (h + 2.6f) * 0.5f, c), new(t, h - 2.6f, w), col);
+            DoorFrame(k, new(x, y0, c), w, t, alongX: false);
             k.Doorways.Add(new Doorway(name, new(x, y0, c), w, t, 90f));
             z = b;
         }
@@ -112,7 +114,7 @@ public static class CampusBuilder
         for (float wz = z0 + 2.5f; wz < z1 - 1.5f; wz += 4f)
         {
             if (doors.Any(d => MathF.Abs(d.c - wz) < d.w * 0.5f + 1.2f)) continue;
-            k.WindowPane(new(x, y0 + 2.6f, wz), new(t + 0.08f, 1.8f, 2.2f));
+            k.FramedWindow(new(x, y0 + 2.6f, wz), new(t + 0.08f, 1.8f, 2.2f), FrameCol);
         }
     }
 
@@ -152,6 +154,10 @@ public static class CampusBuilder
         }
 
         Facade(k);
+        SchoolRoof(k);
+        DoorPlates(k);
+        // The rooms' furniture is drawn only from close by: from the yard it is hidden behind the walls anyway.
+        k.DetailDistance = WorldKit.Indoors;
         StaffRoom(k, pm, rows);
         Infirmary(k);
         Washrooms(k);
@@ -164,6 +170,7 @@ public static class CampusBuilder
             k.Block("VendingMachineBody", at + new Vector3(0, 1f, 0), new(1.2f, 2f, 0.8f), i == 0 ? Color.Hex(0xd23a3a) : Color.Hex(0x3a6ad2), WorldLayers.Prop);
             ShopFitter.Vending(k.Trigger("VendingMachine_" + i, at + new Vector3(0, 1f, 1.1f), new(1.2f, 2f, 1.2f), "VendingMachine"));
         }
+        k.DetailDistance = 0f;
     }
 
     static readonly Color BandCol = Color.Hex(0xc8664a);
@@ -187,18 +194,24 @@ public static class CampusBuilder
         k.Box(tower + new Vector3(0, 2.5f, 0), new(5f, 5f, 5f), WallCol);
         k.Box(tower + new Vector3(0, 5.3f, 0), new(5.6f, 0.6f, 5.6f), RoofCol);
         k.Box(tower + new Vector3(0, 6.4f, 0), new(3.4f, 1.6f, 3.4f), RoofCol);
-        k.Box(tower + new Vector3(0, 1.8f, 2.52f), new(4.2f, 0.5f, 0.08f), BandCol);
         WallClock(k, "TowerClock", tower + new Vector3(0, 3.3f, 2.56f), 0f, 2.6f);
         // The school chime rings from the tower.
         new GameObject("ChaimuPos", k.Root.Transform).Transform.Position = tower + new Vector3(0, 3f, 0);
-        k.Box(new(-29f, G + 4.2f, BZ1 + 0.25f), new(4.5f, 1f, 0.1f), Color.Hex(0x2a4a7a));
+        k.Sign("Lindmoor High School", new(-29f, G + 4.25f, BZ1 + 0.3f), 0f, 0.48f, Color.Hex(0x2a4a7a), Color.Hex(0xf4ecd0));
+        k.Sign("Lindmoor", tower + new Vector3(0, 1.62f, 2.54f), 0f, 0.4f, Color.Hex(0x2a4a7a), Color.Hex(0xf4ecd0));
     }
 
     static float RoomX(int i) => RoomX0 + i * RoomW;
 
+    /// <summary>A desk: a top on four legs with a rack under it; solid as one box.</summary>
     static void Desk(WorldKit k, Vector3 at, float yaw)
     {
-        k.Block("Desk", at + new Vector3(0, 0.38f, 0), new(0.9f, 0.76f, 0.6f), DeskCol, WorldLayers.Prop, yaw: yaw);
+        var r = Rotations.Euler(0, yaw, 0);
+        k.Box(at + new Vector3(0, 0.73f, 0), new(0.9f, 0.06f, 0.6f), DeskCol, yaw);
+        k.Box(at + r.Rotate(new Vector3(0, 0.58f, 0.04f)), new(0.8f, 0.18f, 0.48f), MetalCol, yaw);
+        foreach (float x in new[] { -0.41f, 0.41f })
+            k.Box(at + r.Rotate(new Vector3(x, 0.35f, 0f)), new(0.04f, 0.7f, 0.5f), MetalCol, yaw);
+        k.Collider("Desk", at + new Vector3(0, 0.38f, 0), new(0.9f, 0.76f, 0.6f), WorldLayers.Prop, yaw: yaw);
     }
 
     /// <summary>A chair drawn and solid, with the "Chair" place the player sits at, facing <paramref name="yaw"/>.</summary>
@@ -224,6 +237,7 @@ public static class CampusBuilder
         k.Box(new(x0 + 0.2f, y + 2.2f, 19f), new(0.08f, 1.6f, 6f), BoardCol);
         k.Block("Lectern", new(x0 + 1.6f, y + 0.55f, 19f), new(0.6f, 1.1f, 0.9f), TrimCol, WorldLayers.Prop);
         WallClock(k, $"ClassRoomClock_{classNo + 1}", new(x0 + 0.25f, y + 4.1f, 15.5f), 90f);
+        ClassroomFittings(k, x0, y);
         for (int d = 0; d < 20; d++)
         {
             int col = d % 4, rowNo = d / 4;
@@ -292,6 +306,7 @@ public static class CampusBuilder
         float x0 = RoomX(0);
         var room = new GameObject("StaffRoom", k.Spots.Transform);
         WallClock(k, "StaffRoomClock", new(x0 + 0.25f, G + 3.8f, 19f), 90f);
+        StaffRoomFittings(k, x0);
         int t = 0;
         for (int row = 0; row < rows.Length; row++)
         {
@@ -323,7 +338,7 @@ public static class CampusBuilder
         {
             var at = new Vector3(x0 + 2.5f + i * 2.6f, GF, 23.5f);
             k.Block("BedFrame", at + new Vector3(0, 0.3f, 0), new(1.1f, 0.6f, 2.1f), Color.Hex(0xdadfe6), WorldLayers.Prop);
-            k.Box(at + new Vector3(0, 0.65f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
+            k.Box(at + new Vector3(0, 0.75f, 0.75f), new(0.8f, 0.12f, 0.45f), Color.White);
             // The lying pose is on the mattress.
             CampusPlaces.Bed(k.Trigger("Bed_" + i, at + new Vector3(0, 0.6f, 0), new(1.4f, 1.2f, 2.4f), "Bed", yaw: 180f, lift: 0.2f));
         }
@@ -332,6 +347,7 @@ public static class CampusBuilder
         CampusPlaces.Seat(Chair(k, new(x0 + 8.6f, GF, 14.5f), 90f, "HairChair"));
         k.Box(new(x0 + 9.85f, GF + 1.6f, 14.5f), new(0.05f, 1.2f, 0.9f), Color.Hex(0xcfe7f2));
         k.Trigger("HairChange", new(x0 + 8.6f, GF + 0.8f, 14.5f), new(1.4f, 1.6f, 1.4f), "HairChange");
+        InfirmaryFittings(k, x0);
     }
 
     /// <summary>A mop leaning on the washroom wall.</summary>
@@ -385,6 +401,7 @@ public static class CampusBuilder
         float x0 = RoomX(3);
         var room = new GameObject("Canteen", k.Spots.Transform);
         k.Block("Counter", new(x0 + 10f, GF + 0.5f, 25f), new(18f, 1f, 1f), Color.Hex(0xd9d2c3), WorldLayers.Prop);
+        CanteenFittings(k, x0);
         // Eight long tables with seats on both sides; every row gets its own place.
         int place = 0;
         var places = new List<(Vector3, float)>();
@@ -428,6 +445,7 @@ public static class CampusBuilder
         string[] names = ["ComputerRoom", "MusicRoom", "Library", "ScienceRoom", "ArtRoom"];
         var lists = new[] { pm.ComputerClubPositionList, pm.MusicClubPositionList, pm.LibraryClubPositionList, pm.SienceClubPositionList, pm.ArtClubPositionList };
         Color[] accents = [Color.Hex(0x303840), Color.Hex(0x1a1a1a), Color.Hex(0x7a4a2a), Color.Hex(0xe0e0e0), Color.Hex(0xb07a50)];
+        k.DetailDistance = WorldKit.Indoors;
         for (int i = 0; i < 5; i++)
         {
             float rx = parts[i];
@@ -440,9 +458,12 @@ public static class CampusBuilder
                 k.Box(at + new Vector3(0, 0.95f, 0), i == 1 ? new(0.7f, 0.35f, 0.4f) : new(0.45f, 0.4f, 0.12f), accents[i]);
                 lists[i].Add(k.Spot($"{names[i]}Pos_{s}", at + new Vector3(0.9f, 0, 0), -90f, room));
             }
+            ClubRoomFittings(k, i, rx);
+            if (i == 2) LibraryFittings(k, rx);
             if (i == 2)
                 for (int b = 0; b < 3; b++) k.Block("BookShelf", new(rx + 3.5f, GF + 1.1f, 24.8f - b * 0.01f), new(6f, 2.2f, 0.5f), Color.Hex(0x8a5a3a), WorldLayers.Prop);
         }
+        k.DetailDistance = 0f;
     }
 
     static void Gym(WorldKit k, PositionMgr pm)
@@ -458,6 +479,9 @@ public static class CampusBuilder
         k.Decal(x0 + 1f, z0 + 2f, x0 + 15f, z1 - 2f, G + 0.2f, Color.Hex(0x5a8a5a));
         for (int s = 0; s < 10; s++)
             pm.KendoClubPositionList.Add(k.Spot("KarateClubPos_" + s, new(x0 + 4f + (s % 5) * 2.2f, G + 0.14f, z0 + 9f + (s / 5) * 6f), s < 5 ? 0f : 180f));
+        k.DetailDistance = WorldKit.Indoors;
+        GymFittings(k, x0, z0, x1, z1, h);
+        k.DetailDistance = 0f;
         k.Block("Stage", new((x0 + x1) * 0.5f + 9f, G + 0.6f, z1 - 2f), new(16f, 1.2f, 4f), TrimCol, WorldLayers.Floor, walkable: true);
     }
 
@@ -561,8 +585,12 @@ public static class CampusBuilder
                 lists[c].Add(k.Spot($"MorningPos_{c + 1}_{a}", new(-80f + c * 4.5f, G, 30f - a * 1.6f), 90f));
         }
         // Benches round the yard.
+        k.DetailDistance = WorldKit.Outdoors;
         for (int i = 0; i < 4; i++)
-            k.Block("Bench", new(-70f + i * 10f, G + 0.25f, 58f), new(2.4f, 0.5f, 0.6f), DeskCol, WorldLayers.Prop);
+            StreetFurniture.Bench(k, new(-70f + i * 10f, G, 58f), 180f);
+        StreetFurniture.Bin(k, new(-65f, G, 58.3f));
+        StreetFurniture.Bin(k, new(-45f, G, 58.3f));
+        k.DetailDistance = 0f;
         var flagPole = new Vector3(-60f, G, 40f);
         k.Cylinder(flagPole + new Vector3(0, 5f, 0), 0.08f, 10f, MetalCol, 6);
         k.Box(flagPole + new Vector3(0.8f, 9.3f, 0), new(1.5f, 1f, 0.04f), Color.Hex(0xd03030));

@@ -7,7 +7,7 @@ namespace Lindmoor.Game;
 /// <summary>
 /// A look round the world with no characters: the campus and town with a free camera. Number keys 1 to 4 set
 /// 8:00, 12:00, 17:30 and 21:00, R steps through the weather, T jumps between the start view and the view from above.
-/// LINDMOOR_VIEW (start or top), LINDMOOR_TIME (hours, e.g. 17.5) and LINDMOOR_WEATHER (a weather type) set the
+/// LINDMOOR_VIEW (start, top, classroom, yard, town, houses or parkour), LINDMOOR_TIME (hours, e.g. 17.5) and LINDMOOR_WEATHER (a weather type) set the
 /// first frame, for screenshots.
 /// </summary>
 public static class CampusScene
@@ -40,6 +40,16 @@ public static class CampusScene
         {
             cam.Transform.Position = new Vector3(70f, 14f, -84f);
             cam.Transform.LookAt(new Vector3(70f, 3f, -130f));
+        }
+        else if (view is "yard")
+        {
+            cam.Transform.Position = new Vector3(-80f, 9f, 22f);
+            cam.Transform.LookAt(new Vector3(-55f, 0f, 46f));
+        }
+        else if (view is "houses")
+        {
+            cam.Transform.Position = new Vector3(-146f, 9f, -150f);
+            cam.Transform.LookAt(new Vector3(-180f, 2f, -170f));
         }
         else if (view is "town")
         {

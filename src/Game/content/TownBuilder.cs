@@ -17,8 +17,10 @@ public static class TownBuilder
     public static void Build(WorldKit k, PositionMgr pm)
     {
         Streets(k);
+        Forecourts(k);
         Blocks(k);
         Lamps(k);
+        Furniture(k);
         Houses(k, pm);
         Shop(k);
         PoliceStation(k, pm);
@@ -72,18 +74,23 @@ public static class TownBuilder
         {
             if (z is < 34f and > 6f || z is < -46f and > -76f) continue;
             float h = 5f + rng.Next(4) * 3.2f;
-            Building(k, new(-122f, G, z), new(14f, h, 12f), cols[n++ % cols.Length], 90f);
+            Building(k, new(-122f, G, z), new(14f, h, 12f), cols[n % cols.Length], 90f, n++);
         }
         // Along the road into town, both sides.
         for (float x = -190f; x < -112f; x += 18f)
         {
             if (x is > -160f and < -128f) continue; // the lane to the houses
-            Building(k, new(x, G, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n++ % cols.Length], 180f);
-            Building(k, new(x, G, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n++ % cols.Length], 0f);
+            Building(k, new(x, G, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n % cols.Length], 180f, n++);
+            Building(k, new(x, G, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n % cols.Length], 0f, n++);
         }
     }
 
-    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing)
+    static readonly string[] ShopNames =
+        ["Bakery", "Books", "Cafe", "Flowers", "Ramen", "Pharmacy", "Toys", "Shoes", "Barber", "Tea House", "Hardware", "Sushi", "Laundry", "Music", "Bento", "Karaoke"];
+    static readonly Color[] ShopCols =
+        [Color.Hex(0xb8403a), Color.Hex(0x2f5f8a), Color.Hex(0x3f7a4a), Color.Hex(0xc8862f), Color.Hex(0x6a3f7a), Color.Hex(0x2f7a7a), Color.Hex(0x8a5a2f)];
+
+    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing, int shop)
     {
         var f = Rotations.Euler(0, facing, 0);
         k.Block("TownBuilding", foot + new Vector3(0, size.Y * 0.5f, 0), size, col, WorldLayers.Building, yaw: facing);
@@ -99,7 +106,42 @@ public static class TownBuilder
                     k.WindowPane(foot + f.Rotate(local), new(1.4f, 1.3f, 0.1f), facing);
                 }
         k.WindowPane(foot + f.Rotate(new Vector3(0, 1.5f, size.Z * 0.5f + 0.02f)), new(size.X - 3f, 2f, 0.1f), facing);
-        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X, 0.15f, 1.2f), (col * 0.6f) with { A = 1f }, facing);
+        // The ground floor is a shop: an awning in its colour and its name over it.
+        var accent = ShopCols[shop % ShopCols.Length];
+        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X - 1f, 0.15f, 1.2f), accent, facing);
+        k.Box(foot + f.Rotate(new Vector3(0, 2.85f, size.Z * 0.5f + 1.18f)), new(size.X - 1f, 0.3f, 0.04f), Color.Lerp(accent, Color.White, 0.5f), facing);
+        k.Sign(ShopNames[shop % ShopNames.Length], foot + f.Rotate(new Vector3(0, 3.75f, size.Z * 0.5f + 0.06f)), facing, 0.55f, accent, Color.Hex(0xfff6e0));
+        k.Box(foot + f.Rotate(new Vector3(size.X * 0.5f - 1.2f, 1.1f, size.Z * 0.5f + 0.03f)), new(1.1f, 2.2f, 0.08f), Color.Hex(0x5a4a3a), facing);
+    }
+
+    /// <summary>Paving from the pavements up to the shop fronts, so the town's ground is street, not lawn.</summary>
+    static void Forecourts(WorldKit k)
+    {
+        var slab = Color.Hex(0xb8b2a6);
+        k.Paving(-116f, -104f, -108f, 66f, G + 0.035f, slab, 2f);
+        k.Paving(-196f, -114f, -112f, -111f, G + 0.035f, slab, 2f);
+        k.Paving(-196f, -130f, -112f, -126f, G + 0.035f, slab, 2f);
+    }
+
+    /// <summary>Benches and bins along the main road's shops, and a railing between the road and the school's grounds.</summary>
+    static void Furniture(WorldKit k)
+    {
+        k.DetailDistance = WorldKit.Outdoors;
+        foreach (float z in new[] { 52f, -2f, -20f, -38f })
+        {
+            StreetFurniture.Bench(k, new(-111f, G, z), 90f);
+            StreetFurniture.Bin(k, new(-111f, G, z + 2f));
+        }
+        foreach (float x in new[] { -184f, -166f, -124f })
+        {
+            StreetFurniture.Bench(k, new(x, G, -112.5f), 0f);
+            StreetFurniture.Bin(k, new(x + 2f, G, -112.5f));
+        }
+        // Open at the gate and at the road to the parkour park.
+        StreetFurniture.Railing(k, new(-93.8f, G, 68f), new(-93.8f, G, 55f));
+        StreetFurniture.Railing(k, new(-93.8f, G, 37f), new(-93.8f, G, -73f));
+        StreetFurniture.Railing(k, new(-93.8f, G, -88f), new(-93.8f, G, -198f));
+        k.DetailDistance = 0f;
     }
 
     static readonly Material LampMat = new("lamp", Color.Hex(0xfff2c0));
@@ -107,14 +149,20 @@ public static class TownBuilder
     /// <summary>Street lamps down the main road; their heads glow at night.</summary>
     static void Lamps(WorldKit k)
     {
-        for (float z = 80f; z > -196f; z -= 24f)
-        {
-            var at = new Vector3(-108.5f, G, z);
-            k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
-            k.Box(at + new Vector3(0.6f, 5f, 0), new(1.4f, 0.1f, 0.12f), Color.Hex(0x60646a));
-            k.Mesh(LampMat, at).AddBox(Matrix4x4.CreateTranslation(at + new Vector3(1.2f, 4.9f, 0)), new(0.5f, 0.2f, 0.3f), Color.White);
-            k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
-        }
+        for (float z = 80f; z > -196f; z -= 24f) Lamp(k, new(-108.5f, G, z), 90f);
+        // Along the road into town, on its north side, leaning over the road.
+        for (float x = -190f; x < -112f; x += 24f) Lamp(k, new(x, G, -114.6f), 180f);
+    }
+
+    /// <summary>A street lamp whose arm reaches out along <paramref name="yaw"/> (90 reaches along +X).</summary>
+    static void Lamp(WorldKit k, Vector3 at, float yaw)
+    {
+        var r = Rotations.Euler(0, yaw, 0);
+        k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
+        k.Box(at + r.Rotate(new Vector3(0, 5f, 0.6f)), new(0.12f, 0.1f, 1.4f), Color.Hex(0x60646a), yaw);
+        var head = at + r.Rotate(new Vector3(0, 4.9f, 1.2f));
+        k.Mesh(LampMat, head).AddBox(Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(head), new(0.3f, 0.2f, 0.5f), Color.White);
+        k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
     }
 
     /// <summary>Materials that glow after dark.</summary>
@@ -128,8 +176,8 @@ public static class TownBuilder
         var centre = door - f.Rotate(new Vector3(0, 0, 4f));
         centre.Y = G;
         k.Block("House", centre + new Vector3(0, 2.5f, 0), new(7f, 5f, 7f), walls[i % 4], WorldLayers.Building, yaw: facing);
-        k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
-        k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
+        // A pitched roof with its ridge along the street, overhanging the walls.
+        k.Gable(centre + new Vector3(0, 5f, 0), new(7.8f, 2.6f, 8f), roofs[i % 4], facing, walls[i % 4]);
         k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
         k.Doorways.Add(new Doorway("House", centre + f.Rotate(new Vector3(0, 0, 3.5f)), 1.1f, 0.1f, facing));
         for (int w = -1; w <= 1; w += 2)
@@ -176,6 +224,7 @@ public static class TownBuilder
         k.WindowPane(c + new Vector3(6f, 2f, -3.8f), new(0.5f, 2f, 3.6f));
         k.WindowPane(c + new Vector3(6f, 2f, 3.8f), new(0.5f, 2f, 3.6f));
         k.Box(c + new Vector3(6.3f, 4.2f, 0), new(0.3f, 0.8f, 12f), Color.Hex(0x2a8a4a));
+        k.Sign("Lindmoor Mart", c + new Vector3(6.5f, 4.2f, 0), 90f, 0.5f, Color.Hex(0x2a8a4a), Color.White);
         k.Block("Shop_Roof", c + new Vector3(0, 4.2f, 0), new(12.4f, 0.4f, 12.4f), Color.Hex(0x8a8a8a), WorldLayers.Building);
         k.Collider("Shop_Floor", c + new Vector3(0, 0.05f, 0), new(12f, 0.1f, 12f), WorldLayers.Floor, walkable: true);
         for (int s = 0; s < 3; s++) k.Block("Shelf", c + new Vector3(-3f + s * 2.4f, 0.8f, -1f), new(0.8f, 1.6f, 6f), Color.Hex(0xd0a060), WorldLayers.Prop);
@@ -195,6 +244,7 @@ public static class TownBuilder
         k.Box(c + new Vector3(7.05f, 2.5f, 0), new(0.1f, 0.6f, 3f), Color.Hex(0x2050c0));
         k.Box(c + new Vector3(7.05f, 1.1f, 0), new(0.1f, 2.2f, 1.6f), Color.Hex(0x404850));
         for (int w = -1; w <= 1; w += 2) k.WindowPane(c + new Vector3(7.05f, 3.8f, w * 3f), new(0.1f, 1.2f, 2f));
+        k.Sign("Police", c + new Vector3(7.05f, 5.2f, 0), 90f, 0.6f, Color.Hex(0x2a3a6a), Color.White);
         k.Cylinder(c + new Vector3(8f, 2f, 3.5f), 0.1f, 4f, Color.Hex(0x909090), 6);
         k.Sphere(c + new Vector3(8f, 4.2f, 3.5f), 0.3f, Color.Hex(0xe02020));
         pm.PoliceObj = k.Spot("PolicePos", c + new Vector3(8.5f, 0, 0), 90f);
@@ -208,6 +258,8 @@ public static class TownBuilder
         k.Block("BusBench", c + new Vector3(-0.4f, 0.25f, 0), new(0.5f, 0.5f, 3f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
         k.Cylinder(c + new Vector3(0.6f, 1.3f, 2.4f), 0.05f, 2.6f, Color.Hex(0x909090), 6);
         k.Box(c + new Vector3(0.6f, 2.5f, 2.4f), new(0.05f, 0.6f, 0.6f), Color.Hex(0x2060c0));
+        k.Sign("Bus Stop", c + new Vector3(0.64f, 2.5f, 2.4f), 90f, 0.14f, Color.Hex(0x2060c0), Color.White);
+        k.Sign("Bus Stop", c + new Vector3(-0.73f, 2.1f, 0), 90f, 0.2f, Color.Hex(0x2060c0), Color.White);
         k.Spot("BusStop", c, 90f);
     }
 
