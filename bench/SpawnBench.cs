@@ -33,10 +33,12 @@ public class SpawnBench
 
     /// <summary>A student of row 3 made beside the yard and destroyed again at once.</summary>
     [Benchmark]
-    public void SpawnAndDespawnStudent()
+    public void SpawnAndDespawnStudent() => EngineObject.DestroyImmediate(Spawn().GameObject);
+
+    internal GirlAI Spawn()
     {
         var s = EngineObject.Instantiate(mgr.GirlPrefub!, new Vector3(-60f, 0.7f, 10f), Quaternion.Identity).GetComponent<GirlAI>()!;
         s.Create(3, 1, SaveData.StudentCostumeNo_Female);
-        EngineObject.DestroyImmediate(s.GameObject);
+        return s;
     }
 }

@@ -102,6 +102,7 @@ public static partial class PhysicsWorld
         colliders.Clear();
         triggers.Clear();
         childColliders.Clear();
+        unheard.Clear();
         bodies.Clear();
         joints.Clear();
         characters.Clear();
@@ -242,6 +243,23 @@ public static partial class PhysicsWorld
             byShape[s.ShapeId] = c;
         }
         if (rb is not null) RefreshMass(rb);
+        unheard.Add(c);
+    }
+
+    // Colliders put in since the last step, whose listeners are looked up at the start of the next one: by then the
+    // scripts of their objects are on too, so a student's first walk through a door costs that frame no lookups.
+    static readonly List<Collider> unheard = new(256);
+
+    static void LookUpListeners()
+    {
+        for (int i = 0; i < unheard.Count; i++)
+        {
+            var c = unheard[i];
+            if (c.destroyed) continue;
+            Hears(c.GameObject, 0);
+            if (c.attached is { destroyed: false } rb) Hears(rb.GameObject, 0);
+        }
+        unheard.Clear();
     }
 
     /// <summary>Takes a collider out of the solver. A static one that is only switched off keeps its empty body and
@@ -464,6 +482,7 @@ public static partial class PhysicsWorld
         inStep = true;
         try
         {
+            if (unheard.Count > 0) LookUpListeners();
             // Characters first, so their bodies only ever move to where they may stand.
             for (int i = 0; i < characters.Count; i++) characters[i].Resolve();
             SyncStatics();

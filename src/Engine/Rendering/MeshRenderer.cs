@@ -12,7 +12,12 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh
     {
         get => mesh;
-        set { mesh = value; boundsVersion = -1; }
+        set
+        {
+            mesh = value;
+            boundsVersion = -1;
+            if (stillCell >= 0) Visibility.Unstill(this, rejoin: true);
+        }
     }
 
     public Material Material { get; set; } = new(Color.White);
@@ -82,6 +87,15 @@ public sealed class MeshRenderer : Behaviour
     // Where the visibility pass keeps this renderer: its group's list, or the loose one.
     internal RenderGroup? memberOf;
     internal int memberIndex = -1;
+    // The visibility grid's cell this renderer is filed in while it stands still (memberIndex is then its place
+    // there), or -1; how many passes its pose has not changed, and the pose and mesh it was filed with.
+    internal int stillCell = -1;
+    internal int quietFrames;
+    internal int quietVersion = -1;
+    internal int stillMeshVersion;
+
+    /// <summary>The pose stamp of the transform when the world bounds were last worked out.</summary>
+    internal int BoundsVersion => boundsVersion;
 
     /// <summary>The nearest running group at or above this object, if any.</summary>
     internal RenderGroup? Group
@@ -146,6 +160,9 @@ public sealed class MeshRenderer : Behaviour
         group = null;
         memberOf = null;
         memberIndex = -1;
+        stillCell = -1;
+        quietFrames = 0;
+        quietVersion = -1;
         IsVisible = false;
         BackendData = null;
         if (Skin is not null) Skin = Skin.CopyFor(map);

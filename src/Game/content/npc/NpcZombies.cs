@@ -48,6 +48,8 @@ public static class NpcZombies
         var rig = t.GetComponent<BodyRig>()!;
         Rot(rig, colors);
 
+        // The body is looked at as one box until it comes into view; wider than a student's, for the lunge.
+        t.AddComponent<RenderGroup>().Extents = new Vector3(2f, 1.6f, 2f);
         var z = t.AddComponent<ZombieAI>();
         z.anim = t.GetComponent<Animator>();
         z.TransHead = rig.Head;
