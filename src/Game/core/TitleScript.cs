@@ -9,6 +9,8 @@ public sealed class TitleScript : Behaviour
     /// <summary>Zombie mode replaces the townspeople and club leaders; on until switched off.</summary>
     public static bool bZombieFlag = true;
 
+    static TitleScript() => Runtime.Resetting += () => bZombieFlag = true;
+
     public const string NotInBuild = "This screen is not in this build.";
     public const string PageNotSet = "This page is not available in this version.";
 

@@ -9,7 +9,11 @@ namespace Lindmoor.Game;
 /// </summary>
 public class HumanAI
 {
-    static HumanAI() => Runtime.Resetting += ForgetPlayerHead;
+    static HumanAI() => Runtime.Resetting += () =>
+    {
+        ForgetPlayerHead();
+        ResetDeadCount();
+    };
 
     /// <summary>Recorded for anything seen that is not a corpse (the player, an outsider's body).</summary>
     public const int NoCorpseNo = 127;

@@ -43,6 +43,7 @@ public static class SaveData
     static SaveData()
     {
         ResetToDefaults();
+        Runtime.Resetting += ResetToDefaults;
         // A settings write that fails anywhere in the game is told to the player, once per failure.
         PlayerPrefs.SaveFailed += SaveFailure.ShowSettings;
     }

@@ -34,7 +34,12 @@ public static class SaveManager
         (new(-134.75f, 0.68f, 91.82f), 90f),
     ];
 
-    static SaveManager() => SaveTypes.Register(new LindmoorSaveDataType());
+    static SaveManager()
+    {
+        SaveTypes.Register(new LindmoorSaveDataType());
+        // A new run starts with no slot open.
+        Runtime.Resetting += () => m_data = null;
+    }
 
     public static string FileName(int no) => "data" + no + ".sav";
 
