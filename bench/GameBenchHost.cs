@@ -4,8 +4,8 @@ using Lindmoor.Game;
 namespace Lindmoor.Bench;
 
 /// <summary>
-/// The game for a benchmark as a fresh process starts it: a clean engine, the scenes registered, no slot open;
-/// <see cref="End"/> puts back what a bench may have switched (zombie mode) for the next one.
+/// The game for a benchmark as a fresh process starts it: a clean engine and the scenes registered. The engine's
+/// reset, at the start and at <see cref="End"/>, puts the game back too (no slot open, zombie mode on).
 /// </summary>
 static class GameBenchHost
 {
@@ -13,7 +13,6 @@ static class GameBenchHost
     {
         var host = new HeadlessHost();
         GameScenes.RegisterAll();
-        SaveManager.m_data = null;
         return host;
     }
 
@@ -33,10 +32,5 @@ static class GameBenchHost
         return built;
     }
 
-    public static void End(HeadlessHost host)
-    {
-        host.Dispose();
-        TitleScript.bZombieFlag = true;
-        SaveManager.m_data = null;
-    }
+    public static void End(HeadlessHost host) => host.Dispose();
 }

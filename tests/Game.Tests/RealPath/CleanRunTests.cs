@@ -98,6 +98,28 @@ public sealed class CleanRunTests
     }
 
     /// <summary>
+    /// The engine's one reset call is all any host makes between runs, so what the game keeps for a run (the settings,
+    /// the open slot, the title's switch, the dead) must come back with it, not with a step only the test host takes.
+    /// </summary>
+    [Fact]
+    public void The_engine_reset_alone_puts_back_the_settings_the_open_slot_the_zombie_switch_and_the_dead()
+    {
+        using (var run = RealPathKit.Launch())
+        {
+            (SaveData.GameMode, SaveData.LanguageNo, SaveData.HairNo_Female) = (1, 0, 5);
+            SaveData.bUnlockMaleHair[3] = true;
+            SaveManager.Init();
+            TitleScript.bZombieFlag = false;
+            HumanAI.AddDeadCount();
+            Runtime.Reset();
+            Assert.Equal((0, 1, 30, false), (SaveData.GameMode, SaveData.LanguageNo, SaveData.HairNo_Female, SaveData.bUnlockMaleHair[3]));
+            Assert.Null(SaveManager.m_data);
+            Assert.True(TitleScript.bZombieFlag);
+            Assert.Equal(0, HumanAI.DeadCount);
+        }
+    }
+
+    /// <summary>
     /// Built content made at first use and never changed after: meshes, textures, sprites, materials, clips,
     /// controllers and templates (objects only ever copied), alone or in arrays and lists. A live object is not.
     /// </summary>
