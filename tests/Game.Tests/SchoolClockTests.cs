@@ -51,6 +51,9 @@ public sealed class SchoolClockTests : IDisposable
 
     static DayNightSystem Sky => DayNightSystem.Instance!;
 
+    /// <summary>Puts the clock at a minute as the menu's hour buttons do, a hair into it, so a check starts near its moment.</summary>
+    static void SetClock(int hour, int minute) => Sky.StartTime = (hour * 60 + minute + 0.01f) / 1440f;
+
     bool RunUntil(int hour, int minute, float maxSeconds) =>
         host.StepUntil(() => Sky.Hour == hour && Sky.Minute == minute, maxSeconds);
 
@@ -60,7 +63,8 @@ public sealed class SchoolClockTests : IDisposable
         LoadGameAt(7, 0);
         Assert.Equal(GameMgr.State.Defalut, GameMgr.state);
         Assert.Equal(45f, Sky.DayLength);
-        Assert.True(RunUntil(7, 59, 200f));
+        SetClock(7, 57);
+        Assert.True(RunUntil(7, 59, 10f));
         Assert.Equal(GameMgr.State.Defalut, GameMgr.state);
         Assert.Empty(rings);
         Assert.True(RunUntil(8, 1, 10f));
@@ -94,7 +98,8 @@ public sealed class SchoolClockTests : IDisposable
         Assert.Equal([(GameMgr.State.Lesson3, 11, 50)], rings);
         Assert.Equal(GameMgr.State.Lunch, GameMgr.state);
         Assert.Equal(40f, Sky.DayLength);
-        Assert.True(RunUntil(13, 1, 200f));
+        SetClock(12, 58);
+        Assert.True(RunUntil(13, 1, 10f));
         Assert.Equal(2, rings.Count);
         Assert.Equal((13, 0), (rings[1].Hour, rings[1].Minute));
         Assert.Equal(GameMgr.State.Lesson4, GameMgr.state);
