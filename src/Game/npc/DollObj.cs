@@ -94,8 +94,8 @@ public class DollObj : Behaviour
     /// <summary>A body that has stopped on its own goes slack: what still sways dies away and the body sleeps.</summary>
     public static void Resting(Rigidbody rb)
     {
-        rb.Drag = 2f;
-        rb.AngularDrag = 8f;
+        rb.Drag = 3f;
+        rb.AngularDrag = 12f;
         rb.Friction = 0.5f;
     }
 

@@ -99,7 +99,7 @@ public sealed class SettlingTests
             if (parts.All(b => b.IsSleeping())) asleepAt = f / 60f;
         }
         Console.WriteLine($"heap without the freeze: asleep at {asleepAt:F2} s, deepest a falling limb went {-deepest:F3}");
-        Assert.True(asleepAt > 0f, $"still stirring at 8 s: fastest part {parts.Max(b => b.Velocity.Length()):F2} m/s");
+        Assert.True(asleepAt > 0f, $"still stirring at 8 s: {string.Join("; ", dolls.Select(d => $"{d.GetComponentsInChildren<Rigidbody>().Max(b => b.Velocity.Length()):F2} m/s drag {d.GetComponentsInChildren<Rigidbody>()[0].Drag}"))}");
         Assert.All(dolls, d => Assert.True(Reach(d).Low > -0.02f, $"a limb lies {-Reach(d).Low:F3} in the floor"));
         // Asleep means still: no part creeps or twitches afterwards.
         var at = parts.Select(b => b.Transform.Position).ToList();
