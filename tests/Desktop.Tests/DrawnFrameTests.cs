@@ -17,7 +17,13 @@ public sealed class DrawnFrameTests : IDisposable
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Program).Assembly.Location, .. args]) psi.ArgumentList.Add(a);
         psi.Environment["LINDMOOR_HOME"] = dir;
-        using var p = Process.Start(psi)!;
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("This test draws under a virtual display: install xvfb-run (Debian: apt-get install xvfb xauth libgl1-mesa-dri).", e);
+        }
+        using var _ = p;
         var err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

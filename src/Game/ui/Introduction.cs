@@ -16,13 +16,22 @@ public sealed class Introduction : Behaviour
         if (Text2 is not null) Localise.Label(Text2, text.Zh, text.En);
     }
 
-    public void OnClick_X() => Show(("1. X 键", "1. X Button"), ("下蹲 / 攻击", "Crouch / Attack"));
-    public void OnClick_Y() => Show(("2. Y 键", "2. Y Button"), ("动作 / 对话", "Action / Talk"));
-    public void OnClick_B() => Show(("3. B 键", "3. B Button"), ("抓人 / 捡起物品", "Grab human / Pick up item"));
-    public void OnClick_A() => Show(("4. A 键", "4. A Button"), ("跳跃", "Jump"));
+    public void OnClick_X() => Show(Button(1, "X"), ("下蹲 / 攻击", "Crouch / Attack"));
+    public void OnClick_Y() => Show(Button(2, "Y"), ("动作 / 对话", "Action / Talk"));
+    public void OnClick_B() => Show(Button(3, "B"), ("抓人 / 捡起物品", "Grab human / Pick up item"));
+    public void OnClick_A() => Show(Button(4, "A"), ("跳跃", "Jump"));
     public void OnClick_Hello() => Show(("5. 动作提示", "5. Action Text"), ("按键动作提示", "Button Action Tips"));
-    public void OnClick_R() => Show(("6. R 键", "6. R Button"), ("Lindmoor 透视", "Lindmoor Vision"));
-    public void OnClick_L() => Show(("7. L 键", "7. L Button"), ("切换动作", "Change Action"));
+    public void OnClick_R() => Show(Button(6, "R"), ("Lindmoor 透视", "Lindmoor Vision"));
+    public void OnClick_L() => Show(Button(7, "L"), ("切换动作", "Change Action"));
+
+    /// <summary>"1. X Button", and on the keyboard the player's own key for it beside: "1. X Button (key C)".</summary>
+    static (string Zh, string En) Button(int no, string letter)
+    {
+        (string zh, string en) = ($"{no}. {letter} 键", $"{no}. {letter} Button");
+        if (Input.PadInUse) return (zh, en);
+        string key = KeyBindings.KeyLabel(letter);
+        return ($"{zh}（键盘 {key}）", $"{en} (key {key})");
+    }
 
     public void OnClick_Back()
     {
@@ -55,11 +64,12 @@ public sealed class Introduction : Behaviour
 
         var card = UIFactory.CreateImage("Card", root, new(1f, 0.5f), new(-340f, 10f), new(560f, 300f), new Color(0.08f, 0.09f, 0.15f, 0.9f), Sprites.Panel);
         card.Type = ImageType.Sliced;
-        intro.Text1 = UIFactory.CreateText("Text1", card.Transform, "1. X Button", 40f, new Color(1f, 0.85f, 0.55f), TextAnchor.MiddleCenter);
+        intro.Text1 = UIFactory.CreateText("Text1", card.Transform, "", 40f, new Color(1f, 0.85f, 0.55f), TextAnchor.MiddleCenter);
         intro.Text1.RectTransform.Stretch(20f, 170f, 20f, 30f);
         intro.Text2 = UIFactory.CreateText("Text2", card.Transform, "Crouch / Attack", 32f, Color.White, TextAnchor.MiddleCenter);
         intro.Text2.RectTransform.Stretch(20f, 40f, 20f, 140f);
-        Localise.Label(intro.Text1, "1. X 键", "1. X Button");
+        var first = Button(1, "X");
+        Localise.Label(intro.Text1, first.Zh, first.En);
         Localise.Label(intro.Text2, "下蹲 / 攻击", "Crouch / Attack");
 
         TitleScreen.Button(root, "BackButton", ("返回", "Back"), new(0.5f, 0f), new(0f, 60f), new(220f, 56f), intro.OnClick_Back, TitleScreen.MainFace, Color.White);

@@ -14,13 +14,13 @@ public sealed class TitleSmallScreenTests : IDisposable
 
     public static TheoryData<string, string, string> HelpEntries => new()
     {
-        { "Button_X", "1. X Button", "Crouch / Attack" },
-        { "Button_Y", "2. Y Button", "Action / Talk" },
-        { "Button_B", "3. B Button", "Grab human / Pick up item" },
-        { "Button_A", "4. A Button", "Jump" },
+        { "Button_X", "1. X Button (key C)", "Crouch / Attack" },
+        { "Button_Y", "2. Y Button (key F)", "Action / Talk" },
+        { "Button_B", "3. B Button (key E)", "Grab human / Pick up item" },
+        { "Button_A", "4. A Button (key Space)", "Jump" },
         { "Button_Hello", "5. Action Text", "Button Action Tips" },
-        { "Button_R", "6. R Button", "Lindmoor Vision" },
-        { "Button_L", "7. L Button", "Change Action" },
+        { "Button_R", "6. R Button (key R)", "Lindmoor Vision" },
+        { "Button_L", "7. L Button (key Shift)", "Change Action" },
     };
 
     [Theory]
