@@ -6,18 +6,6 @@ using Lindmoor.Game.Content;
 
 namespace Lindmoor.Bench;
 
-/// <summary>Looks at a point from the IK callback each pass, as the head-look components do.</summary>
-public sealed class Watcher : Behaviour
-{
-    Animator? anim;
-    public void OnAnimatorIK(int layer)
-    {
-        anim ??= GetComponent<Animator>();
-        anim!.SetLookAtPosition(new System.Numerics.Vector3(10, 1.5f, 10));
-        anim.SetLookAtWeight(1f, 0.3f, 0.8f, 0.7f, 0.5f);
-    }
-}
-
 /// <summary>One frame of 130 animated humanoids: state machines, clip sampling, look-at, and the world poses the renderer reads.</summary>
 [MemoryDiagnoser, MedianColumn]
 public class AnimBench

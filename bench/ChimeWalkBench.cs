@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Lindmoor.Engine;
 using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Game;
 
@@ -31,9 +30,7 @@ public class ChimeWalkBench
     public void Setup()
     {
         Cleanup();
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         host.LoadScene("students_walk");
         var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
         // The roster comes in at 24 rows a second, before the chime at ten to nine.
@@ -76,9 +73,7 @@ public class ChimeWalkBench
     public void Cleanup()
     {
         if (host is null) return;
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
         host = null;
     }
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Diagnostics;
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
 using Lindmoor.Engine.Navigation;

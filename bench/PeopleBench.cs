@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Game;
 
 namespace Lindmoor.Bench;
@@ -25,20 +24,15 @@ public class PeopleBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         TitleScript.bZombieFlag = false;
         var sw = Stopwatch.StartNew();
-        host.LoadScene("crowd");
-        if (!People)
+        GameBenchHost.Crowd(host, () =>
         {
+            if (People) return;
             EngineObject.Destroy(GameObject.Find("ClubLeaderList"));
             EngineObject.Destroy(GameObject.Find("NPCList"));
-        }
-        host.Step();
-        // Six seconds bring every row and let the first steps settle.
-        host.StepSeconds(6f);
+        });
         if (!Behaviour)
             foreach (var n in EngineObject.FindObjectsOfType<NpcAI>())
             {
@@ -53,10 +47,7 @@ public class PeopleBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
-        TitleScript.bZombieFlag = true;
+        GameBenchHost.End(host);
     }
 
     /// <summary>One whole headless frame of the game scene.</summary>

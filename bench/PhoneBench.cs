@@ -19,9 +19,7 @@ public class PhoneBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         host.LoadScene("world");
         host.StepSeconds(2f);
         if (Phone == "away") return;
@@ -34,9 +32,7 @@ public class PhoneBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     [Benchmark]

@@ -50,6 +50,25 @@ public static class Program
             b.Cleanup();
             return;
         }
+        // `--spawn N`: N students made and kept, telling what they hold from what they left behind as garbage.
+        if (args.Length == 2 && args[0] == "--spawn")
+        {
+            var b = new SpawnBench();
+            b.Setup();
+            // The first spawns warm the code and the pools up.
+            for (int i = 0; i < 5; i++) b.SpawnAndDespawnStudent();
+            int n = int.Parse(args[1]);
+            var kept = new List<Lindmoor.Game.GirlAI>(n);
+            long held = GC.GetTotalMemory(true);
+            long made = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++) kept.Add(b.Spawn());
+            made = GC.GetAllocatedBytesForCurrentThread() - made;
+            held = GC.GetTotalMemory(true) - held;
+            Console.WriteLine($"// {n} students: {made / n} bytes allocated each, {held / n} still held, {(made - held) / n} garbage");
+            foreach (var s in kept) Lindmoor.Engine.EngineObject.DestroyImmediate(s.GameObject);
+            b.Cleanup();
+            return;
+        }
         // `--load`: where the time of building the game scene goes, step by step; then the world entered through the
         // loading screen with its mesh built on a worker thread, as in the window, timed to its first frame.
         if (args.Length == 1 && args[0] == "--load")

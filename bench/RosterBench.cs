@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Game;
 
@@ -27,16 +26,12 @@ public class RosterBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         var sw = Stopwatch.StartNew();
-        host.LoadScene("crowd");
-        if (!Roster) EngineObject.Destroy(GameObject.Find("StudentMgr"));
-        host.Step();
-        long built = sw.ElapsedMilliseconds;
-        // Six seconds bring every row (24 a second) and let the first steps settle.
-        host.StepSeconds(6f);
+        long built = GameBenchHost.Crowd(host, () =>
+        {
+            if (!Roster) EngineObject.Destroy(GameObject.Find("StudentMgr"));
+        });
         if (!Behaviour)
             foreach (var g in EngineObject.FindObjectsOfType<GirlAI>()) g.Enabled = false;
         int students = EngineObject.FindObjectsOfType<GirlAI>().Count, teachers = EngineObject.FindObjectsOfType<SenseiAI>().Count;
@@ -49,9 +44,7 @@ public class RosterBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     /// <summary>One whole headless frame of the game scene with the roster in.</summary>

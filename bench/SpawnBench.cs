@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Game;
 
 namespace Lindmoor.Bench;
@@ -19,9 +18,7 @@ public class SpawnBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         host.LoadScene("students_walk");
         mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
         host.StepUntil(() => mgr.index > StudentMgr.LastRow, 20f);
@@ -31,17 +28,17 @@ public class SpawnBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     /// <summary>A student of row 3 made beside the yard and destroyed again at once.</summary>
     [Benchmark]
-    public void SpawnAndDespawnStudent()
+    public void SpawnAndDespawnStudent() => EngineObject.DestroyImmediate(Spawn().GameObject);
+
+    internal GirlAI Spawn()
     {
         var s = EngineObject.Instantiate(mgr.GirlPrefub!, new Vector3(-60f, 0.7f, 10f), Quaternion.Identity).GetComponent<GirlAI>()!;
         s.Create(3, 1, SaveData.StudentCostumeNo_Female);
-        EngineObject.DestroyImmediate(s.GameObject);
+        return s;
     }
 }

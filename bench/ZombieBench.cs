@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lindmoor.Engine;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Game;
 
 namespace Lindmoor.Bench;
@@ -26,14 +25,10 @@ public class ZombieBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveManager.m_data = null;
+        host = GameBenchHost.Start();
         TitleScript.bZombieFlag = Zombies;
         var sw = Stopwatch.StartNew();
-        host.LoadScene("crowd");
-        host.Step();
-        host.StepSeconds(6f);
+        GameBenchHost.Crowd(host);
         if (Armed && VariableMgr.PlayerScript is { } p)
         {
             p.SetWepon(1);
@@ -48,10 +43,7 @@ public class ZombieBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        TitleScript.bZombieFlag = true;
-        host.Dispose();
+        GameBenchHost.End(host);
     }
 
     /// <summary>One whole headless frame of the game scene.</summary>

@@ -4,8 +4,8 @@ using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
 using EMesh = Lindmoor.Engine.Rendering.Mesh;
-using RMesh = Raylib_cs.Mesh;
 using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Lindmoor.Desktop;
 
@@ -48,11 +48,11 @@ public sealed unsafe class DynamicBatch
     static RMesh MakeBuffer()
     {
         var mesh = new RMesh { VertexCount = VertexCapacity, TriangleCount = IndexCapacity / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(VertexCapacity * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
+        mesh.Vertices = (float*)Raylib.MemAlloc(VertexCapacity * 3 * sizeof(float));
+        mesh.Normals = (float*)Raylib.MemAlloc(VertexCapacity * 3 * sizeof(float));
+        mesh.TexCoords = (float*)Raylib.MemAlloc(VertexCapacity * 2 * sizeof(float));
+        mesh.Colors = (byte*)Raylib.MemAlloc(VertexCapacity * 4);
+        mesh.Indices = (ushort*)Raylib.MemAlloc(IndexCapacity * sizeof(ushort));
         new Span<float>(mesh.TexCoords, VertexCapacity * 2).Clear();
         new Span<ushort>(mesh.Indices, IndexCapacity).Clear();
         Raylib.UploadMesh(ref mesh, true);
@@ -69,7 +69,8 @@ public sealed unsafe class DynamicBatch
     {
         var m = r.Material;
         var e = m.Emission;
-        return r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
+        // A near skinned body bends on the GPU; a far one is bent here, so the crowd costs one draw, not one each.
+        return (r.Skin is null || r.UseFarMesh) && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles && m.Texture is null && !m.Unlit && !m.DoubleSided
             && e.R <= 0f && e.G <= 0f && e.B <= 0f;
     }
 
@@ -85,7 +86,7 @@ public sealed unsafe class DynamicBatch
     }
 
     /// <summary>Whether a renderer's shape fits in one batch: any mesh can be drawn as a flat silhouette.</summary>
-    public static bool FitsShape(MeshRenderer r) => r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
+    public static bool FitsShape(MeshRenderer r) => (r.Skin is null || r.UseFarMesh) && r.DrawnMesh!.TriangleCount <= MaxMeshTriangles;
 
     /// <summary>Adds a renderer's triangles in world space. With a rim width, they are pushed out along their
     /// normals and darkened: drawn showing back faces only, that shell is the figure's outline. With a flat
@@ -96,7 +97,8 @@ public sealed unsafe class DynamicBatch
         var p = MeshCache.Of(mesh).Prepared();
         int n = p.Positions.Length, ni = p.Indices.Length;
         if (usedVertices + n > VertexCapacity || usedIndices + ni > IndexCapacity) Flush(material);
-        var posed = Pose(r, mesh, p);
+        var skin = r.Skin;
+        var posed = skin is not null ? PoseSkinned(r, skin, p, flat is null ? rim : 0f) : Pose(r, mesh, p);
         var b = buffers[current];
         var v = new Span<Vector3>(b.Vertices + usedVertices * 3, n);
         var nn = new Span<Vector3>(b.Normals + usedVertices * 3, n);
@@ -105,6 +107,11 @@ public sealed unsafe class DynamicBatch
         var c = new Span<byte>(b.Colors + usedVertices * 4, n * 4);
         if (flat is { } f)
             MemoryMarshal.Cast<byte, uint>(c).Fill(Pack(f));
+        else if (skin is not null)
+        {
+            if (rim > 0f) for (int i = 0; i < n; i++) v[i] += nn[i] * rim;
+            posed.Colors.AsSpan(0, n * 4).CopyTo(c);
+        }
         else if (rim > 0f)
         {
             for (int i = 0; i < n; i++) v[i] += nn[i] * rim;
@@ -165,6 +172,48 @@ public sealed unsafe class DynamicBatch
             var w = Vector3.Transform(pos[i], world);
             posed.Positions[i] = new Vector3(w.X, w.Y, -w.Z);
             posed.Normals[i] = new Vector3(wn.X, wn.Y, -wn.Z);
+        }
+        return posed;
+    }
+
+    readonly EColor[] paints = new EColor[Skin.MaxPaints + 1];
+
+    /// <summary>A far skinned body bent here by the same sum the shader does, each corner coloured by its paint;
+    /// worked out every time it is drawn, since its bones move while it stands.</summary>
+    Posed PoseSkinned(MeshRenderer r, Skin skin, MeshCache p, float rim)
+    {
+        if (r.BackendData is not Posed posed) r.BackendData = posed = new Posed();
+        int n = p.Positions.Length;
+        if (posed.Positions.Length < n)
+        {
+            posed.Positions = new Vector3[n];
+            posed.Normals = new Vector3[n];
+            posed.Colors = new byte[n * 4];
+        }
+        // The cache of still corners does not hold for a skin: the next plain pose must start afresh.
+        posed.Mesh = null;
+        posed.ColorsFresh = false;
+        skin.Refresh();
+        var m = skin.Matrices;
+        for (int k = 0; k < paints.Length; k++)
+        {
+            var c = k < skin.Paints.Length ? skin.Paints[k].Color : EColor.White;
+            paints[k] = rim > 0f ? c * RimShade : c;
+        }
+        var pos = p.Positions;
+        var nor = p.Normals;
+        var col = p.Colors;
+        var bones = p.Weights;
+        var paint = p.PaintNumbers;
+        var packed = MemoryMarshal.Cast<byte, uint>(posed.Colors.AsSpan());
+        for (int i = 0; i < n; i++)
+        {
+            var w = bones[i];
+            var wn = Vector3.Normalize(Skin.SkinDirection(nor[i], w, m));
+            var at = Skin.SkinPoint(pos[i], w, m);
+            posed.Positions[i] = new Vector3(at.X, at.Y, -at.Z);
+            posed.Normals[i] = new Vector3(wn.X, wn.Y, -wn.Z);
+            packed[i] = Pack((col[i] * paints[Math.Min(paint[i], (byte)Skin.MaxPaints)]) with { A = 1f });
         }
         return posed;
     }

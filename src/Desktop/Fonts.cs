@@ -41,7 +41,7 @@ public static unsafe class Fonts
             if (Problem(fileData) is { } problem) throw new FormatException(problem);
             available = new HashSet<int>();
             string cps = Path.ChangeExtension(path, ".codepoints");
-            foreach (var hex in File.ReadAllText(cps).Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
+            foreach (var hex in File.ReadAllText(cps).Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
                 available.Add(Convert.ToInt32(hex, 16));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)

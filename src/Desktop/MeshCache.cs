@@ -20,6 +20,9 @@ public sealed unsafe class MeshCache
     public EColor[] Colors = [];
     /// <summary>The triangles with their winding turned for the mirrored space.</summary>
     public ushort[] Indices = [];
+    /// <summary>A skinned mesh's bones and paint numbers, one a corner like the positions.</summary>
+    public Lindmoor.Engine.Rendering.BoneWeight[] Weights = [];
+    public byte[] PaintNumbers = [];
     int preparedVersion = -1;
 
     /// <summary>Corners a triangle list can still name with 16-bit indices: larger meshes are uploaded unindexed.</summary>
@@ -81,6 +84,28 @@ public sealed unsafe class MeshCache
             rm.Colors[o * 4 + 2] = c.B8;
             rm.Colors[o * 4 + 3] = c.A8;
         }
+        if (source.BoneWeights is { } bones && source.Paints is { } paints)
+        {
+            // Two bones a vertex, in the first two of the four slots the shader reads; the paint rides in the second UV.
+            rm.BoneIds = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            rm.BoneWeights = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
+            rm.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            for (int o = 0; o < n; o++)
+            {
+                int i = indexed ? o : idx[Corner(o)];
+                var w = bones[i];
+                rm.BoneIds[o * 4] = w.Bone0;
+                rm.BoneIds[o * 4 + 1] = w.Bone1;
+                rm.BoneIds[o * 4 + 2] = 0;
+                rm.BoneIds[o * 4 + 3] = 0;
+                rm.BoneWeights[o * 4] = w.Weight0;
+                rm.BoneWeights[o * 4 + 1] = w.Weight1;
+                rm.BoneWeights[o * 4 + 2] = 0f;
+                rm.BoneWeights[o * 4 + 3] = 0f;
+                rm.TexCoords2[o * 2] = paints[i];
+                rm.TexCoords2[o * 2 + 1] = 0f;
+            }
+        }
         if (indexed)
         {
             rm.Indices = (ushort*)Raylib.MemAlloc((uint)(Indices.Length * sizeof(ushort)));
@@ -112,6 +137,8 @@ public sealed unsafe class MeshCache
         }
         Indices = nv <= MaxIndexedVertices ? new ushort[idx.Length] : [];
         for (int o = 0; o < Indices.Length; o++) Indices[o] = (ushort)idx[Corner(o)];
+        Weights = source.BoneWeights ?? [];
+        PaintNumbers = source.Paints ?? [];
         preparedVersion = source.Version;
         return this;
     }

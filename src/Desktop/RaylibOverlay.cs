@@ -2,7 +2,6 @@ using System.Numerics;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
-using RColor = Raylib_cs.Color;
 
 namespace Lindmoor.Desktop;
 
@@ -19,8 +18,8 @@ public static class RaylibOverlay
             switch (c.Kind)
             {
                 case OverlayKind.Rect:
-                    if (c.Rotation == 0f) Raylib.DrawRectangleV(c.Position, c.Size, Renderer.C(c.Color));
-                    else Raylib.DrawRectanglePro(new Rectangle(c.Position + c.Size * 0.5f, c.Size), c.Size * 0.5f, c.Rotation, Renderer.C(c.Color));
+                    if (c.Rotation == 0f) Raylib.DrawRectangleV(c.Position, c.Size, Renderer.ToRaylib(c.Color));
+                    else Raylib.DrawRectanglePro(new Rectangle(c.Position + c.Size * 0.5f, c.Size), c.Size * 0.5f, c.Rotation, Renderer.ToRaylib(c.Color));
                     break;
                 case OverlayKind.Text:
                     DrawAligned(c);
@@ -29,7 +28,7 @@ public static class RaylibOverlay
                     DrawImage(c);
                     break;
                 case OverlayKind.Line:
-                    Raylib.DrawLineEx(c.Position, c.Size, MathF.Max(1f, c.FontSize), Renderer.C(c.Color));
+                    Raylib.DrawLineEx(c.Position, c.Size, MathF.Max(1f, c.FontSize), Renderer.ToRaylib(c.Color));
                     break;
                 case OverlayKind.PushClip:
                 {
@@ -75,7 +74,7 @@ public static class RaylibOverlay
         DrawText(c.Text, new Vector2(x, c.Position.Y), c.FontSize, c.Color);
     }
 
-    public static void DrawText(string text, Vector2 at, float size, EColor color) => Fonts.Draw(text, at, size, Renderer.C(color));
+    public static void DrawText(string text, Vector2 at, float size, EColor color) => Fonts.Draw(text, at, size, Renderer.ToRaylib(color));
 
     static void DrawImage(in OverlayCommand c)
     {
@@ -94,6 +93,6 @@ public static class RaylibOverlay
         var dst = new Rectangle(c.Position + c.Size * 0.5f, size);
         // Rotation turns about the whole image's centre; a partly filled bar keeps its left edge.
         var origin = new Vector2(c.Size.X * 0.5f, c.Size.Y * 0.5f);
-        Raylib.DrawTexturePro(tex, src, dst, origin, c.Rotation, Renderer.C(c.Color));
+        Raylib.DrawTexturePro(tex, src, dst, origin, c.Rotation, Renderer.ToRaylib(c.Color));
     }
 }

@@ -39,20 +39,20 @@ public sealed unsafe partial class Renderer
             rt.BackendData = gpu;
         }
         Raylib.BeginTextureMode(gpu.Target);
-        Raylib.ClearBackground(C(cam.BackgroundColor));
+        Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         var t = cam.Transform;
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(new Camera3D
         {
-            Position = M(t.Position),
-            Target = M(t.Position + t.Forward),
-            Up = M(t.Up),
+            Position = ToRaylib(t.Position),
+            Target = ToRaylib(t.Position + t.Forward),
+            Up = ToRaylib(t.Up),
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
         SetFrameUniforms(cam);
         // No sun shadows in a portrait: the map belongs to the main view.
-        Raylib.SetShaderValue(shader, locShadowParams, Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShadowParams(Vector3.Zero);
         var renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -70,7 +70,7 @@ public sealed unsafe partial class Renderer
     {
         if (rt.BackendData is not GpuTarget gpu) return;
         var tex = gpu.Target.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at, size), Vector2.Zero, 0f, C(tint));
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at, size), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
     void UnloadTargets()

@@ -3,7 +3,6 @@ using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using EColor = Lindmoor.Engine.Color;
-using EMaterial = Lindmoor.Engine.Rendering.Material;
 using ETexture = Lindmoor.Engine.Rendering.Texture;
 using RColor = Raylib_cs.Color;
 using RMaterial = Raylib_cs.Material;
@@ -32,6 +31,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         uniform vec3 viewPos;
         uniform vec2 fogRange;
         uniform vec3 sunDir;
+        SKIN
         out vec3 fragLight; // where the point lies in the sun's depth map
         out vec2 fragUv;
         out vec4 fragShade; // the sun's share and the sky's for the front face, then for the back
@@ -39,18 +39,22 @@ public sealed unsafe partial class Renderer : IRenderBackend
         out float fragFog;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 pos = vec4(vertexPosition, 1.0);
+            vec3 nor = vertexNormal;
+            vec4 col = vertexColor;
+            Skinned(pos, nor, col);
+            vec4 world = matModel * pos;
             // The sun's projection is orthographic, so the map position is linear across a triangle.
             vec4 ls = lightVP * world;
             fragLight = ls.xyz / ls.w * 0.5 + 0.5;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(nor, 0.0)));
             float d = dot(n, -sunDir);
             // A little light from the sky above keeps shaded sides readable.
             fragShade = vec4(max(d, 0.0), 0.5 + 0.5 * n.y, max(-d, 0.0), 0.5 - 0.5 * n.y);
-            fragColor = vertexColor;
+            fragColor = col;
             fragFog = fogRange.y > fogRange.x ? clamp((length(world.xyz - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * pos;
         }
         """;
 
@@ -128,6 +132,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
     int locFlat;
+    // The skinned bodies' own program: the same lighting, fed the frame's values as the main shader gets them.
+    Shader skinShader;
+    SkinUniforms.Locations skinLocs;
+    static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "unlit", "uvTransform", "shadowMap"];
+    const int ShadowMapLit = 11;
+    readonly int[] skinLit = new int[12];
+    Vector3 frameSunDir, frameSunColor, frameAmbient, frameViewPos, frameFogColor, frameShadowParams;
+    Vector2 frameFogRange;
+    Matrix4x4 frameLightVP;
+    int frameVersion, skinFrameVersion = -1;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -141,7 +155,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.None), FragmentShader);
+        skinShader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
+        skinLocs = new SkinUniforms.Locations(skinShader);
+        for (int i = 0; i < LitNames.Length; i++) skinLit[i] = Raylib.GetShaderLocation(skinShader, LitNames[i]);
+        Raylib.SetShaderValue(skinShader, skinLit[ShadowMapLit], ShadowUnit, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -173,12 +191,13 @@ public sealed unsafe partial class Renderer : IRenderBackend
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skinShader);
     }
 
-    // Mirror Z: the engine's +Z forward becomes Raylib's -Z.
-    static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    /// <summary>A point or direction in the window's space: the engine's +Z forward becomes Raylib's -Z.</summary>
+    static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    internal static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    internal static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     internal static Matrix4x4 MirroredModel(in Matrix4x4 world)
     {
@@ -219,14 +238,14 @@ public sealed unsafe partial class Renderer : IRenderBackend
         {
             var top = cam.BackgroundColor;
             var horizon = RenderSettings.Fog ? RenderSettings.FogColor : EColor.Lerp(top, EColor.White, 0.4f);
-            Raylib.ClearBackground(C(horizon));
+            Raylib.ClearBackground(ToRaylib(horizon));
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, C(top), C(horizon));
+            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, ToRaylib(top), ToRaylib(horizon));
             DrawClouds(cam, top, horizon);
         }
         else
         {
-            Raylib.ClearBackground(C(cam.BackgroundColor));
+            Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         }
     }
 
@@ -256,12 +275,13 @@ public sealed unsafe partial class Renderer : IRenderBackend
         if (on)
         {
             Raylib.SetShaderValueMatrix(shader, locLightVP, shadows.LightViewProjection);
+            frameLightVP = shadows.LightViewProjection;
             Rlgl.ActiveTextureSlot(ShadowUnit);
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         var p = on ? new Vector3(1f, 1f / shadows.Size, 0.0015f) : Vector3.Zero;
-        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        SetShadowParams(p);
     }
 
     const int CloudCount = 28;
@@ -304,8 +324,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
             float r = c.Z * focal * 0.09f * (0.6f + up);
             if (p.X < -r * 3f || p.X > Raylib.GetScreenWidth() + r * 3f || p.Y < -r * 2f || p.Y > h * 0.6f) continue;
             // Opaque: blended discs would show their overlaps.
-            var under = C(shade with { A = 1f });
-            var over = C(lit with { A = 1f });
+            var under = ToRaylib(shade with { A = 1f });
+            var over = ToRaylib(lit with { A = 1f });
             // A flat grey base and a few bright puffs on top.
             Raylib.DrawEllipse((int)p.X, (int)(p.Y + r * 0.25f), r * 2.2f, r * 0.45f, under);
             Raylib.DrawCircleV(new Vector2(p.X - r * 1.1f, p.Y), r * 0.6f, over);
@@ -319,9 +339,9 @@ public sealed unsafe partial class Renderer : IRenderBackend
         var t = cam.Transform;
         var rcam = new Camera3D
         {
-            Position = M(t.Position),
-            Target = M(t.Position + t.Forward),
-            Up = M(t.Up),
+            Position = ToRaylib(t.Position),
+            Target = ToRaylib(t.Position + t.Forward),
+            Up = ToRaylib(t.Up),
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -359,6 +379,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
             if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, material);
         batch.Flush(material);
         DrawOutlines(camPos);
+        DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
         DrawBlobShadows();
@@ -412,23 +433,95 @@ public sealed unsafe partial class Renderer : IRenderBackend
         Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
     }
 
+    /// <summary>The skinned bodies' outlines: each skin again, pushed out in the shader, its front faces culled.</summary>
+    void DrawSkinnedOutlines(Vector3 camPos)
+    {
+        bool any = false;
+        foreach (var r in opaque)
+        {
+            float w = r.Material.Outline;
+            if (w <= 0f || r.Skin is null || r.UseFarMesh || Vector3.DistanceSquared(camPos, r.WorldBounds.Center) > OutlineRange * OutlineRange) continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(0);
+                any = true;
+            }
+            DrawSkinned(r, null, w * OutlineMetres, unlit: true);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
+    // An outline is the part's own colour, much darker, as the batch draws it.
+    static readonly EColor SkinRimShade = new(0.22f, 0.2f, 0.24f);
+
+    /// <summary>A skinned body bent by its bones on the GPU; with a flat colour, as a silhouette.</summary>
+    void DrawSkinned(MeshRenderer r, EColor? flat, float rim, bool unlit)
+    {
+        var gpu = MeshCache.Of(r.DrawnMesh!);
+        if (!gpu.Upload()) return;
+        SyncSkinShader();
+        Raylib.SetShaderValue(skinShader, skinLit[8], Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[9], unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(skinShader, skinLit[10], UvIdentity, ShaderUniformDataType.Vec4);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
+        var bent = material;
+        bent.Shader = skinShader;
+        Raylib.DrawMesh(gpu.Gpu, bent, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += gpu.Gpu.TriangleCount;
+    }
+
     void SetFrameUniforms(Camera cam)
     {
         var sun = Light.Sun;
         Vector3 dir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sc = sun is not null ? sun.Color * sun.Intensity : new EColor(0f, 0f, 0f);
-        SetVec3(locSunDir, M(Vector3.Normalize(dir)));
-        SetVec3(locSunColor, new Vector3(sc.R, sc.G, sc.B));
+        frameSunDir = ToRaylib(Vector3.Normalize(dir));
+        frameSunColor = new Vector3(sc.R, sc.G, sc.B);
+        SetVec3(locSunDir, frameSunDir);
+        SetVec3(locSunColor, frameSunColor);
         var a = RenderSettings.AmbientColor;
-        SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
-        SetVec3(locViewPos, M(cam.Transform.Position));
+        frameAmbient = new Vector3(a.R, a.G, a.B);
+        frameViewPos = ToRaylib(cam.Transform.Position);
+        SetVec3(locAmbient, frameAmbient);
+        SetVec3(locViewPos, frameViewPos);
         var f = RenderSettings.FogColor;
-        SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
+        frameFogColor = new Vector3(f.R, f.G, f.B);
+        SetVec3(locFogColor, frameFogColor);
         var range = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
         Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+        frameFogRange = range;
+        frameVersion++;
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    void SetShadowParams(Vector3 p)
+    {
+        Raylib.SetShaderValue(shader, locShadowParams, p, ShaderUniformDataType.Vec3);
+        frameShadowParams = p;
+        frameVersion++;
+    }
+
+    /// <summary>Gives the skinned program the frame's light, fog and shadow values, once each time they change.</summary>
+    void SyncSkinShader()
+    {
+        if (skinFrameVersion == frameVersion) return;
+        skinFrameVersion = frameVersion;
+        Raylib.SetShaderValue(skinShader, skinLit[0], frameSunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[1], frameSunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[2], frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[3], frameViewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[4], frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[5], frameFogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(skinShader, skinLit[6], frameLightVP);
+        Raylib.SetShaderValue(skinShader, skinLit[7], frameShadowParams, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>
     /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn normally so the parts in
@@ -499,6 +592,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
     void DrawRenderer(MeshRenderer r)
     {
         var m = r.Material;
+        if (r.Skin is not null)
+        {
+            DrawSkinned(r, null, 0f, m.Unlit);
+            return;
+        }
         DrawRenderer(r, m.Color, m.Emission, m.Unlit, m.Texture, m.DoubleSided,
             m.Texture is null ? UvIdentity : new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
     }
@@ -514,7 +612,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
     }
 
     /// <summary>A silhouette: the renderer's shape in one flat colour.</summary>
-    void DrawRenderer(MeshRenderer r, EColor color, bool unlit) => DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    void DrawRenderer(MeshRenderer r, EColor color, bool unlit)
+    {
+        if (r.Skin is not null) DrawSkinned(r, color, 0f, unlit);
+        else DrawRenderer(r, color, EColor.Black, unlit, null, false);
+    }
 
     void DrawRenderer(MeshRenderer r, EColor color, EColor emission, bool unlit, ETexture? texture, bool doubleSided, Vector4 uv = default)
     {
@@ -523,7 +625,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         SetUv(uv == default ? UvIdentity : uv);
         SetVec3(locEmission, new Vector3(emission.R, emission.G, emission.B));
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : TextureOf(texture);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu.Gpu, material, MirroredModel(r.Transform.WorldMatrix));
@@ -563,21 +665,21 @@ public sealed unsafe partial class Renderer : IRenderBackend
         {
             var pts = l.Positions;
             if (pts.Length < 2) continue;
-            var c = C(l.Color);
+            var c = ToRaylib(l.Color);
             var tr = l.Transform;
             for (int i = 1; i < pts.Length; i++)
             {
                 var a = l.UseWorldSpace ? pts[i - 1] : tr.TransformPoint(pts[i - 1]);
                 var b = l.UseWorldSpace ? pts[i] : tr.TransformPoint(pts[i]);
-                if (l.Width > 0.02f) Raylib.DrawCylinderEx(M(a), M(b), l.Width * 0.5f, l.Width * 0.5f, 4, c);
-                else Raylib.DrawLine3D(M(a), M(b), c);
+                if (l.Width > 0.02f) Raylib.DrawCylinderEx(ToRaylib(a), ToRaylib(b), l.Width * 0.5f, l.Width * 0.5f, 4, c);
+                else Raylib.DrawLine3D(ToRaylib(a), ToRaylib(b), c);
             }
         }
         var lines = DebugDraw.Lines;
         if (lines.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(M(lines[i].From), M(lines[i].To), C(lines[i].Color));
+        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(ToRaylib(lines[i].From), ToRaylib(lines[i].To), ToRaylib(lines[i].Color));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -608,11 +710,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
             {
                 float radius = b.Radius * (ring == 0 ? 1f : 0.6f);
                 var centre = b.GroundPoint + n * (0.002f * ring);
-                var c = M(centre);
+                var c = ToRaylib(centre);
                 for (int k = 0; k < circle.Length - 1; k++)
                 {
-                    var p0 = M(centre + (t * circle[k].X + u * circle[k].Y) * radius);
-                    var p1 = M(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
+                    var p0 = ToRaylib(centre + (t * circle[k].X + u * circle[k].Y) * radius);
+                    var p1 = ToRaylib(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
                     Raylib.DrawTriangle3D(c, p0, p1, col);
                 }
             }
@@ -648,8 +750,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
             {
                 ref readonly var p = ref live[i];
                 float h = p.Size * 0.5f;
-                var c = C(p.Color);
-                for (int k = 0; k < 6; k++) v[k] = M(p.Position + corner[k] * h);
+                var c = ToRaylib(p.Color);
+                for (int k = 0; k < 6; k++) v[k] = ToRaylib(p.Position + corner[k] * h);
                 for (int k = 1; k < 5; k++) Raylib.DrawTriangle3D(v[0], v[k], v[k + 1], c);
             }
         }
@@ -665,8 +767,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
                 if (side.LengthSquared() < 1e-10f) continue;
                 side = Vector3.Normalize(side);
                 Vector3 s0 = side * (p0.Width * 0.5f), s1 = side * (p1.Width * 0.5f);
-                var c = C(EColor.Lerp(p0.Color, p1.Color, 0.5f));
-                Vector3 a = M(p0.Position - s0), b = M(p0.Position + s0), d = M(p1.Position + s1), e = M(p1.Position - s1);
+                var c = ToRaylib(EColor.Lerp(p0.Color, p1.Color, 0.5f));
+                Vector3 a = ToRaylib(p0.Position - s0), b = ToRaylib(p0.Position + s0), d = ToRaylib(p1.Position + s1), e = ToRaylib(p1.Position - s1);
                 Raylib.DrawTriangle3D(a, b, d, c);
                 Raylib.DrawTriangle3D(a, d, e, c);
             }

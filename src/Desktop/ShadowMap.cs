@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 using Raylib_cs;
 using RMaterial = Raylib_cs.Material;
@@ -20,8 +19,18 @@ internal sealed unsafe class ShadowMap
     const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        SKIN
+        void main()
+        {
+            vec4 pos = vec4(vertexPosition, 1.0);
+            vec3 nor = vertexNormal;
+            vec4 col = vertexColor;
+            Skinned(pos, nor, col);
+            gl_Position = mvp * pos;
+        }
         """;
 
     const string DepthFragment = """
@@ -40,7 +49,8 @@ internal sealed unsafe class ShadowMap
     // The sun is held still until it has turned this far (the clock moves it a little every frame).
     static readonly float SunHold = MathF.Cos(0.3f * MathF.PI / 180f);
 
-    Shader depthShader;
+    Shader depthShader, skinDepthShader;
+    SkinUniforms.Locations skinLocs;
     RMaterial depthMaterial;
     RenderTexture2D target;
     RenderTexture2D still;
@@ -59,7 +69,9 @@ internal sealed unsafe class ShadowMap
 
     public void Load()
     {
-        depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.None), DepthFragment);
+        skinDepthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("SKIN", SkinUniforms.Glsl), DepthFragment);
+        skinLocs = new SkinUniforms.Locations(skinDepthShader);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
     }
@@ -68,6 +80,7 @@ internal sealed unsafe class ShadowMap
     {
         Release();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skinDepthShader);
     }
 
     void Release()
@@ -152,6 +165,19 @@ internal sealed unsafe class ShadowMap
             var d = new Vector2(bounds.Center.X - focus.X, bounds.Center.Z - focus.Z);
             float lim = Range * 1.5f + MathF.Max(bounds.Extents.X, bounds.Extents.Z);
             if (d.LengthSquared() > lim * lim) continue;
+            if (r.Skin is not null && !r.UseFarMesh)
+            {
+                // A body casts only near the eye, as the batched parts do.
+                if (Vector2.DistanceSquared(new(bounds.Center.X, bounds.Center.Z), new(eye.X, eye.Z)) > NearCasters * NearCasters) continue;
+                var skinned = MeshCache.Of(r.DrawnMesh!);
+                if (!skinned.Upload()) continue;
+                SkinUniforms.Begin(skinDepthShader, skinLocs, r.Skin);
+                var bent = depthMaterial;
+                bent.Shader = skinDepthShader;
+                Raylib.DrawMesh(skinned.Gpu, bent, Matrix4x4.Identity);
+                DrawCalls++;
+                continue;
+            }
             if (DynamicBatch.Accepts(r))
             {
                 // Small batched parts (the people) cast only near the eye; further off their ground disc reads as well.

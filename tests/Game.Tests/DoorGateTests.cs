@@ -1,5 +1,3 @@
-using Lindmoor.Game;
-
 namespace Lindmoor.Game.Tests;
 
 public sealed class DoorGateTests : IDisposable

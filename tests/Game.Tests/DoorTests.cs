@@ -1,7 +1,6 @@
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 
@@ -257,8 +256,8 @@ public sealed class DoorTests : IDisposable
             Assert.NotNull(leaf.GetComponent<NavIgnore>());
 
         // A student walks off the first-floor corridor into the first classroom.
-        var from = new Vector3(-12f, CampusBuilder.F1 + 0.02f, 10f);
-        Look(from + new Vector3(2f, 1.6f, -1.5f), new Vector3(-12f, CampusBuilder.F1 + 1.2f, 12f));
+        var from = new Vector3(-12f, CampusBuilder.FirstFloorHeight + 0.02f, 10f);
+        Look(from + new Vector3(2f, 1.6f, -1.5f), new Vector3(-12f, CampusBuilder.FirstFloorHeight + 1.2f, 12f));
         host.Step();
         var walker = Walker("Enemy", from);
         var mover = doors.Transform.Find("Door_School_Corridor1_0")!.GameObject.GetComponentInChildren<DoorMove>()!;
@@ -275,7 +274,7 @@ public sealed class DoorTests : IDisposable
     {
         WorldContent.Build();
         NavMesh.Build();
-        float g = CampusBuilder.G, gf = CampusBuilder.GF, f1 = CampusBuilder.F1;
+        float g = CampusBuilder.GroundHeight, gf = CampusBuilder.GroundFloorTop, f1 = CampusBuilder.FirstFloorHeight;
         (string Door, Vector3 From, Vector3 To)[] ways =
         [
             ("classroom, sliding", new(-12f, f1, 10f), new(-12f, f1, 14f)),

@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game.Tests;
 

@@ -1,7 +1,6 @@
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 

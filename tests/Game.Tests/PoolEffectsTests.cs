@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 

@@ -1,6 +1,4 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.UI;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 

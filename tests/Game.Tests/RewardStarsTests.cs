@@ -1,6 +1,4 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 

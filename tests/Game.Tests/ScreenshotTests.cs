@@ -1,5 +1,4 @@
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 

@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Rendering;
-
 namespace Lindmoor.Game.Tests;
 
 /// <summary>A screen that writes each capture after a delay of some frames, or never.</summary>

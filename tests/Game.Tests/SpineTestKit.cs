@@ -7,11 +7,7 @@ internal static class SpineTestKit
 {
     public static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        TitleScript.bZombieFlag = true;
+        var host = GameTestHost.Start();
         // Row 107 is there only to prove the registry never reads past 106.
         for (int i = 0; i <= 107; i++)
         {
@@ -24,11 +20,8 @@ internal static class SpineTestKit
     /// <summary>Puts back what the kit changed, so other tests see the shipped table and a fresh run.</summary>
     public static void Release(HeadlessHost host)
     {
-        host.Dispose();
+        GameTestHost.End(host);
         for (int i = 0; i <= 107; i++) Resources.Unregister(StudentData.ResourcePrefix + i);
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        TitleScript.bZombieFlag = true;
     }
 
     /// <summary>Builds the game scene and runs its first frame, so the registry has found everything.</summary>

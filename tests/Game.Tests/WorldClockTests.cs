@@ -141,6 +141,26 @@ public sealed class WorldClockTests : IDisposable
     }
 
     [Theory]
+    // hour, weather, shadows cast
+    [InlineData(12f, 0, true)]
+    [InlineData(17f, 0, true)]
+    [InlineData(22f, 0, true)]
+    [InlineData(2f, 1, true)]
+    [InlineData(22f, 8, false)]
+    [InlineData(12f, 6, false)]
+    public void TheSunAndOnAClearNightTheMoonCastShadowsFromAboveButCloudHidesThem(float hour, int weather, bool cast)
+    {
+        sys.WeatherType = weather;
+        sys.StartTime = hour / 24f;
+        host.Step();
+        var light = Light.Sun!;
+        Assert.Equal(cast, light.Shadows && RenderSettings.Shadows);
+        // Whichever light it is, it comes down from the sky, never up through the ground.
+        Assert.True(light.Transform.Forward.Y < -0.2f, $"at {hour}:00 the light travels {light.Transform.Forward}");
+        if (hour is > 20f or < 5f) Assert.True(light.Intensity < 0.4f, $"the moon is a dim light, not {light.Intensity}");
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(8, true)]
     [InlineData(12, true)]

@@ -3,7 +3,6 @@ using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 using Lindmoor.Game.Student;
 
 namespace Lindmoor.Game.Tests;
@@ -249,8 +248,8 @@ public sealed class WorldContentTests : IDisposable
     {
         var boxes = Everything().SelectMany(g => g.GetComponents<BoxCollider>()).Where(b => !b.IsTrigger).ToList();
         var floors = boxes.Where(b => b.GameObject.GetComponent<NavWalkable>() is not null).ToList();
-        var points = Enumerable.Range(0, 107).Where(i => i % 5 == 0).Select(i => new Vector3(-47f - i % 10, CampusBuilder.G, 22f - 2.8f * (i / 10)))
-            .Append(CampusBuilder.PlayerStart with { Y = CampusBuilder.G });
+        var points = Enumerable.Range(0, 107).Where(i => i % 5 == 0).Select(i => new Vector3(-47f - i % 10, CampusBuilder.GroundHeight, 22f - 2.8f * (i / 10)))
+            .Append(CampusBuilder.PlayerStart with { Y = CampusBuilder.GroundHeight });
         foreach (var p in points)
         {
             Assert.True(OnWalkable(p, floors), $"{p} is not on walkable ground");

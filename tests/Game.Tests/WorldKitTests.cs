@@ -1,5 +1,4 @@
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests;
 
@@ -54,5 +53,31 @@ public sealed class WorldKitTests : IDisposable
         float foot = side.Where(i => m.Vertices[i].Y < 0.7f).Max(i => m.Colors![i].R);
         float top = side.Where(i => m.Vertices[i].Y > 4f).Min(i => m.Colors![i].R);
         Assert.True(foot < 0.8f && top > 0.99f, $"foot {foot}, top {top}");
+    }
+
+    [Fact]
+    public void FurnitureIsShadedWhereItsNeighboursHideTheSkyAndLitWhereItIsOpen()
+    {
+        // A shelf against a wall, upstairs: its face toward the wall is hidden, the front of its top is open.
+        var root = new GameObject("World");
+        var kit = new WorldKit(root) { GroundHeight = 0f };
+        kit.Box(new(0f, 5f, 0f), new(6f, 0.3f, 6f), Color.White);
+        kit.Box(new(0f, 7f, 2.9f), new(6f, 4f, 0.2f), Color.White);
+        kit.DetailDistance = WorldKit.Indoors;
+        kit.Box(new(0f, 5.9f, 2.5f), new(2f, 1.5f, 0.5f), Color.White);
+        kit.DetailDistance = 0f;
+        kit.Finish();
+        var shelf = Drawn(root).Single(m => m.Vertices.All(v => MathF.Abs(v.Z - 2.5f) <= 0.26f));
+        float Light(Func<Vector3, Vector3, bool> where) =>
+            Enumerable.Range(0, shelf.Vertices.Length).Where(i => where(shelf.Vertices[i], shelf.Normals[i])).Average(i => shelf.Colors![i].R);
+        float top = Light((v, n) => n.Y > 0.9f && v.Z < 2.4f);
+        float back = Light((v, n) => n.Z > 0.9f);
+        float front = Light((v, n) => n.Z < -0.9f);
+        Assert.True(top > 0.9f, $"the open top is shaded: {top}");
+        Assert.True(back < front - 0.15f, $"the face against the wall ({back}) is not darker than the open front ({front})");
+        // The building's own shell keeps the plain rule: up here its wall has no shade from the floor it stands on.
+        var wall = Drawn(root).Single(m => m.Vertices.Any(v => v.Y > 8.9f));
+        Assert.All(Enumerable.Range(0, wall.Vertices.Length).Where(i => wall.Vertices[i].Y > 8.9f && MathF.Abs(wall.Normals[i].Y) < 0.1f),
+            i => Assert.True(wall.Colors![i].R > 0.99f));
     }
 }

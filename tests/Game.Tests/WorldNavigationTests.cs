@@ -1,7 +1,6 @@
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Platform;
-using Lindmoor.Game;
 using Lindmoor.Game.Tests.RealPath;
 
 namespace Lindmoor.Game.Tests;
@@ -18,7 +17,7 @@ public sealed class WorldNavigationTests : IDisposable
         NavMesh.Build();
         // A walker the way students are made: a capsule kept out of walls, walked by its agent.
         var go = new GameObject("Student") { Tag = "Enemy" };
-        go.Transform.Position = new Vector3(-14f, CampusBuilder.GF, 10f);
+        go.Transform.Position = new Vector3(-14f, CampusBuilder.GroundFloorTop, 10f);
         var c = go.AddComponent<CapsuleCollider>();
         (c.Radius, c.Height, c.Center) = (0.3f, 1.7f, new Vector3(0, 0.85f, 0));
         go.AddComponent<Rigidbody>().IsKinematic = true;
@@ -26,7 +25,7 @@ public sealed class WorldNavigationTests : IDisposable
         var agent = go.AddComponent<NavMeshAgent>();
         agent.Speed = 2.5f;
         host.Step();
-        var goal = new Vector3(-12f, CampusBuilder.F1, 10f);
+        var goal = new Vector3(-12f, CampusBuilder.FirstFloorHeight, 10f);
         Assert.True(agent.SetDestination(goal));
         float highest = 0f;
         bool arrived = host.StepUntil(() =>
@@ -36,9 +35,9 @@ public sealed class WorldNavigationTests : IDisposable
         }, 40f);
         var p = go.Transform.Position;
         Assert.True(arrived, $"stopped at {p}, {agent.RemainingDistance} m short");
-        Assert.Equal(CampusBuilder.F1, p.Y, 0.05f);
+        Assert.Equal(CampusBuilder.FirstFloorHeight, p.Y, 0.05f);
         Assert.True(Vector2.Distance(new(p.X, p.Z), new(goal.X, goal.Z)) < 0.15f);
-        Assert.True(highest < CampusBuilder.F1 + 0.2f, "it never went above the first floor");
+        Assert.True(highest < CampusBuilder.FirstFloorHeight + 0.2f, "it never went above the first floor");
     }
 }
 
@@ -120,15 +119,10 @@ public sealed class WorldMeshBesideTheBuildTests
             staged = Answers(NavMesh.Current);
             NavMesh.BuildInBackground = false;
         }
-        using (var host = new HeadlessHost())
-        {
-            GameScenes.RegisterAll();
-            SaveManager.m_data = null;
-            host.LoadScene("world");
-            whole = Answers(NavMesh.Build());
-            VariableMgr.PlayerObj = null;
-            VariableMgr.PlayerScript = null;
-        }
+        var host = GameTestHost.Start();
+        host.LoadScene("world");
+        whole = Answers(NavMesh.Build());
+        GameTestHost.End(host);
         Assert.Contains(whole, a => a.Contains("->") && !a.EndsWith("none"));
         Assert.Contains(whole, a => a.StartsWith("walk"));
         Assert.Equal(whole, staged);

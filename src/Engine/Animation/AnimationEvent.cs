@@ -1,8 +1,5 @@
 namespace Lindmoor.Engine.Animation;
 
-/// <summary>What an animation event hands to its receiver.</summary>
-public enum AnimationEventArgument { None, String, Int }
-
 /// <summary>A named call made when a clip's playback passes its time.</summary>
 public readonly struct AnimationEvent
 {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Animation;
 
 /// <summary>
@@ -50,7 +48,7 @@ public sealed class Animator : Behaviour
     Transform?[] bones = [];
     Vector3[] restPositions = [];
     Quaternion[] restRotations = [];
-    Transform?[] limbs = new Transform?[12];
+    readonly Transform?[] limbs = new Transform?[12];
     // Rest pose of every bone ever bound: kept across controller changes, so a posed rig never becomes the rest.
     Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> rest = new(ReferenceEqualityComparer.Instance);
     Transform? chest, spine, head, leftEye, rightEye;

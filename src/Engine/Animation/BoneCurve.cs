@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Animation;
 
 /// <summary>The keys of one bone in one clip; sampled with a binary search and normalised lerp.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Animation;
 
 /// <summary>Local rotation and rest offset of every bone an animator drives.</summary>

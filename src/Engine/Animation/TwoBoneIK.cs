@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Animation;
 
 /// <summary>Places the end of a two-bone limb (arm, leg) on a point by turning its upper and middle bones.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Audio;
 
 /// <summary>

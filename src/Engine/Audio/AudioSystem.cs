@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Audio;
 
 /// <summary>
@@ -40,6 +38,9 @@ public static class AudioSystem
 
     public static int PlayingVoiceCount => voices.Count;
 
+    /// <summary>How many voices were started in this run: each sound started makes its own small voice handle.</summary>
+    public static int VoicesStarted { get; private set; }
+
     internal static void EnsureRegistered()
     {
         if (registered) return;
@@ -53,6 +54,7 @@ public static class AudioSystem
         EnsureRegistered();
         // A fresh voice each time: a source may still hold its last one and ask whether it lives.
         var v = new Voice();
+        VoicesStarted++;
         v.Id = nextId++;
         v.Clip = clip;
         v.Owner = owner;
@@ -145,6 +147,7 @@ public static class AudioSystem
     static void StopAll()
     {
         for (int i = voices.Count - 1; i >= 0; i--) Stop(voices[i]);
+        VoicesStarted = 0;
         AudioListener.Volume = 1f;
         AudioListener.MusicVolume = AudioListener.EffectVolume = 1f;
         AudioListener.Pause = false;

@@ -1,7 +1,5 @@
 namespace Lindmoor.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>The game's log: the console, log.txt in the user folder, and a hook tests listen on.</summary>
 public static class Log
 {
@@ -66,18 +64,3 @@ public static class Log
     public static LogCapture Capture() => new();
 }
 
-public sealed class LogCapture : IDisposable
-{
-    public List<string> Lines { get; } = [];
-
-    internal LogCapture() => Log.Written += OnWritten;
-
-    void OnWritten(LogLevel level, string message)
-    {
-        lock (Lines) Lines.Add(message);
-    }
-
-    public bool Contains(string line) => Lines.Contains(line);
-    public void Clear() => Lines.Clear();
-    public void Dispose() => Log.Written -= OnWritten;
-}

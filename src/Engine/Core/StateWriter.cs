@@ -105,7 +105,7 @@ public sealed class StateWriter
 
     public void Hash(string value)
     {
-        foreach (char c in value) Hash((int)c);
+        foreach (char c in value) Hash(c);
         Hash(value.Length);
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, with a cached world pose.</summary>
@@ -18,6 +16,9 @@ public sealed class Transform : Component
     long computedAt = -1;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
+    // How many still renderers are filed in the visibility grid at or below this transform: a write here moves them
+    // out of it again. Zero under everything that moves often, so the check costs a write nothing.
+    internal int stillBelow;
 
     /// <summary>Changes whenever the world pose may have changed (renderers and colliders watch it).</summary>
     public int Version
@@ -207,6 +208,7 @@ public sealed class Transform : Component
             ws = LossyScale;
         }
         bool wasRoot = parent is null;
+        if (stillBelow != 0) Rendering.Visibility.Stir(this);
         Rendering.MeshRenderer.groupsChanged++;
         parent?.children.Remove(this);
         parent = newParent;
@@ -286,7 +288,11 @@ public sealed class Transform : Component
         return false;
     }
 
-    void MarkDirty() => changedAt = ++clock;
+    void MarkDirty()
+    {
+        changedAt = ++clock;
+        if (stillBelow != 0) Rendering.Visibility.Stir(this);
+    }
 
     void Update()
     {

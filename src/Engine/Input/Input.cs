@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>Device state for this frame, with pressed and released edges against the last frame.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>The raw state of every input device at one poll, filled by an input backend.</summary>
@@ -68,35 +66,3 @@ public sealed class InputFrame
     }
 }
 
-/// <summary>A source of input: the desktop window, a replay file or a test's fake.</summary>
-public interface IInputBackend
-{
-    /// <summary>Writes the current device state into <paramref name="frame"/> (typed characters since the last poll).</summary>
-    void Poll(InputFrame frame);
-
-    /// <summary>Asks the host to lock or free and show or hide the cursor.</summary>
-    void SetCursor(bool locked, bool visible) { }
-}
-
-/// <summary>Input a test sets by hand; it stays as set until changed.</summary>
-public sealed class FakeInputBackend : IInputBackend
-{
-    public InputFrame State { get; } = new();
-
-    public void Poll(InputFrame frame)
-    {
-        frame.CopyFrom(State);
-        State.TypedChars.Clear();
-        State.MouseWheel = 0f;
-    }
-
-    public void Press(Key k) => State.Keys[(int)k] = true;
-    public void Release(Key k) => State.Keys[(int)k] = false;
-    public void Press(PadButton b) => State.PadButtons[(int)b] = true;
-    public void Release(PadButton b) => State.PadButtons[(int)b] = false;
-    public void SetAxis(PadAxis a, float v) => State.PadAxes[(int)a] = v;
-    public void MoveMouse(float x, float y) => State.MousePosition = new Vector2(x, y);
-    public void SetMouseButton(MouseButton b, bool down) => State.MouseButtons[(int)b] = down;
-    public void Type(string text) => State.TypedChars.AddRange(text);
-    public void ConnectPad(string? name) => State.PadName = name;
-}

@@ -1,27 +1,5 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen; on desktop the left mouse button is finger 0.</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount = 1);
-
-/// <summary>The device's gyroscope: a desktop has none, so it stays disabled and reads rest.</summary>
-public sealed class Gyroscope
-{
-    internal Gyroscope() { }
-
-    /// <summary>Always false here; asking to enable it changes nothing.</summary>
-    public bool Enabled { get => false; set { } }
-    public Quaternion Attitude => Quaternion.Identity;
-    public Vector3 RotationRate => Vector3.Zero;
-    public Vector3 RotationRateUnbiased => Vector3.Zero;
-    public Vector3 Gravity => new(0, -1, 0);
-    public Vector3 UserAcceleration => Vector3.Zero;
-}
-
-// Named buttons and axes, touches and the gyroscope over the raw device state.
 public static partial class Input
 {
     static InputMap map = InputMap.CreateDefault();

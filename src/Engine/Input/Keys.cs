@@ -16,14 +16,3 @@ public enum Key
     Count,
 }
 
-public enum MouseButton { Left, Right, Middle, Count }
-
-/// <summary>Game-pad buttons in the common layout (A bottom, B right, X left, Y top).</summary>
-public enum PadButton
-{
-    A, B, X, Y, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
-    DPadUp, DPadDown, DPadLeft, DPadRight, LeftTrigger, RightTrigger, Count,
-}
-
-/// <summary>Game-pad axes; sticks run -1..1 with +Y up, triggers 0..1.</summary>
-public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Engine;

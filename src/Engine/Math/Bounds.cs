@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>Axis-aligned box by centre and half extents.</summary>
@@ -55,17 +53,3 @@ public struct Bounds
     }
 }
 
-/// <summary>A ray with a normalised direction.</summary>
-public readonly struct Ray
-{
-    public readonly Vector3 Origin;
-    public readonly Vector3 Direction;
-
-    public Ray(Vector3 origin, Vector3 direction)
-    {
-        Origin = origin;
-        Direction = direction.Normalized();
-    }
-
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}

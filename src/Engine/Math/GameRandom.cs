@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>The one random source of the game; seeded from --seed so runs repeat.</summary>

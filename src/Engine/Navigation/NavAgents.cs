@@ -99,7 +99,7 @@ internal static class NavAgents
         for (int i = 0; i < n; i++) Steer(agents[i], i, mesh, dt);
         BuildHash(n);
         Separate(mesh, n);
-        KeepOffObstacles(mesh, n);
+        KeepOffObstacles(mesh);
         for (int i = 0; i < n; i++) Finish(agents[i], dt);
     }
 
@@ -270,7 +270,7 @@ internal static class NavAgents
     }
 
     /// <summary>Agents overlapping an obstacle are pushed all the way off it, as it gives no ground.</summary>
-    static void KeepOffObstacles(NavMeshData mesh, int n)
+    static void KeepOffObstacles(NavMeshData mesh)
     {
         foreach (var o in obstacles)
         {

@@ -226,7 +226,7 @@ public static class NavMeshBuilder
         report?.Report(0.63f);
 
         // 3. Keep the agent radius from every wall and edge.
-        grid = Erode(grid, width, depth, st);
+        grid = Erode(grid, st);
         grid.Link(width, depth, st.StepHeight);
         report?.Report(0.85f);
 
@@ -307,7 +307,7 @@ public static class NavMeshBuilder
         }
     }
 
-    static ColumnGrid Erode(ColumnGrid g, int width, int depth, NavMeshSettings st)
+    static ColumnGrid Erode(ColumnGrid g, NavMeshSettings st)
     {
         int n = g.Count;
         if (n == 0 || st.AgentRadius <= 0f) return g;
@@ -364,13 +364,17 @@ public static class NavMeshBuilder
             var y = new float[Count];
             for (int i = 0; i < Count; i++) y[fill[cols[i]]++] = ys[i];
             var keep = new bool[Count];
-            for (int c = 0; c < columns; c++)
+            // Each column sorts its own stretch of the array, so the rows of the grid can go side by side.
+            ColumnGrid.InRanges(columns, (c0, c1) =>
             {
-                int a = start[c], b = start[c + 1];
-                if (a == b) continue;
-                Array.Sort(y, a, b - a);
-                for (int i = a; i < b; i++) keep[i] = i == b - 1 || y[i + 1] - y[i] >= step;
-            }
+                for (int c = c0; c < c1; c++)
+                {
+                    int a = start[c], b = start[c + 1];
+                    if (a == b) continue;
+                    Array.Sort(y, a, b - a);
+                    for (int i = a; i < b; i++) keep[i] = i == b - 1 || y[i + 1] - y[i] >= step;
+                }
+            });
             return new ColumnGrid(start, y).Compact(keep);
         }
     }
@@ -414,28 +418,50 @@ internal sealed class ColumnGrid
         Links = new int[n * 4];
         Column = new int[n];
         int columns = Start.Length - 1;
-        for (int c = 0; c < columns; c++)
-            for (int i = Start[c]; i < Start[c + 1]; i++) Column[i] = c;
-        for (int s = 0; s < n; s++)
+        var column = Column;
+        var links = Links;
+        // Every sample writes only its own slots: the campus's millions of cells are linked on all the cores.
+        InRanges(columns, (c0, c1) =>
         {
-            int c = Column[s], x = c % width, z = c / width;
-            for (int d = 0; d < 4; d++)
+            for (int c = c0; c < c1; c++)
+                for (int i = Start[c]; i < Start[c + 1]; i++) column[i] = c;
+        });
+        InRanges(n, (s0, s1) =>
+        {
+            for (int s = s0; s < s1; s++)
             {
-                int nx = x + NavMeshData.DirX[d], nz = z + NavMeshData.DirZ[d];
-                int best = -1;
-                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
+                int c = column[s], x = c % width, z = c / width;
+                for (int d = 0; d < 4; d++)
                 {
-                    int nc = nz * width + nx;
-                    float bestDiff = step;
-                    for (int t = Start[nc]; t < Start[nc + 1]; t++)
+                    int nx = x + NavMeshData.DirX[d], nz = z + NavMeshData.DirZ[d];
+                    int best = -1;
+                    if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
                     {
-                        float diff = MathF.Abs(Y[t] - Y[s]);
-                        if (diff <= bestDiff) { bestDiff = diff; best = t; }
+                        int nc = nz * width + nx;
+                        float bestDiff = step;
+                        for (int t = Start[nc]; t < Start[nc + 1]; t++)
+                        {
+                            float diff = MathF.Abs(Y[t] - Y[s]);
+                            if (diff <= bestDiff) { bestDiff = diff; best = t; }
+                        }
                     }
+                    links[s * 4 + d] = best;
                 }
-                Links[s * 4 + d] = best;
             }
+        });
+    }
+
+    /// <summary>Runs work over [0, count) in slices on the thread pool; small grids stay on the calling thread.</summary>
+    internal static void InRanges(int count, Action<int, int> work)
+    {
+        const int Slice = 1 << 16;
+        if (count <= Slice)
+        {
+            work(0, count);
+            return;
         }
+        int slices = (count + Slice - 1) / Slice;
+        Parallel.For(0, slices, k => work(k * Slice, Math.Min(count, (k + 1) * Slice)));
     }
 
     /// <summary>Neighbour k of 8: the four sides, then the diagonals reached through either side.</summary>

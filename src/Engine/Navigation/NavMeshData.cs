@@ -473,7 +473,7 @@ public sealed class NavMeshData
     {
         int count = q.CorridorCount + 2;
         Vector3 apex = p0, pl = p0, pr = p0;
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int leftIndex = 0, rightIndex = 0;
         for (int i = 1; i < count; i++)
         {
             PortalSides(i, count, p0, p1, q, out var left, out var right);
@@ -482,12 +482,12 @@ public sealed class NavMeshData
                 if (Same(apex, pr) || Area2(apex, pl, right) > 0f) { pr = right; rightIndex = i; }
                 else
                 {
+                    // The left side becomes the apex, and the walk goes on from its portal.
                     apex = pl;
-                    apexIndex = leftIndex;
                     AddCorner(path, apex);
                     pl = pr = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    rightIndex = leftIndex;
+                    i = leftIndex;
                     continue;
                 }
             }
@@ -497,11 +497,10 @@ public sealed class NavMeshData
                 else
                 {
                     apex = pr;
-                    apexIndex = rightIndex;
                     AddCorner(path, apex);
                     pl = pr = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    leftIndex = rightIndex;
+                    i = rightIndex;
                     continue;
                 }
             }

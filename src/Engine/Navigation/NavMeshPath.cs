@@ -1,13 +1,5 @@
 namespace Lindmoor.Engine.Navigation;
 
-public enum NavMeshPathStatus
-{
-    /// <summary>The path reaches the destination (or its nearest walkable point).</summary>
-    Complete,
-    /// <summary>No path: the destination is off the mesh or on ground not joined to the start.</summary>
-    Invalid,
-}
-
 /// <summary>A walk as a list of corners, start first. Reused between searches, so it allocates only to grow.</summary>
 public sealed class NavMeshPath
 {

@@ -1,6 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -30,13 +28,13 @@ public sealed class BallJoint : Joint
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
         socket = world.CreateConstraint<BallSocket>(a, b);
-        socket.Initialize(J(worldAnchor));
+        socket.Initialize(worldAnchor);
         constraints.Add(socket);
         if (SwingLimit >= 180f && TwistLimit >= 180f) return;
         AtRest(a, b, () =>
         {
-            var turn = N(a.Orientation);
-            var axis = J(Vector3.Normalize(Vector3.Transform(Axis, turn)));
+            var turn = a.Orientation;
+            var axis = (Vector3.Normalize(Vector3.Transform(Axis, turn)));
             if (SwingLimit < 180f)
             {
                 cone = world.CreateConstraint<ConeLimit>(a, b);

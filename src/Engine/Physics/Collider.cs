@@ -96,7 +96,7 @@ public abstract class Collider : Behaviour
     {
         bool turned = MathF.Abs(rotation.W) < 0.99999f;
         if (!turned && offset.LengthSquared() < 1e-12f && !movable) return shape;
-        var m = turned ? JMatrix.CreateFromQuaternion(PhysicsMath.J(rotation)) : JMatrix.Identity;
-        return new TransformedShape(shape, PhysicsMath.J(offset), m);
+        var m = turned ? JMatrix.CreateFromQuaternion(rotation) : JMatrix.Identity;
+        return new TransformedShape(shape, offset, m);
     }
 }

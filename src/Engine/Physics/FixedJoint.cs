@@ -1,5 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -11,12 +10,12 @@ public sealed class FixedJoint : Joint
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
         socket = world.CreateConstraint<BallSocket>(a, b);
-        socket.Initialize(J(worldAnchor));
+        socket.Initialize(worldAnchor);
         angle = world.CreateConstraint<FixedAngle>(a, b);
         angle.Initialize();
         constraints.Add(socket);
         constraints.Add(angle);
     }
 
-    internal override float AngularImpulse() => angle is null ? 0f : N(angle.Impulse).Length();
+    internal override float AngularImpulse() => angle is null ? 0f : ((Vector3)angle.Impulse).Length();
 }

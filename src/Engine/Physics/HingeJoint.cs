@@ -1,6 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -24,11 +22,11 @@ public sealed class HingeJoint : Joint
     internal override void Build(Jitter2.World world, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 worldAnchor)
     {
         socket = world.CreateConstraint<BallSocket>(a, b);
-        socket.Initialize(J(worldAnchor));
+        socket.Initialize(worldAnchor);
         constraints.Add(socket);
         AtRest(a, b, () =>
         {
-            var axis = J(Vector3.Normalize(Vector3.Transform(Axis, N(a.Orientation))));
+            var axis = (Vector3.Normalize(Vector3.Transform(Axis, a.Orientation)));
             hinge = world.CreateConstraint<HingeAngle>(a, b);
             // The solver counts the turn of the connected body against this one: the other way round.
             hinge.Initialize(axis, AngularLimit.FromDegree(-MathF.Max(MinAngle, MaxAngle), -MathF.Min(MinAngle, MaxAngle)));
@@ -49,5 +47,5 @@ public sealed class HingeJoint : Joint
         return MathF.Max(off, MathF.Max(lo - turn, turn - hi));
     }
 
-    internal override float AngularImpulse() => hinge is { IsValid: true } h ? N(h.Impulse).Length() : 0f;
+    internal override float AngularImpulse() => hinge is { IsValid: true } h ? h.Impulse.Length() : 0f;
 }

@@ -53,7 +53,7 @@ public abstract class Joint : Behaviour
     private protected void AtRest(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Action limits)
     {
         var now = a.Orientation;
-        a.Orientation = PhysicsMath.J(Quaternion.Normalize(PhysicsMath.N(b.Orientation) * restRotation));
+        a.Orientation = (Quaternion.Normalize(b.Orientation * restRotation));
         try { limits(); }
         finally { a.Orientation = now; }
     }

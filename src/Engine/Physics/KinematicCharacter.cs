@@ -78,35 +78,11 @@ public sealed class KinematicCharacter : Behaviour
 
         if (GroundFromAgent)
         {
-            ResolveAcross(target, delta, centerOffset, half, rot, sweepR, skin, mask, self);
+            ResolveAcross(target, delta, centerOffset, half, rot, sweepR, skin, mask, self, walkable);
             return;
         }
 
-        Vector3 pos = resolved + centerOffset;
-        Vector3 move = delta;
-        bool blocked = false, floorHit = false;
-        for (int i = 0; i < MaxSlides; i++)
-        {
-            float len = move.Length();
-            if (len < 1e-6f) break;
-            Vector3 dir = move / len;
-            if (!PhysicsWorld.SweepCharacter(sweepR, half, rot, pos, dir, len + skin, mask, self, out var normal, out float dist))
-            {
-                pos += move;
-                break;
-            }
-            blocked = true;
-            if (normal.Y >= walkable) floorHit = true;
-            float travel = MathF.Max(dist - skin, 0f);
-            pos += dir * travel;
-            Vector3 rest = move - dir * travel;
-            if (normal.Y < walkable && StepOffset > 0f && TryStep(ref pos, rest, sweepR, half, rot, skin, mask, self, walkable))
-            {
-                move = Vector3.Zero;
-                break;
-            }
-            move = Vectors.ProjectOnPlane(rest, normal);
-        }
+        Vector3 pos = Slide(resolved + centerOffset, delta, sweepR, half, rot, skin, mask, self, walkable, level: false, out bool blocked, out bool floorHit);
         WasBlocked = blocked;
         // A move that met the floor already knows it stands; otherwise probe just below.
         IsGrounded = floorHit || PhysicsWorld.SweepCharacter(sweepR, half, rot, pos, -Vector3.UnitY, skin * 2f + 0.02f, mask, self, out var gn, out _) && gn.Y >= walkable;
@@ -117,7 +93,7 @@ public sealed class KinematicCharacter : Behaviour
     }
 
     /// <summary>The agent's move: across with the feet lifted clear of steps and slopes, at the height it asked for.</summary>
-    void ResolveAcross(Vector3 target, Vector3 delta, Vector3 centerOffset, float half, Quaternion rot, float r, float skin, int mask, Collider self)
+    void ResolveAcross(Vector3 target, Vector3 delta, Vector3 centerOffset, float half, Quaternion rot, float r, float skin, int mask, Collider self, float walkable)
     {
         var t = Transform;
         // Raise the capsule's bottom by the step height (by no more than its straight part), and sweep it at the
@@ -125,25 +101,8 @@ public sealed class KinematicCharacter : Behaviour
         float lift = MathF.Min(StepOffset, half) * 0.5f;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
         float shortHalf = half - lift;
-        Vector3 pos = new Vector3(resolved.X, MathF.Max(resolved.Y, target.Y), resolved.Z) + centerOffset + up * lift;
-        Vector3 move = new(delta.X, 0f, delta.Z);
-        bool blocked = false;
-        for (int i = 0; i < MaxSlides; i++)
-        {
-            float len = move.Length();
-            if (len < 1e-6f) break;
-            Vector3 dir = move / len;
-            if (!PhysicsWorld.SweepCharacter(r, shortHalf, rot, pos, dir, len + skin, mask, self, out var normal, out float dist))
-            {
-                pos += move;
-                break;
-            }
-            blocked = true;
-            float travel = MathF.Max(dist - skin, 0f);
-            pos += dir * travel;
-            move = Vectors.ProjectOnPlane(move - dir * travel, normal);
-            move.Y = 0f;
-        }
+        Vector3 start = new Vector3(resolved.X, MathF.Max(resolved.Y, target.Y), resolved.Z) + centerOffset + up * lift;
+        Vector3 pos = Slide(start, new Vector3(delta.X, 0f, delta.Z), r, shortHalf, rot, skin, mask, self, walkable, level: true, out bool blocked, out _);
         WasBlocked = blocked;
         // The agent keeps it on walkable ground.
         IsGrounded = true;
@@ -151,6 +110,36 @@ public sealed class KinematicCharacter : Behaviour
         resolved = final;
         if (final != target) t.Position = final;
         resolvedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Sweeps the capsule along a move and slides it along what it meets, a few times at most; returns where it
+    /// stops. A level slide stays level (the agent owns the height); otherwise a wall is first tried as a step.
+    /// </summary>
+    Vector3 Slide(Vector3 pos, Vector3 move, float r, float half, Quaternion rot, float skin, int mask, Collider self, float walkable, bool level,
+        out bool blocked, out bool floorHit)
+    {
+        blocked = floorHit = false;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float len = move.Length();
+            if (len < 1e-6f) break;
+            Vector3 dir = move / len;
+            if (!PhysicsWorld.SweepCharacter(r, half, rot, pos, dir, len + skin, mask, self, out var normal, out float dist))
+            {
+                pos += move;
+                break;
+            }
+            blocked = true;
+            if (normal.Y >= walkable) floorHit = true;
+            float travel = MathF.Max(dist - skin, 0f);
+            pos += dir * travel;
+            Vector3 rest = move - dir * travel;
+            if (!level && normal.Y < walkable && StepOffset > 0f && TryStep(ref pos, rest, r, half, rot, skin, mask, self, walkable)) break;
+            move = Vectors.ProjectOnPlane(rest, normal);
+            if (level) move.Y = 0f;
+        }
+        return pos;
     }
 
     /// <summary>Up by the step height, across, and back down onto a floor.</summary>

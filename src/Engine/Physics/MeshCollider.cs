@@ -19,7 +19,7 @@ public sealed class MeshCollider : Collider
         if (mesh is null || mesh.TriangleCount == 0) return;
         var src = mesh.Vertices;
         var verts = new JVector[src.Length];
-        for (int i = 0; i < src.Length; i++) verts[i] = PhysicsMath.J(offset + Vector3.Transform(src[i] * scale, rotation));
+        for (int i = 0; i < src.Length; i++) verts[i] = offset + Vector3.Transform(src[i] * scale, rotation);
         var tm = new TriangleMesh(verts, mesh.Indices, false);
         foreach (var t in TriangleShape.CreateAllShapes(tm)) into.Add(t);
     }

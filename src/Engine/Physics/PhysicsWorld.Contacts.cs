@@ -1,8 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -202,10 +200,10 @@ public static partial class PhysicsWorld
         {
             if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
             ref readonly var c = ref i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3;
-            Vector3 point = N(b1.Position) + N(c.RelativePosition1);
-            pts[n++] = new ContactPoint(point, N(c.Normal), 0f);
+            Vector3 point = b1.Position + c.RelativePosition1;
+            pts[n++] = new ContactPoint(point, c.Normal, 0f);
         }
-        Vector3 v1 = N(b1.Velocity), v2 = N(b2.Velocity);
+        Vector3 v1 = b1.Velocity, v2 = b2.Velocity;
         Set(p.ForA, p.B, p.A, aIsFirst ? v2 - v1 : v1 - v2, pts[..n], aIsFirst ? -1f : 1f);
         Set(p.ForB, p.A, p.B, aIsFirst ? v1 - v2 : v2 - v1, pts[..n], aIsFirst ? 1f : -1f);
     }

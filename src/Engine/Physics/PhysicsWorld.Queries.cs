@@ -1,55 +1,46 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
 public static partial class PhysicsWorld
 {
-    // The filters read the current query's settings from here, so the delegates are made once.
-    static int queryMask;
-    static bool queryTriggers;
-    static Rigidbody? queryIgnore;
-    static Collider? queryIgnoreCollider;
-    static bool queryStaticOnly;
-    static JVector queryDirection;
-    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(p) && !TriangleRay(p);
-    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
-    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
-    static JVector rayOrigin;
-    static float rayBest;
-    static TriangleShape? rayTriangle;
-    static JVector rayTriangleNormal;
-    static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(p);
-    static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
-    static readonly DynamicTree.SweepCastFilterPost movePost = static r => MovingInto(r.Normal);
-
-    /// <summary>Forgets the last query, whose ignored body and triangle belong to a world that is gone.</summary>
-    static void ClearQuery()
+    /// <summary>What the query under way accepts, and the nearest triangle a ray has met so far.</summary>
+    struct QueryState
     {
-        queryMask = 0;
-        queryTriggers = false;
-        queryIgnore = null;
-        queryIgnoreCollider = null;
-        queryStaticOnly = false;
-        queryDirection = JVector.Zero;
-        rayOrigin = JVector.Zero;
-        rayBest = 0f;
-        rayTriangle = null;
-        rayTriangleNormal = JVector.Zero;
+        public int Mask;
+        public bool Triggers;
+        public Rigidbody? Ignore;
+        public Collider? IgnoreCollider;
+        public bool StaticOnly;
+        public JVector Direction;
+        public JVector RayOrigin;
+        public float RayBest;
+        public TriangleShape? RayTriangle;
+        public JVector RayTriangleNormal;
     }
 
-    static bool MovingInto(in JVector normal) => JVector.Dot(normal, queryDirection) > 1e-4f;
+    // The tree's filters take no state of their own, so they are made once and read the query under way here.
+    static QueryState query;
+    static readonly DynamicTree.RayCastFilterPre rayPre = static p => Accept(ref query, p) && !TriangleRay(ref query, p);
+    // A ray that starts inside a collider does not hit it (an eye inside its own head, a probe inside its body).
+    static readonly DynamicTree.RayCastFilterPost rayPost = static r => r.Lambda > 0f;
+    static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(ref query, p);
+    static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
+    static readonly DynamicTree.SweepCastFilterPost movePost = static r => JVector.Dot(r.Normal, query.Direction) > 1e-4f;
 
-    static bool Accept(IDynamicTreeProxy proxy)
+    /// <summary>Forgets the last query, whose ignored body and triangle belong to a world that is gone.</summary>
+    static void ClearQuery() => query = default;
+
+    static bool Accept(ref QueryState q, IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out var c)) return false;
-        if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
-        if (c.IsTrigger && !queryTriggers) return false;
-        if (queryIgnore is not null && c.attached == queryIgnore) return false;
-        if (ReferenceEquals(c, queryIgnoreCollider)) return false;
-        if (queryStaticOnly && c.attached is not null) return false;
+        if ((q.Mask & (1 << c.GameObject.Layer)) == 0) return false;
+        if (c.IsTrigger && !q.Triggers) return false;
+        if (q.Ignore is not null && c.attached == q.Ignore) return false;
+        if (ReferenceEquals(c, q.IgnoreCollider)) return false;
+        if (q.StaticOnly && c.attached is not null) return false;
         return true;
     }
 
@@ -57,14 +48,14 @@ public static partial class PhysicsWorld
     /// Rays test triangles here, edges included, so a ray down a shared edge of a floor still hits it;
     /// the nearest triangle is kept and the tree's own test is skipped.
     /// </summary>
-    static bool TriangleRay(IDynamicTreeProxy proxy)
+    static bool TriangleRay(ref QueryState q, IDynamicTreeProxy proxy)
     {
         if (proxy is not TriangleShape tri) return false;
-        if (RayTriangle(tri, rayOrigin, queryDirection, out var n, out float t) && t < rayBest)
+        if (RayTriangle(tri, q.RayOrigin, q.Direction, out var n, out float t) && t < q.RayBest)
         {
-            rayBest = t;
-            rayTriangle = tri;
-            rayTriangleNormal = n;
+            q.RayBest = t;
+            q.RayTriangle = tri;
+            q.RayTriangleNormal = n;
         }
         return true;
     }
@@ -72,7 +63,7 @@ public static partial class PhysicsWorld
     static bool RayTriangle(TriangleShape tri, in JVector origin, in JVector dir, out JVector normal, out float t)
     {
         tri.GetWorldVertices(out var a, out var b, out var c);
-        Vector3 o = N(origin), d = N(dir), va = N(a), e1 = N(b) - va, e2 = N(c) - va;
+        Vector3 o = origin, d = dir, va = a, e1 = b - va, e2 = c - va;
         normal = default;
         t = 0f;
         Vector3 p = Vector3.Cross(d, e2);
@@ -89,16 +80,19 @@ public static partial class PhysicsWorld
         t = Vector3.Dot(e2, q) * inv;
         if (t < 0f) return false;
         Vector3 n = Vector3.Normalize(Vector3.Cross(e1, e2));
-        normal = J(Vector3.Dot(n, d) > 0f ? -n : n);
+        normal = Vector3.Dot(n, d) > 0f ? -n : n;
         return true;
     }
 
-    static void Begin(int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>Starts a query on the layers of the mask; the filters read what it returns until the next one.</summary>
+    static ref QueryState Begin(int layerMask, QueryTriggerInteraction triggers)
     {
-        queryMask = layerMask;
-        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
-        queryIgnore = null;
-        queryStaticOnly = false;
+        query = new QueryState
+        {
+            Mask = layerMask,
+            Triggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers),
+        };
+        return ref query;
     }
 
     static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(maxDistance, 0f) : 1e7f;
@@ -113,23 +107,22 @@ public static partial class PhysicsWorld
         hit = default;
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero) return false;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
-        rayOrigin = J(origin);
-        queryDirection = J(d);
-        rayBest = max;
-        rayTriangle = null;
-        bool found = world.DynamicTree.RayCast(rayOrigin, queryDirection, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
-        if (rayTriangle is not null && (!found || rayBest < lambda))
+        q.RayOrigin = origin;
+        q.Direction = d;
+        q.RayBest = max;
+        bool found = world.DynamicTree.RayCast(q.RayOrigin, q.Direction, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        if (q.RayTriangle is not null && (!found || q.RayBest < lambda))
         {
-            proxy = rayTriangle;
-            normal = rayTriangleNormal;
-            lambda = rayBest;
+            proxy = q.RayTriangle;
+            normal = q.RayTriangleNormal;
+            lambda = q.RayBest;
             found = true;
         }
-        rayTriangle = null;
+        q.RayTriangle = null;
         if (!found) return false;
-        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = origin + d * lambda, Normal = normal, Distance = lambda };
         return true;
     }
 
@@ -159,16 +152,16 @@ public static partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero || results.Length == 0) return 0;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         float max = Limit(maxDistance);
-        JVector o = J(origin), jd = J(d);
+        JVector o = origin, jd = d;
         candidates.Clear();
         world.DynamicTree.Query(candidates, o, jd);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             JVector normal;
             float lambda;
             if (proxy is TriangleShape tri)
@@ -187,7 +180,7 @@ public static partial class PhysicsWorld
                 for (int k = existing; k < count - 1; k++) results[k] = results[k + 1];
                 count--;
             }
-            var h = new RaycastHit { Collider = c, Point = origin + d * lambda, Normal = N(normal), Distance = lambda };
+            var h = new RaycastHit { Collider = c, Point = origin + d * lambda, Normal = normal, Distance = lambda };
             int at = count;
             while (at > 0 && results[at - 1].Distance > lambda) at--;
             if (at >= results.Length) continue;
@@ -210,10 +203,10 @@ public static partial class PhysicsWorld
         Vector3 d = direction.Normalized();
         if (world is null || d == Vector3.Zero || !(radius > 0f)) return false;
         Begin(layerMask, triggers);
-        JVector o = J(origin), jd = J(d);
+        JVector o = origin, jd = d;
         if (!world.DynamicTree.SweepCastSphere(radius, o, jd, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;
-        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = N(pointB), Normal = -N(normal), Distance = lambda };
+        hit = new RaycastHit { Collider = byShape[((RigidBodyShape)proxy!).ShapeId], Point = pointB, Normal = -normal, Distance = lambda };
         return true;
     }
 
@@ -227,21 +220,21 @@ public static partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (world is null || results.Length == 0 || !(radius >= 0f)) return 0;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         int count = 0;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             var s = (RigidBodyShape)proxy;
             var c = byShape[s.ShapeId];
             if (Array.IndexOf(results, c, 0, count) >= 0) continue;
             var b = s.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, b.Orientation, J(center), b.Position)) continue;
+            if (!NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, b.Orientation, center, b.Position)) continue;
             results[count++] = c;
         }
         candidates.Clear();
@@ -252,8 +245,8 @@ public static partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
-        return AnyOverlap(sphere, JQuaternion.Identity, J(center), box, layerMask, triggers);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return AnyOverlap(sphere, JQuaternion.Identity, center, box, layerMask, triggers);
     }
 
     /// <summary>Whether a capsule between the centres of its two ends touches anything on the mask.</summary>
@@ -265,21 +258,21 @@ public static partial class PhysicsWorld
         var capsule = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), len * 0.5f);
         var rot = len > 1e-6f ? Rotations.FromToRotation(Vector3.UnitY, axis / len) : Quaternion.Identity;
         var box = Bounds.FromMinMax(Vector3.Min(start, end) - new Vector3(radius), Vector3.Max(start, end) + new Vector3(radius));
-        return AnyOverlap(capsule, J(rot), J((start + end) * 0.5f), new JBoundingBox(J(box.Min), J(box.Max)), layerMask, triggers);
+        return AnyOverlap(capsule, rot, (start + end) * 0.5f, new JBoundingBox(box.Min, box.Max), layerMask, triggers);
     }
 
     static bool AnyOverlap<T>(in T shape, JQuaternion orientation, JVector position, JBoundingBox box, int layerMask, QueryTriggerInteraction triggers)
         where T : ISupportMappable
     {
         if (world is null) return false;
-        Begin(layerMask, triggers);
+        ref var q = ref Begin(layerMask, triggers);
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         bool found = false;
         for (int i = 0; i < candidates.Count && !found; i++)
         {
             var proxy = candidates[i];
-            if (!Accept(proxy)) continue;
+            if (!Accept(ref q, proxy)) continue;
             var s = (RigidBodyShape)proxy;
             var b = s.RigidBody;
             found = NarrowPhase.Overlap(shape, s, orientation, b.Orientation, position, b.Position);
@@ -298,19 +291,19 @@ public static partial class PhysicsWorld
         normal = default;
         hitDistance = 0f;
         if (world is null) return false;
-        Begin(layerMask, QueryTriggerInteraction.Ignore);
-        queryIgnore = self.AttachedRigidbody;
-        queryIgnoreCollider = self;
-        queryStaticOnly = true;
-        queryDirection = J(direction);
-        var rot = J(rotation);
-        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, J(position), J(direction), distance, sweepPre, movePost,
+        ref var q = ref Begin(layerMask, QueryTriggerInteraction.Ignore);
+        q.Ignore = self.AttachedRigidbody;
+        q.IgnoreCollider = self;
+        q.StaticOnly = true;
+        q.Direction = direction;
+        JQuaternion rot = rotation;
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, rot, position, direction, distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
-        queryIgnore = null;
-        queryIgnoreCollider = null;
-        queryStaticOnly = false;
+        // The character is not held past its own sweep.
+        q.Ignore = null;
+        q.IgnoreCollider = null;
         if (!hit) return false;
-        normal = -N(n);
+        normal = -n;
         return true;
     }
 
@@ -324,16 +317,15 @@ public static partial class PhysicsWorld
         normal = default;
         hitDistance = 0f;
         if (world is null) return false;
-        Begin(layerMask, QueryTriggerInteraction.Ignore);
-        queryStaticOnly = true;
-        queryDirection = J(direction);
-        var he = J(halfExtents);
-        var rot = J(rotation);
-        bool hit = world.DynamicTree.SweepCastBox(he, rot, J(position), J(direction), distance, sweepPre, movePost,
+        ref var q = ref Begin(layerMask, QueryTriggerInteraction.Ignore);
+        q.StaticOnly = true;
+        q.Direction = direction;
+        JVector he = halfExtents;
+        JQuaternion rot = rotation;
+        bool hit = world.DynamicTree.SweepCastBox(he, rot, position, direction, distance, sweepPre, movePost,
             out _, out _, out _, out var n, out hitDistance);
-        queryStaticOnly = false;
         if (!hit) return false;
-        normal = -N(n);
+        normal = -n;
         return true;
     }
 }

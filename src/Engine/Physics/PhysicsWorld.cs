@@ -3,7 +3,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -38,7 +37,7 @@ public static partial class PhysicsWorld
     public static Vector3 Gravity
     {
         get;
-        set { field = value; if (world is not null) world.Gravity = J(value); }
+        set { field = value; if (world is not null) world.Gravity = value; }
     } = new(0f, -9.81f, 0f);
 
     /// <summary>Whether queries hit triggers when they say <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
@@ -84,7 +83,7 @@ public static partial class PhysicsWorld
             if (world is not null) return world;
             world = new World
             {
-                Gravity = J(Gravity),
+                Gravity = Gravity,
                 SubstepCount = Substeps,
                 SolverIterations = (6, 4),
                 AllowDeactivation = AllowSleeping,
@@ -103,6 +102,7 @@ public static partial class PhysicsWorld
         colliders.Clear();
         triggers.Clear();
         childColliders.Clear();
+        unheard.Clear();
         bodies.Clear();
         joints.Clear();
         characters.Clear();
@@ -207,8 +207,8 @@ public static partial class PhysicsWorld
                 body.MotionType = MotionType.Static;
                 body.Tag = c;
             }
-            body.Position = J(t.Position);
-            body.Orientation = J(t.Rotation);
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
             c.ownsBody = true;
             offset = Vector3.Zero;
             rot = Quaternion.Identity;
@@ -243,6 +243,23 @@ public static partial class PhysicsWorld
             byShape[s.ShapeId] = c;
         }
         if (rb is not null) RefreshMass(rb);
+        unheard.Add(c);
+    }
+
+    // Colliders put in since the last step, whose listeners are looked up at the start of the next one: by then the
+    // scripts of their objects are on too, so a student's first walk through a door costs that frame no lookups.
+    static readonly List<Collider> unheard = new(256);
+
+    static void LookUpListeners()
+    {
+        for (int i = 0; i < unheard.Count; i++)
+        {
+            var c = unheard[i];
+            if (c.destroyed) continue;
+            Hears(c.GameObject, 0);
+            if (c.attached is { destroyed: false } rb) Hears(rb.GameObject, 0);
+        }
+        unheard.Clear();
     }
 
     /// <summary>Takes a collider out of the solver. A static one that is only switched off keeps its empty body and
@@ -302,8 +319,8 @@ public static partial class PhysicsWorld
         body.Tag = rb;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         var t = rb.Transform;
-        body.Position = J(t.Position);
-        body.Orientation = J(t.Rotation);
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
         rb.body = body;
         rb.poseVersion = t.Version;
         SetDrawPose(rb, t.Position, t.Rotation);
@@ -436,7 +453,7 @@ public static partial class PhysicsWorld
         {
             var j = joints[i];
             if (j.socket is null) continue;
-            j.CurrentForce = N(j.socket.Impulse).Length() / subDt;
+            j.CurrentForce = ((Vector3)j.socket.Impulse).Length() / subDt;
             j.CurrentTorque = j.AngularImpulse() / subDt;
             if (j.CurrentForce <= j.BreakForce && j.CurrentTorque <= j.BreakTorque) continue;
             joints.RemoveAt(i--);
@@ -465,6 +482,7 @@ public static partial class PhysicsWorld
         inStep = true;
         try
         {
+            if (unheard.Count > 0) LookUpListeners();
             // Characters first, so their bodies only ever move to where they may stand.
             for (int i = 0; i < characters.Count; i++) characters[i].Resolve();
             SyncStatics();
@@ -493,8 +511,8 @@ public static partial class PhysicsWorld
                 Rebuild(c);
                 continue;
             }
-            c.body!.Position = J(t.Position);
-            c.body.Orientation = J(t.Rotation);
+            c.body!.Position = t.Position;
+            c.body.Orientation = t.Rotation;
         }
     }
 
@@ -521,18 +539,18 @@ public static partial class PhysicsWorld
                     if (body.Velocity.LengthSquared() > 0f) body.Velocity = JVector.Zero;
                     continue;
                 }
-                Vector3 target = t.Position, now = N(body.Position);
-                if (Vector3.DistanceSquared(target, now) > 4f) body.Position = J(target);
-                else body.Velocity = J((target - now) / dt); // moving by velocity lets it push what it meets
-                var q = J(t.Rotation);
+                Vector3 target = t.Position, now = body.Position;
+                if (Vector3.DistanceSquared(target, now) > 4f) body.Position = target;
+                else body.Velocity = (target - now) / dt; // moving by velocity lets it push what it meets
+                var q = t.Rotation;
                 var o = body.Orientation;
                 if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) body.Orientation = q;
                 if (!body.IsActive) body.SetActivationState(true);
             }
             else if (moved)
             {
-                body.Position = J(t.Position);
-                body.Orientation = J(t.Rotation);
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
                 body.SetActivationState(true);
                 SetDrawPose(rb, t.Position, t.Rotation);
             }
@@ -569,8 +587,8 @@ public static partial class PhysicsWorld
             foreach (var s in c.shapes)
             {
                 if (s is not TransformedShape ts) continue;
-                ts.Translation = J(at);
-                ts.Transformation = JMatrix.CreateFromQuaternion(J(shapeRot));
+                ts.Translation = at;
+                ts.Transformation = JMatrix.CreateFromQuaternion(shapeRot);
                 ((IUpdatableBoundingBox)ts).UpdateWorldBoundingBox(0f);
                 world!.DynamicTree.Update(ts);
             }
@@ -590,8 +608,8 @@ public static partial class PhysicsWorld
                 rb.drawFromRotation = rb.drawToRotation;
                 continue;
             }
-            Vector3 p = N(body.Position);
-            Quaternion q = N(body.Orientation);
+            Vector3 p = body.Position;
+            Quaternion q = body.Orientation;
             rb.drawFromPosition = rb.drawToPosition;
             rb.drawFromRotation = rb.drawToRotation;
             rb.drawToPosition = p;

@@ -1,5 +1,4 @@
 using Jitter2.Dynamics;
-using static Lindmoor.Engine.Physics.PhysicsMath;
 
 namespace Lindmoor.Engine.Physics;
 
@@ -97,13 +96,13 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity
     {
-        get => body is null ? velocity : N(body.Velocity);
+        get => body is null ? velocity : body.Velocity;
         set
         {
             velocity = value;
             if (body is not null && !isKinematic)
             {
-                body.Velocity = J(value);
+                body.Velocity = value;
                 Wake();
             }
         }
@@ -112,21 +111,21 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Angular velocity in radians a second, about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => body is null ? angularVelocity : N(body.AngularVelocity);
+        get => body is null ? angularVelocity : body.AngularVelocity;
         set
         {
             angularVelocity = value;
             if (body is not null && !isKinematic)
             {
-                body.AngularVelocity = J(value);
+                body.AngularVelocity = value;
                 Wake();
             }
         }
     }
 
     /// <summary>The body's pose in the solver (the transform catches up after each fixed step).</summary>
-    public Vector3 Position => body is null ? Transform.Position : N(body.Position);
-    public Quaternion Rotation => body is null ? Transform.Rotation : N(body.Orientation);
+    public Vector3 Position => body is null ? Transform.Position : body.Position;
+    public Quaternion Rotation => body is null ? Transform.Rotation : body.Orientation;
 
     public bool IsSleeping() => body is not null && !body.IsActive && !wakeRequested;
     public void Sleep() => body?.SetActivationState(false);
@@ -145,19 +144,19 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                body.AddForce(J(force));
+                body.AddForce(force);
                 wakeRequested = true;
                 break;
             case ForceMode.Acceleration:
-                body.AddForce(J(force * mass));
+                body.AddForce(force * mass);
                 wakeRequested = true;
                 break;
             case ForceMode.Impulse:
-                body.Velocity += J(force / mass);
+                body.Velocity += force / mass;
                 Wake();
                 break;
             case ForceMode.VelocityChange:
-                body.Velocity += J(force);
+                body.Velocity += force;
                 Wake();
                 break;
         }
@@ -167,9 +166,9 @@ public sealed class Rigidbody : Behaviour
     {
         if (body is null || isKinematic) return;
         if (mode is ForceMode.Force or ForceMode.Acceleration)
-            body.AddForce(J(mode == ForceMode.Acceleration ? force * mass : force), J(position));
+            body.AddForce(mode == ForceMode.Acceleration ? force * mass : force, position);
         else
-            body.ApplyImpulse(J(mode == ForceMode.VelocityChange ? force * mass : force), J(position));
+            body.ApplyImpulse(mode == ForceMode.VelocityChange ? force * mass : force, position);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -177,13 +176,13 @@ public sealed class Rigidbody : Behaviour
         if (body is null || isKinematic) return;
         if (mode is ForceMode.Force or ForceMode.Acceleration)
         {
-            body.Torque += J(mode == ForceMode.Acceleration ? torque * mass : torque);
+            body.Torque += mode == ForceMode.Acceleration ? torque * mass : torque;
             Wake();
         }
         else
         {
             var dw = Vector3.Transform(mode == ForceMode.VelocityChange ? torque * mass : torque, InverseInertia());
-            body.AngularVelocity += J(dw);
+            body.AngularVelocity += dw;
             Wake();
         }
     }
@@ -247,14 +246,14 @@ public sealed class Rigidbody : Behaviour
     internal void ApplyStoredVelocity()
     {
         if (body is null || isKinematic) return;
-        body.Velocity = J(velocity);
-        body.AngularVelocity = J(angularVelocity);
+        body.Velocity = velocity;
+        body.AngularVelocity = angularVelocity;
     }
 
     internal void RememberVelocity()
     {
         if (body is null) return;
-        velocity = N(body.Velocity);
-        angularVelocity = N(body.AngularVelocity);
+        velocity = body.Velocity;
+        angularVelocity = body.AngularVelocity;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.Platform;
@@ -279,14 +278,15 @@ public sealed class DayNightSystem : Behaviour
             Sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(lightDir), MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
             var warm = Color.Lerp(new Color(1f, 0.97f, 0.9f), new Color(1f, 0.62f, 0.36f), dusk);
             Sun.Color = moon ? new Color(0.55f, 0.62f, 0.85f) : warm;
-            Sun.Intensity = moon ? 0.18f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.9f * daylight * (1f - cloud * 0.65f));
-            Sun.Shadows = DaytimeShadows && !moon && cloud < 0.6f;
+            Sun.Intensity = moon ? 0.32f * (1f - cloud * 0.6f) : MathF.Max(0.18f, 0.9f * daylight * (1f - cloud * 0.65f));
+            // A clear night's moon is bright enough to throw shadows of its own; behind cloud neither light does.
+            Sun.Shadows = DaytimeShadows && cloud < 0.6f;
         }
 
         var dayAmbient = new Color(0.58f, 0.6f, 0.66f);
-        var nightAmbient = new Color(0.12f, 0.13f, 0.22f);
+        var nightAmbient = new Color(0.1f, 0.11f, 0.2f);
         RenderSettings.AmbientColor = Color.Lerp(Color.Lerp(nightAmbient, dayAmbient, daylight), new Color(0.5f, 0.5f, 0.52f) * (0.35f + 0.65f * daylight), cloud * 0.5f);
-        RenderSettings.Shadows = DaytimeShadows && daylight > 0.2f;
+        RenderSettings.Shadows = DaytimeShadows;
         // A few fair-weather clouds even on a clear day; storms close the sky.
         RenderSettings.Cloudiness = 0.2f + 0.8f * cloud;
         RenderSettings.Fog = true;

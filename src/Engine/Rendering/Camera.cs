@@ -1,8 +1,4 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
-
-public enum CameraClear { Sky, SolidColor, DepthOnly }
 
 /// <summary>A view of the scene. The main camera is the enabled one tagged "MainCamera" (else the first enabled).</summary>
 public sealed class Camera : Behaviour

@@ -1,7 +1,5 @@
 namespace Lindmoor.Engine.Rendering;
 
-public enum LightType { Directional, Point }
-
 /// <summary>A light; the directional one is the sun and shines along its object's forward.</summary>
 public sealed class Light : Behaviour
 {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
 
 /// <summary>
@@ -15,6 +13,12 @@ public sealed class Mesh
     /// <summary>Per-vertex colours, multiplied with the material colour (white when absent).</summary>
     public Color[]? Colors { get; private set; }
     public int[] Indices { get; private set; } = [];
+
+    /// <summary>Per-vertex bones of a skinned mesh (null for a rigid one); see <see cref="Skin"/>.</summary>
+    public BoneWeight[]? BoneWeights { get; private set; }
+
+    /// <summary>Per-vertex paint number of a skinned mesh: which of its skin's paints colours the vertex.</summary>
+    public byte[]? Paints { get; private set; }
     public Bounds Bounds { get; private set; }
 
     /// <summary>Bumped on every change so a renderer knows to upload the mesh again.</summary>
@@ -48,6 +52,18 @@ public sealed class Mesh
         if (normals is null) RecalculateNormals();
         else Normals = normals;
         RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Makes the mesh a skinned one: the bones that move each vertex and the paint that colours it.</summary>
+    public void SetSkinning(BoneWeight[] weights, byte[] paints)
+    {
+        if (weights.Length != Vertices.Length) throw new ArgumentException("One bone weight per vertex.", nameof(weights));
+        if (paints.Length != Vertices.Length) throw new ArgumentException("One paint per vertex.", nameof(paints));
+        foreach (var w in weights)
+            if (w.Bone0 >= Skin.MaxBones || w.Bone1 >= Skin.MaxBones) throw new ArgumentException($"A bone number is past the {Skin.MaxBones} a skin takes.", nameof(weights));
+        BoneWeights = weights;
+        Paints = paints;
         Version++;
     }
 

@@ -1,29 +1,4 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
-
-/// <summary>One live particle as the renderer draws it: a camera-facing square in world space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public float Size;
-    public Color Color;
-}
-
-/// <summary>A value picked at random between two bounds for each new particle.</summary>
-public readonly record struct MinMax(float Min, float Max)
-{
-    public static implicit operator MinMax(float value) => new(value, value);
-    public float Lerp(float t) => Min + (Max - Min) * t;
-}
-
-public enum ParticleShape
-{
-    /// <summary>Directions spread inside a cone around <see cref="ParticleSystem.ShapeAxis"/>.</summary>
-    Cone,
-    /// <summary>Directions anywhere on the sphere.</summary>
-    Sphere,
-}
 
 /// <summary>
 /// Emits and moves particles in world space: a burst and a rate per cycle, random start lifetime, speed,

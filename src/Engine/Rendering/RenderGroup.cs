@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
 
 /// <summary>
@@ -48,8 +46,12 @@ public sealed class RenderGroup : Behaviour
 
     protected internal override void OnCloned(Component original, CloneMap map)
     {
+        // A copy's lists come empty and unsized: sized now, so a body's parts and its lagging rigs filling them
+        // later, once it walks out of view, make no garbage.
         members.Clear();
+        members.EnsureCapacity(40);
         stale.Clear();
+        stale.EnsureCapacity(4);
         mayBeSeen = false;
     }
 }

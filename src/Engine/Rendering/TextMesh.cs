@@ -1,7 +1,5 @@
 namespace Lindmoor.Engine.Rendering;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>Text placed in the world (floating texts, signs); drawn facing the camera.</summary>
 public sealed class TextMesh : Behaviour
 {
@@ -16,16 +14,3 @@ public sealed class TextMesh : Behaviour
     protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Texts, this);
 }
 
-/// <summary>A polyline of constant width (aim lines, debug shapes).</summary>
-public sealed class LineRenderer : Behaviour
-{
-    public System.Numerics.Vector3[] Positions { get; set; } = [];
-    public float Width { get; set; } = 0.05f;
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>When false the positions are in the object's own space.</summary>
-    public bool UseWorldSpace { get; set; } = true;
-
-    protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Lines, this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Lines, this);
-}

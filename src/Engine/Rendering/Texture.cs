@@ -1,7 +1,5 @@
 namespace Lindmoor.Engine.Rendering;
 
-public enum FilterMode { Point, Bilinear }
-
 /// <summary>An RGBA8 image made in code (face textures, icons, decals).</summary>
 public sealed class Texture
 {

@@ -1,14 +1,4 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.Rendering;
-
-/// <summary>One point of a trail as the renderer draws it, oldest first.</summary>
-public struct TrailPoint
-{
-    public Vector3 Position;
-    public float Width;
-    public Color Color;
-}
 
 /// <summary>
 /// A ribbon left behind a moving object: a point is dropped whenever the object has moved far enough, and each

@@ -1,13 +1,5 @@
 namespace Lindmoor.Engine;
 
-/// <summary>A text or binary data file loaded through <see cref="Resources"/>.</summary>
-public sealed class TextAsset(string name, byte[] bytes)
-{
-    public string Name { get; } = name;
-    public byte[] Bytes { get; } = bytes;
-    public string Text => System.Text.Encoding.UTF8.GetString(Bytes);
-}
-
 /// <summary>
 /// Loads by path: objects registered in code first (generated clips, templates), then the shipped data files under
 /// the data folder beside the program. A leading "DATA/" or "data/" names that folder. Path parts match without case.

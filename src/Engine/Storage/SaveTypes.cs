@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine;
 
 /// <summary>The value types a save file can hold: the plain ones built in, records through their registered adapter.</summary>

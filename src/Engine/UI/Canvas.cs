@@ -1,8 +1,4 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.UI;
-
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
 /// <summary>
 /// The root of a screen-space interface, drawn over the 3D scene. Its children are laid out in canvas units that

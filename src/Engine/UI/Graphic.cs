@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.UI;
 
 /// <summary>Something drawn on a canvas: a colour, whether it takes clicks, and a tint its control sets.</summary>

@@ -1,11 +1,6 @@
-using System.Numerics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.UI;
-
-public enum ImageFillMethod { Horizontal, Vertical }
-
-public enum ImageType { Simple, Sliced }
 
 /// <summary>A sprite or a plain coloured rectangle; it can show only part of itself (bars, gauges).</summary>
 public sealed class Image : Graphic

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.UI;
 
 /// <summary>The pointer as the event system last saw it; positions are window pixels, origin top left.</summary>

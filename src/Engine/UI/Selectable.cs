@@ -1,7 +1,5 @@
 namespace Lindmoor.Engine.UI;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
-
 /// <summary>
 /// A control the player can use: it can be switched off (not interactable), and it tints its graphic for hover,
 /// press and disabled states.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, set by clicking or dragging along the bar.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.UI;
@@ -25,10 +24,16 @@ public static class UIFactory
     {
         var go = new GameObject(name, parent);
         var rt = go.AddComponent<RectTransform>();
+        Place(rt, anchor, position, size);
+        return rt;
+    }
+
+    /// <summary>Pins a rectangle at one anchor point of its parent, at a place and size from there.</summary>
+    public static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
+    {
         rt.AnchorMin = rt.AnchorMax = anchor;
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
-        return rt;
     }
 
     public static Image CreateImage(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lindmoor.Engine.UI;
 
 /// <summary>
@@ -62,7 +60,7 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutPass
     public static float PreferredHeightOf(RectTransform rt, float width)
     {
         var go = rt.GameObject;
-        float h = -1;
+        float h;
         if (go.GetComponent<LayoutElement>() is { } le && le.PreferredHeight >= 0) h = le.PreferredHeight;
         else if (go.GetComponent<VerticalLayoutGroup>() is { IsActiveAndEnabled: true } g) h = g.PreferredHeight;
         else if (go.GetComponent<Text>() is { } t) h = t.PreferredHeightAt(width);

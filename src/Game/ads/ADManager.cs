@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>

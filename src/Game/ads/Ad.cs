@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>Shortcuts to the local advert layer; each does nothing when there is no "AdMob" object.</summary>

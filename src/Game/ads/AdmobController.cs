@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>The local advert layer on the kept object "AdMob": the interstitial timer and the reward flags.</summary>

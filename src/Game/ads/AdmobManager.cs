@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>The advert network front: unit identifiers (settings, empty unless configured) and the network's events.</summary>

@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>Publisher hooks that only leave a line in the log.</summary>

@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>Holds the buttons and toggles an advert could hang on; it asks for nothing.</summary>

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;

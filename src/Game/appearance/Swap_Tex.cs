@@ -22,6 +22,20 @@ public class Swap_Tex : Behaviour
     Vector3[] irisSizes = [];
     bool irisesFound;
 
+    // Found as the face comes on, so the school's first blinks in the walk to class make no garbage.
+    protected override void Start()
+    {
+        if (!irisesFound) FindIrises();
+    }
+
+    void FindIrises()
+    {
+        irisesFound = true;
+        var root = Transform.Root;
+        irises = [root.FindDeep(HumanBones.LeftEye + "Part"), root.FindDeep(HumanBones.RightEye + "Part")];
+        irisSizes = [irises[0]?.LocalScale ?? Vector3.One, irises[1]?.LocalScale ?? Vector3.One];
+    }
+
     protected override void Update()
     {
         if (ctime < change)
@@ -38,13 +52,7 @@ public class Swap_Tex : Behaviour
     internal void Show(bool shut)
     {
         if (FaceMaterial() is { } m) m.Texture = shut ? Face2 : Face1;
-        if (!irisesFound)
-        {
-            irisesFound = true;
-            var root = Transform.Root;
-            irises = [root.FindDeep(HumanBones.LeftEye + "Part"), root.FindDeep(HumanBones.RightEye + "Part")];
-            irisSizes = [irises[0]?.LocalScale ?? Vector3.One, irises[1]?.LocalScale ?? Vector3.One];
-        }
+        if (!irisesFound) FindIrises();
         for (int i = 0; i < irises.Length; i++)
             if (irises[i] is { } iris && iris) iris.LocalScale = shut ? Vector3.Zero : irisSizes[i];
     }

@@ -1,4 +1,3 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.Audio;
 
 namespace Lindmoor.Game;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Lindmoor.Engine;
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Rendering;
 

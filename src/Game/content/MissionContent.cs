@@ -11,18 +11,18 @@ namespace Lindmoor.Game;
 /// </summary>
 public static class MissionContent
 {
-    const float G = CampusBuilder.G;
+    const float GroundHeight = CampusBuilder.GroundHeight;
     static readonly Color Card = new(0.12f, 0.15f, 0.24f, 0.94f);
     static readonly Color Gold = new(1f, 0.82f, 0.25f);
     static readonly Color Soft = new(0.82f, 0.86f, 0.94f);
 
     /// <summary>The top of the parkour park's start deck, where a failed run starts again.</summary>
-    public static readonly Vector3 CourseStart = new(70f, G + 2f, -101f);
+    public static readonly Vector3 CourseStart = new(70f, GroundHeight + 2f, -101f);
 
     /// <summary>Where the mission spots stand: all on open, walkable ground.</summary>
-    public static readonly Vector3 RenWu02Spot = new(62f, G, -88f);
-    public static readonly Vector3 RenWu04Spot = new(-88f, G, 40f);
-    public static readonly Vector3 Renwu03Spot = new(-30f, G, -60f);
+    public static readonly Vector3 RenWu02Spot = new(62f, GroundHeight, -88f);
+    public static readonly Vector3 RenWu04Spot = new(-88f, GroundHeight, 40f);
+    public static readonly Vector3 Renwu03Spot = new(-30f, GroundHeight, -60f);
 
     public static RenwuController Build()
     {
@@ -162,7 +162,7 @@ public static class MissionContent
         {
             if (GameObject.Find("EndPoint_" + n) is not { } end) continue;
             var sign = new GameObject("GuanQiaSign_" + n, missions.Transform);
-            sign.Transform.Position = new Vector3(end.Transform.Position.X, G + 4.5f, -110f);
+            sign.Transform.Position = new Vector3(end.Transform.Position.X, GroundHeight + 4.5f, -110f);
             var t = sign.AddComponent<TextMesh>();
             (t.Text, t.CharacterSize, t.Color) = (SignText(n, LanguageManager.mLanguage), 0.7f, Gold);
             var lang = sign.AddComponent<LanguageTextMeshComponent>();
@@ -186,11 +186,11 @@ public static class MissionContent
         disp.PlayerObj = GameObject.FindWithTag("Player");
 
         // The spots the other missions use; they wait for their mission to be switched on.
-        Volume<Renwu01>("Renwu01", new Vector3(-104f, G + 1.5f, 30f), new Vector3(4f, 3f, 8f), missions);
-        Volume<zuihourenwu>("zuihourenwu", new Vector3(87f, G + 1f, 62.8f), new Vector3(3f, 2f, 3f), missions);
-        Volume<renwu04obj>("renwu04obj", new Vector3(12f, G + 1f, -52f), new Vector3(3f, 2f, 3f), missions);
-        Volume<Renwu02obj>("Renwu02obj", new Vector3(-20f, G + 1f, -52f), new Vector3(3f, 2f, 3f), missions);
-        var target = Volume<TargetCeShi>("TargetCeShi", new Vector3(40f, G + 1f, -88f), new Vector3(3f, 2f, 3f), missions);
+        Volume<Renwu01>("Renwu01", new Vector3(-104f, GroundHeight + 1.5f, 30f), new Vector3(4f, 3f, 8f), missions);
+        Volume<zuihourenwu>("zuihourenwu", new Vector3(87f, GroundHeight + 1f, 62.8f), new Vector3(3f, 2f, 3f), missions);
+        Volume<renwu04obj>("renwu04obj", new Vector3(12f, GroundHeight + 1f, -52f), new Vector3(3f, 2f, 3f), missions);
+        Volume<Renwu02obj>("Renwu02obj", new Vector3(-20f, GroundHeight + 1f, -52f), new Vector3(3f, 2f, 3f), missions);
+        var target = Volume<TargetCeShi>("TargetCeShi", new Vector3(40f, GroundHeight + 1f, -88f), new Vector3(3f, 2f, 3f), missions);
         target.Tex = TargetMarker;
         return start.Transform;
     }

@@ -8,7 +8,7 @@ namespace Lindmoor.Game;
 /// the bus stop, parked cars, the warp pads, the parkour stages and the stars.</summary>
 public static class TownBuilder
 {
-    const float G = CampusBuilder.G;
+    const float GroundHeight = CampusBuilder.GroundHeight;
     static readonly Color Road = Color.Hex(0x4a4d52), Pavement = Color.Hex(0xa8a49c), Stripe = Color.Hex(0xe8e2c8);
 
     /// <summary>The doors of the houses: characters appear here in the morning and go home here.</summary>
@@ -17,8 +17,10 @@ public static class TownBuilder
     public static void Build(WorldKit k, PositionMgr pm)
     {
         Streets(k);
+        Forecourts(k);
         Blocks(k);
         Lamps(k);
+        Furniture(k);
         Houses(k, pm);
         Shop(k);
         PoliceStation(k, pm);
@@ -37,19 +39,19 @@ public static class TownBuilder
         k.GroundHoles.Add((x0 - 2f, z0 - 2f, x1 + 2f, z1 + 2f));
         if (alongX)
         {
-            k.Paving(x0 - 2f, z0 - 2f, x1 + 2f, z0, G + 0.04f, Pavement, 1.5f);
-            k.Paving(x0 - 2f, z1, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x0 - 2f, z0 - 2f, x1 + 2f, z0, GroundHeight + 0.04f, Pavement, 1.5f);
+            k.Paving(x0 - 2f, z1, x1 + 2f, z1 + 2f, GroundHeight + 0.04f, Pavement, 1.5f);
         }
         else
         {
-            k.Paving(x0 - 2f, z0 - 2f, x0, z1 + 2f, G + 0.04f, Pavement, 1.5f);
-            k.Paving(x1, z0 - 2f, x1 + 2f, z1 + 2f, G + 0.04f, Pavement, 1.5f);
+            k.Paving(x0 - 2f, z0 - 2f, x0, z1 + 2f, GroundHeight + 0.04f, Pavement, 1.5f);
+            k.Paving(x1, z0 - 2f, x1 + 2f, z1 + 2f, GroundHeight + 0.04f, Pavement, 1.5f);
         }
-        k.Decal(x0, z0, x1, z1, G + 0.06f, Road);
+        k.Decal(x0, z0, x1, z1, GroundHeight + 0.06f, Road);
         if (alongX)
-            for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, G + 0.09f, Stripe);
+            for (float x = x0 + 2f; x < x1 - 2f; x += 6f) k.Decal(x, (z0 + z1) * 0.5f - 0.1f, x + 3f, (z0 + z1) * 0.5f + 0.1f, GroundHeight + 0.09f, Stripe);
         else
-            for (float z = z0 + 2f; z < z1 - 2f; z += 6f) k.Decal((x0 + x1) * 0.5f - 0.1f, z, (x0 + x1) * 0.5f + 0.1f, z + 3f, G + 0.09f, Stripe);
+            for (float z = z0 + 2f; z < z1 - 2f; z += 6f) k.Decal((x0 + x1) * 0.5f - 0.1f, z, (x0 + x1) * 0.5f + 0.1f, z + 3f, GroundHeight + 0.09f, Stripe);
     }
 
     static void Streets(WorldKit k)
@@ -72,18 +74,23 @@ public static class TownBuilder
         {
             if (z is < 34f and > 6f || z is < -46f and > -76f) continue;
             float h = 5f + rng.Next(4) * 3.2f;
-            Building(k, new(-122f, G, z), new(14f, h, 12f), cols[n++ % cols.Length], 90f);
+            Building(k, new(-122f, GroundHeight, z), new(14f, h, 12f), cols[n % cols.Length], 90f, n++);
         }
         // Along the road into town, both sides.
         for (float x = -190f; x < -112f; x += 18f)
         {
             if (x is > -160f and < -128f) continue; // the lane to the houses
-            Building(k, new(x, G, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n++ % cols.Length], 180f);
-            Building(k, new(x, G, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n++ % cols.Length], 0f);
+            Building(k, new(x, GroundHeight, -106f), new(14f, 5f + rng.Next(4) * 3.2f, 10f), cols[n % cols.Length], 180f, n++);
+            Building(k, new(x, GroundHeight, -135f), new(14f, 5f + rng.Next(3) * 3.2f, 10f), cols[n % cols.Length], 0f, n++);
         }
     }
 
-    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing)
+    static readonly string[] ShopNames =
+        ["Bakery", "Books", "Cafe", "Flowers", "Ramen", "Pharmacy", "Toys", "Shoes", "Barber", "Tea House", "Hardware", "Sushi", "Laundry", "Music", "Bento", "Karaoke"];
+    static readonly Color[] ShopCols =
+        [Color.Hex(0xb8403a), Color.Hex(0x2f5f8a), Color.Hex(0x3f7a4a), Color.Hex(0xc8862f), Color.Hex(0x6a3f7a), Color.Hex(0x2f7a7a), Color.Hex(0x8a5a2f)];
+
+    static void Building(WorldKit k, Vector3 foot, Vector3 size, Color col, float facing, int shop)
     {
         var f = Rotations.Euler(0, facing, 0);
         k.Block("TownBuilding", foot + new Vector3(0, size.Y * 0.5f, 0), size, col, WorldLayers.Building, yaw: facing);
@@ -99,7 +106,42 @@ public static class TownBuilder
                     k.WindowPane(foot + f.Rotate(local), new(1.4f, 1.3f, 0.1f), facing);
                 }
         k.WindowPane(foot + f.Rotate(new Vector3(0, 1.5f, size.Z * 0.5f + 0.02f)), new(size.X - 3f, 2f, 0.1f), facing);
-        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X, 0.15f, 1.2f), (col * 0.6f) with { A = 1f }, facing);
+        // The ground floor is a shop: an awning in its colour and its name over it.
+        var accent = ShopCols[shop % ShopCols.Length];
+        k.Box(foot + f.Rotate(new Vector3(0, 3f, size.Z * 0.5f + 0.6f)), new(size.X - 1f, 0.15f, 1.2f), accent, facing);
+        k.Box(foot + f.Rotate(new Vector3(0, 2.85f, size.Z * 0.5f + 1.18f)), new(size.X - 1f, 0.3f, 0.04f), Color.Lerp(accent, Color.White, 0.5f), facing);
+        k.Sign(ShopNames[shop % ShopNames.Length], foot + f.Rotate(new Vector3(0, 3.75f, size.Z * 0.5f + 0.06f)), facing, 0.55f, accent, Color.Hex(0xfff6e0));
+        k.Box(foot + f.Rotate(new Vector3(size.X * 0.5f - 1.2f, 1.1f, size.Z * 0.5f + 0.03f)), new(1.1f, 2.2f, 0.08f), Color.Hex(0x5a4a3a), facing);
+    }
+
+    /// <summary>Paving from the pavements up to the shop fronts, so the town's ground is street, not lawn.</summary>
+    static void Forecourts(WorldKit k)
+    {
+        var slab = Color.Hex(0xb8b2a6);
+        k.Paving(-116f, -104f, -108f, 66f, GroundHeight + 0.035f, slab, 2f);
+        k.Paving(-196f, -114f, -112f, -111f, GroundHeight + 0.035f, slab, 2f);
+        k.Paving(-196f, -130f, -112f, -126f, GroundHeight + 0.035f, slab, 2f);
+    }
+
+    /// <summary>Benches and bins along the main road's shops, and a railing between the road and the school's grounds.</summary>
+    static void Furniture(WorldKit k)
+    {
+        k.DetailDistance = WorldKit.Outdoors;
+        foreach (float z in new[] { 52f, -2f, -20f, -38f })
+        {
+            StreetFurniture.Bench(k, new(-111f, GroundHeight, z), 90f);
+            StreetFurniture.Bin(k, new(-111f, GroundHeight, z + 2f));
+        }
+        foreach (float x in new[] { -184f, -166f, -124f })
+        {
+            StreetFurniture.Bench(k, new(x, GroundHeight, -112.5f), 0f);
+            StreetFurniture.Bin(k, new(x + 2f, GroundHeight, -112.5f));
+        }
+        // Open at the gate and at the road to the parkour park.
+        StreetFurniture.Railing(k, new(-93.8f, GroundHeight, 68f), new(-93.8f, GroundHeight, 55f));
+        StreetFurniture.Railing(k, new(-93.8f, GroundHeight, 37f), new(-93.8f, GroundHeight, -73f));
+        StreetFurniture.Railing(k, new(-93.8f, GroundHeight, -88f), new(-93.8f, GroundHeight, -198f));
+        k.DetailDistance = 0f;
     }
 
     static readonly Material LampMat = new("lamp", Color.Hex(0xfff2c0));
@@ -107,14 +149,20 @@ public static class TownBuilder
     /// <summary>Street lamps down the main road; their heads glow at night.</summary>
     static void Lamps(WorldKit k)
     {
-        for (float z = 80f; z > -196f; z -= 24f)
-        {
-            var at = new Vector3(-108.5f, G, z);
-            k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
-            k.Box(at + new Vector3(0.6f, 5f, 0), new(1.4f, 0.1f, 0.12f), Color.Hex(0x60646a));
-            k.Mesh(LampMat, at).AddBox(Matrix4x4.CreateTranslation(at + new Vector3(1.2f, 4.9f, 0)), new(0.5f, 0.2f, 0.3f), Color.White);
-            k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
-        }
+        for (float z = 80f; z > -196f; z -= 24f) Lamp(k, new(-108.5f, GroundHeight, z), 90f);
+        // Along the road into town, on its north side, leaning over the road.
+        for (float x = -190f; x < -112f; x += 24f) Lamp(k, new(x, GroundHeight, -114.6f), 180f);
+    }
+
+    /// <summary>A street lamp whose arm reaches out along <paramref name="yaw"/> (90 reaches along +X).</summary>
+    static void Lamp(WorldKit k, Vector3 at, float yaw)
+    {
+        var r = Rotations.Euler(0, yaw, 0);
+        k.Cylinder(at + new Vector3(0, 2.5f, 0), 0.08f, 5f, Color.Hex(0x60646a), 5);
+        k.Box(at + r.Rotate(new Vector3(0, 5f, 0.6f)), new(0.12f, 0.1f, 1.4f), Color.Hex(0x60646a), yaw);
+        var head = at + r.Rotate(new Vector3(0, 4.9f, 1.2f));
+        k.Mesh(LampMat, head).AddBox(Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(head), new(0.3f, 0.2f, 0.5f), Color.White);
+        k.Collider("Lamp", at + new Vector3(0, 2.5f, 0), new(0.2f, 5f, 0.2f), WorldLayers.Prop);
     }
 
     /// <summary>Materials that glow after dark.</summary>
@@ -126,10 +174,10 @@ public static class TownBuilder
         Color[] roofs = [Color.Hex(0x8a3a30), Color.Hex(0x3a4a6a), Color.Hex(0x4a6a3a), Color.Hex(0x6a5a4a)];
         var f = Rotations.Euler(0, facing, 0);
         var centre = door - f.Rotate(new Vector3(0, 0, 4f));
-        centre.Y = G;
+        centre.Y = GroundHeight;
         k.Block("House", centre + new Vector3(0, 2.5f, 0), new(7f, 5f, 7f), walls[i % 4], WorldLayers.Building, yaw: facing);
-        k.Box(centre + new Vector3(0, 5.6f, 0), new(7.6f, 1.2f, 7.6f), roofs[i % 4], facing);
-        k.Box(centre + new Vector3(0, 6.5f, 0), new(5f, 0.8f, 5f), roofs[i % 4], facing);
+        // A pitched roof with its ridge along the street, overhanging the walls.
+        k.Gable(centre + new Vector3(0, 5f, 0), new(7.8f, 2.6f, 8f), roofs[i % 4], facing, walls[i % 4]);
         k.Box(centre + f.Rotate(new Vector3(0, 1.1f, 3.52f)), new(1.1f, 2.2f, 0.1f), Color.Hex(0x6a4a30), facing);
         k.Doorways.Add(new Doorway("House", centre + f.Rotate(new Vector3(0, 0, 3.5f)), 1.1f, 0.1f, facing));
         for (int w = -1; w <= 1; w += 2)
@@ -145,28 +193,28 @@ public static class TownBuilder
         {
             bool south = i % 2 == 0;
             float x = plots[i / 2];
-            var door = new Vector3(x, G, south ? -178f : -158f);
+            var door = new Vector3(x, GroundHeight, south ? -178f : -158f);
             float facing = south ? 0f : 180f;
             House(k, door, facing, i);
             pm.AppearObjList.Add(k.Spot("HomePos_" + i, door + new Vector3(0, 0, south ? 1f : -1f), facing, homes));
         }
-        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, G, -192f));
+        for (int i = 0; i < 10; i++) CampusBuilder.Tree(k, new(-196f + i * 10f, GroundHeight, -192f));
         // An open fire at the end of the houses' street, where the neighbours burn their leaves.
-        IncineratorBuilder.Fireplace(k.Root.Transform, "Fireplace", new(-104f, G, -184f));
+        IncineratorBuilder.Fireplace(k.Root.Transform, "Fireplace", new(-104f, GroundHeight, -184f));
         // Street trees along the town roads.
         for (float x = -196f; x < -112f; x += 12f)
         {
             if (x is > -156f and < -134f) continue;
-            CampusBuilder.Tree(k, new(x, G, -147f));
-            CampusBuilder.Tree(k, new(x + 6f, G, -96f));
+            CampusBuilder.Tree(k, new(x, GroundHeight, -147f));
+            CampusBuilder.Tree(k, new(x + 6f, GroundHeight, -96f));
         }
         for (float z = -200f; z < 80f; z += 14f)
-            if (z is < -128f or > -112f and (< 34f or > 58f)) CampusBuilder.Tree(k, new(-91.5f, G, z)); // clear of the gate and the road junction
+            if (z is < -128f or > -112f and (< 34f or > 58f)) CampusBuilder.Tree(k, new(-91.5f, GroundHeight, z)); // clear of the gate and the road junction
     }
 
     static void Shop(WorldKit k)
     {
-        var c = new Vector3(-122f, G, 22f);
+        var c = new Vector3(-122f, GroundHeight, 22f);
         var wall = Color.Hex(0xf4f4ee);
         k.Block("Shop_Back", c + new Vector3(-6f, 2f, 0), new(0.4f, 4f, 12f), wall, WorldLayers.Building);
         k.Block("Shop_Side", c + new Vector3(0, 2f, -6f), new(12f, 4f, 0.4f), wall, WorldLayers.Building);
@@ -176,6 +224,7 @@ public static class TownBuilder
         k.WindowPane(c + new Vector3(6f, 2f, -3.8f), new(0.5f, 2f, 3.6f));
         k.WindowPane(c + new Vector3(6f, 2f, 3.8f), new(0.5f, 2f, 3.6f));
         k.Box(c + new Vector3(6.3f, 4.2f, 0), new(0.3f, 0.8f, 12f), Color.Hex(0x2a8a4a));
+        k.Sign("Lindmoor Mart", c + new Vector3(6.5f, 4.2f, 0), 90f, 0.5f, Color.Hex(0x2a8a4a), Color.White);
         k.Block("Shop_Roof", c + new Vector3(0, 4.2f, 0), new(12.4f, 0.4f, 12.4f), Color.Hex(0x8a8a8a), WorldLayers.Building);
         k.Collider("Shop_Floor", c + new Vector3(0, 0.05f, 0), new(12f, 0.1f, 12f), WorldLayers.Floor, walkable: true);
         for (int s = 0; s < 3; s++) k.Block("Shelf", c + new Vector3(-3f + s * 2.4f, 0.8f, -1f), new(0.8f, 1.6f, 6f), Color.Hex(0xd0a060), WorldLayers.Prop);
@@ -189,12 +238,13 @@ public static class TownBuilder
 
     static void PoliceStation(WorldKit k, PositionMgr pm)
     {
-        var c = new Vector3(-122f, G, -60f);
+        var c = new Vector3(-122f, GroundHeight, -60f);
         k.Block("PoliceStation", c + new Vector3(0, 3f, 0), new(14f, 6f, 10f), Color.Hex(0xd0d4da), WorldLayers.Building);
         k.Box(c + new Vector3(0, 6.2f, 0), new(14.6f, 0.4f, 10.6f), Color.Hex(0x2a3a6a));
         k.Box(c + new Vector3(7.05f, 2.5f, 0), new(0.1f, 0.6f, 3f), Color.Hex(0x2050c0));
         k.Box(c + new Vector3(7.05f, 1.1f, 0), new(0.1f, 2.2f, 1.6f), Color.Hex(0x404850));
         for (int w = -1; w <= 1; w += 2) k.WindowPane(c + new Vector3(7.05f, 3.8f, w * 3f), new(0.1f, 1.2f, 2f));
+        k.Sign("Police", c + new Vector3(7.05f, 5.2f, 0), 90f, 0.6f, Color.Hex(0x2a3a6a), Color.White);
         k.Cylinder(c + new Vector3(8f, 2f, 3.5f), 0.1f, 4f, Color.Hex(0x909090), 6);
         k.Sphere(c + new Vector3(8f, 4.2f, 3.5f), 0.3f, Color.Hex(0xe02020));
         pm.PoliceObj = k.Spot("PolicePos", c + new Vector3(8.5f, 0, 0), 90f);
@@ -202,12 +252,14 @@ public static class TownBuilder
 
     static void BusStop(WorldKit k)
     {
-        var c = new Vector3(-108.5f, G, 30f);
+        var c = new Vector3(-108.5f, GroundHeight, 30f);
         k.Block("BusShelter", c + new Vector3(-0.8f, 1.2f, 0), new(0.1f, 2.4f, 4f), Color.Hex(0x9ab0c0), WorldLayers.Prop);
         k.Box(c + new Vector3(0, 2.45f, 0), new(1.8f, 0.1f, 4.2f), Color.Hex(0x4a6a8a));
         k.Block("BusBench", c + new Vector3(-0.4f, 0.25f, 0), new(0.5f, 0.5f, 3f), Color.Hex(0x8a6a4a), WorldLayers.Prop);
         k.Cylinder(c + new Vector3(0.6f, 1.3f, 2.4f), 0.05f, 2.6f, Color.Hex(0x909090), 6);
         k.Box(c + new Vector3(0.6f, 2.5f, 2.4f), new(0.05f, 0.6f, 0.6f), Color.Hex(0x2060c0));
+        k.Sign("Bus Stop", c + new Vector3(0.64f, 2.5f, 2.4f), 90f, 0.14f, Color.Hex(0x2060c0), Color.White);
+        k.Sign("Bus Stop", c + new Vector3(-0.73f, 2.1f, 0), 90f, 0.2f, Color.Hex(0x2060c0), Color.White);
         k.Spot("BusStop", c, 90f);
     }
 
@@ -215,13 +267,13 @@ public static class TownBuilder
     static void Cars(WorldKit k)
     {
         var parked = new GameObject("ParkedCars", k.Root.Transform).Transform;
-        Vector3[] at = [new(-98.5f, G, 10f), new(-98.5f, G, -14f), new(-103.5f, G, -40f), new(-130f, G, -118f), new(-170f, G, -166f), new(-112f, G, -84f)];
+        Vector3[] at = [new(-98.5f, GroundHeight, 10f), new(-98.5f, GroundHeight, -14f), new(-103.5f, GroundHeight, -40f), new(-130f, GroundHeight, -118f), new(-170f, GroundHeight, -166f), new(-112f, GroundHeight, -84f)];
         float[] yaw = [0f, 0f, 180f, 90f, 90f, 90f];
         for (int i = 0; i < at.Length; i++)
             VehicleBuilder.Place(VehicleBuilder.Kind.Car, at[i], yaw[i], i, parked).Name = "Car_" + i;
-        VehicleBuilder.Place(VehicleBuilder.Kind.PoliceCar, new(-111.5f, G, -52f), 180f, parent: parked).Name = "PoliceCar";
-        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-94.8f, G, -22f), 180f, parent: parked).Name = "Motorcycle_0";
-        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-152f, G, -130f), 0f, parent: parked).Name = "Motorcycle_1";
+        VehicleBuilder.Place(VehicleBuilder.Kind.PoliceCar, new(-111.5f, GroundHeight, -52f), 180f, parent: parked).Name = "PoliceCar";
+        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-94.8f, GroundHeight, -22f), 180f, parent: parked).Name = "Motorcycle_0";
+        VehicleBuilder.Place(VehicleBuilder.Kind.Motorcycle, new(-152f, GroundHeight, -130f), 0f, parent: parked).Name = "Motorcycle_1";
     }
 
     static readonly Material PadMat = new("warp", Color.Hex(0x50e0ff)) { Emission = Color.Hex(0x208090) };
@@ -241,29 +293,29 @@ public static class TownBuilder
     static void Warps(WorldKit k, PositionMgr pm)
     {
         var warps = new GameObject("Warps", k.Spots.Transform);
-        pm.WarpPosObjList.Add(k.Spot("WarpPos_0", CampusBuilder.PlayerStart with { Y = G }, 90f, warps));
-        pm.WarpPosObjList.Add(k.Spot("WarpPos_1", new(-110f, G, -112f), 90f, warps));
-        pm.WarpPosObjList.Add(k.Spot("WarpPos_2", new(70f, G, -92f), 180f, warps));
-        pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, G, -150f), 180f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_0", CampusBuilder.PlayerStart with { Y = GroundHeight }, 90f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_1", new(-110f, GroundHeight, -112f), 90f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_2", new(70f, GroundHeight, -92f), 180f, warps));
+        pm.WarpPosObjList.Add(k.Spot("WarpPos_3", new(-145f, GroundHeight, -150f), 180f, warps));
         // Pads: each one sends the player to another warp spot.
-        Pad(k, "ChuanSongDian02", new(-80f, G, 50f), "传送：西街", "Warp: West street");
-        Pad(k, "ChuanSongDian03", new(-110f, G, -96f), "传送：东街", "Warp: East street");
-        Pad(k, "ChuanSongDian04", new(-112f, G, -70f), "传送：住宅区", "Warp: Houses");
+        Pad(k, "ChuanSongDian02", new(-80f, GroundHeight, 50f), "传送：西街", "Warp: West street");
+        Pad(k, "ChuanSongDian03", new(-110f, GroundHeight, -96f), "传送：东街", "Warp: East street");
+        Pad(k, "ChuanSongDian04", new(-112f, GroundHeight, -70f), "传送：住宅区", "Warp: Houses");
     }
 
     static void Parkour(WorldKit k)
     {
         var stageCol = new[] { Color.Hex(0xe06040), Color.Hex(0x40a0e0), Color.Hex(0x60c060), Color.Hex(0xc060c0) };
         // Four courses of floating blocks heading south from a common start deck; the ground below is out.
-        k.Block("ParkourDeck", new(70f, G + 1f, -100f), new(60f, 2f, 8f), Color.Hex(0x909aa4), WorldLayers.Floor, walkable: true);
-        k.Stairs("ParkourDeck_Steps", new(70f, G, -92.5f), 2f, 3.5f, 6f, Color.Hex(0x909aa4), sign: -1f);
+        k.Block("ParkourDeck", new(70f, GroundHeight + 1f, -100f), new(60f, 2f, 8f), Color.Hex(0x909aa4), WorldLayers.Floor, walkable: true);
+        k.Stairs("ParkourDeck_Steps", new(70f, GroundHeight, -92.5f), 2f, 3.5f, 6f, Color.Hex(0x909aa4), sign: -1f);
         var stages = new GameObject("ParkourStages", k.Root.Transform);
         Vector3 gapFrom = default, gapTo = default;
         ParkourTops.Clear();
         for (int s = 0; s < 4; s++)
         {
             float x = 46f + s * 16f;
-            float y = G + 2f, z = -104f;
+            float y = GroundHeight + 2f, z = -104f;
             float size = 2.2f - s * 0.2f;
             var rng = new Random(11 + s);
             for (int b = 0; b < 10; b++)
@@ -288,8 +340,8 @@ public static class TownBuilder
             fr.Mesh = FlagMesh;
             fr.Material = FlagMat;
         }
-        k.Trigger("DangerLine", new(70f, G + 0.5f, -150f), new(70f, 1f, 90f), parent: stages);
-        k.Decal(35f, -196f, 105f, -105f, G + 0.06f, Color.Hex(0x8a3a3a));
+        k.Trigger("DangerLine", new(70f, GroundHeight + 0.5f, -150f), new(70f, 1f, 90f), parent: stages);
+        k.Decal(35f, -196f, 105f, -105f, GroundHeight + 0.06f, Color.Hex(0x8a3a3a));
 
         // The moving platform: unscaled, since the player rides on it as its child.
         var mover = new GameObject("YiDongPos", stages.Transform) { Layer = WorldLayers.Floor, Tag = "Map" };
@@ -310,7 +362,7 @@ public static class TownBuilder
         shuttle.From = from;
         shuttle.To = to;
 
-        Pad(k, "superjump", new(90f, G + 2f, -100f), "超级跳跃", "Super jump");
+        Pad(k, "superjump", new(90f, GroundHeight + 2f, -100f), "超级跳跃", "Super jump");
     }
 
     /// <summary>Tops of a block near the end of each course, where a star waits.</summary>
@@ -362,8 +414,8 @@ public static class TownBuilder
         var stars = new GameObject("Stars", k.Root.Transform);
         Vector3[] at =
         [
-            new(-60f, G + 1f, 52f), new(-30f, CampusBuilder.F1 + 1f, 10f), new(20f, G + 1f, -46f), new(97f, G + 2.2f, 36f),
-            new(67f, G + 1f, -30f), new(-120f, G + 1f, 30f), new(-145f, G + 1f, -140f), new(-180f, G + 1f, -168f),
+            new(-60f, GroundHeight + 1f, 52f), new(-30f, CampusBuilder.FirstFloorHeight + 1f, 10f), new(20f, GroundHeight + 1f, -46f), new(97f, GroundHeight + 2.2f, 36f),
+            new(67f, GroundHeight + 1f, -30f), new(-120f, GroundHeight + 1f, 30f), new(-145f, GroundHeight + 1f, -140f), new(-180f, GroundHeight + 1f, -168f),
             .. ParkourTops.Select(p => p + new Vector3(0, 1f, 0)),
         ];
         for (int i = 0; i < at.Length; i++)
@@ -381,7 +433,7 @@ public static class TownBuilder
     static void CatCorner(WorldKit k)
     {
         // A quiet spot behind the gym with a box and a cushion.
-        var c = new Vector3(86f, G, 62f);
+        var c = new Vector3(86f, GroundHeight, 62f);
         k.Block("CatBox", c + new Vector3(0, 0.3f, 0), new(0.8f, 0.6f, 0.6f), Color.Hex(0xb08a5a), WorldLayers.Prop);
         k.Box(c + new Vector3(1f, 0.08f, 0), new(0.7f, 0.16f, 0.7f), Color.Hex(0xc04060));
         k.Spot("NekoPos", c + new Vector3(1f, 0, 0.8f), 200f);

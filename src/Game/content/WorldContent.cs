@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Game.Student;
@@ -26,7 +24,7 @@ public static class WorldContent
     {
         WorldLayers.NameAll();
         var root = new GameObject("World");
-        var kit = new WorldKit(root) { GroundHeight = CampusBuilder.G };
+        var kit = new WorldKit(root) { GroundHeight = CampusBuilder.GroundHeight };
 
         var rows = new StudentData?[StudentData.RowCount];
         for (int i = 0; i < rows.Length; i++) rows[i] = StudentData.Load(i);
@@ -62,9 +60,9 @@ public static class WorldContent
             {
                 float x1 = MathF.Min(MaxX, x + WorldKit.PatchSize), z1 = MathF.Min(MaxZ, z + WorldKit.PatchSize);
                 bool campus = x >= -96f && x1 <= 112f && z >= -72f && z1 <= 72f;
-                k.GroundTile(x, z, x1, z1, CampusBuilder.G, campus ? grass : Color.Hex(0x6a9050));
+                k.GroundTile(x, z, x1, z1, CampusBuilder.GroundHeight, campus ? grass : Color.Hex(0x6a9050));
             }
-        var ground = k.Collider("Ground", new((MinX + MaxX) * 0.5f, CampusBuilder.G - 0.5f, (MinZ + MaxZ) * 0.5f), new(MaxX - MinX, 1f, MaxZ - MinZ), WorldLayers.Ground, walkable: true);
+        var ground = k.Collider("Ground", new((MinX + MaxX) * 0.5f, CampusBuilder.GroundHeight - 0.5f, (MinZ + MaxZ) * 0.5f), new(MaxX - MinX, 1f, MaxZ - MinZ), WorldLayers.Ground, walkable: true);
         ground.Transform.SetParent(k.Root.Transform);
         // Low hedges close the world in.
         var hedge = Color.Hex(0x3f6a34);
@@ -80,7 +78,7 @@ public static class WorldContent
         GameObject? spare = null;
         foreach (var (list, name) in new[] { (pm.SeatObjList, "Seat"), (pm.EatObjList, "Eat"), (pm.SenseiPositionObjList, "SenseiPos"), (pm.SenseiEatObjList, "SenseiEat"), (pm.SenseiChairList, "SenseiChair") })
             for (int i = 0; i < list.Count; i++)
-                list[i] ??= k.Spot($"{name}_{i}", new(-60f + (i % 10) * 1.2f, CampusBuilder.G, 56f - (i / 10) * 1.2f), 180f,
+                list[i] ??= k.Spot($"{name}_{i}", new(-60f + (i % 10) * 1.2f, CampusBuilder.GroundHeight, 56f - (i / 10) * 1.2f), 180f,
                     spare ??= new GameObject("SpareSpots", k.Spots.Transform));
     }
 

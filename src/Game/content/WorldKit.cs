@@ -31,7 +31,21 @@ public sealed class WorldKit
     public Material Window { get; } = new("window", Color.Hex(0x9fb8c8));
     public Material Water { get; } = new("water", Color.Hex(0x3f9fd8, 0.8f)) { Transparent = true };
 
-    readonly Dictionary<(Material, int, int), List<MeshBuilder>> patches = new();
+    /// <summary>The lettering of every sign, from one painted texture.</summary>
+    public SignLetters Letters { get; } = new();
+    Material? signs;
+    public Material Signs => signs ??= new Material("signs", Color.White) { Texture = Letters.Atlas };
+
+    readonly Dictionary<(Material, int, int, float), List<MeshBuilder>> patches = new();
+
+    /// <summary>
+    /// While above 0, what is built is fine detail (furniture, fittings, street furniture): merged in smaller
+    /// patches that are drawn only within this many metres, so rooms far off or behind walls cost nothing.
+    /// </summary>
+    public float DetailDistance { get; set; }
+    /// <summary>How far furniture indoors is drawn, and things in the open a player sees from across a yard or a street.</summary>
+    public const float Indoors = 32f, Outdoors = 70f;
+    public const float DetailPatchSize = 16f;
     public int TriangleCount { get; private set; }
 
     public WorldKit(GameObject root)
@@ -45,7 +59,8 @@ public sealed class WorldKit
     /// <summary>The builder for geometry around <paramref name="at"/> in a material.</summary>
     public MeshBuilder Mesh(Material m, Vector3 at)
     {
-        var key = (m, (int)MathF.Floor(at.X / PatchSize), (int)MathF.Floor(at.Z / PatchSize));
+        float size = DetailDistance > 0f ? DetailPatchSize : PatchSize;
+        var key = (m, (int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), DetailDistance);
         if (!patches.TryGetValue(key, out var list)) patches[key] = list = [new MeshBuilder()];
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
@@ -55,12 +70,101 @@ public sealed class WorldKit
         yaw == 0f ? Matrix4x4.CreateTranslation(c) : Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(c);
 
     /// <summary>A drawn box with no collider.</summary>
-    public void Box(Vector3 c, Vector3 size, Color color, float yaw = 0f) => Mesh(Solid, c).AddBox(Place(c, yaw), size, color);
+    public void Box(Vector3 c, Vector3 size, Color color, float yaw = 0f)
+    {
+        Mesh(Solid, c).AddBox(Place(c, yaw), size, color);
+        var h = size * 0.5f;
+        if (yaw != 0f)
+        {
+            float cos = MathF.Abs(MathF.Cos(yaw * Mathf.Deg2Rad)), sin = MathF.Abs(MathF.Sin(yaw * Mathf.Deg2Rad));
+            h = new Vector3(cos * h.X + sin * h.Z, h.Y, sin * h.X + cos * h.Z);
+        }
+        occluders.Add((c - h, c + h));
+    }
+
+    /// <summary>What is drawn solid, as boxes in world space, for baking the light the sky leaves each corner.</summary>
+    readonly List<(Vector3 Min, Vector3 Max)> occluders = new();
 
     public void WindowPane(Vector3 c, Vector3 size, float yaw = 0f) => Mesh(Window, c).AddBox(Place(c, yaw), size, Color.White);
 
-    public void Cylinder(Vector3 c, float radius, float height, Color color, int segments = 8) =>
+    /// <summary>
+    /// A pane with its frame, sill and a bar down the middle, in a wall whose thickness runs along the pane's
+    /// thinnest side; the frame stands a little proud of both faces so it reads from outside and in.
+    /// </summary>
+    public void FramedWindow(Vector3 c, Vector3 size, Color frame)
+    {
+        WindowPane(c, size);
+        bool thinX = size.X < size.Z;
+        float w = thinX ? size.Z : size.X, depth = (thinX ? size.X : size.Z) + 0.1f;
+        const float bar = 0.09f;
+        Vector3 Across(float along, float high, float deep) => thinX ? new Vector3(deep, high, along) : new Vector3(along, high, deep);
+        Vector3 At(float a, float up) => c + (thinX ? new Vector3(0, up, a) : new Vector3(a, up, 0));
+        // One box behind the glass, a little larger and less deep than the pane: its rim shows as the frame.
+        Box(At(0, 0), Across(w + 2f * bar, size.Y + 2f * bar, depth - 0.14f), frame);
+        Box(At(0, 0), Across(bar * 0.6f, size.Y, depth), frame);
+        // The sill juts out further, so the window casts a line of shadow under itself.
+        Box(At(0, -size.Y * 0.5f - bar * 0.5f), Across(w + 2f * bar + 0.12f, bar, depth + 0.2f), frame);
+    }
+
+    /// <summary>
+    /// A board with a word on it, facing <paramref name="yaw"/> (0 faces +Z), <paramref name="height"/> tall and as
+    /// wide as the word needs; returns its width.
+    /// </summary>
+    public float Sign(string word, Vector3 c, float yaw, float height, Color board, Color ink, Color? frame = null)
+    {
+        float width = height * SignLetters.Aspect(word);
+        const float depth = 0.08f, rim = 0.06f;
+        Box(c, new(width + 2f * rim, height + 2f * rim, depth), frame ?? (board * 0.6f) with { A = 1f }, yaw);
+        var r = Rotations.Euler(0f, yaw, 0f);
+        var n = r.Rotate(Vector3.UnitZ);
+        // Seen from in front, the word runs to the viewer's right, which is the board's own -X.
+        var right = r.Rotate(-Vector3.UnitX) * (width * 0.5f);
+        var up = new Vector3(0f, height * 0.5f, 0f);
+        var face = c + n * (depth * 0.5f + 0.01f);
+        var (min, max) = Letters.Word(word, board, ink);
+        var b = Mesh(Signs, c);
+        int i = b.AddVertex(face - right + up, n, min, Color.White);
+        b.AddVertex(face + right + up, n, new(max.X, min.Y), Color.White);
+        b.AddVertex(face + right - up, n, max, Color.White);
+        b.AddVertex(face - right - up, n, new(min.X, max.Y), Color.White);
+        if (Vector3.Dot(Vector3.Cross(right * 2f, -up), n) >= 0f)
+        {
+            b.AddTriangleIndices(i, i + 1, i + 2);
+            b.AddTriangleIndices(i, i + 2, i + 3);
+        }
+        else
+        {
+            b.AddTriangleIndices(i, i + 2, i + 1);
+            b.AddTriangleIndices(i, i + 3, i + 2);
+        }
+        return width;
+    }
+
+    /// <summary>A pitched roof: the ridge runs along the box's X, the slopes fall to its Z sides, the gables close its ends.</summary>
+    public void Gable(Vector3 eaves, Vector3 size, Color color, float yaw = 0f, Color? ends = null)
+    {
+        var m = Place(eaves, yaw);
+        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
+        float hx = size.X * 0.5f, hz = size.Z * 0.5f, h = size.Y;
+        var b = Mesh(Solid, eaves);
+        var ridgeA = P(-hx, h, 0f);
+        var ridgeB = P(hx, h, 0f);
+        var up = Vector3.TransformNormal(Vector3.UnitY, m);
+        var fwd = Vector3.TransformNormal(Vector3.UnitZ, m);
+        b.AddQuad(P(-hx, 0, hz), ridgeA, ridgeB, P(hx, 0, hz), Vector3.Normalize(up * hz + fwd * h), color);
+        b.AddQuad(P(-hx, 0, -hz), P(hx, 0, -hz), ridgeB, ridgeA, Vector3.Normalize(up * hz - fwd * h), color);
+        b.AddQuad(P(-hx, 0, -hz), P(-hx, 0, hz), P(hx, 0, hz), P(hx, 0, -hz), -up, (color * 0.8f) with { A = 1f });
+        var wall = ends ?? Color.Lerp(color, Color.White, 0.55f);
+        // Wound so each end faces out along the ridge.
+        b.AddTriangle(P(hx, 0, hz), P(hx, 0, -hz), ridgeB, wall);
+        b.AddTriangle(P(-hx, 0, -hz), P(-hx, 0, hz), ridgeA, wall);
+    }
+
+    public void Cylinder(Vector3 c, float radius, float height, Color color, int segments = 8)
+    {
         Mesh(Solid, c).AddCylinder(Matrix4x4.CreateTranslation(c), radius, height, color, segments);
+        occluders.Add((c - new Vector3(radius, height * 0.5f, radius), c + new Vector3(radius, height * 0.5f, radius)));
+    }
 
     public void Cone(Vector3 c, float bottom, float top, float height, Color color, int segments = 8) =>
         Mesh(Solid, c).AddFrustum(Matrix4x4.CreateTranslation(c), bottom, top, height, color, segments);
@@ -69,8 +173,12 @@ public sealed class WorldKit
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), new Vector3(radius), color, 6, 4);
 
     /// <summary>A low-poly rounded lump (a tree crown, a bush), faceted so it reads at a distance.</summary>
-    public void Blob(Vector3 c, Vector3 radii, Color color, int segments = 6, int rings = 4) =>
+    public void Blob(Vector3 c, Vector3 radii, Color color, int segments = 6, int rings = 4)
+    {
         Mesh(Solid, c).AddEllipsoid(Matrix4x4.CreateTranslation(c), radii, color, segments, rings);
+        // The box inside the lump, so its own surface stays clear of it.
+        occluders.Add((c - radii * 0.7f, c + radii * 0.7f));
+    }
 
     /// <summary>Large patches painted on the open ground; the grass is not drawn under them, to save fill.</summary>
     public List<(float X0, float Z0, float X1, float Z1)> GroundHoles { get; } = new();
@@ -190,6 +298,33 @@ public sealed class WorldKit
         return n.Y < -0.7f ? f * 0.78f : f;
     }
 
+    OcclusionGrid? occlusion;
+
+    /// <summary>The baked light of furniture: as <see cref="BakedLight"/>, darker where the solids round it hide the sky.</summary>
+    float FurnitureLight(Vector3 p, Vector3 n)
+    {
+        float f = BakedLight(p, n);
+        return occlusion is null || (n.Y > 0.7f && p.Y - GroundHeight < 0.2f) ? f : f * (1f - 0.45f * occlusion.Occlusion(p, n));
+    }
+
+    /// <summary>The grid of everything drawn solid, over the world's extent and up to the tallest roof.</summary>
+    OcclusionGrid? BuildOcclusion()
+    {
+        if (occluders.Count == 0) return null;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (a, b) in occluders)
+        {
+            min = Vector3.Min(min, a);
+            max = Vector3.Max(max, b);
+        }
+        // Nothing high above the roofs shades anything worth the memory.
+        max.Y = MathF.Min(max.Y, GroundHeight + 24f);
+        var grid = new OcclusionGrid(min - Vector3.One, max + Vector3.One);
+        foreach (var (a, b) in occluders) grid.Fill(a, b);
+        return grid;
+    }
+
     /// <summary>Smooth 0..1 value noise over the ground, two octaves.</summary>
     static float Patchy(float x, float z) => 0.6f * ValueNoise(x / 14f, z / 14f) + 0.4f * ValueNoise(x / 37f + 17f, z / 37f - 5f);
 
@@ -285,21 +420,27 @@ public sealed class WorldKit
     public void Finish()
     {
         var drawn = new GameObject("Scenery", Root.Transform) { Layer = WorldLayers.Scenery };
+        occlusion = BuildOcclusion();
         int n = 0;
-        foreach (var ((mat, px, pz), list) in patches)
+        foreach (var ((mat, px, pz, detail), list) in patches)
         {
             foreach (var b in list)
             {
                 if (b.TriangleCount == 0) continue;
-                if (mat == Solid) b.ShadeVertices(BakedLight);
+                // Only the furniture's small faces carry the baked corners; a wall is one quad from floor to ceiling,
+                // and both its ends are in a corner.
+                if (mat == Solid) b.ShadeVertices(detail > 0f ? FurnitureLight : BakedLight);
                 var go = new GameObject($"Scenery_{mat.Name}_{px}_{pz}_{n++}", drawn.Transform) { Layer = WorldLayers.Scenery };
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = b.Build(go.Name);
                 r.Material = mat;
                 r.CastShadows = mat != Water;
+                if (detail > 0f) r.MaxDrawDistance = detail;
                 TriangleCount += r.Mesh.TriangleCount;
             }
         }
         patches.Clear();
+        occluders.Clear();
+        occlusion = null;
     }
 }

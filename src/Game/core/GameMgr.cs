@@ -185,7 +185,7 @@ public sealed class GameMgr : Behaviour
             State.Lunch => (40f, false, "CR2_First_Date_FULL_Loop"),
             State.Club => (30f, true, "CR2_Beautiful_Day_FULL_Loop"),
             State.ReturnHome => (30f, false, "CR2_Missing_You_FULL_Loop"),
-            _ => (45f, true, (string?)null),
+            _ => (45f, true, null),
         };
         clock.DayLength = fast ? length / 10f : length;
         clock.AmbientDaySounds = daySounds;

@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game;
 
 /// <summary>The game's lines in the state summary that replays check and --dump-state prints.</summary>

@@ -8,7 +8,7 @@ namespace Lindmoor.Game;
 public static class SceneBuilders
 {
     [GameScene("logo")]
-    static void Logo()
+    internal static void Logo()
     {
         new GameObject("SaveDataLoader").AddComponent<SaveDataLoader>();
         // The game's name on the night sky while the store loads; nothing to point at, so the pointer hides.
@@ -21,7 +21,7 @@ public static class SceneBuilders
     }
 
     [GameScene("title")]
-    static void Title()
+    internal static void Title()
     {
         // The run-long objects start here: the music, the interface language and the local advert layer.
         BgmManager.Create();
@@ -38,11 +38,11 @@ public static class SceneBuilders
     }
 
     [GameScene("load")]
-    static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
+    internal static void Load() => new GameObject("LoadGame").AddComponent<LoadGame>();
 
     [GameScene("world")]
     [GameScene("main")]
-    static void World() => BuildGameScene();
+    internal static void World() => BuildGameScene();
 
     /// <summary>
     /// The world, then every manager the registry looks up (made here when the world does not carry it),

@@ -43,12 +43,7 @@ public class ClubLeaderAI : Behaviour
         var body = m_NpcModel?.Create(GameObject, ClubNo);
         TransHead = m_NpcModel?.GetHeadTransform();
         anim = m_NpcModel?.GetAnimator();
-        if (body?.GetComponent<NpcPartsScript>() is { } parts)
-        {
-            parts.SetStyle(meganeno, hatno, bodyno, hairno, haircolor);
-            parts.Create(hairno, 0);
-        }
-        body?.GetComponent<NpcFaceTexChange>()?.SetFace(faceno);
+        NpcModel.Dress(body, meganeno, hatno, bodyno, hairno, haircolor, faceno);
     }
 
     /// <summary>The club's name in the interface language; empty past the last club.</summary>
@@ -131,12 +126,7 @@ public class ClubLeaderAI : Behaviour
     {
         if (dead) return false;
         dead = true;
-        var body = m_NpcModel?.model;
-        if (body?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(body.Transform, velo, Transform.LocalScale) is { } corpse
-            && corpse.GetComponent<DollObj>() is { } doll)
-            doll.SetDollNo(HumanAI.NoCorpseNo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
-        GameObject.SetActive(false);
-        Destroy(GameObject);
+        NpcModel.LeaveCorpse(GameObject, m_NpcModel, velo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
         return true;
     }
 }

@@ -79,12 +79,7 @@ public class NpcAI : Behaviour
         aiEngine?.SetNode(AIEngine.Node.Stop);
         m_Weapon = body?.GetComponent<NPCWeapon>();
         m_Weapon?.Create(this, 0);
-        if (body?.GetComponent<NpcPartsScript>() is { } parts)
-        {
-            parts.SetStyle(meganeno, hatno, bodyno, hairno, haircolor);
-            parts.Create(hairno, 0);
-        }
-        body?.GetComponent<NpcFaceTexChange>()?.SetFace(faceno);
+        NpcModel.Dress(body, meganeno, hatno, bodyno, hairno, haircolor, faceno);
         HomeObj = new GameObject(GameObject.Name + "HomePos", Transform.Parent);
         HomeObj.Transform.Position = Transform.Position;
         HomeObj.Transform.Rotation = Transform.Rotation;
@@ -216,12 +211,7 @@ public class NpcAI : Behaviour
     {
         if (dead) return false;
         dead = true;
-        var body = m_NpcModel?.model;
-        if (body?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(body.Transform, velo, Transform.LocalScale) is { } corpse
-            && corpse.GetComponent<DollObj>() is { } doll)
-            doll.SetDollNo(HumanAI.NoCorpseNo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
-        GameObject.SetActive(false);
-        Destroy(GameObject);
+        NpcModel.LeaveCorpse(GameObject, m_NpcModel, velo, meganeno, hatno, bodyno, hairno, haircolor, faceno);
         return true;
     }
 

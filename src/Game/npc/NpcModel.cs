@@ -31,4 +31,29 @@ public class NpcModel : Behaviour
     public Transform? GetHeadTransform() => model?.Transform.FindDeep("Head");
 
     public Animator? GetAnimator() => model?.GetComponentInChildren<Animator>();
+
+    /// <summary>Puts a look on the body just made: glasses, hat, body, hair and its colour, face.</summary>
+    internal static void Dress(GameObject? body, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
+    {
+        if (body?.GetComponent<NpcPartsScript>() is { } parts)
+        {
+            parts.SetStyle(megane, hat, bodyNo, hair, hairColor);
+            parts.Create(hair, 0);
+        }
+        body?.GetComponent<NpcFaceTexChange>()?.SetFace(face);
+    }
+
+    /// <summary>
+    /// Leaves the character's body as a corpse of someone outside the roster, in the same look, and takes the
+    /// character away: the townspeople and the club leaders die alike.
+    /// </summary>
+    internal static void LeaveCorpse(GameObject character, NpcModel? looks, Vector3 velo, int megane, int hat, int bodyNo, int hair, int hairColor, int face)
+    {
+        var body = looks?.model;
+        if (body?.GetComponent<ragdoll>() is { } rd && rd.GenerateRemake(body.Transform, velo, character.Transform.LocalScale) is { } corpse
+            && corpse.GetComponent<DollObj>() is { } doll)
+            doll.SetDollNo(HumanAI.NoCorpseNo, megane, hat, bodyNo, hair, hairColor, face);
+        character.SetActive(false);
+        Destroy(character);
+    }
 }

@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Rendering;
-
 namespace Lindmoor.Game;
 
 /// <summary>Eye and skin colours of a body, by number 0..7.</summary>

@@ -70,7 +70,7 @@ public static class KeyBindings
             Key.LeftShift or Key.RightShift => "Shift",
             Key.LeftControl or Key.RightControl => "Ctrl",
             Key.LeftAlt or Key.RightAlt => "Alt",
-            >= Key.Alpha0 and <= Key.Alpha9 => ((int)(k - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
+            >= Key.Alpha0 and <= Key.Alpha9 => (k - Key.Alpha0).ToString(CultureInfo.InvariantCulture),
             _ => k.ToString(),
         };
     }

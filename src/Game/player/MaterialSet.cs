@@ -23,7 +23,13 @@ public class MaterialSet : Behaviour
             var old = Materials[i];
             var copy = old.Clone();
             foreach (var r in Renderers)
+            {
                 if (ReferenceEquals(r.Material, old)) r.Material = copy;
+                // A skinned body takes its clothes' colours from its skin's paints.
+                if (r.Skin is { } skin)
+                    for (int k = 0; k < skin.Paints.Length; k++)
+                        if (ReferenceEquals(skin.Paints[k], old)) skin.Paints[k] = copy;
+            }
             Materials[i] = copy;
         }
     }

@@ -2,36 +2,10 @@ using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game;
 
-/// <summary>The grab side of the reach: holding a body part on a joint, and the loose item in reach.</summary>
+/// <summary>The player's side of the grab: a pushable in reach is taken when asked for, and the loose item in reach.</summary>
 public partial class PickPoint
 {
-    public const string PushableTag = "Pushable";
     public const string PickUpTag = "PickUp";
-
-    /// <summary>Where the grab box sits in the reach: low and ahead, so a lying body is lifted by its chest and the rest drags.</summary>
-    public static readonly Vector3 GrabBoxLocal = new(0f, -0.25f, 0.05f);
-
-    /// <summary>Where a held part is carried, in the reach: at her right side, hand high, a little behind her, so
-    /// the rest of the body trails beside and behind her instead of under her feet.</summary>
-    public static readonly Vector3 CarryLocal = new(0.4f, -0.2f, -0.85f);
-
-    Rigidbody? boxBody;
-
-    /// <summary>
-    /// A heavy body with no shape that anchors the joint. It is put on its place every step, so it follows the
-    /// player; a kinematic body tied to a resting ragdoll is left behind.
-    /// </summary>
-    internal static GameObject MakeGrabBox(Transform parent)
-    {
-        // Not a child of the reach: it follows on its own, so a sharp turn swings it round instead of snapping it.
-        var box = new GameObject("GrabBox") { Layer = parent.GameObject.Layer };
-        box.Transform.SetPositionAndRotation(parent.TransformPoint(GrabBoxLocal), parent.Rotation);
-        var rb = box.AddComponent<Rigidbody>();
-        rb.Mass = 1000f;
-        rb.UseGravity = false;
-        rb.FreezeRotation = true;
-        return box;
-    }
 
     void StayGrab(Collider other, GameObject go)
     {
@@ -55,12 +29,6 @@ public partial class PickPoint
         else if (go.CompareTag(PickUpTag)) PickUpFlag = false;
     }
 
-    public bool OnPush()
-    {
-        if (HitFlag) PushFlag = true;
-        return HitFlag;
-    }
-
     public void OnRelease()
     {
         DropPushable();
@@ -70,147 +38,7 @@ public partial class PickPoint
         joint = null;
     }
 
-    public void DropPushable() => LetGo(ref heldObj, ref joint, objectDefInterpolation);
-
-    /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
-    internal static void LetGo(ref GameObject? heldObj, ref FixedJoint? joint, int interpolation)
-    {
-        if (heldObj is { } held && held && held.GetComponent<Rigidbody>() is { } rb)
-            rb.Interpolation = (RigidbodyInterpolation)interpolation;
-        if (joint is { } j && j)
-        {
-            j.Enabled = false;
-            Destroy(j);
-        }
-        joint = null;
-        heldObj = null;
-    }
-
-    /// <summary>
-    /// Holds the part: the grab box jumps onto it so the joint is made with the two together, then goes back to
-    /// its place and the joint pulls the part after it. The rest of the body hangs from the part on its own joints.
-    /// </summary>
-    public void GrabPushable(Collider collider)
-    {
-        if (!collider) return;
-        var part = collider.GameObject;
-        if (part.GetComponent<Rigidbody>() is not { } rb) return;
-        var box = grabBox ??= MakeGrabBox(Transform);
-        boxBody ??= box.GetComponent<Rigidbody>() ?? box.AddComponent<Rigidbody>();
-
-        heldObj = part;
-        objectDefInterpolation = (int)rb.Interpolation;
-        rb.Interpolation = RigidbodyInterpolation.Interpolate;
-        // A corpse that has settled and frozen comes loose when taken.
-        if (rb.IsKinematic) part.Transform.Root.SendMessage("OnDollCollsion");
-
-        joint = Hold(part, box, boxBody);
-        boxOffset = Transform.InverseTransformPoint(part.Transform.Position);
-        gripAge = 0f;
-        HitFlag = false;
-    }
-
-    /// <summary>The joint of a hold: made with the box on the part, then the box goes back and pulls the part after it.</summary>
-    internal static FixedJoint Hold(GameObject part, GameObject box, Rigidbody boxBody)
-    {
-        box.Transform.Position = part.Transform.Position;
-        boxBody.Velocity = Vector3.Zero;
-        var j = part.AddComponent<FixedJoint>();
-        j.ConnectedBody = boxBody;
-        // Unbreakable while it takes hold (see Grip).
-        j.BreakForce = j.BreakTorque = float.PositiveInfinity;
-        return j;
-    }
-
-    /// <summary>How fast the grab box goes to her side after a grab, pulling the part after it (metres a second).</summary>
-    public const float GrabBoxReturnSpeed = 1.5f;
-
-    /// <summary>The fastest the grab box goes after its place while holding (metres and degrees a second).</summary>
-    public const float GrabBoxFollowSpeed = 6f, GrabBoxTurnSpeed = 360f;
-
-    /// <summary>
-    /// Puts the grab box on its place in the reach each step. While holding it eases back after the grab and goes
-    /// no faster than a run after the player's turns: a jump would tear the joint.
-    /// </summary>
-    internal static void FollowReach(GameObject? box, Transform reach, ref Vector3 offset, bool holding, float dt)
-    {
-        if (box is null || !box) return;
-        var t = box.Transform;
-        if (!holding)
-        {
-            offset = GrabBoxLocal;
-            t.SetPositionAndRotation(reach.TransformPoint(offset), reach.Rotation);
-        }
-        else
-        {
-            offset = Vectors.MoveTowards(offset, CarryLocal, GrabBoxReturnSpeed * dt);
-            t.SetPositionAndRotation(Around(reach.Parent ?? reach, t.Position, reach.TransformPoint(offset), dt),
-                Rotations.RotateTowards(t.Rotation, reach.Rotation, GrabBoxTurnSpeed * dt));
-        }
-        if (box.GetComponent<Rigidbody>() is { } rb) rb.Velocity = rb.AngularVelocity = Vector3.Zero;
-    }
-
-    /// <summary>How fast the held part goes round her when she turns (degrees a second): slower than her own turn,
-    /// so a quick turn swings the body round behind her instead of whipping it off the hold.</summary>
-    public const float GrabBoxSwingSpeed = 180f;
-
-    /// <summary>
-    /// The box's next place on its way to <paramref name="goal"/>: it swings round her, at the swing speed, and
-    /// closes in or out at the follow speed, so when she turns on the spot the body goes round her, not through her.
-    /// </summary>
-    static Vector3 Around(Transform her, Vector3 from, Vector3 goal, float dt)
-    {
-        var pivot = her.Position;
-        Vector3 now = from - pivot, to = goal - pivot;
-        float nowR = MathF.Sqrt(now.X * now.X + now.Z * now.Z), toR = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-        // Right by her, there is no round to go: straight on.
-        if (nowR < 0.05f || toR < 0.05f) return Vectors.MoveTowards(from, goal, GrabBoxFollowSpeed * dt);
-        float a = MathF.Atan2(now.X, now.Z), b = MathF.Atan2(to.X, to.Z);
-        float turn = Mathf.MoveTowardsAngle(a * Mathf.Rad2Deg, b * Mathf.Rad2Deg, GrabBoxSwingSpeed * dt) * Mathf.Deg2Rad;
-        float r = Mathf.MoveTowards(nowR, toR, GrabBoxFollowSpeed * dt);
-        float y = Mathf.MoveTowards(now.Y, to.Y, GrabBoxFollowSpeed * dt);
-        return pivot + new Vector3(r * MathF.Sin(turn), y, r * MathF.Cos(turn));
-    }
-
-    /// <summary>
-    /// How long a new hold takes to grip: the first steps lift the part off the ground it is pressed into, and that
-    /// jolt is no pull; after it the hold gives way at its break force and torque.
-    /// </summary>
-    public const float GripTime = 0.1f;
-
-    float gripAge;
-    Vector3 boxOffset = GrabBoxLocal;
-
-    /// <summary>Puts the break limits on a hold once it has gripped; returns the new age.</summary>
-    internal static float Grip(FixedJoint? joint, float age, float force, float torque, float dt)
-    {
-        if (joint is null || !joint || age >= GripTime) return age;
-        age += dt;
-        if (age >= GripTime)
-        {
-            joint.BreakForce = force;
-            joint.BreakTorque = torque;
-        }
-        return age;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (grabBox is { } box && box) Destroy(box);
-    }
-
-    protected override void FixedUpdate()
-    {
-        float dt = Time.FixedDeltaTime;
-        FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
-        gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
-    }
-
-    /// <summary>Carrying: the part is held and its joint has not broken.</summary>
-    public bool IsPush() => heldObj is { } h && h && joint is { } j && j;
-    public bool IsHit() => HitFlag;
     public bool IsItemHit() => PickUpFlag;
-    public GameObject? GetPushObject() => heldObj;
     public int GetPickUpNo() => PickUpNo;
 
     public void SetPickUpNo(int n)

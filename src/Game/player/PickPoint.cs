@@ -1,6 +1,4 @@
-using System.Collections;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Platform;
 
 namespace Lindmoor.Game;
 
@@ -11,20 +9,8 @@ namespace Lindmoor.Game;
 /// It is also the grab: a body part tagged "Pushable" is held by a fixed joint to the kinematic grab box,
 /// and a loose item tagged "PickUp" is remembered for the pick-up motion.
 /// </summary>
-public partial class PickPoint : Behaviour
+public partial class PickPoint : ReachGrab
 {
-    /// <summary>The anchor the held body part is jointed to.</summary>
-    public GameObject? grabBox;
-    public float holdingBreakForce = 45f;
-    public float holdingBreakTorque = 45f;
-    /// <summary>The body part being held.</summary>
-    public GameObject? heldObj;
-    public FixedJoint? joint;
-    /// <summary>The held part's interpolation before the grab.</summary>
-    public int objectDefInterpolation;
-    /// <summary>A grab was asked for: the next pushable that stays in reach is taken.</summary>
-    public bool PushFlag;
-    public bool HitFlag;
     public bool PickUpFlag;
     public int PickUpNo;
     /// <summary>The loose item last registered in reach.</summary>
@@ -41,7 +27,7 @@ public partial class PickPoint : Behaviour
     protected override void Awake()
     {
         Bind();
-        grabBox ??= MakeGrabBox(Transform);
+        base.Awake();
     }
 
     void Bind()

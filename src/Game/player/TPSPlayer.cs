@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.UI;
 using Lindmoor.Game.Content;
 

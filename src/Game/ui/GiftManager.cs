@@ -1,6 +1,6 @@
-using Lindmoor.Engine.Animation;
 using System.Collections;
 using System.Globalization;
+using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;

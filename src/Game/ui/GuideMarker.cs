@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Rendering;
 using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game;

@@ -45,7 +45,7 @@ public sealed class Introduction : Behaviour
     }
 
     [GameScene("introduction")]
-    static void BuildScene() => Build();
+    internal static void BuildScene() => Build();
 
     public static Introduction Build()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 
@@ -31,19 +30,19 @@ public sealed class KeyBindingPanel : Behaviour
         bg.Type = ImageType.Sliced;
         var t = bg.Transform;
         var panel = bg.GameObject.AddComponent<KeyBindingPanel>();
-        Say(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "按键", "Keys", new Vector2(0f, 240f), new Vector2(500f, 44f));
+        Localise.Label(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "按键", "Keys", new Vector2(0f, 240f), new Vector2(500f, 44f));
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             int row = i;
             var (action, zh, en) = KeyBindings.Actions[i];
             float y = 170f - 56f * i;
-            Say(UIFactory.CreateText(action + "Label", t, "", 26f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-110f, y), new Vector2(240f, 44f));
+            Localise.Label(UIFactory.CreateText(action + "Label", t, "", 26f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-110f, y), new Vector2(240f, 44f));
             var b = UIFactory.CreateButton("KeyButton_" + action, t, "", new Vector2(0.5f, 0.5f), new Vector2(130f, y), new Vector2(180f, 46f), () => panel.Listen(row));
             panel.KeyTexts[i] = b.GetComponentInChildren<Text>(true);
         }
         panel.Note = UIFactory.CreateText("KeysNote", t, "", 22f, new Color(1f, 0.75f, 0.5f), TextAnchor.MiddleCenter);
-        Place(panel.Note.RectTransform, new Vector2(0f, -232f), new Vector2(520f, 32f));
-        Say(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close", null, null);
+        UIFactory.Place(panel.Note.RectTransform, Localise.Middle, new Vector2(0f, -232f), new Vector2(520f, 32f));
+        Localise.Label(UIFactory.CreateButton("KeysClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close");
         bg.GameObject.SetActive(false);
         return panel;
     }
@@ -133,20 +132,5 @@ public sealed class KeyBindingPanel : Behaviour
     protected override void OnDestroy()
     {
         if (shown == this) shown = null;
-    }
-
-    static void Say(Text text, string zh, string en, Vector2? pos, Vector2? size)
-    {
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-        if (pos is { } p && size is { } s) Place(text.RectTransform, p, s);
-    }
-
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size)
-    {
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
     }
 }

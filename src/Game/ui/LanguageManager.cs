@@ -1,6 +1,3 @@
-using Lindmoor.Engine;
-using Lindmoor.Engine.UI;
-
 namespace Lindmoor.Game;
 
 /// <summary>The interface language (0 Chinese, 1 English) for every text and picture that has both versions.</summary>

@@ -23,6 +23,17 @@ public static class Localise
         return text;
     }
 
+    /// <summary>The same, with the label pinned at the middle of its parent at a place and size.</summary>
+    public static Text Label(Text text, string zh, string en, Vector2 position, Vector2 size)
+    {
+        Label(text, zh, en);
+        UIFactory.Place(text.RectTransform, Middle, position, size);
+        return text;
+    }
+
+    /// <summary>The anchor at the middle of a parent.</summary>
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
     /// <summary>The same for a text standing in the world.</summary>
     public static TextMesh Mesh(TextMesh mesh, string zh, string en)
     {

@@ -23,10 +23,10 @@ public static class MakerScreen
     static readonly int[][] BoyLocks = [[6, 7], [6, 7], [11, 12, 13, 14], [10, 11, 12, 13], [5, 6, 7], [15, 16, 19, 20], [22, 23]];
 
     [GameScene("creategirl")]
-    static void Girl() => Build(0);
+    internal static void Girl() => Build(0);
 
     [GameScene("createboy")]
-    static void Boy() => Build(1);
+    internal static void Boy() => Build(1);
 
     public static MakerSelect Build(int gender)
     {

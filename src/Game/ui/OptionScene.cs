@@ -13,7 +13,7 @@ public static class OptionScene
     static readonly Color Soft = new(0.8f, 0.85f, 0.93f);
 
     [GameScene("option")]
-    static void Scene() => Build();
+    internal static void Scene() => Build();
 
     public static OptionScript Build()
     {
@@ -29,7 +29,7 @@ public static class OptionScene
         line.RectTransform.AnchorMin = new Vector2(0f, 1f);
         line.RectTransform.AnchorMax = new Vector2(1f, 1f);
         var title = Label("Title", root, ("设置", "Options"), 54f, Color.White, TextAnchor.MiddleCenter);
-        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
+        UIFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
 
         var o = canvas.GameObject.AddComponent<OptionScript>();
         // The interface language beside the title; each label names the language it is in.
@@ -94,7 +94,7 @@ public static class OptionScene
             settings?.GameObject.SetActive(true);
         }), "画面与声音", "Display & sound");
         var hint = Label("Hint", root, ("Esc：返回标题", "Esc: back to the title"), 18f, new Color(0.55f, 0.62f, 0.75f), TextAnchor.MiddleRight);
-        Place(hint.RectTransform, new Vector2(1f, 0f), new Vector2(-160f, 48f), new Vector2(280f, 30f));
+        UIFactory.Place(hint.RectTransform, new Vector2(1f, 0f), new Vector2(-160f, 48f), new Vector2(280f, 30f));
         keys = KeyBindingPanel.Build(root);
         settings = SettingsPanel.Build(root);
         return o;
@@ -105,7 +105,7 @@ public static class OptionScene
         var card = UIFactory.CreateImage(name, parent, new Vector2(0.5f, 0.5f), pos, size, Card, Sprites.Panel);
         card.Type = ImageType.Sliced;
         var h = Label("Heading", card.Transform, heading, 28f, Heading, TextAnchor.MiddleCenter);
-        Place(h.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(size.X - 40f, 44f));
+        UIFactory.Place(h.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(size.X - 40f, 44f));
         var rule = UIFactory.CreateImage("Rule", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(size.X - 60f, 2f), new Color(1f, 1f, 1f, 0.12f));
         rule.RaycastTarget = false;
         return card.Transform;
@@ -114,13 +114,13 @@ public static class OptionScene
     static void Row(Transform card, string name, string zh, float y)
     {
         var t = Label(name + "Label", card, (zh, name), 28f, Soft, TextAnchor.MiddleLeft);
-        Place(t.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-150f, y), new Vector2(200f, 48f));
+        UIFactory.Place(t.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-150f, y), new Vector2(200f, 48f));
     }
 
     static Image Uniform(string name, Transform card, float x, (string Zh, string En) heading, Action prev, Action next, out Text? caption)
     {
         var h = Label(name + "Heading", card, heading, 24f, Soft, TextAnchor.MiddleCenter);
-        Place(h.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 135f), new Vector2(200f, 36f));
+        UIFactory.Place(h.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 135f), new Vector2(200f, 36f));
         var frame = UIFactory.CreateImage(name + "Frame", card, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 200f), new Color(0.1f, 0.12f, 0.2f), Sprites.Panel);
         frame.Type = ImageType.Sliced;
         var img = UIFactory.CreateImage(name + "Img", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 184f), Color.White);
@@ -152,7 +152,7 @@ public static class OptionScene
     static Text Caption(string name, Transform parent, Vector2 pos)
     {
         var t = UIFactory.CreateText(name, parent, "", 24f, Color.White, TextAnchor.MiddleCenter);
-        Place(t.RectTransform, new Vector2(0.5f, 0.5f), pos, new Vector2(160f, 36f));
+        UIFactory.Place(t.RectTransform, new Vector2(0.5f, 0.5f), pos, new Vector2(160f, 36f));
         return t;
     }
 
@@ -162,12 +162,5 @@ public static class OptionScene
         var t = UIFactory.CreateText(name, parent, "", size, color, align);
         Localise.Label(t, text.Zh, text.En);
         return t;
-    }
-
-    static void Place(RectTransform rt, Vector2 anchor, Vector2 pos, Vector2 size)
-    {
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
     }
 }

@@ -10,7 +10,7 @@ public sealed class ResolutionChange : Behaviour
     public const int MaxHeight = 1024;
 
     [GameScene(SceneName)]
-    static void Scene() => new GameObject("ResolutionChange").AddComponent<ResolutionChange>();
+    internal static void Scene() => new GameObject("ResolutionChange").AddComponent<ResolutionChange>();
 
     // On the first frame, once the host has reported the real window size.
     protected override void Start()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;
@@ -371,5 +370,5 @@ public sealed class SaveDisplay : Behaviour
     }
 
     [GameScene("savemain")]
-    static void BuildScene() => SaveScreen.Build();
+    internal static void BuildScene() => SaveScreen.Build();
 }

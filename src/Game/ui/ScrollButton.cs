@@ -1,5 +1,5 @@
-using Lindmoor.Game.Student;
 using Lindmoor.Engine.UI;
+using Lindmoor.Game.Student;
 
 namespace Lindmoor.Game;
 

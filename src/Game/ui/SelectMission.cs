@@ -68,7 +68,7 @@ public sealed class SelectMission : Behaviour
     ];
 
     [GameScene("mission")]
-    static void BuildScene() => Build();
+    internal static void BuildScene() => Build();
 
     public static SelectMission Build()
     {

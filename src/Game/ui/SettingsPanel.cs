@@ -40,19 +40,19 @@ public sealed class SettingsPanel : Behaviour
         bg.Type = ImageType.Sliced;
         var t = bg.Transform;
         var panel = bg.GameObject.AddComponent<SettingsPanel>();
-        Say(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "画面、声音与操作", "Display, sound and controls", new Vector2(0f, 284f), new Vector2(560f, 44f));
+        Localise.Label(UIFactory.CreateText("Heading", t, "", 30f, Color.White, TextAnchor.MiddleCenter), "画面、声音与操作", "Display, sound and controls", new Vector2(0f, 284f), new Vector2(560f, 44f));
         for (int i = 0; i < Rows.Length; i++)
         {
             var (key, zh, en, step) = Rows[i];
             float y = 228f - 48f * i;
-            Say(UIFactory.CreateText(key + "Label", t, "", 24f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-130f, y), new Vector2(280f, 42f));
+            Localise.Label(UIFactory.CreateText(key + "Label", t, "", 24f, new Color(0.8f, 0.85f, 0.93f), TextAnchor.MiddleLeft), zh, en, new Vector2(-130f, y), new Vector2(280f, 42f));
             UIFactory.CreateButton(key + "Prev", t, "<", new Vector2(0.5f, 0.5f), new Vector2(70f, y), new Vector2(42f, 40f), () => panel.Step(step, -1));
             var value = UIFactory.CreateText(key + "Value", t, "", 24f, Color.White, TextAnchor.MiddleCenter);
-            Place(value.RectTransform, new Vector2(170f, y), new Vector2(150f, 40f));
+            UIFactory.Place(value.RectTransform, Localise.Middle, new Vector2(170f, y), new Vector2(150f, 40f));
             UIFactory.CreateButton(key + "Next", t, ">", new Vector2(0.5f, 0.5f), new Vector2(270f, y), new Vector2(42f, 40f), () => panel.Step(step, 1));
             panel.values.Add((key, value));
         }
-        Say(UIFactory.CreateButton("SettingsClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close", null, null);
+        Localise.Label(UIFactory.CreateButton("SettingsClose", t, "", new Vector2(1f, 1f), new Vector2(-70f, -30f), new Vector2(110f, 40f), panel.Close).GetComponentInChildren<Text>(true)!, "关闭", "Close");
         bg.GameObject.SetActive(false);
         return panel;
     }
@@ -90,20 +90,5 @@ public sealed class SettingsPanel : Behaviour
     protected override void OnDestroy()
     {
         if (shown == this) shown = null;
-    }
-
-    static void Say(Text text, string zh, string en, Vector2? pos, Vector2? size)
-    {
-        text.Value = LanguageManager.mLanguage == 0 ? zh : en;
-        var l = text.GameObject.AddComponent<LanguageTextComponent>();
-        (l.mText, l.ChineseText, l.EnglishText) = (text, zh, en);
-        if (pos is { } p && size is { } s) Place(text.RectTransform, p, s);
-    }
-
-    static void Place(RectTransform rt, Vector2 pos, Vector2 size)
-    {
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
     }
 }

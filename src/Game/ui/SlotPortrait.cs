@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Rendering;
 using Lindmoor.Engine.UI;
 
 namespace Lindmoor.Game;

@@ -1,28 +1,14 @@
-using Lindmoor.Engine.UI;
-
 namespace Lindmoor.Game;
 
 /// <summary>
 /// The talk menu: while the player talks, the options for that kind of partner slide in from the left and slide
 /// away when the talk ends. Opening a talk also moves the tutorial guide on by a step.
+/// Its <see cref="SlidePanel.TaskIndex"/> is 0 idle, 1 sliding in, 2 sliding out.
 /// </summary>
-public class TalkUI : Behaviour
+public class TalkUI : SlidePanel
 {
-    const float SlideSpeed = 4f;
     const float SlideDistance = 600f;
 
-    /// <summary>The talk menu templates, by talk kind (<see cref="TalkMenuEntry.For"/>).</summary>
-    public GameObject?[] obj = [];
-    public GameObject? CanvasObj;
-    public RectTransform? rt;
-    public float scale;
-    public Vector3 startPos = new(-900f, -20f, 0f);
-    public Vector3 moveDistance = Vector3.Zero;
-    /// <summary>0 idle, 1 sliding in, 2 sliding out.</summary>
-    public int TaskIndex;
-    public int UIIndex;
-
-    RectTransform? shown;
     bool wasTalking;
     // The options name the buttons of the device in use: redrawn when the device or a key changes.
     int labelStyle;
@@ -35,9 +21,11 @@ public class TalkUI : Behaviour
 
     static TalkUI() => Runtime.Resetting += () => Current = null;
 
+    public TalkUI() => startPos = new(-900f, -20f, 0f);
+
     protected override void Awake()
     {
-        rt ??= GetComponent<RectTransform>();
+        base.Awake();
         Current = this;
     }
 
@@ -45,8 +33,6 @@ public class TalkUI : Behaviour
     {
         if (Current == this) Current = null;
     }
-
-    public bool IsActive() => CanvasObj;
 
     /// <summary>A talk was opened with a partner of kind <paramref name="no"/>: the tutorial guide moves on a step.</summary>
     public void OnDispUI(int no)
@@ -58,8 +44,6 @@ public class TalkUI : Behaviour
 
     public void OffDispUI() => TaskIndex = 2;
 
-    public void SetTask(int no) => TaskIndex = no;
-
     /// <summary>Shows the options of talk kind <paramref name="kind"/>; nothing while a menu is up and staying.</summary>
     public void OpenMenu(int kind)
     {
@@ -67,24 +51,15 @@ public class TalkUI : Behaviour
         {
             if (TaskIndex != 2) return;
             // A new talk while the last menu is still leaving: the new one replaces it.
-            Destroy(CanvasObj);
-            CanvasObj = null;
+            Hide();
         }
-        if ((uint)kind >= (uint)obj.Length || obj[kind] is not { } template || !template) return;
-        CanvasObj = Instantiate(template, rt?.Transform ?? Transform, false);
-        shown = CanvasObj.GetComponent<RectTransform>();
-        Relabel();
-        UIIndex = kind;
-        scale = 0f;
-        Place();
-        TaskIndex = 1;
+        if (Show(kind)) TaskIndex = 1;
     }
 
-    void Relabel()
+    protected override void Relabel()
     {
         labelStyle = KeyBindings.Style;
-        if (CanvasObj is { } menu && menu)
-            foreach (var label in menu.GetComponentsInChildren<LanguageTextComponent>(true)) label.ChangLanguage(LanguageManager.mLanguage);
+        base.Relabel();
     }
 
     protected override void Update()
@@ -95,26 +70,10 @@ public class TalkUI : Behaviour
         switch (TaskIndex)
         {
             case 1:
-                scale += SlideSpeed * dt;
-                if (scale > 1f)
-                {
-                    scale = 1f;
-                    TaskIndex = 0;
-                }
-                Place();
+                if (SlideIn(dt)) TaskIndex = 0;
                 break;
             case 2:
-                scale -= SlideSpeed * dt;
-                if (scale < 0f)
-                {
-                    Destroy(CanvasObj);
-                    CanvasObj = null;
-                    shown = null;
-                    scale = 0f;
-                    TaskIndex = 0;
-                    break;
-                }
-                Place();
+                if (SlideOut(dt)) TaskIndex = 0;
                 break;
         }
     }
@@ -128,9 +87,5 @@ public class TalkUI : Behaviour
         wasTalking = talking;
     }
 
-    void Place()
-    {
-        if (shown is null || !CanvasObj) return;
-        shown.AnchoredPosition = new Vector2(startPos.X + SlideDistance * scale, startPos.Y + moveDistance.Y);
-    }
+    protected override Vector2 PlaceAt(float slid) => new(startPos.X + SlideDistance * slid, startPos.Y + moveDistance.Y);
 }

@@ -1,5 +1,5 @@
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Physics;
+using Lindmoor.Engine.Platform;
 
 namespace Lindmoor.Game;
 

@@ -1,5 +1,5 @@
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Animation;
+using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game;
 

@@ -91,7 +91,7 @@ public sealed class ClipEventTests : IDisposable
         var clip = new AnimationClip("x", 1f, true).Rotate("Spine", 0f, Vector3.Zero).Event(0f, "Beep");
         var (first, _) = Body(clip);
         first.GameObject.AddComponent<Stopper>();
-        var (second, relay) = Body(clip);
+        var (_, relay) = Body(clip);
         AnimatorSystem.Step(0.1f);
         Assert.False(first.GameObject.ActiveSelf);
         Assert.Single(relay.Calls);

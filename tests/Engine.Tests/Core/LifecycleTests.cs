@@ -1,5 +1,4 @@
 using System.Collections;
-using Lindmoor.Engine;
 
 namespace Lindmoor.Engine.Tests.Core;
 
@@ -78,7 +77,7 @@ public sealed class LifecycleTests : IDisposable
         h.Outside = outside.Transform;
         h.Items.Add(child);
         calls.Clear();
-        var rec = child.AddComponent<Recorder>();
+        child.AddComponent<Recorder>();
         Assert.Empty(calls);
 
         var copy = EngineObject.Instantiate(tpl, new Vector3(1, 2, 3), Quaternion.Identity);
@@ -125,7 +124,9 @@ public sealed class LifecycleTests : IDisposable
         public int Invoked;
         public int Ticks;
         public float ResumedAt = -1;
+#pragma warning disable IDE0051 // called by name, as the engine calls a private method
         void Ping() => Invoked++;
+#pragma warning restore IDE0051
         public void Tick() => Ticks++;
         public IEnumerator Wait(float s)
         {

@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Engine.Tests.Core;
 
 public sealed class TransformTests : IDisposable

@@ -1,4 +1,3 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Engine.Tests.Rendering;
@@ -81,14 +80,19 @@ public sealed class VisibilityTests : IDisposable
         MakeCamera();
         var near = Box(new Vector3(0, 0, 10));
         var far = Box(new Vector3(0, 0, 40));
-        foreach (var r in new[] { near, far })
+        var distant = Box(new Vector3(0, 0, 80));
+        foreach (var r in new[] { near, far, distant })
         {
             r.FarMesh = Primitives.Quad;
             r.FarDistance = 25f;
+            r.DistantMesh = Primitives.Plane;
+            r.DistantDistance = 60f;
         }
         host.Step();
         Assert.Same(Primitives.Box, near.DrawnMesh);
         Assert.Same(Primitives.Quad, far.DrawnMesh);
+        Assert.Same(Primitives.Plane, distant.DrawnMesh);
+        Assert.True(distant.UseFarMesh, "a distant mesh is drawn only where the far one would be");
 
         far.Transform.Position = new Vector3(0, 0, 12);
         host.Step();
@@ -121,6 +125,87 @@ public sealed class VisibilityTests : IDisposable
         arm.Transform.Position = new Vector3(0, 0, 10);
         host.Step();
         Assert.True(arm.IsVisible);
+    }
+
+    /// <summary>Whether a renderer is in the camera's view on its own bounds, worked out from scratch.</summary>
+    static bool InViewAlone(MeshRenderer r, Camera cam)
+    {
+        var b = r.WorldBounds;
+        float d = Vector3.Distance(cam.Transform.Position, b.Center) - b.Extents.Length();
+        float layer = cam.LayerCullDistances[r.GameObject.Layer];
+        float limit = layer > 0f ? MathF.Min(layer, cam.FarClip) : cam.FarClip;
+        return d <= limit && Visibility.InFrustum(b);
+    }
+
+    [Fact]
+    public void StillPartsFiledInTheGridAreSeenExactlyAsOnTheirOwn()
+    {
+        var cam = MakeCamera();
+        cam.LayerCullDistances[22] = 30f;
+        // A street of boxes in many cells, some on a layer drawn only near, one under a shared parent.
+        var street = new GameObject("street");
+        var boxes = new List<MeshRenderer>();
+        for (int i = 0; i < 60; i++)
+        {
+            var b = Box(new Vector3((i % 10 - 5) * 9f, 0f, (i / 10 - 3) * 11f), i % 7 == 0 ? 22 : 0);
+            if (i % 3 == 0) b.Transform.SetParent(street.Transform, true);
+            boxes.Add(b);
+        }
+        host.Step(40);
+        Assert.Equal(boxes.Count, Visibility.StillCount);
+
+        for (int turn = 0; turn < 360; turn += 20)
+        {
+            cam.Transform.Position = new Vector3(turn % 40 - 20f, 2f, turn % 60 - 30f);
+            cam.Transform.Rotation = Rotations.Euler(5f, turn, 0f);
+            host.Step();
+            foreach (var b in boxes) Assert.True(InViewAlone(b, cam) == b.IsVisible, $"box at {b.Transform.Position} looking {turn}°");
+        }
+    }
+
+    [Fact]
+    public void AFiledPartThatMovesIsSeenWhereItIsAtOnce()
+    {
+        var cam = MakeCamera();
+        var cart = new GameObject("cart");
+        cart.Transform.Position = new Vector3(0f, 0f, -40f);
+        var load = Box(Vector3.Zero);
+        load.Transform.SetParent(cart.Transform, false);
+        var w = load.GameObject.AddComponent<Watcher>();
+        var other = Box(new Vector3(0f, 0f, -60f));
+        host.Step(40);
+        Assert.Equal(2, Visibility.StillCount);
+        Assert.False(load.IsVisible);
+
+        // The parent moves, not the part: the part leaves the grid and shows in the same frame.
+        cart.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.Step();
+        Assert.True(load.IsVisible);
+        Assert.Equal(["visible"], w.Calls);
+        Assert.Equal(1, Visibility.StillCount);
+        Assert.Equal(0, cart.Transform.stillBelow);
+
+        // Still again, it is filed in its new cell and seen from there; turning away hides it.
+        host.Step(40);
+        Assert.Equal(2, Visibility.StillCount);
+        Assert.True(load.IsVisible);
+        cam.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+        host.Step();
+        Assert.False(load.IsVisible);
+        Assert.True(other.IsVisible);
+
+        // A new mesh, a change of parent, a switch off: each takes it out and leaves no count behind.
+        load.Mesh = Primitives.Quad;
+        Assert.Equal(1, Visibility.StillCount);
+        host.Step(40);
+        load.Transform.SetParent(null, true);
+        Assert.Equal(1, Visibility.StillCount);
+        Assert.Equal(0, cart.Transform.stillBelow);
+        host.Step(40);
+        other.Enabled = false;
+        load.GameObject.SetActive(false);
+        Assert.Equal(0, Visibility.StillCount);
+        Assert.Equal(["visible", "invisible"], w.Calls);
     }
 
     [Theory]

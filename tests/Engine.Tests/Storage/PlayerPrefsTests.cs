@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Engine.Tests.Storage;
 
 public sealed class PlayerPrefsTests : IDisposable

@@ -1,6 +1,3 @@
-using Lindmoor.Engine;
-using Lindmoor.Game;
-
 namespace Lindmoor.Game.Tests.Ads;
 
 public sealed class AdvertTests : IDisposable

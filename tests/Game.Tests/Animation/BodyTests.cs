@@ -1,4 +1,3 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.Animation;
 using Lindmoor.Game.Content;
 
@@ -45,7 +44,11 @@ public sealed class BodyTests : IDisposable
         Assert.NotNull(body.GetComponent<FullBodyIK>()!.RightHandTarget);
         var rig = body.GetComponent<BodyRig>()!;
         Assert.True(rig.RightHandHold.IsChildOf(rig.RightHand));
-        Assert.InRange(rig.TriangleCount, 200, 1000);
+        // One skin, round up close and a few sides a limb from afar, so a yard of them stays in the budget.
+        var skin = body.Transform.Find(HumanoidBody.SkinName)!.GameObject.GetComponent<Lindmoor.Engine.Rendering.MeshRenderer>()!;
+        Assert.InRange(skin.Mesh!.TriangleCount, 600, 2000);
+        Assert.InRange(skin.FarMesh!.TriangleCount, 100, 500);
+        Assert.InRange(rig.TriangleCount, 600, 2200);
         // Feet stand on the ground and the head tops out near the body's height.
         host.Step();
         Assert.InRange(rig.LeftFoot.Position.Y, 0.03f, 0.12f);

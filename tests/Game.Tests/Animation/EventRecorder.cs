@@ -1,5 +1,3 @@
-using Lindmoor.Engine;
-
 namespace Lindmoor.Game.Tests.Animation;
 
 /// <summary>Stands in for the body's event relays: writes down every clip event it hears.</summary>

@@ -1,7 +1,5 @@
-using Lindmoor.Engine;
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.UI;
-using Lindmoor.Game;
 
 namespace Lindmoor.Game.Tests.Audio;
 

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Animation;
 using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game.Tests.Bodies;

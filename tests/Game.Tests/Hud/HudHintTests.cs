@@ -1,4 +1,3 @@
-using Lindmoor.Engine.UI;
 using Lindmoor.Game.Tests.Player;
 
 namespace Lindmoor.Game.Tests.Hud;
@@ -225,7 +224,7 @@ public sealed class HudHintDisplayTests : IDisposable
         var student = new GameObject("Student");
         student.AddComponent<GirlAI>();
         P.TalkGirlObj = student;
-        int no = 0, current = 0, language = 0;
+        int current = 0, language = 0;
         string pending = "";
         bool flag = false;
         float count = 0f;
@@ -233,7 +232,7 @@ public sealed class HudHintDisplayTests : IDisposable
         {
             // The gift and the gun in turn, so the hint changes and shows every frame.
             P.WeponNo = (i & 1) == 0 ? 17 : 12;
-            no = HintTextXButton.Situation(HintSituation.Read(P, false));
+            int no = HintTextXButton.Situation(HintSituation.Read(P, false));
             HintDisplay.Step(no, HintTextXButton.TextOf(no), false, 0.2f, ref current, ref pending, ref flag, ref count, ref language, x.X_Text, x.TextObj);
         }
         for (int i = 0; i < 4; i++) Frame(i);

@@ -51,6 +51,6 @@ public sealed class NpcDemoSceneTests : IDisposable
         // The stand-in tours at 1.6 m/s; followers walk at 2 beyond 3 m, so they never fall far behind.
         Assert.True(farthest < 10f, $"a follower {farthest} m behind");
         foreach (var w in walkers)
-            Assert.InRange(w.Transform.Position.Y, CampusBuilder.G - 0.2f, CampusBuilder.G + 0.2f);
+            Assert.InRange(w.Transform.Position.Y, CampusBuilder.GroundHeight - 0.2f, CampusBuilder.GroundHeight + 0.2f);
     }
 }

@@ -7,22 +7,15 @@ namespace Lindmoor.Game.Tests.Npc;
 /// <summary>A flat yard to walk on, a player to look at and characters with legs, for the NPC tests.</summary>
 internal sealed class NpcKit : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = GameTestHost.Start();
 
     public NpcKit()
     {
         VariableMgr.LayerMaskPlayer = Layers.Mask(26, 19, 17, 13);
         VariableMgr.LayerMaskShitai = Layers.Mask(27, 19, 17, 13);
-        HumanAI.ResetDeadCount();
     }
 
-    public void Dispose()
-    {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        HumanAI.ResetDeadCount();
-        Host.Dispose();
-    }
+    public void Dispose() => GameTestHost.End(Host);
 
     /// <summary>A 60 × 60 m walkable floor, its top at y 0, centred on the origin.</summary>
     public static void Yard()

@@ -50,7 +50,7 @@ public sealed class PeopleDeathTests
         var (megane, hat, hair) = victim is ClubLeaderAI c ? (c.meganeno, c.hatno, c.hairno)
             : victim is NpcAI n ? (n.meganeno, n.hatno, n.hairno) : default;
         // Stood in the road ahead of the car.
-        var at = rb.Position + new Vector3(0f, 0f, -45f) with { Y = CampusBuilder.G };
+        var at = rb.Position + new Vector3(0f, 0f, -45f) with { Y = CampusBuilder.GroundHeight };
         if (victim.GetComponent<Lindmoor.Engine.Navigation.NavMeshAgent>() is { } agent) agent.Warp(at);
         victim.Transform.Position = at;
         int dolls = EngineObject.FindObjectsOfType<DollObj>().Count;

@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Rendering;
-
 namespace Lindmoor.Game.Tests.People;
 
 public sealed class PeopleInWorldTests

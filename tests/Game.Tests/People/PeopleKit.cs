@@ -22,10 +22,7 @@ internal sealed class PeopleKit : IDisposable
     /// <param name="zombies">The title's zombie switch on.</param>
     public PeopleKit(bool story = false, int slot = 0, int gender = 0, bool load = false, string? folder = null, bool zombies = false)
     {
-        Host = new HeadlessHost(userFolder: folder);
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
+        Host = GameTestHost.Start(userFolder: folder);
         SaveData.GenderNo = gender;
         TitleScript.bZombieFlag = zombies;
         AudioSystem.Backend = Audio;
@@ -89,9 +86,6 @@ internal sealed class PeopleKit : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        TitleScript.bZombieFlag = true;
+        GameTestHost.End(Host);
     }
 }

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Rendering;
 using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Player;
 using static Lindmoor.Game.Tests.Places.PlaceKit;

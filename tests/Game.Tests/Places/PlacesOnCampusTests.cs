@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Platform;
-
 namespace Lindmoor.Game.Tests.Places;
 
 /// <summary>The player walks up to the campus's own chairs and beds and uses them with the Y key.</summary>
@@ -86,7 +84,7 @@ public sealed class PlacesOnCampusTests : IDisposable
         EditCanvas.bTimeFaster = fastClock;
         var bed = GameObject.Find("Bed_1")!;
         var clock = VariableMgr.dayNightSystem!;
-        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0f, 0f, -2.2f), 0f);
+        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GroundFloorTop } + new Vector3(0f, 0f, -2.2f), 0f);
         Assert.True(WalkUntil(() => p.bBedF));
 
         TapY();
@@ -122,7 +120,7 @@ public sealed class PlacesOnCampusTests : IDisposable
         var machine = GameObject.Find("VendingMachine_0")!;
         var heard = machine.AddComponent<Heard>();
         SaveManager.m_data!.Money = 150;
-        StandAt(p, machine.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0f, 0f, 1.6f), 180f);
+        StandAt(p, machine.Transform.Position with { Y = CampusBuilder.GroundFloorTop } + new Vector3(0f, 0f, 1.6f), 180f);
         Assert.True(WalkUntil(() => p.VendingMachineF));
         Assert.Same(machine, p.VendingMachineObj);
 
@@ -151,7 +149,7 @@ public sealed class PlacesOnCampusTests : IDisposable
         Assert.False(seat.GetComponent<StudentChair>()!.IsBagDisp());
 
         // Walking the length of the bed without lying down leaves the prompt up.
-        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(0.9f, 0f, -1.8f), 0f);
+        StandAt(p, bed.Transform.Position with { Y = CampusBuilder.GroundFloorTop } + new Vector3(0.9f, 0f, -1.8f), 0f);
         Assert.True(WalkUntil(() => bed.flag));
         host.Input.Press(Key.W);
         host.StepSeconds(1.2f);
@@ -182,7 +180,7 @@ public sealed class PlacesOnCampusTests : IDisposable
         var water = shower.GetComponent<Shawer>()!.EffectObj!;
         Assert.False(water.ActiveSelf);
         p.bBloodF = true;
-        StandAt(p, shower.Transform.Position with { Y = CampusBuilder.GF } + new Vector3(-2f, 0f, 0f), 90f);
+        StandAt(p, shower.Transform.Position with { Y = CampusBuilder.GroundFloorTop } + new Vector3(-2f, 0f, 0f), 90f);
         Assert.True(WalkUntil(() => water.ActiveSelf));
         host.StepSeconds(1.3f);
         Assert.False(p.bBloodF);

@@ -26,7 +26,7 @@ public sealed class PlayerFootTests : IDisposable
         host.Input.Press(Key.Space);
         host.Step();
         host.Input.Release(Key.Space);
-        Assert.True(host.StepUntil(() => VariableMgr.PlayerScript!.Transform.Position.Y > CampusBuilder.G + 0.6f, 1f));
+        Assert.True(host.StepUntil(() => VariableMgr.PlayerScript!.Transform.Position.Y > CampusBuilder.GroundHeight + 0.6f, 1f));
         Assert.All(feet, f => Assert.False(f.IsGround(), f.GameObject.Name + " still on the ground in the air"));
         host.StepSeconds(1.5f);
         Assert.All(feet, f => Assert.True(f.IsGround()));

@@ -22,8 +22,7 @@ internal sealed class PlayerWorld : IDisposable
     /// <param name="scene">Built as the scene of this name (the real scenes are registered again afterwards).</param>
     public PlayerWorld(Action? scenery = null, Vector3? start = null, bool controls = true, string? scene = null, bool hairPhysics = false)
     {
-        Host = new HeadlessHost();
-        SaveData.ResetToDefaults();
+        Host = GameTestHost.Start();
         EditCanvas.bHairPhysics = hairPhysics;
         AudioSystem.Backend = Audio;
         this.scene = scene;
@@ -68,7 +67,7 @@ internal sealed class PlayerWorld : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        GameTestHost.End(Host);
         if (scene is not null) GameScenes.RegisterAll();
         EditCanvas.bHairPhysics = false;
     }

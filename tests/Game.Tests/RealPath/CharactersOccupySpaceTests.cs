@@ -1,7 +1,6 @@
 using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Player;

@@ -8,11 +8,9 @@ namespace Lindmoor.Game.Tests.RealPath;
 /// <summary>
 /// One clean run: after a few seconds of a free game and a reset, every static field of the engine and the game
 /// holds what a fresh process holds. The fresh values come from second copies of the two assemblies loaded beside
-/// the live ones, which nothing has run in but their own static constructors.
-/// It runs before every other class (its collection's name sorts first), so it judges its own run: in the whole
-/// suite's order a class before it leaves a static that a reset does not put back, still to be found.
+/// the live ones, which nothing has run in but their own static constructors. It takes its turn with the other
+/// classes, so whatever they left behind is judged too.
 /// </summary>
-[Collection("0 A clean run, first of all")]
 public sealed class CleanRunTests
 {
     /// <summary>
@@ -36,7 +34,7 @@ public sealed class CleanRunTests
             ["Lindmoor.Game.Content.AnimatorControllers", "Lindmoor.Game.Content.BodyMeshes", "Lindmoor.Game.Content.CatBody", "Lindmoor.Game.Content.HumanClips",
              "Lindmoor.Game.Content.NpcBodies", "Lindmoor.Game.Content.NpcItems", "Lindmoor.Game.Content.NpcMarkers", "Lindmoor.Game.Content.NpcPeople",
              "Lindmoor.Game.Content.NpcRoster", "Lindmoor.Game.Content.NpcZombies", "Lindmoor.Game.Content.FaceTextures", "Lindmoor.Game.Content.PlayerBuilder",
-             "Lindmoor.Game.Content.PlayerLooks", "Lindmoor.Game.Content.WeaponModels", "Lindmoor.Game.Content.VehicleBuilder.made"]),
+             "Lindmoor.Game.Content.PlayerLooks", "Lindmoor.Game.Content.WeaponModels", "Lindmoor.Game.Content.VehicleBuilder.made", "Lindmoor.Game.Content.BodySkin.made"]),
         ("a stamp that only goes forward: what compares with it would take an old stamp for a new one if it went back",
             ["Lindmoor.Engine.Transform.clock", "Lindmoor.Engine.Rendering.MeshRenderer.groupsChanged", "Lindmoor.Engine.Navigation.NavMesh.<Version>k__BackingField",
              "Lindmoor.Engine.Physics.PhysicsWorld.stamp", "Lindmoor.Engine.Physics.PhysicsWorld.generation", "Lindmoor.Engine.Audio.AudioSystem.nextId",

@@ -116,7 +116,7 @@ public sealed class ClubActivityTests : IDisposable
         Assert.True(Host.StepUntil(() => member.state == GirlAI.StateType.Club_Swim, 3f), $"the member is {member.state}");
 
         // Out of the water, onto the yard beside the pool.
-        run.Player.SetPosition((member.ClubObj!.Transform.Position - member.Transform.Forward * 6f) with { Y = CampusBuilder.G }, Quaternion.Identity);
+        run.Player.SetPosition((member.ClubObj!.Transform.Position - member.Transform.Forward * 6f) with { Y = CampusBuilder.GroundHeight }, Quaternion.Identity);
         Assert.True(Host.StepUntil(() => !run.Player.bPoolF, 1f), "the player is still in the pool");
         Assert.True(Host.StepUntil(() => member.state == GirlAI.StateType.Club, 3f), $"the member is {member.state} with the player out of the pool");
     }

@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Platform;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Engine.UI;
 using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Saves;
 

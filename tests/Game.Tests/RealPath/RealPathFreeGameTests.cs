@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Tests.RealPath;

@@ -79,17 +79,7 @@ internal sealed class RealPathKit : IDisposable
     static HeadlessHost NewRun(string folder)
     {
         // What a fresh process starts with: the run's settings at their defaults, no slot open.
-        FreshStatics();
-        var host = new HeadlessHost(userFolder: folder);
-        GameScenes.RegisterAll();
-        return host;
-    }
-
-    static void FreshStatics()
-    {
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        TitleScript.bZombieFlag = true;
+        return GameTestHost.Start(userFolder: folder);
     }
 
     void ToTitle()
@@ -110,8 +100,7 @@ internal sealed class RealPathKit : IDisposable
     public void Dispose()
     {
         if (folder is null) return;
-        Host.Dispose();
-        FreshStatics();
+        GameTestHost.End(Host);
         try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

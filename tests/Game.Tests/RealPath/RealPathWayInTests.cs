@@ -1,6 +1,4 @@
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Platform;
-using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Tests.RealPath;
 

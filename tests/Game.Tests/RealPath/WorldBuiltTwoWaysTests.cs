@@ -33,10 +33,7 @@ public sealed class WorldBuiltTwoWaysTests
 
     static List<string> Enter(bool throughLoadingScreen)
     {
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
+        var host = GameTestHost.Start();
         host.LoadScene("title");
         host.Step();
         if (throughLoadingScreen)
@@ -48,8 +45,7 @@ public sealed class WorldBuiltTwoWaysTests
         else host.LoadScene("world");
         host.Step(2);
         var lines = Describe();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
+        GameTestHost.End(host);
         return lines;
     }
 

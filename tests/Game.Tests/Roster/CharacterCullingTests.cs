@@ -4,14 +4,9 @@ namespace Lindmoor.Game.Tests.Roster;
 
 public sealed class CharacterCullingTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = GameTestHost.Start();
 
-    public void Dispose()
-    {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
-    }
+    public void Dispose() => GameTestHost.End(host);
 
     /// <summary>What is seen, and with which of its meshes.</summary>
     static HashSet<(MeshRenderer, bool Far)> Seen() => RenderRegistry.Renderers.Where(r => r.IsVisible).Select(r => (r, r.UseFarMesh)).ToHashSet();
@@ -24,9 +19,6 @@ public sealed class CharacterCullingTests : IDisposable
     [Fact]
     public void TheCharactersBoxHidesNoPartThatWouldBeSeenOnItsOwn()
     {
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
         host.LoadScene("students_walk");
         Assert.True(host.StepUntil(() => GameMgr.state == GameMgr.State.Attendance, 20f));
         var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
@@ -35,7 +27,8 @@ public sealed class CharacterCullingTests : IDisposable
         var students = EngineObject.FindObjectsOfType<GirlAI>();
         Assert.True(students.Count >= 100, $"{students.Count} students");
         var groups = EngineObject.FindObjectsOfType<RenderGroup>();
-        Assert.Equal(students.Count + EngineObject.FindObjectsOfType<SenseiAI>().Count, groups.Count);
+        // The zombie actors out in the grounds are boxed the same way.
+        Assert.Equal(students.Count + EngineObject.FindObjectsOfType<SenseiAI>().Count + EngineObject.FindObjectsOfType<ZombieAI>().Count, groups.Count);
         var cam = Camera.Main!.Transform;
         var views = new List<(Vector3 Eye, Vector3 Target)>();
         var yard = new Vector3(-50f, 1.6f, 10f);
@@ -65,10 +58,12 @@ public sealed class CharacterCullingTests : IDisposable
             cam.LookAt(target);
             Visibility.Run();
             var grouped = Seen();
+            var snap = RenderRegistry.Renderers.Where(r => r.GameObject.Name == "pointerHours_Bar").Select(r => { var b = r.WorldBounds; float d = Vector3.Distance(eye, b.Center) - b.Extents.Length(); return (r, $"vis={r.IsVisible} d={d} inF={Visibility.InFrustum(b)} camPos={Camera.Main!.Transform.Position} cnt={RenderRegistry.Renderers.Count}"); }).ToList();
             foreach (var g in groups) g.Enabled = false;
             Visibility.Run();
             var alone = Seen();
             foreach (var g in groups) g.Enabled = true;
+            foreach (var x in alone.Except(grouped)) Console.WriteLine("DBG " + snap.First(q => q.r == x.Item1).Item2 + " now inF=" + Visibility.InFrustum(x.Item1.WorldBounds) + " view " + views.IndexOf((eye, target)));
             Assert.Equal(alone.Count, grouped.Count);
             Assert.Subset(grouped, alone);
             compared += alone.Count;

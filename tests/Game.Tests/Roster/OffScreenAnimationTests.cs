@@ -5,14 +5,9 @@ namespace Lindmoor.Game.Tests.Roster;
 
 public sealed class OffScreenAnimationTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = GameTestHost.Start();
 
-    public void Dispose()
-    {
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        host.Dispose();
-    }
+    public void Dispose() => GameTestHost.End(host);
 
     static Quaternion[] Pose(Animator a) => HumanBones.All.Select(n => a.GetBone(n)?.LocalRotation ?? Quaternion.Identity).ToArray();
 
@@ -26,9 +21,6 @@ public sealed class OffScreenAnimationTests : IDisposable
     [Fact]
     public void BodiesOutOfViewThinTheirPoseAndShowTheRightOneWhenSeenAgain()
     {
-        GameScenes.RegisterAll();
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
         host.LoadScene("students_walk");
         var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
         Assert.True(host.StepUntil(() => mgr.index > StudentMgr.LastRow, 20f));

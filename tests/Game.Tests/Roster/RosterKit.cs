@@ -13,7 +13,7 @@ namespace Lindmoor.Game.Tests.Roster;
 internal sealed class RosterKit : IDisposable
 {
     public const int Homes = 8;
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = GameTestHost.Start();
     public readonly StudentMgr Mgr;
     public readonly PositionMgr Spots;
     public readonly DayNightSystem Clock;
@@ -21,10 +21,8 @@ internal sealed class RosterKit : IDisposable
 
     public RosterKit(bool story = false, Action<int, StudentData>? edit = null)
     {
-        SaveData.ResetToDefaults();
         SaveData.GameMode = story ? 1 : 0;
         SaveManager.Init();
-        HumanAI.ResetDeadCount();
         // No period: the students stay where the roster put them.
         GameMgr.state = GameMgr.State.Defalut;
 
@@ -77,20 +75,6 @@ internal sealed class RosterKit : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        for (int i = 0; i < VariableMgr.StudentMax; i++)
-        {
-            VariableMgr.StudentDataList[i] = null;
-            VariableMgr.StudentCreateFlag[i] = false;
-        }
-        VariableMgr.posmgr = null;
-        VariableMgr.dayNightSystem = null;
-        VariableMgr.policeMgr = null;
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        HumanAI.ResetDeadCount();
-        GameMgr.state = GameMgr.State.Morning;
+        GameTestHost.End(Host);
     }
 }

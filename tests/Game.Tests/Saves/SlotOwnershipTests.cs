@@ -1,5 +1,4 @@
 using Lindmoor.Game.Tests.RealPath;
-using Lindmoor.Tests;
 using static Lindmoor.Game.Tests.Saves.SaveKit;
 
 namespace Lindmoor.Game.Tests.Saves;

@@ -1,6 +1,4 @@
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
-using Lindmoor.Game.Content;
 
 namespace Lindmoor.Game.Tests.Shops;
 

@@ -1,6 +1,4 @@
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Rendering;
-using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Player;
 
 namespace Lindmoor.Game.Tests.Shops;
@@ -11,11 +9,7 @@ public sealed class ShopTests : IDisposable
     PlayerWorld? w;
     GameObject? place;
 
-    public void Dispose()
-    {
-        w?.Dispose();
-        SaveManager.m_data = null;
-    }
+    public void Dispose() => w?.Dispose();
 
     /// <summary>The player at the origin facing +Z, with a fitted shop volume just ahead facing back at them.</summary>
     PlayerWorld Yard(string tag, int money)

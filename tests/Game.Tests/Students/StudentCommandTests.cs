@@ -1,5 +1,5 @@
-using State = Lindmoor.Game.GirlAI.StateType;
 using Node = Lindmoor.Game.AIEngine.Node;
+using State = Lindmoor.Game.GirlAI.StateType;
 
 namespace Lindmoor.Game.Tests.Students;
 

@@ -1,6 +1,5 @@
-using Lindmoor.Game.Student;
-using State = Lindmoor.Game.GirlAI.StateType;
 using Node = Lindmoor.Game.AIEngine.Node;
+using State = Lindmoor.Game.GirlAI.StateType;
 
 namespace Lindmoor.Game.Tests.Students;
 

@@ -1,6 +1,5 @@
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Platform;
 using Lindmoor.Game.Content;
 using Lindmoor.Game.Student;
 
@@ -13,16 +12,14 @@ namespace Lindmoor.Game.Tests.Students;
 internal sealed class StudentKit : IDisposable
 {
     public const int Rows = 8;
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = GameTestHost.Start();
     public readonly PositionMgr Spots;
     public readonly PoliceMgr Police;
     public TPSPlayer? Player;
 
     public StudentKit(Action<int, StudentData>? edit = null)
     {
-        SaveData.ResetToDefaults();
         SaveManager.Init();
-        HumanAI.ResetDeadCount();
         GameMgr.state = GameMgr.State.Defalut;
         // The fright music is not listened for here.
         VariableMgr.bgmMgr = null;
@@ -106,19 +103,6 @@ internal sealed class StudentKit : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        for (int i = 0; i < VariableMgr.StudentMax; i++)
-        {
-            VariableMgr.StudentDataList[i] = null;
-            VariableMgr.StudentCreateFlag[i] = false;
-        }
-        VariableMgr.posmgr = null;
-        VariableMgr.policeMgr = null;
-        VariableMgr.PlayerObj = null;
-        VariableMgr.PlayerScript = null;
-        GameMgr.state = GameMgr.State.Morning;
-        SaveData.ResetToDefaults();
-        SaveManager.m_data = null;
-        HumanAI.ResetDeadCount();
+        GameTestHost.End(Host);
     }
 }

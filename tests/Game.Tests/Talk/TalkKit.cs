@@ -43,9 +43,5 @@ internal sealed class TalkKit : IDisposable
 
     public void Tap(Key k) => Host.Tap(k);
 
-    public void Dispose()
-    {
-        VariableMgr.soundMgr = null;
-        School.Dispose();
-    }
+    public void Dispose() => School.Dispose();
 }

@@ -1,5 +1,3 @@
-using Lindmoor.Game.Content;
-
 namespace Lindmoor.Game.Tests.Talk;
 
 public sealed class TalkShopTests

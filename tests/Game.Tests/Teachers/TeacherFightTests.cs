@@ -1,4 +1,3 @@
-using Lindmoor.Game.Content;
 using Lindmoor.Game.Tests.Npc;
 using S = Lindmoor.Game.SenseiAI.StateTypeSensei;
 

@@ -1,13 +1,11 @@
-using Lindmoor.Engine.Physics;
 using Lindmoor.Game.Content;
-using Lindmoor.Game.Tests.Npc;
 using Lindmoor.Game.Tests.Roster;
 
 namespace Lindmoor.Game.Tests.Teachers;
 
 /// <summary>
 /// The roster's yard with its spawner stopped, a lectern and a lunch seat for the teachers, and one teacher (row 103)
-/// sitting at its staff-room chair facing −Z. Puts the period back when done.
+/// sitting at its staff-room chair facing −Z.
 /// </summary>
 internal sealed class TeacherKit : IDisposable
 {
@@ -16,7 +14,6 @@ internal sealed class TeacherKit : IDisposable
 
     public readonly RosterKit Roster;
     public readonly SenseiAI Teacher;
-    readonly GameMgr.State period = GameMgr.state;
 
     public TeacherKit(GameMgr.State start = GameMgr.State.Break1)
     {
@@ -54,9 +51,5 @@ internal sealed class TeacherKit : IDisposable
 
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
-    public void Dispose()
-    {
-        GameMgr.state = period;
-        Roster.Dispose();
-    }
+    public void Dispose() => Roster.Dispose();
 }

@@ -1,5 +1,4 @@
 using Lindmoor.Engine.Platform;
-using Lindmoor.Engine.UI;
 using static Lindmoor.Game.Tests.Title.TitleKit;
 
 namespace Lindmoor.Game.Tests.Title;

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.UI;
 using static Lindmoor.Game.Tests.Title.TitleKit;
 
 namespace Lindmoor.Game.Tests.Title;

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Audio;
 using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Game.Content;
@@ -8,8 +7,8 @@ namespace Lindmoor.Game.Tests.Vehicles;
 /// <summary>Driving the town's cars in the game scene with the keys, as a player does.</summary>
 public sealed class DrivingTests : IDisposable
 {
+    const float GroundHeight = CampusBuilder.GroundHeight;
     readonly HeadlessHost host = SpineTestKit.NewHost();
-    const float G = CampusBuilder.G;
 
     public void Dispose() => SpineTestKit.Release(host);
 
@@ -102,7 +101,7 @@ public sealed class DrivingTests : IDisposable
         for (int i = 0; i < 60 * 30 && rb.Position.X > -140f; i++)
         {
             var at = rb.Position;
-            var target = at.Z > -114f ? new Vector3(-101f, G, at.Z - 15f) : new Vector3(-160f, G, -120f);
+            var target = at.Z > -114f ? new Vector3(-101f, GroundHeight, at.Z - 15f) : new Vector3(-160f, GroundHeight, -120f);
             DriveToward(car, target, at.Z > -100f ? 14f : 8f);
             path += Vector3.Distance(last, rb.Position);
             last = rb.Position;
@@ -162,7 +161,7 @@ public sealed class DrivingTests : IDisposable
         // A "Vehicle" volume with nothing to ride offers no ride and Y falls through.
         Tap(Key.E);
         host.Step(2);
-        p.SetPosition(new Vector3(-80f, G, 10f), Rotations.Euler(0f, 90f, 0f));
+        p.SetPosition(new Vector3(-80f, GroundHeight, 10f), Rotations.Euler(0f, 90f, 0f));
         host.StepSeconds(0.3f);
         var prop = new GameObject("Wreck") { Tag = "Map" };
         prop.Transform.Position = p.Transform.Position + 1.5f * p.Transform.Forward;
@@ -230,14 +229,14 @@ public sealed class DrivingTests : IDisposable
         var p = Start();
         // Car_5 faces east along the road south of the school; a thin wall stands across it 150 m on.
         var wall = new GameObject("RoadBlock") { Layer = WorldLayers.Building };
-        wall.Transform.Position = new Vector3(40f, G + 1.5f, -80f);
+        wall.Transform.Position = new Vector3(40f, GroundHeight + 1.5f, -80f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 3f, 12f);
         var car = GetIn(p, ParkedCar("Car_5"));
         var rb = car.m_rid!;
         float top = 0f, nose = float.MinValue;
         for (int i = 0; i < 60 * 20; i++)
         {
-            DriveToward(car, new Vector3(200f, G, -80f), 100f);
+            DriveToward(car, new Vector3(200f, GroundHeight, -80f), 100f);
             top = MathF.Max(top, car.controller!.ForwardSpeed);
             nose = MathF.Max(nose, rb.Position.X + 2.1f);
         }

@@ -120,7 +120,7 @@ public sealed class ZombieHabitTests
     public void APatrolWithNoWaypointsStandsStillAndAfterAnAttackGoesBackToItsSpot()
     {
         using var w = new ZombieWorld();
-        var spot = new Vector3(-40f, CampusBuilder.G, 40f);
+        var spot = new Vector3(-40f, CampusBuilder.GroundHeight, 40f);
         var z = EngineObject.Instantiate(NpcZombies.Templates[1]!, spot, Quaternion.Identity).GetComponent<ZombieAI>()!;
         z.npctype = ZombieAI.NPCType.ZombiePatrol;
         w.Host.StepSeconds(5f);

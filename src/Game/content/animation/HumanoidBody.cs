@@ -39,15 +39,46 @@ public static class HumanoidBody
         return r;
     }
 
-    public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null) =>
-        Build(new GameObject(name, parent), shape, colors, controller);
+    /// <summary>The name of the object that draws the body's skin.</summary>
+    public const string SkinName = "BodySkin";
+
+    /// <summary>
+    /// Beyond this the skin is drawn with its few-sided mesh. Like the body parts' switch, it is scaled by the
+    /// graphics quality's bias: 0.7 at the usual quality brings it to 12 m, and the distant view pushes it out.
+    /// </summary>
+    public const float SkinFarDistance = 12f / 0.7f;
+
+    /// <summary>Beyond this, across the grounds, the skin and hair are drawn with their fewest sides.</summary>
+    public const float SkinDistantDistance = 22f / 0.7f;
+
+    public static GameObject Build(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, Transform? parent = null, BodySkin.Cut cut = default) =>
+        Build(new GameObject(name, parent), shape, colors, controller, cut);
 
     /// <summary>A body template (never awake, never drawn) for Instantiate, as the body lists of the characters hold.</summary>
-    public static GameObject Template(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null) =>
-        Build(GameObject.CreateTemplate(name), shape, colors, controller);
+    public static GameObject Template(string name, BodyShape shape, BodyColors colors, AnimatorController? controller = null, BodySkin.Cut cut = default) =>
+        Build(GameObject.CreateTemplate(name), shape, colors, controller, cut);
+
+    /// <summary>
+    /// The body's skin on its own object at the root: a near and a far mesh on the same bones, coloured by the
+    /// skin, top, bottom and shoe paints. Its material is the skin paint, which carries the outline.
+    /// </summary>
+    static MeshRenderer Skinned(Transform root, BodyShape shape, BodySkin.Cut cut, BodyColors colors)
+    {
+        var go = new GameObject(SkinName, root);
+        var bones = BodySkin.Bones(root);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Near, bones, go.Transform);
+        r.FarMesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Far, bones, go.Transform);
+        r.FarDistance = SkinFarDistance;
+        r.DistantMesh = BodySkin.Mesh(shape, cut, BodySkin.Detail.Distant, bones, go.Transform);
+        r.DistantDistance = SkinDistantDistance;
+        r.Material = BodyMeshes.Paint(colors.Skin);
+        r.Skin = Skin.Bind(go.Transform, bones, [r.Material, BodyMeshes.Paint(colors.Top), BodyMeshes.Paint(colors.Bottom), BodyMeshes.Paint(colors.Shoes)]);
+        return r;
+    }
 
     /// <summary>Builds the rig, parts and components onto an existing empty object.</summary>
-    public static GameObject Build(GameObject root, BodyShape shape, BodyColors colors, AnimatorController? controller)
+    public static GameObject Build(GameObject root, BodyShape shape, BodyColors colors, AnimatorController? controller, BodySkin.Cut cut = default)
     {
         var renderers = new List<MeshRenderer>();
         float L = shape.LegLength, r = shape.LimbRadius;
@@ -64,16 +95,8 @@ public static class HumanoidBody
         void Add(Transform bone, string part, Mesh mesh, Color c, Vector3 at, Vector3 size, Vector3 euler = default) =>
             renderers.Add(BodyMeshes.Part(bone, part, mesh, c, at, size, euler));
 
-        // Pelvis and torso.
-        Add(hips, "Pelvis", BodyMeshes.Block, colors.Bottom, new(0, 0.0f, 0), new(shape.HipWidth + 0.08f, 0.16f, 0.19f));
-        if (shape.Skirt) Add(hips, "Skirt", BodyMeshes.Taper, colors.Bottom, new(0, -0.12f, 0), new(shape.HipWidth + 0.2f, 0.26f, 0.3f));
-        Add(spine, "Belly", BodyMeshes.Block, colors.Top, new(0, spineLen * 0.5f, 0), new(shape.ShoulderWidth - 0.08f, spineLen + 0.02f, 0.17f));
-        Add(chest, "Torso", BodyMeshes.Block, colors.Top, new(0, chestLen * 0.5f, 0), new(shape.ShoulderWidth, chestLen, 0.2f));
-        Add(neck, "NeckPart", BodyMeshes.Limb, colors.Skin, new(0, 0.04f, 0), new(0.08f, 0.05f, 0.08f));
-
         // Head: face, hair cap and back, eyes and nose so the facing reads from afar.
         float hs = shape.HeadSize;
-        Add(head, "Face", BodyMeshes.Head, colors.Skin, new(0, hs * 0.5f, 0), new(hs * 0.9f, hs, hs * 0.95f));
         Add(head, "HairCap", BodyMeshes.Ball, colors.Hair, new(0, hs * 0.62f, -hs * 0.06f), new(hs * 0.98f, hs * 0.86f, hs * 1.0f));
         Add(head, "HairBack", BodyMeshes.Block, colors.Hair, new(0, hs * (shape.Skirt ? 0.2f : 0.38f), -hs * 0.32f), new(hs * 0.86f, hs * (shape.Skirt ? 0.8f : 0.45f), hs * 0.3f));
         Add(head, "Nose", BodyMeshes.Block, colors.Skin * 0.92f, new(0, hs * 0.42f, hs * 0.46f), new(0.025f, 0.04f, 0.04f));
@@ -92,30 +115,25 @@ public static class HumanoidBody
         var headHold = BodyMeshes.Bone(HeadHold, head, new(0, hs * 1.05f, 0));
 
         // Arms hang from the shoulders, legs from the hips; each drawn part runs down its bone.
-        Transform? leftHand = null, rightHand = null, leftFoot = null, rightFoot = null, leftShoulder = null;
+        Transform? leftHand = null, rightHand = null, leftFoot = null, rightFoot = null;
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
         {
             var upper = BodyMeshes.Bone(side + "UpperArm", chest, new(x * (shape.ShoulderWidth * 0.5f + r), chestLen - r * 1.2f, 0));
             var lower = BodyMeshes.Bone(side + "LowerArm", upper, new(0, -upperArm, 0));
             var hand = BodyMeshes.Bone(side + "Hand", lower, new(0, -foreArm, 0));
-            Add(upper, side + "UpperArmPart", BodyMeshes.Limb, colors.Top, new(0, -upperArm * 0.5f, 0), new(r * 2.2f, upperArm * 0.5f + r, r * 2.2f));
-            Add(lower, side + "LowerArmPart", BodyMeshes.Limb, colors.Skin, new(0, -foreArm * 0.5f, 0), new(r * 1.8f, foreArm * 0.5f + r * 0.8f, r * 1.8f));
-            Add(hand, side + "HandPart", BodyMeshes.Block, colors.Skin, new(0, -0.045f, 0.005f), new(0.055f, 0.09f, 0.04f));
 
             var upLeg = BodyMeshes.Bone(side + "UpperLeg", hips, new(x * shape.HipWidth * 0.32f, -0.05f, 0));
             var lowLeg = BodyMeshes.Bone(side + "LowerLeg", upLeg, new(0, -thigh, 0));
             var foot = BodyMeshes.Bone(side + "Foot", lowLeg, new(0, -thigh, 0));
-            Add(upLeg, side + "UpperLegPart", BodyMeshes.Limb, shape.Skirt ? colors.Skin : colors.Bottom, new(0, -thigh * 0.5f, 0), new(r * 2.6f, thigh * 0.5f + r, r * 2.6f));
-            Add(lowLeg, side + "LowerLegPart", BodyMeshes.Limb, shape.Skirt ? colors.Skin : colors.Bottom, new(0, -thigh * 0.5f, 0), new(r * 2.2f, thigh * 0.5f + r, r * 2.2f));
-            Add(foot, side + "Shoe", BodyMeshes.Block, colors.Shoes, new(0, -0.03f, 0.04f), new(0.09f, 0.07f, 0.22f));
             BodyMeshes.Bone(side == "Left" ? LeftFootTrigger : RightFootTrigger, foot, new(0, -0.03f, 0.05f));
 
-            if (side == "Left") { leftHand = hand; leftFoot = foot; leftShoulder = upper; }
+            if (side == "Left") { leftHand = hand; leftFoot = foot; }
             else { rightHand = hand; rightFoot = foot; }
         }
         var handHold = BodyMeshes.Bone(RightHandHold, rightHand!, new(0, -0.08f, 0.02f));
         var shoulderHold = BodyMeshes.Bone(LeftShoulderHold, chest, new(-shape.ShoulderWidth * 0.5f, chestLen, -0.05f));
         var rootHold = BodyMeshes.Bone(RootHold, root.Transform, Vector3.Zero);
+        renderers.Insert(0, Skinned(root.Transform, shape, cut, colors));
 
         var rig = root.AddComponent<BodyRig>();
         rig.Shape = shape;

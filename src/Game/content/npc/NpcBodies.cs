@@ -27,8 +27,8 @@ public static class NpcBodies
     /// <summary>The teachers' clothes: a suit, and a track suit for the one who takes sport.</summary>
     public static readonly CostumeLook[] TeacherCostumes =
     [
-        new("teacher suit", 0x5b5b62, 0x3c3c44, 0x1c1c1c, false, "tie lapel", 0x8a1c2c),
-        new("teacher track suit", 0x2a4a8a, 0x2a4a8a, 0xffffff, false, "stripe", 0xffffff),
+        new("teacher suit", 0x5b5b62, 0x3c3c44, 0x1c1c1c, false, "tie lapel", 0x8a1c2c, Sleeves: true),
+        new("teacher track suit", 0x2a4a8a, 0x2a4a8a, 0xffffff, false, "stripe", 0xffffff, Sleeves: true),
     ];
 
     static GameObject?[] Students(int gender)
@@ -59,7 +59,8 @@ public static class NpcBodies
     static BodyColors ColorsOf(int gender, CostumeLook look)
     {
         var skin = (gender == TeacherGender ? BodyColors.Teacher : gender == 1 ? BodyColors.Schoolboy : BodyColors.Schoolgirl).Skin;
-        var bottom = look.BareLegs && !look.Skirt ? skin : Color.Hex(look.Bottom);
+        // Bare legs are the skin's paint; the bottom colour is what the hips wear (shorts, a swimsuit).
+        var bottom = Color.Hex(look.Bottom);
         var top = look.BareTop ? skin : Color.Hex(look.Top);
         return new BodyColors(skin, Color.Hex(0x000001), top, bottom, Color.Hex(look.Shoes));
     }
@@ -219,7 +220,7 @@ public static class NpcBodies
     static (GameObject Root, BodyRig Rig) Figure(string name, int gender, CostumeLook look, AnimatorController? controller)
     {
         var shape = ShapeOf(gender, look);
-        var root = HumanoidBody.Template(name, shape, ColorsOf(gender, look), controller);
+        var root = HumanoidBody.Template(name, shape, ColorsOf(gender, look), controller, BodySkin.Cut.Of(look));
         var rig = root.GetComponent<BodyRig>()!;
 
         // Hair comes from the hair list; the figure's own cap goes.

@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Navigation;
-
 namespace Lindmoor.Game.Content;
 
 /// <summary>Walks its character from spot to spot through its legs, pausing a moment at each, like a club member milling about.</summary>

@@ -1,5 +1,4 @@
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
 

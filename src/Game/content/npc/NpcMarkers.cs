@@ -1,5 +1,3 @@
-using Lindmoor.Engine.Rendering;
-
 namespace Lindmoor.Game.Content;
 
 /// <summary>The markers that pop up over a character's head: 0 the exclamation mark, 2 the heart.</summary>

@@ -1,4 +1,3 @@
-using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game.Content;
@@ -42,7 +41,7 @@ public static class NpcPeople
     }
 
     /// <summary>Where the partner waits: by the flag pole, in sight of a new game's start.</summary>
-    public static readonly Vector3 PartnerPlace = new(-47f, CampusBuilder.G, 41f);
+    public static readonly Vector3 PartnerPlace = new(-47f, CampusBuilder.GroundHeight, 41f);
 
     public static Partner BuildPartner(Vector3 at, float yaw)
     {
@@ -75,28 +74,15 @@ public static class NpcPeople
 
     static GameObject Character(string name, GameObject?[] bodies, bool walks)
     {
-        var t = GameObject.CreateTemplate(name);
         // Tagged like the teachers: blows, rounds, cars and the talk all reach an adult by this tag.
-        t.Tag = "Sensei";
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = NpcRoster.BodyRadius;
-        col.Height = NpcRoster.BodyHeight;
-        col.Center = new Vector3(0f, NpcRoster.BodyHeight * 0.5f, 0f);
-        // Kinematic, so trigger volumes (blows, the kill volume, a speeding car) hear it.
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
+        var t = NpcRoster.BodyTemplate(name, "Sensei");
         t.AddComponent<NpcModel>().ModelList = bodies;
         if (!walks)
         {
             t.AddComponent<ClubLeaderAI>();
             return t;
         }
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = NpcRoster.BodyRadius;
-        nav.Height = NpcRoster.BodyHeight;
-        t.AddComponent<AIEngine>();
+        NpcRoster.AddLegs(t);
         t.AddComponent<NpcAI>();
         return t;
     }

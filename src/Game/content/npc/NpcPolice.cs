@@ -1,7 +1,5 @@
 using Lindmoor.Engine.Animation;
-using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
-using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
 
@@ -12,6 +10,10 @@ namespace Lindmoor.Game.Content;
 public static class NpcPolice
 {
     public const string OfficerName = "Keisatsu";
+
+    /// <summary>An officer's uniform has long sleeves.</summary>
+    static readonly BodySkin.Cut UniformCut = new(Sleeves: true, BareLegs: false, BareTop: false);
+
     public const float BulletRadius = 0.08f;
 
     static GameObject? officer, bullet;
@@ -23,23 +25,11 @@ public static class NpcPolice
 
     static GameObject BuildOfficer()
     {
-        var t = GameObject.CreateTemplate(OfficerName);
         // Tagged like the teachers: blows, rounds and cars treat an officer as an adult they can kill.
-        t.Tag = "Sensei";
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = NpcRoster.BodyRadius;
-        col.Height = NpcRoster.BodyHeight;
-        col.Center = new Vector3(0f, NpcRoster.BodyHeight * 0.5f, 0f);
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = NpcRoster.BodyRadius;
-        nav.Height = NpcRoster.BodyHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate(OfficerName, "Sensei");
+        NpcRoster.AddLegs(t);
 
-        HumanoidBody.Build(t, BodyShape.Adult, BodyColors.Police, AnimatorControllers.Police);
+        HumanoidBody.Build(t, BodyShape.Adult, BodyColors.Police, AnimatorControllers.Police, UniformCut);
         EngineObject.DestroyImmediate(t.GetComponent<FullBodyIK>());
         var rig = t.GetComponent<BodyRig>()!;
         var anim = t.GetComponent<Animator>()!;
@@ -61,7 +51,7 @@ public static class NpcPolice
         k.DropWepon = WeaponModels.Loose[12];
 
         // The corpse wears the uniform and the cap; the pistol is the one dropped beside it.
-        var corpse = HumanoidBody.Template(OfficerName + "Doll", BodyShape.Adult, BodyColors.Police);
+        var corpse = HumanoidBody.Template(OfficerName + "Doll", BodyShape.Adult, BodyColors.Police, cut: UniformCut);
         var corpseRig = corpse.GetComponent<BodyRig>()!;
         BodyMeshes.Part(corpseRig.Head, "PoliceCap", BodyMeshes.Block, Color.Hex(0x1a2a55), new(0f, corpseRig.Shape.HeadSize * 1.02f, 0.02f),
             new(corpseRig.Shape.HeadSize * 1.05f, corpseRig.Shape.HeadSize * 0.22f, corpseRig.Shape.HeadSize * 1.15f));

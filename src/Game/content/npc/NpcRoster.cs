@@ -30,23 +30,38 @@ public static class NpcRoster
         return mgr;
     }
 
-    static GameObject Character(string name, string tag, GameObject?[] bodies, bool student)
+    /// <summary>
+    /// A character's template on the students' layer: a capsule of a person's size (or the given one) on a kinematic
+    /// body, so trigger volumes (blows, the kill volume, doors, a speeding car, the mission's spot) hear it walk in.
+    /// </summary>
+    internal static GameObject BodyTemplate(string name, string tag, float radius = BodyRadius, float height = BodyHeight)
     {
         var t = GameObject.CreateTemplate(name);
         t.Tag = tag;
         t.Layer = WorldLayers.Student;
         var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = BodyRadius;
-        col.Height = BodyHeight;
-        col.Center = new Vector3(0f, BodyHeight * 0.5f, 0f);
-        // Kinematic, so trigger volumes (blows, the kill volume, doors) hear it walk in.
+        col.Radius = radius;
+        col.Height = height;
+        col.Center = new Vector3(0f, height * 0.5f, 0f);
         var rb = t.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;
+        return t;
+    }
+
+    /// <summary>Legs for a character's template: a navigation agent of a person's size (or the given one) and the engine that steers it.</summary>
+    internal static void AddLegs(GameObject t, float radius = BodyRadius, float height = BodyHeight)
+    {
         var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = BodyRadius;
-        nav.Height = BodyHeight;
+        nav.Radius = radius;
+        nav.Height = height;
         t.AddComponent<AIEngine>();
+    }
+
+    static GameObject Character(string name, string tag, GameObject?[] bodies, bool student)
+    {
+        var t = BodyTemplate(name, tag);
+        AddLegs(t);
         // The body, hair and held item are looked at as one box until it comes into view.
         t.AddComponent<RenderGroup>();
         t.AddComponent<NpcModel>().ModelList = bodies;

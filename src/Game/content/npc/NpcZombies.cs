@@ -1,6 +1,4 @@
 using Lindmoor.Engine.Animation;
-using Lindmoor.Engine.Navigation;
-using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
 namespace Lindmoor.Game.Content;
@@ -41,27 +39,17 @@ public static class NpcZombies
     static GameObject Zombie(int kind)
     {
         var (shape, colors) = Look(kind);
-        var t = GameObject.CreateTemplate("Zombie" + kind);
         // Blows, rounds and cars know a zombie by this tag.
-        t.Tag = ZombieAI.ZombieTag;
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = NpcRoster.BodyRadius;
-        col.Height = NpcRoster.BodyHeight;
-        col.Center = new Vector3(0f, NpcRoster.BodyHeight * 0.5f, 0f);
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = NpcRoster.BodyRadius;
-        nav.Height = NpcRoster.BodyHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate("Zombie" + kind, ZombieAI.ZombieTag);
+        NpcRoster.AddLegs(t);
 
         HumanoidBody.Build(t, shape, colors, AnimatorControllers.Zombie);
         EngineObject.DestroyImmediate(t.GetComponent<FullBodyIK>());
         var rig = t.GetComponent<BodyRig>()!;
         Rot(rig, colors);
 
+        // The body is looked at as one box until it comes into view; wider than a student's, for the lunge.
+        t.AddComponent<RenderGroup>().Extents = new Vector3(2f, 1.6f, 2f);
         var z = t.AddComponent<ZombieAI>();
         z.anim = t.GetComponent<Animator>();
         z.TransHead = rig.Head;
@@ -103,38 +91,25 @@ public static class NpcZombies
         for (int i = 0; i < 4; i++)
         {
             float x = -0.13f + i * 0.085f, len = 0.05f + 0.035f * ((i * 7) % 3);
-            Add(spine, "Tatter" + i, colors.Top, new(x, -len * 0.5f + 0.01f, 0.085f), new(0.05f, len, 0.012f), new(0f, 0f, (i % 2 == 0 ? 12f : -10f)));
+            Add(spine, "Tatter" + i, colors.Top, new(x, -len * 0.5f + 0.01f, 0.1f), new(0.05f, len, 0.012f), new(0f, 0f, (i % 2 == 0 ? 12f : -10f)));
         }
-        Add(spine, "Wound", Blood, new(0.06f, spineLen * 0.5f, 0.09f), new(0.06f, 0.05f, 0.012f));
+        Add(spine, "Wound", Blood, new(0.06f, spineLen * 0.5f, 0.1f), new(0.06f, 0.05f, 0.012f));
 
         // A sleeve torn open and a trouser leg ripped to the knee.
         if (rig.Chest.Find("LeftUpperArm") is { } arm)
-            Add(arm, "SleeveRip", Skin, new(0f, -s.ArmLength * 0.3f, s.LimbRadius * 1.05f), new(s.LimbRadius * 1.6f, 0.08f, 0.012f));
+            Add(arm, "SleeveRip", Skin, new(0f, -s.ArmLength * 0.3f, s.LimbRadius * 1.2f), new(s.LimbRadius * 1.6f, 0.08f, 0.012f));
         if (rig.Hips.Find("RightUpperLeg")?.Find("RightLowerLeg") is { } shin)
         {
             float thigh = (s.LegLength - 0.11f) / 2f;
-            Add(shin, "LegRip", s.Skirt ? Blood : Skin, new(0f, -thigh * 0.45f, s.LimbRadius * 1.1f), new(s.LimbRadius * 1.8f, thigh * 0.5f, 0.012f));
+            Add(shin, "LegRip", s.Skirt ? Blood : Skin, new(0f, -thigh * 0.45f, s.LimbRadius * 1.42f), new(s.LimbRadius * 1.8f, thigh * 0.5f, 0.012f));
         }
         rig.Renderers = [.. parts];
     }
 
     static GameObject BuildCat()
     {
-        var t = GameObject.CreateTemplate("Neko");
-        t.Tag = CatAI.CatTag;
-        t.Layer = WorldLayers.Student;
-        var col = t.AddComponent<CapsuleCollider>();
-        col.Radius = CatRadius;
-        col.Height = CatHeight;
-        col.Center = new Vector3(0f, CatHeight * 0.5f, 0f);
-        // Kinematic, so doors and the mission's spot hear the cat walk in.
-        var rb = t.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var nav = t.AddComponent<NavMeshAgent>();
-        nav.Radius = CatRadius;
-        nav.Height = CatHeight;
-        t.AddComponent<AIEngine>();
+        var t = NpcRoster.BodyTemplate("Neko", CatAI.CatTag, CatRadius, CatHeight);
+        NpcRoster.AddLegs(t, CatRadius, CatHeight);
         var body = CatBody.Build("CatModel", Color.Hex(0xd88a3a), AnimatorControllers.Cat, t.Transform);
         var c = t.AddComponent<CatAI>();
         c.anim = body.GetComponent<Animator>();

@@ -7,15 +7,15 @@ namespace Lindmoor.Game.Content;
 /// </summary>
 public static class ZombieContent
 {
-    const float G = CampusBuilder.G;
+    const float GroundHeight = CampusBuilder.GroundHeight;
 
     /// <summary>One zombie: its name, habit, body kind, spot, facing and, for a patrol, its waypoints in order.</summary>
     public readonly record struct Placement(string Name, ZombieAI.NPCType Habit, int Kind, Vector3 At, float Yaw, Vector3[] Route);
 
-    static Placement Ambush(string name, int kind, float x, float z, float yaw) => new(name, ZombieAI.NPCType.ZombieAmbush, kind, new(x, G, z), yaw, []);
-    static Placement Act(string name, int kind, float x, float z, float yaw) => new(name, ZombieAI.NPCType.ZombieAction, kind, new(x, G, z), yaw, []);
+    static Placement Ambush(string name, int kind, float x, float z, float yaw) => new(name, ZombieAI.NPCType.ZombieAmbush, kind, new(x, GroundHeight, z), yaw, []);
+    static Placement Act(string name, int kind, float x, float z, float yaw) => new(name, ZombieAI.NPCType.ZombieAction, kind, new(x, GroundHeight, z), yaw, []);
     static Placement Patrol(string name, int kind, float x, float z, params (float X, float Z)[] route) =>
-        new(name, ZombieAI.NPCType.ZombiePatrol, kind, new(x, G, z), 0f, [.. route.Select(p => new Vector3(p.X, G, p.Z))]);
+        new(name, ZombieAI.NPCType.ZombiePatrol, kind, new(x, GroundHeight, z), 0f, [.. route.Select(p => new Vector3(p.X, GroundHeight, p.Z))]);
 
     public static readonly Placement[] Placements =
     [
@@ -92,7 +92,7 @@ public static class ZombieContent
     public static CatAI PlaceCat()
     {
         var spot = GameObject.Find("NekoPos")?.Transform;
-        var at = spot?.Position ?? new Vector3(87f, G, 62.8f);
+        var at = spot?.Position ?? new Vector3(87f, GroundHeight, 62.8f);
         var rot = spot?.Rotation ?? Quaternion.Identity;
         var cat = EngineObject.Instantiate(NpcZombies.Cat, at, rot);
         cat.Name = "Neko";

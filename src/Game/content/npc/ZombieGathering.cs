@@ -3,7 +3,7 @@ namespace Lindmoor.Game.Content;
 /// <summary>Brings three zombies of the three kinds together before the camera once zombie mode has let them in, and walks them a few steps.</summary>
 public sealed class ZombieGathering : Behaviour
 {
-    public Vector3 At = new(-60f, CampusBuilder.G, 43f);
+    public Vector3 At = new(-60f, CampusBuilder.GroundHeight, 43f);
     public Vector3 Walk = new(1.5f, 0f, -6f);
     bool done;
 

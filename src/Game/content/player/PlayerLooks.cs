@@ -15,36 +15,36 @@ public static class PlayerLooks
     public static readonly CostumeLook[] GirlCostumes =
     [
         new("summer uniform", 0xf4f4f0, 0x2d3e6e, 0x3b2418, true, "ribbon"),
-        new("winter uniform", 0x27304f, 0x27304f, 0x3b2418, true, "ribbon collar", 0xd0303a),
+        new("winter uniform", 0x27304f, 0x27304f, 0x3b2418, true, "ribbon collar", 0xd0303a, Sleeves: true),
         new("sailor", 0xffffff, 0x2a5caa, 0x222222, true, "collar ribbon", 0x2a5caa),
-        new("cardigan", 0xd9c19a, 0x6b4a3a, 0x3b2418, true, "ribbon", 0x8a1c2c),
-        new("blazer", 0x29533e, 0x7d7d80, 0x222222, true, "tie", 0xb89b2a),
+        new("cardigan", 0xd9c19a, 0x6b4a3a, 0x3b2418, true, "ribbon", 0x8a1c2c, Sleeves: true),
+        new("blazer", 0x29533e, 0x7d7d80, 0x222222, true, "tie", 0xb89b2a, Sleeves: true),
         new("pink casual", 0xf29ab8, 0xf4f4f0, 0xffffff, true, "belt", 0xffffff),
         new("sports kit", 0xffffff, 0xc0392b, 0xeeeeee, false, "stripe", 0xc0392b, BareLegs: true),
-        new("maid", 0x1d1d24, 0x1d1d24, 0x111111, true, "apron collar", 0xffffff),
-        new("track suit", 0x2f6fd0, 0x2f6fd0, 0xffffff, false, "stripe", 0xffffff),
+        new("maid", 0x1d1d24, 0x1d1d24, 0x111111, true, "apron collar", 0xffffff, Sleeves: true),
+        new("track suit", 0x2f6fd0, 0x2f6fd0, 0xffffff, false, "stripe", 0xffffff, Sleeves: true),
         new("nurse", 0xf7d7e0, 0xf7d7e0, 0xffffff, true, "cap apron", 0xffffff),
         new("sun dress", 0xf5c842, 0xf5c842, 0xb07020, true, "belt", 0xffffff),
         new("swimsuit", 0x1c2450, 0xf2cfb3, 0x1c2450, false, "swim", 0x1c2450, BareLegs: true),
         new("karate gi", 0xf6f6f2, 0xf6f6f2, 0xf2cfb3, false, "belt lapel", 0x111111),
-        new("stealth suit", 0x2a1f3d, 0x2a1f3d, 0x111111, false, "sash mask", 0x8e44ad),
-        new("kimono", 0xc0283a, 0xc0283a, 0xf0e0c0, true, "obi lapel", 0xe8c14a),
-        new("band uniform", 0xb3202a, 0xffffff, 0x111111, true, "stripe buttons", 0xe8c14a),
-        new("gothic", 0x111114, 0x5b2a7a, 0x111111, true, "ribbon collar", 0x5b2a7a),
-        new("winter coat", 0x8a5a3a, 0x2a2a30, 0x3b2418, true, "collar buttons", 0xf2efe6),
+        new("stealth suit", 0x2a1f3d, 0x2a1f3d, 0x111111, false, "sash mask", 0x8e44ad, Sleeves: true),
+        new("kimono", 0xc0283a, 0xc0283a, 0xf0e0c0, true, "obi lapel", 0xe8c14a, Sleeves: true),
+        new("band uniform", 0xb3202a, 0xffffff, 0x111111, true, "stripe buttons", 0xe8c14a, Sleeves: true),
+        new("gothic", 0x111114, 0x5b2a7a, 0x111111, true, "ribbon collar", 0x5b2a7a, Sleeves: true),
+        new("winter coat", 0x8a5a3a, 0x2a2a30, 0x3b2418, true, "collar buttons", 0xf2efe6, Sleeves: true),
         new("stage idol", 0x3ec7d6, 0xf27ab0, 0xffffff, true, "ribbon stripe", 0xffffff),
     ];
 
     public static readonly CostumeLook[] BoyCostumes =
     [
-        new("gakuran", 0x16161c, 0x16161c, 0x222222, false, "buttons collar", 0xe8c14a),
-        new("blazer", 0x27304f, 0x6d6d72, 0x222222, false, "tie", 0xc0392b),
+        new("gakuran", 0x16161c, 0x16161c, 0x222222, false, "buttons collar", 0xe8c14a, Sleeves: true),
+        new("blazer", 0x27304f, 0x6d6d72, 0x222222, false, "tie", 0xc0392b, Sleeves: true),
         new("summer shirt", 0xf4f4f0, 0x23232a, 0x222222, false, "belt", 0x111111),
-        new("sweater", 0x8a8d92, 0x2b3550, 0x3b2418, false, "tie", 0x2a5caa),
+        new("sweater", 0x8a8d92, 0x2b3550, 0x3b2418, false, "tie", 0x2a5caa, Sleeves: true),
         new("sports kit", 0xffffff, 0xc0392b, 0xeeeeee, false, "stripe", 0xc0392b, BareLegs: true),
-        new("track suit", 0x2f8f4a, 0x2f8f4a, 0xffffff, false, "stripe", 0xffffff),
-        new("hoodie", 0xe67e22, 0x3a5a8a, 0xffffff, false, "hood", 0xe67e22),
-        new("suit", 0x3a3a40, 0x3a3a40, 0x111111, false, "tie lapel", 0x111111),
+        new("track suit", 0x2f8f4a, 0x2f8f4a, 0xffffff, false, "stripe", 0xffffff, Sleeves: true),
+        new("hoodie", 0xe67e22, 0x3a5a8a, 0xffffff, false, "hood", 0xe67e22, Sleeves: true),
+        new("suit", 0x3a3a40, 0x3a3a40, 0x111111, false, "tie lapel", 0x111111, Sleeves: true),
         new("swim trunks", 0xe8c4a4, 0xe8c4a4, 0xe8c4a4, false, "trunks", 0x1c2450, BareLegs: true, BareTop: true),
     ];
 
@@ -96,11 +96,12 @@ public static class PlayerLooks
         var root = GameObject.CreateTemplate((gender == 1 ? "MaleModel" : "FemaleModel") + no);
         var baseColors = gender == 1 ? BodyColors.Schoolboy : BodyColors.Schoolgirl;
         var skin = baseColors.Skin;
-        var bottom = look.BareLegs && !look.Skirt ? skin : Color.Hex(look.Bottom);
+        // Bare legs are the skin's paint; the bottom colour is what the hips wear (shorts, a swimsuit).
+        var bottom = Color.Hex(look.Bottom);
         var top = look.BareTop ? skin : Color.Hex(look.Top);
         var colors = new BodyColors(skin, Color.Hex(0x000001), top, bottom, Color.Hex(look.Shoes));
         var shape = (gender == 1 ? BodyShape.Boy : BodyShape.Girl) with { Skirt = look.Skirt };
-        var body = HumanoidBody.Build("Body", shape, colors, AnimatorControllers.Player, root.Transform);
+        var body = HumanoidBody.Build("Body", shape, colors, AnimatorControllers.Player, root.Transform, BodySkin.Cut.Of(look));
         body.AddComponent<AoiAnimationEvent>();
         body.AddComponent<SmoothLookAnim>();
         // Her body when she dies or goes limp: the same figure on loose joints.

@@ -131,7 +131,7 @@ public static class WeaponModels
         return bounds;
     }
 
-    static readonly Color Wood = Color.Hex(0xc89a5a), DarkWood = Color.Hex(0x7a4a2a), Steel = Color.Hex(0xc8ccd2),
+    static readonly Color Wood = Color.Hex(0xc89a5a), Steel = Color.Hex(0xc8ccd2),
         DarkSteel = Color.Hex(0x4a4e56), Black = Color.Hex(0x1a1a1e), Grip = Color.Hex(0x2a2a30), Red = Color.Hex(0xc0282e);
 
     static Matrix4x4 T(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);

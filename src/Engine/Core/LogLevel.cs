@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine;
+
+public enum LogLevel { Info, Warning, Error }

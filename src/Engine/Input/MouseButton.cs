@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine;
+
+public enum MouseButton { Left, Right, Middle, Count }

@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine.Rendering;
+
+public enum CameraClear { Sky, SolidColor, DepthOnly }

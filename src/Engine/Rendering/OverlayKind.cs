@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine.Rendering;
+
+public enum OverlayKind { Rect, Text, Image, Line, PushClip, PopClip }

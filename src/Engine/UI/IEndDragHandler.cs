@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine.UI;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

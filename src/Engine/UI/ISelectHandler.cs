@@ -1,0 +1,3 @@
+namespace Lindmoor.Engine.UI;
+
+public interface ISelectHandler { void OnSelect(); }

@@ -1,0 +1,3 @@
+// The engine is one process-wide world; tests take turns with it.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: TestCollectionOrderer("Lindmoor.Tests.TestOrder", "Lindmoor.Game.Tests.Path")]

@@ -1,0 +1,55 @@
+using Lindmoor.Engine.Audio;
+using Lindmoor.Engine.Rendering;
+
+namespace Lindmoor.Game.Tests.Roster;
+
+public sealed class ChimeWalkGarbageTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose()
+    {
+        VariableMgr.PlayerObj = null;
+        VariableMgr.PlayerScript = null;
+        host.Dispose();
+    }
+
+    /// <summary>
+    /// The whole school walking in to class after the chime, the clock label turning over as the minutes pass and
+    /// the town's still parts settling into the visibility grid: once warm, no frame makes garbage beyond what a
+    /// sound starting or ending in it takes.
+    /// </summary>
+    [Fact]
+    public void TheChimeWalkMakesNoGarbageOnAnyFrame()
+    {
+        GameScenes.RegisterAll();
+        SaveData.ResetToDefaults();
+        SaveManager.m_data = null;
+        host.LoadScene("students_walk");
+        var mgr = GameObject.Find("StudentMgr")!.GetComponent<StudentMgr>()!;
+        Assert.True(host.StepUntil(() => mgr.index > StudentMgr.LastRow, 20f));
+        Assert.True(host.StepUntil(() => GameMgr.state == GameMgr.State.Attendance, 30f));
+        host.StepSeconds(2f);
+        int walking = EngineObject.FindObjectsOfType<GirlAI>().Count(s => s.GetComponent<Lindmoor.Engine.Navigation.NavMeshAgent>() is { } nav && nav.Velocity.Length() > 0.3f);
+        var clock = EngineObject.FindObjectOfType<ClockDisp>()!;
+        string? label = clock.ClockText?.Value;
+        int labels = 0;
+        var made = new List<string>();
+        for (int f = 0; f < 600; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int started = AudioSystem.VoicesStarted, playing = AudioSystem.PlayingVoiceCount;
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A sound started makes its voice handle, and a one-shot sound that ends takes its object away: a
+            // few hundred bytes in such a frame, and nothing in any other.
+            int sounds = AudioSystem.VoicesStarted - started + Math.Abs(AudioSystem.PlayingVoiceCount - playing);
+            if (bytes > sounds * 256) made.Add($"frame {Time.FrameCount}: {bytes} B, {sounds} sounds started or ended");
+            if (clock.ClockText?.Value != label) { label = clock.ClockText?.Value; labels++; }
+        }
+        Assert.True(walking >= 10, $"only {walking} students walking");
+        Assert.True(labels >= 2, $"the clock label changed {labels} times");
+        Assert.True(Visibility.StillCount > 100, $"{Visibility.StillCount} renderers filed");
+        Assert.True(made.Count == 0, string.Join("; ", made));
+    }
+}
