@@ -16,9 +16,18 @@ public class DollObj : Behaviour
     /// <summary>Seconds since the player last dragged it.</summary>
     public float DragCount = 1f;
 
+    /// <summary>Its parts slower than this (m/s) on the whole, the body is lying still, though a limb may sway.</summary>
+    public const float StillSpeed = 0.3f;
+    /// <summary>Seconds lying still before the body is let go slack, so a dangling limb stops swinging.</summary>
+    public const float StillTime = 0.5f;
+    /// <summary>Its parts faster than this (m/s) on the whole, it has been struck or knocked: the body goes loose again.</summary>
+    public const float StirSpeed = 1f;
+
     Rigidbody[]? bodies;
     bool counted;
     bool carried;
+    bool resting;
+    float stillFor;
 
     Rigidbody[] Bodies => bodies ??= [.. GetComponentsInChildren<Rigidbody>(true)];
 
@@ -33,9 +42,45 @@ public class DollObj : Behaviour
         DragCount += Time.DeltaTime;
         if (carried == IsDrag()) return;
         carried = !carried;
+        resting = false;
+        stillFor = 0f;
         foreach (var rb in Bodies)
             if (carried) Carried(rb);
             else Lying(rb);
+    }
+
+    // Lying damping alone leaves a hanging arm swinging for many seconds and the heap it touches awake;
+    // only a body nobody holds that has already stopped is slowed harder, so throws, kicks and drags fly as before.
+    protected override void FixedUpdate()
+    {
+        if (carried) return;
+        float speed = MeanSpeed();
+        if (resting)
+        {
+            if (speed > StirSpeed) Stir();
+            return;
+        }
+        stillFor = speed < StillSpeed ? stillFor + Time.FixedDeltaTime : 0f;
+        if (stillFor < StillTime) return;
+        resting = true;
+        foreach (var rb in Bodies) Resting(rb);
+    }
+
+    float MeanSpeed()
+    {
+        float sum = 0f;
+        foreach (var rb in Bodies)
+            if (!rb.IsKinematic && !rb.IsSleeping()) sum += rb.Velocity.Length();
+        return Bodies.Length == 0 ? 0f : sum / Bodies.Length;
+    }
+
+    /// <summary>Struck, knocked or fallen on: back to the lying damping at once.</summary>
+    void Stir()
+    {
+        stillFor = 0f;
+        if (!resting) return;
+        resting = false;
+        foreach (var rb in Bodies) Lying(rb);
     }
 
     /// <summary>A body left lying grips the floor, so it does not creep away from where it fell.</summary>
@@ -43,6 +88,14 @@ public class DollObj : Behaviour
     {
         rb.Drag = 0.1f;
         rb.AngularDrag = 0.8f;
+        rb.Friction = 0.5f;
+    }
+
+    /// <summary>A body that has stopped on its own goes slack: what still sways dies away and the body sleeps.</summary>
+    public static void Resting(Rigidbody rb)
+    {
+        rb.Drag = 3f;
+        rb.AngularDrag = 12f;
         rb.Friction = 0.5f;
     }
 
@@ -88,11 +141,13 @@ public class DollObj : Behaviour
 
     public void Blowoff(Vector3 velocity)
     {
+        Stir();
         foreach (var rb in Bodies) rb.AddForce(velocity, ForceMode.VelocityChange);
     }
 
     public void OnCollision()
     {
+        Stir();
         foreach (var rb in Bodies) rb.IsKinematic = false;
     }
 
