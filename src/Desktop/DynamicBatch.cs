@@ -22,7 +22,7 @@ public sealed unsafe class DynamicBatch
     const int VertexCapacity = MeshCache.MaxIndexedVertices;
     const int IndexCapacity = 3 * 64 * 1024;
     // An outline is the part's own colour, much darker: it reads as ink without turning every edge black.
-    static readonly EColor RimShade = new(0.22f, 0.2f, 0.24f);
+    internal static readonly EColor RimShade = new(0.22f, 0.2f, 0.24f);
 
     /// <summary>A part's corners in the mirrored world space, kept while neither it nor its mesh changes.</summary>
     sealed class Posed

@@ -136,8 +136,9 @@ public sealed unsafe partial class Renderer : IRenderBackend
     Shader skinShader;
     SkinUniforms.Locations skinLocs;
     static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "unlit", "uvTransform", "shadowMap"];
-    const int ShadowMapLit = 11;
-    readonly int[] skinLit = new int[12];
+    // The skinned program's locations of those names, in their order.
+    enum SkinLit { SunDir, SunColor, Ambient, ViewPos, FogColor, FogRange, LightVP, ShadowParams, Emission, Unlit, Uv, ShadowMap }
+    readonly int[] skinLit = new int[LitNames.Length];
     Vector3 frameSunDir, frameSunColor, frameAmbient, frameViewPos, frameFogColor, frameShadowParams;
     Vector2 frameFogRange;
     Matrix4x4 frameLightVP;
@@ -159,7 +160,10 @@ public sealed unsafe partial class Renderer : IRenderBackend
         skinShader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
         skinLocs = new SkinUniforms.Locations(skinShader);
         for (int i = 0; i < LitNames.Length; i++) skinLit[i] = Raylib.GetShaderLocation(skinShader, LitNames[i]);
-        Raylib.SetShaderValue(skinShader, skinLit[ShadowMapLit], ShadowUnit, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ShadowMap], ShadowUnit, ShaderUniformDataType.Int);
+        // Skins glow with nothing and take no texture offsets: set once, not on every body drawn.
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Emission], Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Uv], UvIdentity, ShaderUniformDataType.Vec4);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -454,21 +458,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
         Rlgl.SetCullFace(1);
     }
 
-    // An outline is the part's own colour, much darker, as the batch draws it.
-    static readonly EColor SkinRimShade = new(0.22f, 0.2f, 0.24f);
-
     /// <summary>A skinned body bent by its bones on the GPU; with a flat colour, as a silhouette.</summary>
     void DrawSkinned(MeshRenderer r, EColor? flat, float rim, bool unlit)
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
         SyncSkinShader();
-        Raylib.SetShaderValue(skinShader, skinLit[8], Vector3.Zero, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[9], unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(skinShader, skinLit[10], UvIdentity, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Unlit], unlit ? 1 : 0, ShaderUniformDataType.Int);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? SkinRimShade : null, rim);
+        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? DynamicBatch.RimShade : null, rim);
         var bent = material;
         bent.Shader = skinShader;
         Raylib.DrawMesh(gpu.Gpu, bent, Matrix4x4.Identity);
@@ -513,14 +512,14 @@ public sealed unsafe partial class Renderer : IRenderBackend
     {
         if (skinFrameVersion == frameVersion) return;
         skinFrameVersion = frameVersion;
-        Raylib.SetShaderValue(skinShader, skinLit[0], frameSunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[1], frameSunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[2], frameAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[3], frameViewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[4], frameFogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[5], frameFogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(skinShader, skinLit[6], frameLightVP);
-        Raylib.SetShaderValue(skinShader, skinLit[7], frameShadowParams, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.SunDir], frameSunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.SunColor], frameSunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Ambient], frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ViewPos], frameViewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.FogColor], frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.FogRange], frameFogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(skinShader, skinLit[(int)SkinLit.LightVP], frameLightVP);
+        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ShadowParams], frameShadowParams, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>

@@ -44,9 +44,7 @@ public class DollObj : Behaviour
         carried = !carried;
         resting = false;
         stillFor = 0f;
-        foreach (var rb in Bodies)
-            if (carried) Carried(rb);
-            else Lying(rb);
+        Apply(carried ? Carried : Lying);
     }
 
     // Lying damping alone leaves a hanging arm swinging for many seconds and the heap it touches awake;
@@ -63,7 +61,7 @@ public class DollObj : Behaviour
         stillFor = speed < StillSpeed ? stillFor + Time.FixedDeltaTime : 0f;
         if (stillFor < StillTime) return;
         resting = true;
-        foreach (var rb in Bodies) Resting(rb);
+        Apply(Resting);
     }
 
     float MeanSpeed()
@@ -80,31 +78,30 @@ public class DollObj : Behaviour
         stillFor = 0f;
         if (!resting) return;
         resting = false;
-        foreach (var rb in Bodies) Lying(rb);
+        Apply(Lying);
+    }
+
+    /// <summary>How a corpse's parts move against the air and the floor.</summary>
+    public readonly record struct Damping(float Drag, float AngularDrag, float Friction)
+    {
+        public void ApplyTo(Rigidbody rb)
+        {
+            rb.Drag = Drag;
+            rb.AngularDrag = AngularDrag;
+            rb.Friction = Friction;
+        }
     }
 
     /// <summary>A body left lying grips the floor, so it does not creep away from where it fell.</summary>
-    public static void Lying(Rigidbody rb)
-    {
-        rb.Drag = 0.1f;
-        rb.AngularDrag = 0.8f;
-        rb.Friction = 0.5f;
-    }
-
+    public static readonly Damping Lying = new(0.1f, 0.8f, 0.5f);
     /// <summary>A body that has stopped on its own goes slack: what still sways dies away and the body sleeps.</summary>
-    public static void Resting(Rigidbody rb)
-    {
-        rb.Drag = 3f;
-        rb.AngularDrag = 12f;
-        rb.Friction = 0.5f;
-    }
-
+    public static readonly Damping Resting = new(3f, 12f, 0.5f);
     /// <summary>A dragged body slides along the floor behind the hand; gripping, it would wrench the hold loose.</summary>
-    public static void Carried(Rigidbody rb)
+    public static readonly Damping Carried = new(0.1f, 0.8f, 0.2f);
+
+    void Apply(in Damping d)
     {
-        rb.Drag = 0.1f;
-        rb.AngularDrag = 0.8f;
-        rb.Friction = 0.2f;
+        foreach (var rb in Bodies) d.ApplyTo(rb);
     }
 
     public void SetDollNo(int n, int meganeno, int hatno, int bodyno, int hairno, int haircolor, int faceno)

@@ -196,7 +196,7 @@ public static class NpcBodies
     {
         var rb = bone.GameObject.AddComponent<Rigidbody>();
         rb.Mass = mass * CorpseMassScale;
-        DollObj.Lying(rb);
+        DollObj.Lying.ApplyTo(rb);
         rb.SleepVelocity = rb.SleepAngularVelocity = 0.4f;
         return rb;
     }
