@@ -45,6 +45,8 @@ public static class Window
         try
         {
             SceneManager.LoadScene(scene);
+            // The first scene applies the stored settings; a scene started by name gets the stored frame cap too.
+            if (scene != Lindmoor.Game.GameScenes.FirstScene) Lindmoor.Game.GameSettings.ApplyFrames();
             if (o.FreeCam) FreeCamera.Create();
             GameLoop.InputBackend = Host.InputFor(GameLoop.InputBackend);
             int frames = Host.FrameLimit;
