@@ -72,36 +72,17 @@ public sealed unsafe partial class Renderer : IRenderBackend
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform int unlit;
-        uniform vec4 flatColor; // a silhouette's colour, when its alpha is above zero
-        uniform sampler2D shadowMap;
-        uniform vec3 shadowParams; // on, one texel in map units, depth bias
+        SHADOW
         out vec4 finalColor;
-
-        // How much of the sun reaches this point: four taps of the sun's depth map round it, for a soft edge,
-        // fading out towards the border of the mapped square.
-        float sunShadow(float ndl)
-        {
-            if (shadowParams.x < 0.5 || ndl <= 0.0) return 1.0;
-            vec3 p = fragLight;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - shadowParams.z * (1.0 + 3.0 * (1.0 - ndl));
-            float t = shadowParams.y;
-            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.6 * t, -1.4 * t)).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(1.4 * t, -0.6 * t)).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(0.6 * t, 1.4 * t)).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(-1.4 * t, 0.6 * t)).r);
-            vec2 e = abs(p.xy - 0.5) * 2.0;
-            return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, max(e.x, e.y)));
-        }
 
         void main()
         {
-            vec4 base = flatColor.a > 0.0 ? flatColor : texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
             vec3 c = base.rgb;
             if (unlit == 0)
             {
                 vec2 shade = gl_FrontFacing ? fragShade.xy : fragShade.zw;
-                float d = shade.x * sunShadow(shade.x);
+                float d = shade.x * sunShadow(vec3(fragLight.xy, fragLight.z - shadowParams.z * (1.0 + 3.0 * (1.0 - shade.x))));
                 float sky = shade.y;
                 c = base.rgb * (ambient * (0.75 + 0.5 * sky) + sunColor * d) + emission;
                 c = mix(c, fogColor, fragFog);
@@ -131,18 +112,13 @@ public sealed unsafe partial class Renderer : IRenderBackend
     // The texture unit the sun's depth map stays bound to, clear of the units materials use.
     const int ShadowUnit = 7;
     int locShadowMap, locLightVP, locShadowParams;
-    int locFlat;
-    // The skinned bodies' own program: the same lighting, fed the frame's values as the main shader gets them.
-    Shader skinShader;
-    SkinUniforms.Locations skinLocs;
-    static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "unlit", "uvTransform", "shadowMap"];
-    // The skinned program's locations of those names, in their order.
-    enum SkinLit { SunDir, SunColor, Ambient, ViewPos, FogColor, FogRange, LightVP, ShadowParams, Emission, Unlit, Uv, ShadowMap }
-    readonly int[] skinLit = new int[LitNames.Length];
+    // The lean programs' uniforms of the frame, by name and in this order.
+    static readonly string[] LitNames = ["sunDir", "sunColor", "ambient", "viewPos", "fogColor", "fogRange", "lightVP", "shadowParams", "emission", "shadowMap"];
+    enum LitName { SunDir, SunColor, Ambient, ViewPos, FogColor, FogRange, LightVP, ShadowParams, Emission, ShadowMap }
     Vector3 frameSunDir, frameSunColor, frameAmbient, frameViewPos, frameFogColor, frameShadowParams;
     Vector2 frameFogRange;
     Matrix4x4 frameLightVP;
-    int frameVersion, skinFrameVersion = -1;
+    int frameVersion;
     int locSunDir, locSunColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locUv;
 
     public int DrawCalls { get; private set; }
@@ -156,14 +132,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.None), FragmentShader);
-        skinShader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.Glsl), FragmentShader);
-        skinLocs = new SkinUniforms.Locations(skinShader);
-        for (int i = 0; i < LitNames.Length; i++) skinLit[i] = Raylib.GetShaderLocation(skinShader, LitNames[i]);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ShadowMap], ShadowUnit, ShaderUniformDataType.Int);
-        // Skins glow with nothing and take no texture offsets: set once, not on every body drawn.
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Emission], Vector3.Zero, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Uv], UvIdentity, ShaderUniformDataType.Vec4);
+        ShadowMap.FindCompare();
+        shader = Raylib.LoadShaderFromMemory(VertexShader.Replace("SKIN", SkinUniforms.None), FragmentShader.Replace("SHADOW", ShadowGlsl));
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -176,12 +146,12 @@ public sealed unsafe partial class Renderer : IRenderBackend
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
         locUv = Raylib.GetShaderLocation(shader, "uvTransform");
-        locFlat = Raylib.GetShaderLocation(shader, "flatColor");
         locShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
         locLightVP = Raylib.GetShaderLocation(shader, "lightVP");
         locShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
         Raylib.SetShaderValue(shader, locShadowMap, ShadowUnit, ShaderUniformDataType.Int);
         SetUv(UvIdentity);
+        LoadLeanPrograms();
         batch.Load();
         shadows.Load();
     }
@@ -195,7 +165,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         Raylib.UnloadShader(shader);
-        Raylib.UnloadShader(skinShader);
+        UnloadLeanPrograms();
     }
 
     /// <summary>A point or direction in the window's space: the engine's +Z forward becomes Raylib's -Z.</summary>
@@ -377,11 +347,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
         singles.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, r) in singles) DrawRenderer(r);
         // The batched meshes carry their colours in the vertices and share one set of uniforms.
-        SetBatchUniforms(unlit: false);
+        BeginBatch(lit);
         batch.BeginFrame();
         foreach (var r in opaque)
-            if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, material);
-        batch.Flush(material);
+            if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, lit.Material);
+        batch.Flush(lit.Material);
         DrawOutlines(camPos);
         DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
@@ -424,17 +394,16 @@ public sealed unsafe partial class Renderer : IRenderBackend
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
-                Raylib.SetShaderValue(shader, locUnlit, 1, ShaderUniformDataType.Int);
+                BeginBatch(plain);
                 Rlgl.SetCullFace(0);
                 any = true;
             }
-            batch.Add(r, material, w * OutlineMetres);
+            batch.Add(r, plain.Material, w * OutlineMetres);
         }
         if (!any) return;
-        batch.Flush(material);
+        batch.Flush(plain.Material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Raylib.SetShaderValue(shader, locUnlit, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>The skinned bodies' outlines: each skin again, pushed out in the shader, its front faces culled.</summary>
@@ -463,14 +432,12 @@ public sealed unsafe partial class Renderer : IRenderBackend
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
-        SyncSkinShader();
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Unlit], unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var p = unlit || flat is not null ? plainSkin : litSkin;
+        Sync(p);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        SkinUniforms.Begin(skinShader, skinLocs, r.Skin!, flat, rim > 0f ? DynamicBatch.RimShade : null, rim);
-        var bent = material;
-        bent.Shader = skinShader;
-        Raylib.DrawMesh(gpu.Gpu, bent, Matrix4x4.Identity);
+        SkinUniforms.Begin(p.Shader, p.Skin, r.Skin!, flat, rim > 0f ? DynamicBatch.RimShade : null, rim);
+        Raylib.DrawMesh(gpu.Gpu, p.Material, Matrix4x4.Identity);
         DrawCalls++;
         Triangles += gpu.Gpu.TriangleCount;
     }
@@ -507,21 +474,6 @@ public sealed unsafe partial class Renderer : IRenderBackend
         frameVersion++;
     }
 
-    /// <summary>Gives the skinned program the frame's light, fog and shadow values, once each time they change.</summary>
-    void SyncSkinShader()
-    {
-        if (skinFrameVersion == frameVersion) return;
-        skinFrameVersion = frameVersion;
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.SunDir], frameSunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.SunColor], frameSunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.Ambient], frameAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ViewPos], frameViewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.FogColor], frameFogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.FogRange], frameFogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(skinShader, skinLit[(int)SkinLit.LightVP], frameLightVP);
-        Raylib.SetShaderValue(skinShader, skinLit[(int)SkinLit.ShadowParams], frameShadowParams, ShaderUniformDataType.Vec3);
-    }
-
     /// <summary>
     /// Characters behind walls: drawn as tinted silhouettes over everything, then drawn normally so the parts in
     /// plain view keep their own colours. Their batched parts are gathered once and drawn for both.
@@ -546,32 +498,32 @@ public sealed unsafe partial class Renderer : IRenderBackend
             foreach (var r in seeThrough)
                 if (!DynamicBatch.FitsShape(r)) DrawRenderer(r, c, unlit: true);
             // The other parts that fit, not drawn as themselves from the batch: only their shapes are needed.
-            SetBatchUniforms(unlit: true);
-            Raylib.SetShaderValue(shader, locFlat, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            BeginBatch(plain);
+            plain.SetFlat(new Vector4(c.R, c.G, c.B, c.A));
             batch.BeginFrame();
             foreach (var r in seeThrough)
-                if (DynamicBatch.FitsShape(r) && !BatchedOpaque(r)) batch.Add(r, material);
-            batch.Flush(material);
+                if (DynamicBatch.FitsShape(r) && !BatchedOpaque(r)) batch.Add(r, plain.Material);
+            batch.Flush(plain.Material);
             DrawCalls += batch.DrawCalls;
             Triangles += batch.Triangles;
         }
         // The plain opaque parts: gathered once, drawn as silhouettes and then as themselves.
         batch.BeginFrame();
         foreach (var r in seeThrough)
-            if (BatchedOpaque(r)) batch.Add(r, material);
+            if (BatchedOpaque(r)) batch.Add(r, plain.Material);
         if (silhouettes)
         {
-            batch.Flush(material);
+            batch.Flush(plain.Material);
             Rlgl.DrawRenderBatchActive();
-            Raylib.SetShaderValue(shader, locFlat, Vector4.Zero, ShaderUniformDataType.Vec4);
+            plain.SetFlat(Vector4.Zero);
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         foreach (var r in seeThrough)
             if (!BatchedOpaque(r)) DrawRenderer(r);
-        SetBatchUniforms(unlit: false);
-        if (silhouettes) batch.Redraw(material);
-        else batch.Flush(material);
+        BeginBatch(lit);
+        if (silhouettes) batch.Redraw(lit.Material);
+        else batch.Flush(lit.Material);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
     }
@@ -580,12 +532,11 @@ public sealed unsafe partial class Renderer : IRenderBackend
         DynamicBatch.Accepts(r) && !r.Material.Transparent && r.Material.Color.A >= 0.999f && !r.Material.AlwaysOnTop;
 
     /// <summary>The one set of uniforms batched meshes share: their colours are in the vertices.</summary>
-    void SetBatchUniforms(bool unlit)
+    void BeginBatch(LeanProgram p)
     {
-        SetVec3(locEmission, Vector3.Zero);
-        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Sync(p);
+        p.SetEmission(Vector3.Zero);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        SetUv(UvIdentity);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -621,6 +572,19 @@ public sealed unsafe partial class Renderer : IRenderBackend
     {
         var gpu = MeshCache.Of(r.DrawnMesh!);
         if (!gpu.Upload()) return;
+        if (texture is null && !doubleSided)
+        {
+            // Plain colour on one side: the lean programs.
+            var p = unlit ? plain : lit;
+            Sync(p);
+            p.SetEmission(new Vector3(emission.R, emission.G, emission.B));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+            Raylib.DrawMesh(gpu.Gpu, p.Material, MirroredModel(r.Transform.WorldMatrix));
+            DrawCalls++;
+            Triangles += gpu.Gpu.TriangleCount;
+            return;
+        }
         SetUv(uv == default ? UvIdentity : uv);
         SetVec3(locEmission, new Vector3(emission.R, emission.G, emission.B));
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);

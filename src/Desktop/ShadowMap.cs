@@ -60,6 +60,21 @@ internal sealed unsafe class ShadowMap
     readonly List<MeshRenderer> fixedCasters = new(256);
     readonly List<MeshRenderer> movingCasters = new(512);
 
+    // Raylib-cs has no call for a depth texture's compare mode; the GL loader inside raylib holds the function.
+    static delegate* unmanaged[Cdecl]<uint, uint, int, void> texParameteri;
+
+    /// <summary>Whether the map compares depths itself, so one filtered look weighs four texels.</summary>
+    public static bool Compares => texParameteri != null;
+
+    /// <summary>Looks for the call that turns depth comparison on; without it the shaders take plain looks.</summary>
+    public static void FindCompare()
+    {
+        if (texParameteri != null) return;
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
+        if (!NativeLibrary.TryGetExport(lib, "glad_glTexParameteri", out var slot)) return;
+        texParameteri = (delegate* unmanaged[Cdecl]<uint, uint, int, void>)*(nint*)slot;
+    }
+
     public int Size { get; private set; }
     public uint DepthTexture => target.Depth.Id;
     /// <summary>From the mirrored world space the lit shader works in to the map's clip space.</summary>
@@ -119,6 +134,16 @@ internal sealed unsafe class ShadowMap
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool ok = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
+        if (Compares)
+        {
+            const uint Texture2D = 0x0DE1, CompareMode = 0x884C;
+            const int CompareRefToTexture = 0x884E;
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.EnableTexture(depth);
+            texParameteri(Texture2D, CompareMode, CompareRefToTexture);
+            Rlgl.DisableTexture();
+        }
         var tex = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         t = new RenderTexture2D { Id = fbo, Texture = tex, Depth = tex };
         if (!ok) Free(ref t);
