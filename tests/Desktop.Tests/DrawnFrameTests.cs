@@ -61,6 +61,21 @@ public sealed class DrawnFrameTests : IDisposable
         }
     }
 
+    /// <summary>A scene started by name keeps to the frame cap in the player's settings, as the game started from
+    /// its first scene does; the uncapped drawn-frame figures rely on it.</summary>
+    [Fact]
+    public void ASceneStartedByNameKeepsToTheStoredFrameCap()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"FrameCap":{"t":"i","v":20},"VSync":{"t":"i","v":0}}""");
+        string log = Path.Combine(dir, "frames.txt");
+        var run = RunInWindow("--scene", "logo", "--frames", "70", "--frame-log", log);
+        Assert.True(run.Code == 0, run.Output);
+        // The logo draws in a few milliseconds: held to 20 fps its frames last 50 ms, at the default cap 17.
+        var ms = File.ReadLines(log).Skip(1 + 20).Where(l => !l.StartsWith('#')).Select(l => double.Parse(l.Split(' ')[1], CultureInfo.InvariantCulture)).Order().ToArray();
+        double median = ms[ms.Length / 2];
+        Assert.True(median > 40, $"median frame {median} ms");
+    }
+
     static int Count(Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
     {
         int n = 0;
