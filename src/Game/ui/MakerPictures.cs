@@ -14,6 +14,9 @@ public static class MakerPictures
     const int N = 64;
     const float Band = 18f;
 
+    /// <summary>The share of a picture's height its label band takes.</summary>
+    public const float BandShare = Band / N;
+
     static readonly Color Back = new(0.86f, 0.87f, 0.92f);
     static readonly Color BandInk = new(0.12f, 0.13f, 0.2f);
     static readonly Color Skin = Color.Hex(0xf2cfb3);

@@ -243,10 +243,7 @@ public static class PhoneBuilder
         if (gender == 2) return teacher ??= OptionSprites.Uniforms(1, false)[0];
         var list = gender == 0 ? girls ??= new Sprite?[ScrollButton.FemaleCostumes] : boys ??= new Sprite?[ScrollButton.MaleCostumes];
         int i = ((costume % list.Length) + list.Length) % list.Length;
-        if (list[i] is { } made) return made;
-        var all = OptionSprites.Uniforms(list.Length, gender == 0);
-        for (int k = 0; k < all.Length; k++) list[k] = all[k];
-        return list[i]!;
+        return list[i] ??= UniformPicture.Of(gender, i);
     }
 
     static float RoundBox(float x, float y, float half, float radius)
