@@ -17,6 +17,10 @@ public static class DrawnFrameHarness
     // The first frames load the scene and compile shaders.
     const int Skip = 60;
     const string Xvfb = "-screen 0 1280x720x24";
+    // Each side runs this many times, in turn with the other, so a change in the machine's load falls on both.
+    const int Rounds = 2;
+    // Another program starting its own virtual display at the same moment can take the one picked: try again.
+    const int Attempts = 3;
 
     public static int Run(string[] scenes)
     {
@@ -36,29 +40,37 @@ public static class DrawnFrameHarness
             string dir = Directory.CreateTempSubdirectory("lindmoor-drawn-").FullName;
             // No frame cap and no vertical sync: the time a frame takes, not the time it waits.
             File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"FrameCap":{"t":"i","v":0},"VSync":{"t":"i","v":0}}""");
-            string log = Path.Combine(dir, "draw.txt");
-            Exec("xvfb-run", ["-a", "-s", Xvfb, "dotnet", game, "--scene", scene, "--frames", Frames.ToString(inv), "--draw-log", log], dir);
-            if (!File.Exists(log))
+            var ms = new List<double>();
+            var baseMs = new List<double>();
+            var draws = new List<double>();
+            var tris = new List<double>();
+            for (int round = 0; round < Rounds; round++)
             {
-                Console.Error.WriteLine($"{scene}: the game wrote no draw log.");
-                worst = 1;
-                continue;
+                string log = Path.Combine(dir, "draw.txt");
+                if (!Attempt(log, ["dotnet", game, "--scene", scene, "--frames", Frames.ToString(inv), "--draw-log", log], dir))
+                {
+                    Console.Error.WriteLine($"{scene}: the game wrote no draw log.");
+                    worst = 1;
+                    break;
+                }
+                var rows = File.ReadLines(log).Skip(1 + Skip).Select(l => l.Split(' ')).ToArray();
+                ms.AddRange(rows.Select(r => double.Parse(r[1], inv)));
+                draws.AddRange(rows.Select(r => (double)int.Parse(r[2], inv)));
+                tris.AddRange(rows.Select(r => (double)int.Parse(r[3], inv)));
+                // The bare side draws what the game's first round drew.
+                string n = ((int)Median([.. draws])).ToString(inv), t = ((int)Median([.. tris])).ToString(inv);
+                string bare = Path.Combine(dir, "bare.txt");
+                if (!Attempt(bare, ["dotnet", self, "--baseline", n, t, Frames.ToString(inv), bare], dir))
+                {
+                    Console.Error.WriteLine($"{scene}: the bare program wrote no times.");
+                    worst = 1;
+                    break;
+                }
+                baseMs.AddRange(File.ReadLines(bare).Skip(Skip).Select(l => double.Parse(l, inv)));
             }
-            var rows = File.ReadLines(log).Skip(1 + Skip).Select(l => l.Split(' ')).ToArray();
-            var ms = rows.Select(r => double.Parse(r[1], inv)).ToArray();
-            int draws = (int)Median(rows.Select(r => (double)int.Parse(r[2], inv)).ToArray());
-            int tris = (int)Median(rows.Select(r => (double)int.Parse(r[3], inv)).ToArray());
-            string bare = Path.Combine(dir, "bare.txt");
-            Exec("xvfb-run", ["-a", "-s", Xvfb, "dotnet", self, "--baseline", draws.ToString(inv), tris.ToString(inv), Frames.ToString(inv), bare], dir);
-            if (!File.Exists(bare))
-            {
-                Console.Error.WriteLine($"{scene}: the bare program wrote no times.");
-                worst = 1;
-                continue;
-            }
-            var baseMs = File.ReadLines(bare).Skip(Skip).Select(l => double.Parse(l, inv)).ToArray();
-            double m = Median(ms), b = Median(baseMs);
-            Console.WriteLine(string.Create(inv, $"{scene,-16} {m,8:F2} / {Percentile(ms, 0.99),6:F2}            {draws,5}  {tris,9}   {b,8:F2} / {Percentile(baseMs, 0.99),6:F2}           {m / b,5:F2}"));
+            if (ms.Count == 0 || baseMs.Count == 0) continue;
+            double m = Median([.. ms]), b = Median([.. baseMs]);
+            Console.WriteLine(string.Create(inv, $"{scene,-16} {m,8:F2} / {Percentile([.. ms], 0.99),6:F2}            {(int)Median([.. draws]),5}  {(int)Median([.. tris]),9}   {b,8:F2} / {Percentile([.. baseMs], 0.99),6:F2}           {m / b,5:F2}"));
         }
         return worst;
     }
@@ -137,6 +149,18 @@ public static class DrawnFrameHarness
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Runs a program under Xvfb until it writes <paramref name="output"/>, a few times at most.</summary>
+    static bool Attempt(string output, string[] command, string home)
+    {
+        for (int i = 0; i < Attempts; i++)
+        {
+            File.Delete(output);
+            Exec("xvfb-run", ["-a", "-s", Xvfb, .. command], home);
+            if (File.Exists(output)) return true;
+        }
+        return false;
     }
 
     static double Median(double[] v) => Percentile(v, 0.5);
