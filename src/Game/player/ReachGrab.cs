@@ -199,7 +199,9 @@ public abstract class ReachGrab : Behaviour
         if (holderShape is { } her && her && dt > 0f)
         {
             var now = her.Transform.Position;
-            if (IsPush()) CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt);
+            // Only once the part is at her side: a body just taken from under her feet is lifted off them by
+            // the hold, and sent aside as well it would tear loose.
+            if (IsPush() && boxOffset == CarryLocal) CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt);
             holderWas = now;
         }
     }

@@ -37,7 +37,7 @@ public sealed class CarryTests
         float fewestAside = float.MaxValue, mostAhead = float.MinValue;
         var joints = doll.GetComponentsInChildren<Joint>().Where(j => j is not FixedJoint).ToList();
         Assert.Equal(10, joints.Count);
-        float nearest = float.MaxValue, worstBend = 0f, closest = float.MaxValue, closestTurning = float.MaxValue;
+        float nearest = float.MaxValue, worstBend = 0f, closest = float.MaxValue;
         string? worstJoint = null, nearestPart = null, closestWhen = null;
         int walks = 0;
         void Walk(Key key, float seconds, bool measure = true, bool swinging = false)
@@ -63,8 +63,7 @@ public sealed class CarryTests
                 foreach (var j in joints)
                     if (j.Overrun() > worstBend) (worstBend, worstJoint) = (j.Overrun(), j.GameObject.Name);
                 float gap = Gap(at);
-                if (swinging) closestTurning = MathF.Min(closestTurning, gap);
-                else if (gap < closest) (closest, closestWhen) = (gap, $"{f} frames into walk {walks} ({key})");
+                if (gap < closest) (closest, closestWhen) = (gap, $"{f} frames into walk {walks} ({key})");
             }
             w.Keys.Release(key);
         }
@@ -73,14 +72,15 @@ public sealed class CarryTests
         Walk(Key.W, 2f);
         Walk(Key.A, 1f);
         Walk(Key.W, 1f);
-        // About turn and away: the body swings round her, its trunk never through her.
+        // About turn and away: the body swings round her, never through her.
         Walk(Key.S, 1.5f, swinging: true);
         Assert.True(fewestAside > 0.35f, $"the part she holds came within {fewestAside:F2} of her middle");
         Assert.True(mostAhead < 0.3f, $"the part she holds went {mostAhead:F2} out in front of her");
         // Her body is 0.3 round its middle.
         Assert.True(nearest > 0.35f, $"{nearestPart} came {nearest:F2} from her middle");
-        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen}), {closestTurning:F2} turning about");
-        // Walking and turning aside, no part of the body comes inside her, from her feet to the top of her head.
+        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
+        // Walking, turning aside and turning about, no part of the body comes inside her, from her feet to the
+        // top of her head: not a hand, not a foot.
         Assert.True(closest > 0f, $"a part of the body was {-closest:F2} inside her, {closestWhen}");
         // A hard pull stretches a limit for a step or two; a limb through the trunk or a knee bent the wrong
         // way would be far past it.
