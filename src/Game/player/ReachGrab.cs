@@ -62,7 +62,11 @@ public abstract class ReachGrab : Behaviour
         return HitFlag;
     }
 
-    public void DropPushable() => LetGo(ref heldObj, ref joint, objectDefInterpolation);
+    public void DropPushable()
+    {
+        LetGo(ref heldObj, ref joint, objectDefInterpolation);
+        heldShapes = [];
+    }
 
     /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
     internal static void LetGo(ref GameObject? heldObj, ref FixedJoint? joint, int interpolation)
