@@ -63,6 +63,8 @@ public sealed unsafe class DynamicBatch
     {
         foreach (var b in buffers) Raylib.UnloadMesh(b);
         buffers.Clear();
+        kept.Clear();
+        keptValid = false;
     }
 
     public static bool Accepts(MeshRenderer r)
@@ -83,6 +85,52 @@ public sealed unsafe class DynamicBatch
         flushed.Clear();
         DrawCalls = 0;
         Triangles = 0;
+    }
+
+    /// <summary>Whether a plain part's kept corners still hold: it has not moved, changed its mesh or its colour since it was last posed.</summary>
+    public static bool Still(MeshRenderer r) =>
+        r.Skin is null && r.BackendData is Posed p && p.Mesh is { } m && m == r.DrawnMesh && p.MeshVersion == m.Version
+        && p.TransformVersion == r.Transform.Version && p.ColorsFresh && p.Tint == r.Material.Color;
+
+    // What the buffers of a kept pass hold: each part as it was when gathered.
+    readonly List<(MeshRenderer Renderer, EMesh Mesh, int MeshVersion, int TransformVersion, EColor Tint)> kept = new(1024);
+    bool keptValid;
+
+    /// <summary>
+    /// Draws parts that stand still: their buffers stay on the GPU and are drawn again as they are while the same
+    /// parts, unchanged, come in the same order; any change gathers and uploads them afresh.
+    /// </summary>
+    public void DrawKept(List<MeshRenderer> parts, RMaterial material)
+    {
+        if (keptValid && Same(parts))
+        {
+            DrawCalls = 0;
+            Triangles = 0;
+            Redraw(material);
+            return;
+        }
+        BeginFrame();
+        kept.Clear();
+        foreach (var r in parts)
+        {
+            Add(r, material);
+            var mesh = r.DrawnMesh!;
+            kept.Add((r, mesh, mesh.Version, r.Transform.Version, r.Material.Color));
+        }
+        Flush(material);
+        keptValid = true;
+    }
+
+    bool Same(List<MeshRenderer> parts)
+    {
+        if (parts.Count != kept.Count) return false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i];
+            var k = kept[i];
+            if (k.Renderer != r || k.Mesh != r.DrawnMesh || k.MeshVersion != k.Mesh.Version || k.TransformVersion != r.Transform.Version || k.Tint != r.Material.Color) return false;
+        }
+        return true;
     }
 
     /// <summary>Whether a renderer's shape fits in one batch: any mesh can be drawn as a flat silhouette.</summary>

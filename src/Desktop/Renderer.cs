@@ -103,6 +103,9 @@ public sealed unsafe partial class Renderer : IRenderBackend
     readonly List<MeshRenderer> onTop = new(64);
     readonly List<MeshRenderer> seeThrough = new(512);
     readonly DynamicBatch batch = new();
+    // The batched parts standing still in view, kept on the GPU between frames.
+    readonly DynamicBatch stillBatch = new();
+    readonly List<MeshRenderer> stillParts = new(1024);
     readonly List<GpuTexture> textures = new(64);
 
     Shader shader;
@@ -153,6 +156,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         SetUv(UvIdentity);
         LoadLeanPrograms();
         batch.Load();
+        stillBatch.Load();
         shadows.Load();
     }
 
@@ -160,6 +164,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
     {
         MeshCache.UnloadAll();
         batch.Unload();
+        stillBatch.Unload();
         shadows.Unload();
         UnloadTargets();
         foreach (var t in textures) Raylib.UnloadTexture(t.Texture);
@@ -349,9 +354,17 @@ public sealed unsafe partial class Renderer : IRenderBackend
         // The batched meshes carry their colours in the vertices and share one set of uniforms.
         BeginBatch(lit);
         batch.BeginFrame();
+        stillParts.Clear();
         foreach (var r in opaque)
-            if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0) batch.Add(r, lit.Material);
+            if (DynamicBatch.Accepts(r) && (later & (1 << r.Transform.Root.GameObject.Layer)) == 0)
+            {
+                if (DynamicBatch.Still(r)) stillParts.Add(r);
+                else batch.Add(r, lit.Material);
+            }
         batch.Flush(lit.Material);
+        stillBatch.DrawKept(stillParts, lit.Material);
+        DrawCalls += stillBatch.DrawCalls;
+        Triangles += stillBatch.Triangles;
         DrawOutlines(camPos);
         DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
