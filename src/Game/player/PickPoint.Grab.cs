@@ -11,10 +11,10 @@ public partial class PickPoint
     {
         if (PushFlag)
         {
-            if (go.CompareTag(PushableTag) && heldObj is null) GrabPushable(other);
+            if (heldObj is null && CanTake(go)) Offer(other);
             return;
         }
-        if (go.CompareTag(PushableTag)) HitFlag = true;
+        if (CanTake(go)) HitFlag = true;
         else if (go.CompareTag(PickUpTag) && go.GetComponent<ItemWepon>() is { } item)
         {
             PickUpNo = item.No;
@@ -25,7 +25,7 @@ public partial class PickPoint
 
     void ExitGrab(GameObject go)
     {
-        if (go.CompareTag(PushableTag)) HitFlag = false;
+        if (CanTake(go)) HitFlag = false;
         else if (go.CompareTag(PickUpTag)) PickUpFlag = false;
     }
 

@@ -4,7 +4,7 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// The grab of a reach volume, the player's and another character's alike: a body part tagged "Pushable" in
-/// reach is held by a fixed joint to a heavy grab box that follows the reach, so the rest of the body drags.
+/// reach (or marked as a <see cref="GrabPoint"/>) is held by a fixed joint to a heavy grab box that follows the reach, so the rest of the body drags.
 /// </summary>
 public abstract class ReachGrab : Behaviour
 {
@@ -52,6 +52,28 @@ public abstract class ReachGrab : Behaviour
         return box;
     }
 
+    /// <summary>A part the grab takes: tagged "Pushable" (forearms, shins, crates), or marked as a grab point (a head).</summary>
+    public static bool CanTake(GameObject go) => go.CompareTag(PushableTag) || go.GetComponent<GrabPoint>() is not null;
+
+    // The parts in reach come one by one in a step; the grab asked for takes, in the next step, the one she
+    // faces most squarely, so she takes the head, a forearm or a shin by turning to it. A limb goes before the
+    // head beside it (a hand is what she reaches for first), unless she faces the head clearly more squarely.
+    Collider? offered;
+    float offeredAside;
+
+    /// <summary>How much more squarely (metres off her facing line) she must face the head than a limb beside it.</summary>
+    public const float HeadMargin = 0.1f;
+
+    /// <summary>A part in reach while a grab is asked for: remembered if it lies the nearest her facing line so far.</summary>
+    protected void Offer(Collider part)
+    {
+        float aside = MathF.Abs(Transform.InverseTransformPoint(part.Bounds.Center).X);
+        if (!part.GameObject.CompareTag(PushableTag)) aside += HeadMargin;
+        if (offered is not null && aside >= offeredAside) return;
+        offered = part;
+        offeredAside = aside;
+    }
+
     public bool OnPush()
     {
         if (HitFlag) PushFlag = true;
@@ -93,15 +115,19 @@ public abstract class ReachGrab : Behaviour
         if (rb.IsKinematic) part.Transform.Root.SendMessage("OnDollCollsion");
 
         joint = Hold(part, box, boxBody);
-        boxOffset = Transform.InverseTransformPoint(part.Transform.Position);
+        boxOffset = Transform.InverseTransformPoint(box.Transform.Position);
         gripAge = 0f;
         HitFlag = false;
     }
 
-    /// <summary>The joint of a hold: made with the box on the part, then the box goes back and pulls the part after it.</summary>
+    /// <summary>Where the hand closes on a part: the middle of its shape (a forearm's, a shin's, the head's ball).</summary>
+    public static Vector3 Grip(GameObject part) =>
+        part.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : part.Transform.Position;
+
+    /// <summary>The joint of a hold: made with the box on the part's grip, then the box goes back and pulls the part after it.</summary>
     internal static FixedJoint Hold(GameObject part, GameObject box, Rigidbody boxBody)
     {
-        box.Transform.Position = part.Transform.Position;
+        box.Transform.Position = Grip(part);
         boxBody.Velocity = Vector3.Zero;
         var j = part.AddComponent<FixedJoint>();
         j.ConnectedBody = boxBody;
@@ -187,6 +213,11 @@ public abstract class ReachGrab : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        if (offered is { } part)
+        {
+            offered = null;
+            if (PushFlag && heldObj is null && part) GrabPushable(part);
+        }
         FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
     }
