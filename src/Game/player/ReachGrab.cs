@@ -23,7 +23,8 @@ public abstract class ReachGrab : Behaviour
     public float holdingBreakTorque = 45f;
     /// <summary>The body part being held.</summary>
     public GameObject? heldObj;
-    public FixedJoint? joint;
+    /// <summary>The hold: fixed on a forearm or a shin; on the head it turns freely, as a head held by the hair.</summary>
+    public Joint? joint;
     /// <summary>The held part's interpolation before the grab.</summary>
     public int objectDefInterpolation;
     /// <summary>A grab was asked for: the next pushable that stays in reach is taken.</summary>
@@ -83,7 +84,7 @@ public abstract class ReachGrab : Behaviour
     public void DropPushable() => LetGo(ref heldObj, ref joint, objectDefInterpolation);
 
     /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
-    internal static void LetGo(ref GameObject? heldObj, ref FixedJoint? joint, int interpolation)
+    internal static void LetGo(ref GameObject? heldObj, ref Joint? joint, int interpolation)
     {
         if (heldObj is { } held && held && held.GetComponent<Rigidbody>() is { } rb)
             rb.Interpolation = (RigidbodyInterpolation)interpolation;
@@ -125,11 +126,20 @@ public abstract class ReachGrab : Behaviour
         part.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : part.Transform.Position;
 
     /// <summary>The joint of a hold: made with the box on the part's grip, then the box goes back and pulls the part after it.</summary>
-    internal static FixedJoint Hold(GameObject part, GameObject box, Rigidbody boxBody)
+    internal static Joint Hold(GameObject part, GameObject box, Rigidbody boxBody)
     {
-        box.Transform.Position = Grip(part);
+        var grip = Grip(part);
+        box.Transform.Position = grip;
         boxBody.Velocity = Vector3.Zero;
-        var j = part.AddComponent<FixedJoint>();
+        Joint j;
+        // A head held fast would hold the neck bent as it lay while the body hangs from it, and the two would tear
+        // the hold; by the hair it turns in her hand.
+        if (part.CompareTag(PushableTag)) j = part.AddComponent<FixedJoint>();
+        else
+        {
+            j = part.AddComponent<BallJoint>();
+            j.Anchor = part.Transform.InverseTransformPoint(grip);
+        }
         j.ConnectedBody = boxBody;
         // Unbreakable while it takes hold (see Grip).
         j.BreakForce = j.BreakTorque = float.PositiveInfinity;
@@ -193,7 +203,7 @@ public abstract class ReachGrab : Behaviour
     public const float GripTime = 0.1f;
 
     /// <summary>Puts the break limits on a hold once it has gripped; returns the new age.</summary>
-    internal static float Grip(FixedJoint? joint, float age, float force, float torque, float dt)
+    internal static float Grip(Joint? joint, float age, float force, float torque, float dt)
     {
         if (joint is null || !joint || age >= GripTime) return age;
         age += dt;
