@@ -48,7 +48,7 @@ public sealed class HoldingHandTests
         var hand = t.FindDeep("RightHand")!;
         float arm = Vector3.Distance(shoulder.Position, elbow.Position) + Vector3.Distance(elbow.Position, hand.Position);
         var grip = held.GetComponent<Collider>()!;
-        float worstOff = 0f, worstAim = 0f;
+        float worstOff = 0f, worstAim = 0f, worstGap = 0f;
         run.Host.Input.Press(Key.S);
         for (int f = 0; f < 120; f++)
         {
@@ -59,10 +59,11 @@ public sealed class HoldingHandTests
             var to = grip.Bounds.Center - shoulder.Position;
             float gap = MathF.Max(0f, to.Length() - arm);
             worstOff = MathF.Max(worstOff, Vector3.Distance(hand.Position, grip.Bounds.Center) - gap);
+            worstGap = MathF.Max(worstGap, gap);
             worstAim = MathF.Max(worstAim, Vectors.Angle(hand.Position - shoulder.Position, to));
         }
         run.Host.Input.Release(Key.S);
-        Console.WriteLine($"by the {part}: her hand {worstOff:F3} off the part past what her arm reaches, aimed {worstAim:F1}° off it");
+        Console.WriteLine($"by the {part}: her hand {worstOff:F3} off the part past what her arm reaches, aimed {worstAim:F1}° off it; out of reach by {worstGap:F2} at worst");
         Assert.True(worstOff < 0.04f, $"her hand was {worstOff:F2} further from the {part} than her arm's reach");
         Assert.True(worstAim < 8f, $"her arm pointed {worstAim:F1}° away from the {part}");
         var hips = doll.Transform.FindDeep("Hips")!.Position;
