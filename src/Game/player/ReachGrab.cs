@@ -4,7 +4,8 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// The grab of a reach volume, the player's and another character's alike: a body part tagged "Pushable" in
-/// reach (or marked as a <see cref="GrabPoint"/>) is held by a fixed joint to a heavy grab box that follows the reach, so the rest of the body drags.
+/// reach, or marked as a <see cref="GrabPoint"/>, is held by a joint to a heavy grab box that follows the reach,
+/// so the rest of the body drags.
 /// </summary>
 public abstract class ReachGrab : Behaviour
 {
@@ -27,7 +28,7 @@ public abstract class ReachGrab : Behaviour
     public Joint? joint;
     /// <summary>The held part's interpolation before the grab.</summary>
     public int objectDefInterpolation;
-    /// <summary>A grab was asked for: the next pushable that stays in reach is taken.</summary>
+    /// <summary>A grab was asked for: of the parts in reach in the next step, the one she faces is taken.</summary>
     public bool PushFlag;
     public bool HitFlag;
 
@@ -125,18 +126,23 @@ public abstract class ReachGrab : Behaviour
     public static Vector3 Grip(GameObject part) =>
         part.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : part.Transform.Position;
 
-    /// <summary>The joint of a hold: made with the box on the part's grip, then the box goes back and pulls the part after it.</summary>
+    /// <summary>The joint of a hold: made with the box on the part, then the box goes back and pulls the part after it.</summary>
     internal static Joint Hold(GameObject part, GameObject box, Rigidbody boxBody)
     {
-        var grip = Grip(part);
-        box.Transform.Position = grip;
         boxBody.Velocity = Vector3.Zero;
         Joint j;
-        // A head held fast would hold the neck bent as it lay while the body hangs from it, and the two would tear
-        // the hold; by the hair it turns in her hand.
-        if (part.CompareTag(PushableTag)) j = part.AddComponent<FixedJoint>();
+        // A forearm or a shin is held fast where it starts (the elbow, the knee). A head held fast would hold the
+        // neck bent as it lay while the body hangs from it, and the two would tear the hold: it is held by the
+        // middle and turns in her hand.
+        if (part.CompareTag(PushableTag))
+        {
+            box.Transform.Position = part.Transform.Position;
+            j = part.AddComponent<FixedJoint>();
+        }
         else
         {
+            var grip = Grip(part);
+            box.Transform.Position = grip;
             j = part.AddComponent<BallJoint>();
             j.Anchor = part.Transform.InverseTransformPoint(grip);
         }
