@@ -9,12 +9,14 @@ public partial class PickPoint
 
     void StayGrab(Collider other, GameObject go)
     {
+        bool part = CanTake(go);
+        bool mayTake = part && Offer(other);
         if (PushFlag)
         {
-            if (heldObj is null && CanTake(go)) Offer(other);
+            if (mayTake && heldObj is null) GrabPushable(other);
             return;
         }
-        if (CanTake(go)) HitFlag = true;
+        if (part) HitFlag = true;
         else if (go.CompareTag(PickUpTag) && go.GetComponent<ItemWepon>() is { } item)
         {
             PickUpNo = item.No;

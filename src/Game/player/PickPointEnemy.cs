@@ -8,7 +8,7 @@ public class PickPointEnemy : ReachGrab
     public void OnTriggerStay(Collider other)
     {
         if (!other || !CanTake(other.GameObject)) return;
-        if (PushFlag && heldObj is null) Offer(other);
+        if (Offer(other) && PushFlag && heldObj is null) GrabPushable(other);
         HitFlag = true;
     }
 

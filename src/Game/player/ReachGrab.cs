@@ -57,23 +57,24 @@ public abstract class ReachGrab : Behaviour
     /// <summary>A part the grab takes: tagged "Pushable" (forearms, shins, crates), or marked as a grab point (a head).</summary>
     public static bool CanTake(GameObject go) => go.CompareTag(PushableTag) || go.GetComponent<GrabPoint>() is not null;
 
-    // The parts in reach come one by one in a step; the grab asked for takes, in the next step, the one she
-    // faces most squarely, so she takes the head, a forearm or a shin by turning to it. A limb goes before the
-    // head beside it (a hand is what she reaches for first), unless she faces the head clearly more squarely.
-    Collider? offered;
-    float offeredAside;
+    // The parts in reach come one by one each step. The one she faces most squarely is remembered, and a grab
+    // asked for takes it as it comes again in the next step, so she takes the head, a forearm or a shin by
+    // turning to it. A limb goes before the head beside it (a hand is what she reaches for first), unless she
+    // faces the head clearly more squarely.
+    Collider? best, chosen;
+    float bestAside;
 
     /// <summary>How much more squarely (metres off her facing line) she must face the head than a limb beside it.</summary>
     public const float HeadMargin = 0.1f;
 
-    /// <summary>A part in reach while a grab is asked for: remembered if it lies the nearest her facing line so far.</summary>
-    protected void Offer(Collider part)
+    /// <summary>A part in reach, every step: remembered if it lies the nearest her facing line so far; true when a
+    /// grab asked for may take this one (the one she faced last step, or any when there was none).</summary>
+    protected bool Offer(Collider part)
     {
         float aside = MathF.Abs(Transform.InverseTransformPoint(part.Bounds.Center).X);
         if (!part.GameObject.CompareTag(PushableTag)) aside += HeadMargin;
-        if (offered is not null && aside >= offeredAside) return;
-        offered = part;
-        offeredAside = aside;
+        if (best is null || aside < bestAside) (best, bestAside) = (part, aside);
+        return chosen is null || !chosen || ReferenceEquals(part, chosen);
     }
 
     public bool OnPush()
@@ -229,11 +230,7 @@ public abstract class ReachGrab : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
-        if (offered is { } part)
-        {
-            offered = null;
-            if (PushFlag && heldObj is null && part) GrabPushable(part);
-        }
+        (chosen, best) = (best, null);
         FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
     }
