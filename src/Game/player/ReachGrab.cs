@@ -16,7 +16,7 @@ public abstract class ReachGrab : Behaviour
 
     /// <summary>Where a held part is carried, in the reach: at her right side, hand high, a little behind her, so
     /// the rest of the body trails beside and behind her instead of under her feet.</summary>
-    public static readonly Vector3 CarryLocal = new(0.4f, -0.2f, -0.85f);
+    public static readonly Vector3 CarryLocal = new(0.45f, -0.2f, -0.85f);
 
     /// <summary>The anchor the held body part is jointed to.</summary>
     public GameObject? grabBox;
@@ -35,6 +35,10 @@ public abstract class ReachGrab : Behaviour
     Rigidbody? boxBody;
     float gripAge;
     Vector3 boxOffset = GrabBoxLocal;
+    // The held body's shapes, kept out of the holder's capsule; where the holder stood at the last step.
+    Collider[] heldShapes = [];
+    CapsuleCollider? holderShape;
+    Vector3 holderWas;
 
     protected override void Awake() => grabBox ??= MakeGrabBox(Transform);
 
@@ -83,7 +87,11 @@ public abstract class ReachGrab : Behaviour
         return HitFlag;
     }
 
-    public void DropPushable() => LetGo(ref heldObj, ref joint, objectDefInterpolation);
+    public void DropPushable()
+    {
+        LetGo(ref heldObj, ref joint, objectDefInterpolation);
+        heldShapes = [];
+    }
 
     /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
     internal static void LetGo(ref GameObject? heldObj, ref Joint? joint, int interpolation)
@@ -119,6 +127,9 @@ public abstract class ReachGrab : Behaviour
 
         joint = Hold(part, box, boxBody);
         boxOffset = Transform.InverseTransformPoint(box.Transform.Position);
+        heldShapes = [.. part.Transform.Root.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger)];
+        holderShape = Transform.Parent?.GetComponent<CapsuleCollider>();
+        if (holderShape is not null) holderWas = holderShape.Transform.Position;
         gripAge = 0f;
         HitFlag = false;
     }
@@ -233,6 +244,14 @@ public abstract class ReachGrab : Behaviour
         (chosen, best) = (best, null);
         FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
+        if (holderShape is { } her && her && dt > 0f)
+        {
+            var now = her.Transform.Position;
+            // Only once the part is at her side: a body just taken from under her feet is lifted off them by
+            // the hold, and sent aside as well it would tear loose.
+            if (IsPush() && boxOffset == CarryLocal) CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt);
+            holderWas = now;
+        }
     }
 
     /// <summary>Carrying: the part is held and its joint has not broken.</summary>
