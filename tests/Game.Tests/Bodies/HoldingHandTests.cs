@@ -14,7 +14,7 @@ public sealed class HoldingHandTests
     [InlineData("Head")]
     [InlineData("RightLowerArm")]
     [InlineData("RightLowerLeg")]
-    public void SheDragsABodyByThePartSheTookWithHerHandOnIt(string part)
+    public void SheDragsABodyByThePartSheTookWithHerArmReachingForIt(string part)
     {
         using var run = RealPathKit.Launch();
         run.StartFreeGame();
@@ -68,9 +68,8 @@ public sealed class HoldingHandTests
         Assert.True(worstAim < 8f, $"her arm pointed {worstAim:F1}° away from the {part}");
         var hips = doll.Transform.FindDeep("Hips")!.Position;
         Console.WriteLine($"the hips {Flat(hips, t.Position):F2} from her, the part {Flat(held.Position, t.Position):F2}");
-        // Taken by the head, the body comes after it, not under her (the limbs' trail is the carry tests' business).
-        if (part != "Head") return;
-        Assert.True(Flat(hips, t.Position) > Flat(held.Position, t.Position) + 0.2f, "the body trails after the head");
         Assert.True(Flat(hips, t.Position) > 0.4f, "the body is not under her");
+        // Taken by the head, the body comes after it (the limbs' trail is the carry tests' business).
+        if (part == "Head") Assert.True(Flat(hips, t.Position) > Flat(held.Position, t.Position) + 0.2f, "the body trails after the head");
     }
 }
