@@ -544,7 +544,13 @@ public static partial class PhysicsWorld
                 else body.Velocity = (target - now) / dt; // moving by velocity lets it push what it meets
                 var q = t.Rotation;
                 var o = body.Orientation;
-                if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) body.Orientation = q;
+                if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W)
+                {
+                    // A walker turning on the spot keeps its upright capsule where it was: the broadphase and the
+                    // contacts need not hear of it, which they would from the setter on every turn of the crowd.
+                    if (Upright(q) && Upright(o) && TurnsInPlace(body)) body.Data.Orientation = q;
+                    else body.Orientation = q;
+                }
                 if (!body.IsActive) body.SetActivationState(true);
             }
             else if (moved)
@@ -559,6 +565,27 @@ public static partial class PhysicsWorld
             rb.poseVersion = t.Version;
         }
         SyncChildColliders();
+    }
+
+    static bool Upright(Quaternion q) => MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Z) < 1e-6f;
+
+    /// <summary>Whether every shape of the body is round about its upright axis, so a turn about it moves none.</summary>
+    static bool TurnsInPlace(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count == 0) return false;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s is TransformedShape ts)
+            {
+                var m = ts.Transformation;
+                if (MathF.Abs(ts.Translation.X) > 1e-6f || MathF.Abs(ts.Translation.Z) > 1e-6f || MathF.Abs(m.M22) < 0.999999f) return false;
+                s = ts.OriginalShape;
+            }
+            if (s is not (CapsuleShape or SphereShape or CylinderShape)) return false;
+        }
+        return true;
     }
 
     /// <summary>Follows colliders that game code moved inside their body (a swung weapon, an animated limb).</summary>
