@@ -156,7 +156,11 @@ public static partial class PhysicsWorld
         Attach(c);
         c.listIndex = colliders.Count;
         colliders.Add(c);
-        if (c.IsTrigger) triggers.Add(c);
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+            triggerFilesVersion++;
+        }
     }
 
     internal static void Remove(Collider c)
@@ -169,7 +173,7 @@ public static partial class PhysicsWorld
         colliders[i].listIndex = i;
         colliders.RemoveAt(last);
         c.listIndex = -1;
-        triggers.Remove(c);
+        if (triggers.Remove(c)) triggerFilesVersion++;
     }
 
     /// <summary>Rebuilds a collider's shapes after a change of size, flag or owner.</summary>
@@ -182,6 +186,7 @@ public static partial class PhysicsWorld
         Attach(c);
         triggers.Remove(c);
         if (c.IsTrigger) triggers.Add(c);
+        triggerFilesVersion++;
     }
 
     static void Attach(Collider c)
@@ -513,6 +518,7 @@ public static partial class PhysicsWorld
             }
             c.body!.Position = t.Position;
             c.body.Orientation = t.Rotation;
+            if (c.IsTrigger) Refile(c);
         }
     }
 
