@@ -49,6 +49,30 @@ public sealed class OptionScreenTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(1, 0)]
+    public void EachUniformShownIsTheCostumeTheStudentsWillWear(int gender, int language)
+    {
+        LanguageManager.mLanguage = language;
+        var o = Open();
+        var bodies = gender == 1 ? Content.NpcBodies.BoyModels : Content.NpcBodies.GirlModels;
+        var student = new GameObject("Student").AddComponent<NpcModel>();
+        student.ModelList = bodies;
+        int count = gender == 1 ? OptionScript.MaleUniformCount : OptionScript.FemaleUniformCount;
+        for (int n = 0; n < count; n++)
+        {
+            if (gender == 1) SaveData.StudentCostumeNo_Male = n; else SaveData.StudentCostumeNo_Female = n;
+            o.Refresh();
+            var worn = student.Create(student.GameObject, n)!;
+            int wornNo = Array.IndexOf(bodies, bodies.First(b => b!.Name == worn.Name.Replace("(Clone)", "")));
+            var (zh, en) = Content.PlayerLooks.CostumeName(gender, wornNo);
+            Assert.Equal(language == 0 ? zh : en, (gender == 1 ? o.MaleCaption : o.FemaleCaption)!.Value);
+            Assert.Same((gender == 1 ? o.MaleSpriteList : o.FemaleSpriteList)[n], (gender == 1 ? o.MaleImg : o.FemaleImg)!.Sprite);
+        }
+    }
+
     [Fact]
     public void TwoLanguagesComeBackToTheFirstAfterTwoSteps()
     {

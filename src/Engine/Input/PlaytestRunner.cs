@@ -5,7 +5,7 @@ namespace Lindmoor.Engine;
 
 /// <summary>
 /// Plays a <see cref="PlaytestScript"/> as the game's input. Each frame it runs the script's lines up to the next
-/// wait, seeing the game as the last frame left it; a check that fails, or a wait that runs out, ends the script
+/// wait or screenshot, seeing the game as the last frame left it; a check that fails, or a wait that runs out, ends the script
 /// with <see cref="Failure"/> saying which line and what was found.
 /// </summary>
 public sealed class PlaytestRunner : IInputBackend
@@ -47,6 +47,8 @@ public sealed class PlaytestRunner : IInputBackend
             if (!Ready(s)) return;
             next++;
             if (Finished) return;
+            // The picture is of this frame, drawn at its end: the lines after it belong to the next frame.
+            if (s.Op == PlaytestScript.Op.Screenshot) return;
         }
         Finished = true;
     }

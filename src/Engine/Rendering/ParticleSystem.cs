@@ -35,59 +35,46 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
+    // Every tuning value lives in one settings value, so the defaults are written once (in ParticleSettings).
+    ParticleSettings settings = new();
+
+    /// <summary>All the settings below at once: an effect's preset goes in whole.</summary>
+    public ParticleSettings Settings { get => settings; set => settings = value; }
+
     /// <summary>Seconds of one emission cycle.</summary>
-    public float Duration { get; set; } = 1f;
-    public bool Loop { get; set; }
-    public bool PlayOnAwake { get; set; } = true;
+    public float Duration { get => settings.Duration; set => settings = settings with { Duration = value }; }
+    public bool Loop { get => settings.Loop; set => settings = settings with { Loop = value }; }
+    public bool PlayOnAwake { get => settings.PlayOnAwake; set => settings = settings with { PlayOnAwake = value }; }
 
     /// <summary>Particles emitted at the start of every cycle.</summary>
-    public int Burst { get; set; }
+    public int Burst { get => settings.Burst; set => settings = settings with { Burst = value }; }
     /// <summary>Particles emitted per second while a cycle runs.</summary>
-    public float EmissionRate { get; set; } = 10f;
-    public int MaxParticles { get; set; } = 128;
+    public float EmissionRate { get => settings.EmissionRate; set => settings = settings with { EmissionRate = value }; }
+    public int MaxParticles { get => settings.MaxParticles; set => settings = settings with { MaxParticles = value }; }
 
-    public MinMax StartLifetime { get; set; } = 1f;
-    public MinMax StartSpeed { get; set; } = 2f;
-    public MinMax StartSize { get; set; } = 0.1f;
+    public MinMax StartLifetime { get => settings.StartLifetime; set => settings = settings with { StartLifetime = value }; }
+    public MinMax StartSpeed { get => settings.StartSpeed; set => settings = settings with { StartSpeed = value }; }
+    public MinMax StartSize { get => settings.StartSize; set => settings = settings with { StartSize = value }; }
     /// <summary>Each particle starts with a random mix of the two start colours.</summary>
-    public Color StartColor { get; set; } = Color.White;
-    public Color StartColor2 { get; set; } = Color.White;
+    public Color StartColor { get => settings.StartColor; set => settings = settings with { StartColor = value }; }
+    public Color StartColor2 { get => settings.StartColor2; set => settings = settings with { StartColor2 = value }; }
     /// <summary>Multiplies the start colour at the end of life (transparent white fades a particle out).</summary>
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor { get => settings.EndColor; set => settings = settings with { EndColor = value }; }
     /// <summary>Size at the end of life as a multiple of the start size.</summary>
-    public float EndSize { get; set; } = 1f;
+    public float EndSize { get => settings.EndSize; set => settings = settings with { EndSize = value }; }
 
     /// <summary>Multiple of world gravity pulling down; negative values rise (flames, smoke).</summary>
-    public float Gravity { get; set; }
+    public float Gravity { get => settings.Gravity; set => settings = settings with { Gravity = value }; }
     /// <summary>Fraction of speed lost per second.</summary>
-    public float Drag { get; set; }
+    public float Drag { get => settings.Drag; set => settings = settings with { Drag = value }; }
 
-    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+    public ParticleShape Shape { get => settings.Shape; set => settings = settings with { Shape = value }; }
     /// <summary>Cone axis in the object's own space.</summary>
-    public Vector3 ShapeAxis { get; set; } = Vector3.UnitY;
+    public Vector3 ShapeAxis { get => settings.ShapeAxis; set => settings = settings with { ShapeAxis = value }; }
     /// <summary>Half-angle of the cone in degrees.</summary>
-    public float ShapeAngle { get; set; } = 25f;
+    public float ShapeAngle { get => settings.ShapeAngle; set => settings = settings with { ShapeAngle = value }; }
     /// <summary>Particles start at random points within this radius of the object.</summary>
-    public float ShapeRadius { get; set; }
-
-    /// <summary>All the settings above at once: an effect's preset goes in whole.</summary>
-    public ParticleSettings Settings
-    {
-        get => new()
-        {
-            Duration = Duration, Loop = Loop, PlayOnAwake = PlayOnAwake, Burst = Burst, EmissionRate = EmissionRate,
-            MaxParticles = MaxParticles, StartLifetime = StartLifetime, StartSpeed = StartSpeed, StartSize = StartSize,
-            StartColor = StartColor, StartColor2 = StartColor2, EndColor = EndColor, EndSize = EndSize, Gravity = Gravity,
-            Drag = Drag, Shape = Shape, ShapeAxis = ShapeAxis, ShapeAngle = ShapeAngle, ShapeRadius = ShapeRadius,
-        };
-        set
-        {
-            (Duration, Loop, PlayOnAwake, Burst, EmissionRate) = (value.Duration, value.Loop, value.PlayOnAwake, value.Burst, value.EmissionRate);
-            (MaxParticles, StartLifetime, StartSpeed, StartSize) = (value.MaxParticles, value.StartLifetime, value.StartSpeed, value.StartSize);
-            (StartColor, StartColor2, EndColor, EndSize) = (value.StartColor, value.StartColor2, value.EndColor, value.EndSize);
-            (Gravity, Drag, Shape, ShapeAxis, ShapeAngle, ShapeRadius) = (value.Gravity, value.Drag, value.Shape, value.ShapeAxis, value.ShapeAngle, value.ShapeRadius);
-        }
-    }
+    public float ShapeRadius { get => settings.ShapeRadius; set => settings = settings with { ShapeRadius = value }; }
 
     Particle[] live = [];
     Motion[] motion = [];

@@ -162,8 +162,8 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>Raised with the reason when the store could not be written; the game tells the player.</summary>
-    public static event Action<string>? SaveFailed;
+    /// <summary>Raised with the failure when the store could not be written; the game tells the player in their language.</summary>
+    public static event Action<Exception>? SaveFailed;
 
     /// <summary>
     /// Writes the store now; changes are also written when the game quits. False when the file could not be
@@ -172,8 +172,8 @@ public static class PlayerPrefs
     public static bool Save()
     {
         EnsureLoaded();
-        string reason;
-        if (readFailure is not null) reason = $"the file there could not be read ({readFailure}), so it is not written over";
+        Exception failure;
+        if (readFailure is not null) failure = new SaveFileException($"the file there could not be read ({readFailure}), so it is not written over");
         else
         {
             var root = new JsonObject();
@@ -194,11 +194,11 @@ public static class PlayerPrefs
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                reason = e.Message;
+                failure = e;
             }
         }
-        Log.Error($"The settings could not be saved: {reason}");
-        SaveFailed?.Invoke(reason);
+        Log.Error($"The settings could not be saved: {failure.Message}");
+        SaveFailed?.Invoke(failure);
         return false;
     }
 

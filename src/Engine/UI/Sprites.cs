@@ -45,14 +45,22 @@ public static class Sprites
         return Sprite.Create(t, name);
     }
 
-    static float RoundBox(float x, float y, float half, float radius)
+    // The painted shapes' distances, in the picture's −1…1 square: positive inside a shape for Shape's fill.
+
+    /// <summary>How far the point lies outside the box of half sizes <paramref name="hx"/>, <paramref name="hy"/> (negative inside).</summary>
+    public static float BoxDistance(float x, float y, float hx, float hy)
     {
-        var q = new Vector2(MathF.Abs(x), MathF.Abs(y)) - new Vector2(half - radius);
-        float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-        return radius - outside;
+        var q = new Vector2(MathF.Abs(x) - hx, MathF.Abs(y) - hy);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
-    static float Segment(float x, float y, float ax, float ay, float bx, float by)
+    /// <summary>How far the point lies inside a box with rounded corners.</summary>
+    public static float RoundRect(float x, float y, float hx, float hy, float radius) => radius - BoxDistance(x, y, hx - radius, hy - radius);
+
+    public static float RoundBox(float x, float y, float half, float radius) => RoundRect(x, y, half, half, radius);
+
+    /// <summary>How far the point lies from the segment a–b.</summary>
+    public static float Segment(float x, float y, float ax, float ay, float bx, float by)
     {
         var p = new Vector2(x - ax, y - ay);
         var ab = new Vector2(bx - ax, by - ay);

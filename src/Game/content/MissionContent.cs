@@ -60,6 +60,7 @@ public static class MissionContent
         var ok = Button("RenWuQueRen", card.Transform, new Vector2(1f, 0f), new Vector2(-62f, 26f), new Vector2(100f, 38f), "确定", "OK", c.RenWuQueRen);
         ok.GameObject.GetComponent<Image>()!.Color = Gold;
         c.tips = card.GameObject;
+        c.tipsFade = card.GameObject.AddComponent<CanvasGroup>();
         c.RenWuText = text;
     }
 

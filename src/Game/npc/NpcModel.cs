@@ -20,13 +20,16 @@ public class NpcModel : Behaviour
             model = null;
         }
         if (ModelList.Length == 0) return null;
-        int no = (uint)costumeno < ModelList.Length ? costumeno : Math.Min(1, ModelList.Length - 1);
+        int no = WornNo(costumeno, ModelList.Length);
         if (ModelList[no] is not { } template) return null;
         var t = obj.Transform;
         model = Instantiate(template, t.Position, t.Rotation, t);
         ParrentObj = obj;
         return model;
     }
+
+    /// <summary>The costume a body of costume <paramref name="costumeno"/> wears, out of <paramref name="count"/>.</summary>
+    public static int WornNo(int costumeno, int count) => (uint)costumeno < count ? costumeno : Math.Min(1, count - 1);
 
     public Transform? GetHeadTransform() => model?.Transform.FindDeep("Head");
 

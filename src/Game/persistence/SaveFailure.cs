@@ -16,8 +16,8 @@ public static class SaveFailure
 
     public static void ShowSlot(int no, Exception e)
     {
-        string reason = e.Message.TrimEnd('.');
-        Log.Error($"Save slot {no} could not be written: {reason}.");
+        Log.Error($"Save slot {no} could not be written: {e.Message.TrimEnd('.')}.");
+        string reason = Reason(e);
         Show(e is NoSaveSlotException
             ? (LanguageManager.mLanguage == 0 ? "没有打开的存档，无法保存。" : "Not saved: this game has no save file. Start from Story to keep a game.")
             : LanguageManager.mLanguage == 0
@@ -25,13 +25,32 @@ public static class SaveFailure
                 : $"Could not save to file {no} ({reason}). The earlier save is kept.");
     }
 
-    public static void ShowSettings(string reason)
+    public static void ShowSettings(Exception e)
     {
-        reason = reason.TrimEnd('.');
+        string reason = Reason(e);
         Show(LanguageManager.mLanguage == 0
             ? $"无法保存设置（{reason}）。"
             : $"The settings could not be saved ({reason}).");
     }
+
+    /// <summary>
+    /// The failure in a few words of the interface language; the system's own message (English, with paths)
+    /// stays in the log.
+    /// </summary>
+    public static string Reason(Exception e)
+    {
+        bool zh = LanguageManager.mLanguage == 0;
+        if (IsDiskFull(e)) return zh ? "磁盘已满" : "the disk is full";
+        return e switch
+        {
+            UnauthorizedAccessException or System.Security.SecurityException => zh ? "没有写入权限" : "the folder does not allow writing",
+            SaveFileException => zh ? "文件已损坏" : "the file there is damaged",
+            _ => zh ? "磁盘写入失败" : "the disk refused the write",
+        };
+    }
+
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    static bool IsDiskFull(Exception e) => e is IOException && (e.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027));
 
     static void Show(string notice)
     {

@@ -14,6 +14,9 @@ public static class MakerPictures
     const int N = 64;
     const float Band = 18f;
 
+    /// <summary>The share of a picture's height its label band takes.</summary>
+    public const float BandShare = Band / N;
+
     static readonly Color Back = new(0.86f, 0.87f, 0.92f);
     static readonly Color BandInk = new(0.12f, 0.13f, 0.2f);
     static readonly Color Skin = Color.Hex(0xf2cfb3);
@@ -24,7 +27,7 @@ public static class MakerPictures
     /// <summary>A padlock: a round shackle over a rounded body.</summary>
     public static Sprite Lock => lockSprite ??= Sprites.Shape("lock", 64, (x, y) =>
     {
-        float body = 0.1f - BoxDistance(x, y + 0.35f, 0.5f, 0.3f);
+        float body = 0.1f - Sprites.BoxDistance(x, y + 0.35f, 0.5f, 0.3f);
         float ring = 0.09f - MathF.Abs(new Vector2(x, y - 0.25f).Length() - 0.3f);
         if (y < 0.25f) ring = 0.09f - MathF.Max(MathF.Abs(MathF.Abs(x) - 0.3f), y < 0f ? 1f : 0f);
         return MathF.Max(body, ring);
@@ -33,7 +36,7 @@ public static class MakerPictures
     /// <summary>A rounded outline for sliced images: marks the item now worn.</summary>
     public static Sprite Frame => frameSprite ??= new Sprite(Sprites.Shape("frame", 32, (x, y) =>
     {
-        float d = BoxDistance(x, y, 0.7f, 0.7f) - 0.3f;
+        float d = Sprites.BoxDistance(x, y, 0.7f, 0.7f) - 0.3f;
         return 0.12f - MathF.Abs(d + 0.12f);
     }).Texture, null, "frame") { Border = new Vector4(12, 12, 12, 12) };
 
@@ -234,11 +237,5 @@ public static class MakerPictures
                 var under = t.GetPixel(x, y);
                 t.SetPixel(x, y, Color.Lerp(under, c, a) with { A = 1f });
             }
-    }
-
-    static float BoxDistance(float x, float y, float hx, float hy)
-    {
-        var q = new Vector2(MathF.Abs(x) - hx, MathF.Abs(y) - hy);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 }

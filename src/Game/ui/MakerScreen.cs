@@ -181,7 +181,7 @@ public static class MakerScreen
         face.Color = Color.White;
         var text = Localise.Label(b, label.Zh, label.En)!;
         (text.FontSize, text.Color) = (size > 100f ? 15f : 14f, Color.White);
-        text.RectTransform.Stretch(top: size * (1f - 18f / 64f));
+        text.RectTransform.Stretch(top: size * (1f - MakerPictures.BandShare));
 
         var frame = UIFactory.CreateImage("Selected", b.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Mark, MakerPictures.Frame);
         frame.Type = ImageType.Sliced;
@@ -220,9 +220,7 @@ public static class MakerScreen
 
     static (string Zh, string En) AccessoryName(int no) => no is 0 or 8 or 21 ? ("无", "None") : (AccessoryMeshes.NamesChinese[no], AccessoryMeshes.Names[no]);
 
-    static (string Zh, string En) CostumeName(int gender, int no) => gender == 1
-        ? (PlayerLooks.BoyCostumeNamesChinese[no], PlayerLooks.BoyCostumes[no].Name)
-        : (PlayerLooks.GirlCostumeNamesChinese[no], PlayerLooks.GirlCostumes[no].Name);
+    static (string Zh, string En) CostumeName(int gender, int no) => PlayerLooks.CostumeName(gender, no);
 
     static (string Zh, string En) Numbered(int no) => ($"{no + 1} 号", "No. " + (no + 1));
 

@@ -39,8 +39,8 @@ public static class OptionScene
         o.BgmSpriteList = OptionSprites.Music();
         o.SeSpriteList = OptionSprites.Sound();
         o.GenderSpriteList = OptionSprites.Genders();
-        o.MaleSpriteList = OptionSprites.Uniforms(OptionScript.MaleUniformCount, female: false);
-        o.FemaleSpriteList = OptionSprites.Uniforms(OptionScript.FemaleUniformCount, female: true);
+        o.MaleSpriteList = UniformPicture.List(1, OptionScript.MaleUniformCount);
+        o.FemaleSpriteList = UniformPicture.List(0, OptionScript.FemaleUniformCount);
         o.LanguageNames = Synth.LanguageCount == 2 ? ["Chinese", "English"] : [];
         o.LanguageNamesChinese = Synth.LanguageCount == 2 ? ["中文", "英语"] : [];
 
@@ -121,14 +121,13 @@ public static class OptionScene
     {
         var h = Label(name + "Heading", card, heading, 24f, Soft, TextAnchor.MiddleCenter);
         UIFactory.Place(h.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 135f), new Vector2(200f, 36f));
-        var frame = UIFactory.CreateImage(name + "Frame", card, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 200f), new Color(0.1f, 0.12f, 0.2f), Sprites.Panel);
+        var frame = UIFactory.CreateImage(name + "Frame", card, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 150f), new Color(0.1f, 0.12f, 0.2f), Sprites.Panel);
         frame.Type = ImageType.Sliced;
-        var img = UIFactory.CreateImage(name + "Img", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 184f), Color.White);
-        img.PreserveAspect = true;
+        var img = UIFactory.CreateImage(name + "Img", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 136f), Color.White);
         img.RaycastTarget = false;
         Arrow(name + "Prev", card, new Vector2(x - 100f, 0f), "<", prev);
         Arrow(name + "Next", card, new Vector2(x + 100f, 0f), ">", next);
-        caption = Caption(name + "Caption", card, new Vector2(x, -122f));
+        caption = UniformPicture.Caption(img, 18f);
         return img;
     }
 

@@ -156,13 +156,13 @@ public sealed class OptionScript : Behaviour
         if (BgmCaption is not null) BgmCaption.Value = SaveData.bBgmOffFlag ? Say("关", "Off") : Say("开", "On");
         if (SeCaption is not null) SeCaption.Value = SaveData.bSeOffFlag ? Say("关", "Off") : Say("开", "On");
         if (GenderCaption is not null) GenderCaption.Value = SaveData.GenderNo == 1 ? Say("男生", "Boy") : Say("女生", "Girl");
-        if (FemaleCaption is not null) FemaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Female);
-        if (MaleCaption is not null) MaleCaption.Value = Numbered(SaveData.StudentCostumeNo_Male);
+        if (FemaleCaption is not null) FemaleCaption.Value = Say(UniformPicture.Name(0, SaveData.StudentCostumeNo_Female));
+        if (MaleCaption is not null) MaleCaption.Value = Say(UniformPicture.Name(1, SaveData.StudentCostumeNo_Male));
     }
 
     static string Say(string zh, string en) => Localise.Say(zh, en);
 
-    static string Numbered(int n) => LanguageManager.mLanguage == 0 ? $"第 {n + 1} 套" : $"No. {n + 1}";
+    static string Say((string Zh, string En) text) => Localise.Say(text.Zh, text.En);
 
     static void Show(Image? image, Sprite?[] list, int index)
     {

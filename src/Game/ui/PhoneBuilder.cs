@@ -181,9 +181,9 @@ public static class PhoneBuilder
 
     // ---- pictures painted in code ----
 
-    static Sprite BodySprite => body ??= new Sprite(Sprites.Shape("phone_body", 128, (x, y) => RoundBox(x, y, 1f, 0.62f)).Texture, null, "phone_body") { Border = new Vector4(40, 40, 40, 40) };
-    static Sprite GlassSprite => glass ??= new Sprite(Sprites.Shape("phone_glass", 64, (x, y) => RoundBox(x, y, 1f, 0.4f)).Texture, null, "phone_glass") { Border = new Vector4(12, 12, 12, 12) };
-    static Sprite TileSprite => tile ??= Sprites.Shape("phone_tile", 96, (x, y) => RoundBox(x, y, 0.98f, 0.42f));
+    static Sprite BodySprite => body ??= new Sprite(Sprites.Shape("phone_body", 128, (x, y) => Sprites.RoundBox(x, y, 1f, 0.62f)).Texture, null, "phone_body") { Border = new Vector4(40, 40, 40, 40) };
+    static Sprite GlassSprite => glass ??= new Sprite(Sprites.Shape("phone_glass", 64, (x, y) => Sprites.RoundBox(x, y, 1f, 0.4f)).Texture, null, "phone_glass") { Border = new Vector4(12, 12, 12, 12) };
+    static Sprite TileSprite => tile ??= Sprites.Shape("phone_tile", 96, (x, y) => Sprites.RoundBox(x, y, 0.98f, 0.42f));
 
     static Sprite ContactsIcon => contacts ??= Sprites.Shape("app_contacts", 96, (x, y) =>
         MathF.Max(0.3f - new Vector2(x, y - 0.3f).Length(), MathF.Min(0.6f - new Vector2(x * 0.9f, y + 0.78f).Length(), y + 0.72f)));
@@ -191,7 +191,7 @@ public static class PhoneBuilder
     static Sprite CameraIcon => camera ??= Sprites.Shape("app_camera", 96, (x, y) =>
     {
         float lens = new Vector2(x, y + 0.08f).Length();
-        float box = MathF.Max(RoundRect(x, y + 0.08f, 0.82f, 0.52f, 0.16f), RoundRect(x + 0.32f, y - 0.5f, 0.24f, 0.14f, 0.06f));
+        float box = MathF.Max(Sprites.RoundRect(x, y + 0.08f, 0.82f, 0.52f, 0.16f), Sprites.RoundRect(x + 0.32f, y - 0.5f, 0.24f, 0.14f, 0.06f));
         return MathF.Max(MathF.Min(box, lens - 0.34f), 0.2f - lens);
     });
 
@@ -204,19 +204,19 @@ public static class PhoneBuilder
 
     static Sprite SaveIcon => save ??= Sprites.Shape("app_save", 96, (x, y) =>
     {
-        float disk = RoundBox(x, y, 0.78f, 0.12f);
+        float disk = Sprites.RoundBox(x, y, 0.78f, 0.12f);
         float slot = MathF.Min(0.36f - MathF.Abs(x + 0.05f), MathF.Min(y - 0.28f, 0.7f - y));
         float label = MathF.Min(0.5f - MathF.Abs(x), MathF.Min(y + 0.62f, -0.02f - y));
         return MathF.Min(disk, -MathF.Max(slot, label));
     });
 
     static Sprite BackIcon => back ??= Sprites.Shape("phone_back", 64, (x, y) =>
-        0.16f - MathF.Min(Segment(x, y, 0.5f, 0.6f, -0.2f, 0f), Segment(x, y, -0.2f, 0f, 0.5f, -0.6f)));
+        0.16f - MathF.Min(Sprites.Segment(x, y, 0.5f, 0.6f, -0.2f, 0f), Sprites.Segment(x, y, -0.2f, 0f, 0.5f, -0.6f)));
 
     static Sprite CallIcon => call ??= Sprites.Shape("phone_call", 64, (x, y) =>
     {
         // A speech bubble with three dots.
-        float bubble = MathF.Max(RoundRect(x, y - 0.12f, 0.85f, 0.58f, 0.3f), MathF.Min(MathF.Min(y + 0.9f, -0.3f - y), 0.22f - MathF.Abs(x + 0.4f + (y + 0.3f) * 0.3f)));
+        float bubble = MathF.Max(Sprites.RoundRect(x, y - 0.12f, 0.85f, 0.58f, 0.3f), MathF.Min(MathF.Min(y + 0.9f, -0.3f - y), 0.22f - MathF.Abs(x + 0.4f + (y + 0.3f) * 0.3f)));
         float dots = MathF.Min(new Vector2(x + 0.42f, y - 0.12f).Length(), MathF.Min(new Vector2(x, y - 0.12f).Length(), new Vector2(x - 0.42f, y - 0.12f).Length()));
         return MathF.Min(bubble, dots - 0.12f);
     });
@@ -243,32 +243,7 @@ public static class PhoneBuilder
         if (gender == 2) return teacher ??= OptionSprites.Uniforms(1, false)[0];
         var list = gender == 0 ? girls ??= new Sprite?[ScrollButton.FemaleCostumes] : boys ??= new Sprite?[ScrollButton.MaleCostumes];
         int i = ((costume % list.Length) + list.Length) % list.Length;
-        if (list[i] is { } made) return made;
-        var all = OptionSprites.Uniforms(list.Length, gender == 0);
-        for (int k = 0; k < all.Length; k++) list[k] = all[k];
-        return list[i]!;
-    }
-
-    static float RoundBox(float x, float y, float half, float radius)
-    {
-        var q = new Vector2(MathF.Abs(x), MathF.Abs(y)) - new Vector2(half - radius);
-        float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-        return radius - outside;
-    }
-
-    static float RoundRect(float x, float y, float hx, float hy, float radius)
-    {
-        var q = new Vector2(MathF.Abs(x), MathF.Abs(y)) - new Vector2(hx - radius, hy - radius);
-        float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-        return radius - outside;
-    }
-
-    static float Segment(float x, float y, float ax, float ay, float bx, float by)
-    {
-        var p = new Vector2(x - ax, y - ay);
-        var ab = new Vector2(bx - ax, by - ay);
-        float h = Mathf.Clamp01(Vector2.Dot(p, ab) / ab.LengthSquared());
-        return (p - ab * h).Length();
+        return list[i] ??= UniformPicture.Of(gender, i);
     }
 
     static float Star(float x, float y, float r)

@@ -59,7 +59,12 @@ public sealed class RenQiSetting : Behaviour
         Invoke(nameof(OpenGiftBox), 5f);
     }
 
-    void OpenGiftBox() => GiftManager.instance?.InitGiftPanel();
+    // A talk under way keeps its menu: the box waits until it ends.
+    void OpenGiftBox()
+    {
+        if (TalkUI.Shown) Invoke(nameof(OpenGiftBox), 0.5f);
+        else GiftManager.instance?.InitGiftPanel();
+    }
 
     public void RenQiAdd(int i) => ShowBalance(Change(i));
 

@@ -23,6 +23,8 @@ public sealed class RenwuController : Behaviour
     public static RenwuController? renwu;
 
     public GameObject? tips;
+    /// <summary>Fades the tip out of the way of an open talk menu, which takes the same corner.</summary>
+    public CanvasGroup? tipsFade;
     public Text? RenWuText;
     public GameObject? tipsCaoZuo;
     public GameObject? queRen;
@@ -105,10 +107,18 @@ public sealed class RenwuController : Behaviour
         if (step == LastStep) Invoke(nameof(tipsclose), 2f);
     }
 
+    const float TipFadeSpeed = 5f;
+
     protected override void Update()
     {
         // A step naming buttons is worded again when the device or a key changes under it.
         if (shownStep == 1 && shownStyle != KeyBindings.Style) ShowText(shownStep);
+        if (tipsFade is { } fade)
+        {
+            bool talk = TalkUI.Shown;
+            fade.Alpha = Mathf.MoveTowards(fade.Alpha, talk ? 0f : 1f, TipFadeSpeed * Time.UnscaledDeltaTime);
+            fade.BlocksRaycasts = fade.Interactable = !talk;
+        }
     }
 
     void ShowText(int step)

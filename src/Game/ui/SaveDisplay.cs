@@ -27,6 +27,8 @@ public sealed class SaveDisplay : Behaviour
     public Sprite?[] MaleSpriteList = [];
 
     public Image? DispMaleFemaleImg, DispFemaleImg, DispMaleImg, FemaleImg, MaleImg;
+    /// <summary>The names of the uniforms being chosen, on their pictures.</summary>
+    public Text? FemaleCaption, MaleCaption;
     public GameObject? FemaleObj, MaleObj;
     public CharacterPortrait? FemaleModel, MaleModel;
 
@@ -191,7 +193,11 @@ public sealed class SaveDisplay : Behaviour
         if (SaveManager.m_data is not { } d) return;
         if (FemaleImg is not null) FemaleImg.Sprite = At(GenderSpriteList, d.OtherStudentsUniform_Female);
         if (MaleImg is not null) MaleImg.Sprite = At(MaleSpriteList, d.OtherStudentsUniform_Male);
+        if (FemaleCaption is not null) FemaleCaption.Value = Said(UniformPicture.Name(0, d.OtherStudentsUniform_Female));
+        if (MaleCaption is not null) MaleCaption.Value = Said(UniformPicture.Name(1, d.OtherStudentsUniform_Male));
     }
+
+    static string Said((string Zh, string En) text) => Localise.Say(text.Zh, text.En);
 
     /// <summary>The next uniform after <paramref name="no"/> (1..4, wrapping both ways).</summary>
     public static int StepUniform(int no, bool add) => add ? (no >= 4 || no < 1 ? 1 : no + 1) : (no <= 1 || no > 4 ? 4 : no - 1);

@@ -20,8 +20,8 @@ public static class SaveScreen
 
         sd.MaleFemaleSpriteList = [Sprites.Swatch(Pink), Sprites.Swatch(Blue)];
         // Uniforms are numbered from 1.
-        sd.GenderSpriteList = [null, Sprites.Swatch(new(0.15f, 0.2f, 0.5f)), Sprites.Swatch(new(0.55f, 0.15f, 0.2f)), Sprites.Swatch(new(0.2f, 0.45f, 0.3f)), Sprites.Swatch(new(0.85f, 0.85f, 0.9f))];
-        sd.MaleSpriteList = [null, Sprites.Swatch(new(0.12f, 0.12f, 0.2f)), Sprites.Swatch(new(0.35f, 0.3f, 0.3f)), Sprites.Swatch(new(0.2f, 0.3f, 0.55f)), Sprites.Swatch(new(0.8f, 0.8f, 0.78f))];
+        sd.GenderSpriteList = UniformPicture.List(0, 5);
+        sd.MaleSpriteList = UniformPicture.List(1, 5);
 
         sd.FileText = Label(root, "FileText", "FILE: 0", 30f, new(0f, -112f), new(400f, 40f), new(0.5f, 1f), TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.55f));
 
@@ -44,8 +44,8 @@ public static class SaveScreen
         sd.FemaleText = Label(list, "FemaleText", "", 28f, new(0f, 140f), new(440f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Color.White);
         sd.MaleText = Label(list, "MaleText", "", 28f, new(0f, 96f), new(440f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, Color.White);
         Label(list, "UniformLabel", ("校服", "Uniforms"), 22f, new(-120f, 48f), new(200f, 30f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, new Color(0.75f, 0.78f, 0.88f));
-        sd.DispFemaleImg = UIFactory.CreateImage("DispFemaleImg", list, new(0.5f, 0.5f), new(30f, 48f), new(60f, 30f), Color.White);
-        sd.DispMaleImg = UIFactory.CreateImage("DispMaleImg", list, new(0.5f, 0.5f), new(100f, 48f), new(60f, 30f), Color.White);
+        sd.DispFemaleImg = UIFactory.CreateImage("DispFemaleImg", list, new(0.5f, 0.5f), new(30f, 48f), new(44f, 44f), Color.White);
+        sd.DispMaleImg = UIFactory.CreateImage("DispMaleImg", list, new(0.5f, 0.5f), new(84f, 48f), new(44f, 44f), Color.White);
         sd.InfoButton = TitleScreen.Button(list, "InfoButton", ("信息", "Info"), new(0.5f, 0.5f), new(-115f, -20f), new(210f, 50f), sd.InfoDisp, TitleScreen.SideFace, Color.White).GameObject;
         TitleScreen.Button(list, "GenderButton", ("切换性别", "Change Gender"), new(0.5f, 0.5f), new(115f, -20f), new(210f, 50f), sd.OnClickGenderChange, TitleScreen.SideFace, Color.White);
         TitleScreen.Button(list, "FemaleEditButton", ("编辑女生", "Edit Girl"), new(0.5f, 0.5f), new(-115f, -82f), new(210f, 50f), sd.OnClickFemaleEdit, Pink, Color.White);
@@ -103,6 +103,7 @@ public static class SaveScreen
         Row(panel, ("女生", "Girls"), 70f, Pink, () => sd.OnClickFemaleUniformMove(false), () => sd.OnClickFemaleUniformMove(true), out var female);
         Row(panel, ("男生", "Boys"), -20f, Blue, () => sd.OnClickMaleUniformMove(false), () => sd.OnClickMaleUniformMove(true), out var male);
         (sd.FemaleImg, sd.MaleImg) = (female, male);
+        (sd.FemaleCaption, sd.MaleCaption) = (UniformPicture.Caption(female, 12f), UniformPicture.Caption(male, 12f));
         TitleScreen.Button(panel, "OKButton", ("确定", "OK"), new(0.5f, 0.5f), new(110f, -130f), new(180f, 56f), sd.OnClickUniform, TitleScreen.MainFace, Color.White);
         TitleScreen.Button(panel, "BackButton", ("返回", "Back"), new(0.5f, 0.5f), new(-110f, -130f), new(180f, 56f), sd.OnClickUniformToBack, TitleScreen.SideFace, Color.White);
     }
@@ -112,7 +113,7 @@ public static class SaveScreen
         string who = label.En;
         Label(panel, who + "Label", label, 26f, new(-230f, y), new(160f, 40f), new(0.5f, 0.5f), TextAnchor.MiddleLeft, tone);
         TitleScreen.Button(panel, who + "Prev", "<", new(0.5f, 0.5f), new(-60f, y), new(56f, 56f), prev, TitleScreen.SideFace, Color.White);
-        preview = UIFactory.CreateImage(who + "Img", panel, new(0.5f, 0.5f), new(50f, y), new(110f, 60f), Color.White);
+        preview = UIFactory.CreateImage(who + "Img", panel, new(0.5f, 0.5f), new(50f, y), new(84f, 84f), Color.White);
         TitleScreen.Button(panel, who + "Next", ">", new(0.5f, 0.5f), new(160f, y), new(56f, 56f), next, TitleScreen.SideFace, Color.White);
     }
 

@@ -45,6 +45,26 @@ public sealed class SaveFailureTests : IDisposable
         Assert.NotEqual(before, File.ReadAllBytes(SlotPath(run, slot)));
     }
 
+    [Theory]
+    [InlineData(Fault.WriteFails, 0, "磁盘写入失败")]
+    [InlineData(Fault.DiskFull, 0, "磁盘已满")]
+    [InlineData(Fault.AccessDenied, 0, "没有写入权限")]
+    [InlineData(Fault.WriteFails, 1, "the disk refused the write")]
+    [InlineData(Fault.DiskFull, 1, "the disk is full")]
+    [InlineData(Fault.AccessDenied, 1, "the folder does not allow writing")]
+    public void TheNoticeGivesTheReasonInThePlayersLanguageAndNoSystemText(Fault fault, int language, string reason)
+    {
+        LanguageManager.mLanguage = language;
+        WriteSlot(run, 2, money: 222);
+        Func<bool> save = Prepare("menu", 2);
+        using (FaultyStorage.Make(fault)) Assert.False(save());
+
+        Assert.Contains(reason, SaveFailure.LastNotice);
+        // No system message (English, with the folder's path) reaches the screen.
+        Assert.DoesNotContain(run.UserFolder, SaveFailure.LastNotice);
+        if (language == 0) Assert.DoesNotMatch("[A-Za-z]", SaveFailure.LastNotice!);
+    }
+
     /// <summary>Brings the game to where the save is one press away; the returned step presses it and says whether it showed success.</summary>
     Func<bool> Prepare(string path, int slot)
     {

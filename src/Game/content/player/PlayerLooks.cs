@@ -60,6 +60,11 @@ public static class PlayerLooks
         "立领校服", "西装外套", "夏季衬衫", "毛衣", "运动服", "运动套装", "连帽衫", "西装", "泳裤",
     ];
 
+    /// <summary>A costume's name in both languages.</summary>
+    public static (string Zh, string En) CostumeName(int gender, int no) => gender == 1
+        ? (BoyCostumeNamesChinese[no], BoyCostumes[no].Name)
+        : (GirlCostumeNamesChinese[no], GirlCostumes[no].Name);
+
     public static readonly uint[] HairColors =
     [
         0x2a1e18, 0xf2d16b, 0x7a4a2a, 0x111111, 0xb5462e, 0xf4a6c6, 0x4a7ad8, 0xe8e8ee, 0x8a5ac8,
