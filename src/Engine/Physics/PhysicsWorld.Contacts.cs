@@ -44,7 +44,7 @@ public static partial class PhysicsWorld
     const float TriggerCellSize = 8f;
     // A trigger, or a shape's box, spread over more cells than this is matched against the whole list instead.
     const int MaxTriggerCells = 64;
-    const float TriggerSlack = 0.01f;
+    const float TriggerSlack = 0.01f, EnclosedSkin = 0.01f;
     static readonly Dictionary<(int, int), List<Collider>> triggerCells = new(512);
     static readonly List<List<Collider>> filledTriggerCells = new(512);
     static readonly List<Collider> filedTriggers = new(256), wideTriggers = new(16), metTriggers = new(16);
@@ -167,11 +167,34 @@ public static partial class PhysicsWorld
                     foreach (var ts in t.shapes)
                     {
                         if (LeafBox(ts).Disjoint(box)) continue;
-                        Overlap(t, ts, o, os);
+                        // Deep inside a room or a zone: no need to ask the narrow phase.
+                        if (Encloses(ts, box)) Touch(t, o, true, null);
+                        else Overlap(t, ts, o, os);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>Whether an upright still box holds the whole of a box, its skin's width in from its faces.</summary>
+    static bool Encloses(RigidBodyShape ts, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        var body = ts.RigidBody;
+        var q = body.Orientation;
+        if (MathF.Abs(q.X) > 1e-6f || MathF.Abs(q.Y) > 1e-6f || MathF.Abs(q.Z) > 1e-6f) return false;
+        Vector3 centre = body.Position;
+        var shape = ts;
+        if (shape is TransformedShape placed)
+        {
+            var m = placed.Transformation;
+            if (m.M11 != 1f || m.M22 != 1f || m.M33 != 1f || m.M12 != 0f || m.M13 != 0f || m.M21 != 0f || m.M23 != 0f || m.M31 != 0f || m.M32 != 0f) return false;
+            centre += (Vector3)placed.Translation;
+            shape = placed.OriginalShape;
+        }
+        if (shape is not BoxShape b) return false;
+        Vector3 half = (Vector3)b.Size * 0.5f - new Vector3(EnclosedSkin);
+        Vector3 lo = centre - half, hi = centre + half;
+        return box.Min.X >= lo.X && box.Min.Y >= lo.Y && box.Min.Z >= lo.Z && box.Max.X <= hi.X && box.Max.Y <= hi.Y && box.Max.Z <= hi.Z;
     }
 
     static int TriggerCell(float v) => (int)MathF.Floor(v / TriggerCellSize);
