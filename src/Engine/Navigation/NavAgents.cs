@@ -19,6 +19,7 @@ internal static class NavAgents
     static readonly int[] bucketHead = new int[HashSize];
     static int[] bucketNext = new int[256];
     static float bucketSize = 1f;
+    static int pushRound;
 
     internal static IReadOnlyList<NavMeshAgent> All => agents;
 
@@ -228,6 +229,8 @@ internal static class NavAgents
     {
         for (int pass = 0; pass < 4; pass++)
         {
+            // A pair neither of whom was pushed since the start of the last pass stood apart then, and still does.
+            int last = pushRound, now = ++pushRound;
             if (pass > 0) BuildHash(n);
             bool any = false;
             for (int i = 0; i < n; i++)
@@ -241,6 +244,7 @@ internal static class NavAgents
                         {
                             if (j <= i) continue;
                             var o = agents[j];
+                            if (pass > 0 && a.pushedIn < last && o.pushedIn < last) continue;
                             float dx = a.pos.X - o.pos.X, dz = a.pos.Z - o.pos.Z;
                             float min = a.Radius + o.Radius;
                             float d2 = dx * dx + dz * dz;
@@ -262,6 +266,7 @@ internal static class NavAgents
                             float took = Vector3.Dot(a.pos - before, dir);
                             o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - took, 0f));
                             a.moved = o.moved = true;
+                            a.pushedIn = o.pushedIn = now;
                             any = true;
                         }
             }
