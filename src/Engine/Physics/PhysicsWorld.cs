@@ -385,6 +385,8 @@ public static partial class PhysicsWorld
 
     internal static void RefreshMass(Rigidbody rb)
     {
+        // Called whenever a collider joins or leaves the body: its shapes are looked at again before its next turn.
+        rb.turnsInPlace = 0;
         var body = rb.body;
         if (body is null || rb.IsKinematic) return;
         if (body.Shapes.Count > 0) body.SetMassInertia(rb.Mass);
@@ -554,7 +556,8 @@ public static partial class PhysicsWorld
                 {
                     // A walker turning on the spot keeps its upright capsule where it was: the broadphase and the
                     // contacts need not hear of it, which they would from the setter on every turn of the crowd.
-                    if (Upright(q) && Upright(o) && TurnsInPlace(body)) body.Data.Orientation = q;
+                    if (rb.turnsInPlace == 0) rb.turnsInPlace = TurnsInPlace(body) ? (byte)1 : (byte)2;
+                    if (Upright(q) && Upright(o) && rb.turnsInPlace == 1) body.Data.Orientation = q;
                     else body.Orientation = q;
                 }
                 if (!body.IsActive) body.SetActivationState(true);
@@ -616,6 +619,7 @@ public static partial class PhysicsWorld
             }
             c.builtOffset = offset;
             c.builtRotation = rot;
+            c.attached.turnsInPlace = 0;
             c.Placement(offset, rot, c.builtScale, out var at, out var shapeRot);
             foreach (var s in c.shapes)
             {
