@@ -58,6 +58,8 @@ public static partial class PhysicsWorld
         wideTriggers.Clear();
         metTriggers.Clear();
         triggerFilesBuilt = -1;
+        triggerFilesVersion = 0;
+        triggerLook = 0;
         pairs.Clear();
         pairList.Clear();
         events.Clear();
