@@ -67,6 +67,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(State(first.Output), State(second.Output));
     }
 
+    /// <summary>A bug report's replay plays in another process than the one that recorded it: a body dragged and
+    /// let fall on the ground, touching the ground and itself all the while, must land the same way there.</summary>
+    [Fact]
+    public void TheSameRunInTwoProcessesEndsInTheSameState()
+    {
+        int runs = 0;
+        string State()
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in (string[])[typeof(Program).Assembly.Location, "--headless", "--scene", "player_drag_leg", "--seed", "3", "--frames", "400", "--dump-state"])
+                psi.ArgumentList.Add(a);
+            psi.Environment["LINDMOOR_HOME"] = Directory.CreateDirectory(Path.Combine(dir, $"home{++runs}")).FullName;
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            Assert.True(p.ExitCode == 0, output + err.Result);
+            return output.Split('\n').Single(l => l.StartsWith("state: ", StringComparison.Ordinal));
+        }
+        Assert.Equal(State(), State());
+    }
+
     [Fact]
     public void FrameLogHasOneLineAFrameAndItsLongestAndMean()
     {

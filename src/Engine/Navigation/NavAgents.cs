@@ -314,6 +314,7 @@ internal static class NavAgents
     {
         foreach (var o in obstacles)
         {
+            if (!o.PushesOff) continue;
             var at = o.Transform.Position;
             int bx = (int)MathF.Floor(at.X / bucketSize), bz = (int)MathF.Floor(at.Z / bucketSize);
             int reach = (int)MathF.Ceiling(o.Radius / bucketSize);

@@ -86,6 +86,9 @@ public static partial class PhysicsWorld
                 Gravity = Gravity,
                 SubstepCount = Substeps,
                 SolverIterations = (6, 4),
+                // The regular order differs from one run of the game to the next even on one thread, and a
+                // replay of a heap of bodies would part from its recording at their first touch.
+                SolveMode = SolveMode.Deterministic,
                 AllowDeactivation = AllowSleeping,
                 BroadPhaseFilter = new PairFilter(),
                 NarrowPhaseFilter = null,

@@ -96,8 +96,9 @@ public class DollObj : Behaviour
     public static readonly Damping Lying = new(0.1f, 0.8f, 0.5f);
     /// <summary>A body that has stopped on its own goes slack: what still sways dies away and the body sleeps.</summary>
     public static readonly Damping Resting = new(3f, 12f, 0.5f);
-    /// <summary>A dragged body slides along the floor behind the hand; gripping, it would wrench the hold loose.</summary>
-    public static readonly Damping Carried = new(0.1f, 0.8f, 0.2f);
+    /// <summary>A dragged body slides along the floor behind the hand; gripping, it would wrench the hold loose. Its
+    /// limbs are slowed hard, as a body dragged over the ground is, so a turn does not set it swinging past its joints.</summary>
+    public static readonly Damping Carried = new(3f, 8f, 0.2f);
 
     void Apply(in Damping d)
     {

@@ -37,10 +37,12 @@ public sealed class CarryTests
         float fewestAside = float.MaxValue, mostAhead = float.MinValue;
         var joints = doll.GetComponentsInChildren<Joint>().Where(j => j is not FixedJoint).ToList();
         Assert.Equal(10, joints.Count);
-        float nearest = float.MaxValue, worstBend = 0f;
-        string? worstJoint = null, nearestPart = null;
-        void Walk(Key key, float seconds, bool measure = true)
+        float nearest = float.MaxValue, worstBend = 0f, closest = float.MaxValue;
+        string? worstJoint = null, nearestPart = null, closestWhen = null;
+        int walks = 0;
+        void Walk(Key key, float seconds, bool measure = true, bool swinging = false)
         {
+            walks++;
             w.Keys.Press(key);
             for (int f = 0; f < (int)(seconds * 60f); f++)
             {
@@ -56,9 +58,12 @@ public sealed class CarryTests
                 }
                 var side = p.Transform.InverseTransformPoint(held.Position);
                 fewestAside = MathF.Min(fewestAside, new Vector2(side.X, side.Z).Length());
-                mostAhead = MathF.Max(mostAhead, side.Z);
+                // Turned about, she has the part she holds beside or ahead of her until it swings round behind.
+                if (!swinging) mostAhead = MathF.Max(mostAhead, side.Z);
                 foreach (var j in joints)
                     if (j.Overrun() > worstBend) (worstBend, worstJoint) = (j.Overrun(), j.GameObject.Name);
+                float gap = Gap(at);
+                if (gap < closest) (closest, closestWhen) = (gap, $"{f} frames into walk {walks} ({key})");
             }
             w.Keys.Release(key);
         }
@@ -67,13 +72,36 @@ public sealed class CarryTests
         Walk(Key.W, 2f);
         Walk(Key.A, 1f);
         Walk(Key.W, 1f);
+        // About turn and away: the body swings round her, never through her.
+        Walk(Key.S, 1.5f, swinging: true);
         Assert.True(fewestAside > 0.35f, $"the part she holds came within {fewestAside:F2} of her middle");
         Assert.True(mostAhead < 0.3f, $"the part she holds went {mostAhead:F2} out in front of her");
         // Her body is 0.3 round its middle.
         Assert.True(nearest > 0.35f, $"{nearestPart} came {nearest:F2} from her middle");
-        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}");
+        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
+        // Walking, turning aside and turning about, no part of the body comes inside her, from her feet to the
+        // top of her head: not a hand, not a foot.
+        Assert.True(closest > 0f, $"a part of the body was {-closest:F2} inside her, {closestWhen}");
         // A hard pull stretches a limit for a step or two; a limb through the trunk or a knee bent the wrong
         // way would be far past it.
-        Assert.True(worstBend < 30f, $"{worstJoint} bent {worstBend:F1}° past its limits");
+        Assert.True(worstBend < 15f, $"{worstJoint} bent {worstBend:F1}° past its limits");
+    }
+
+    /// <summary>How far the nearest part of any corpse is outside her, standing at <paramref name="feet"/>: her
+    /// body from the floor to the top of her head, 0.3 round (below 0 when a part is inside her).</summary>
+    static float Gap(Vector3 feet)
+    {
+        const float Round = 0.3f, Top = 1.7f;
+        int corpses = 1 << WorldLayers.Corpse;
+        bool Touches(float r) => PhysicsWorld.CheckCapsule(feet + (Round + 0.01f) * Vector3.UnitY, feet + (Top - Round) * Vector3.UnitY, r, corpses);
+        if (Touches(0.02f)) return -Round;
+        float lo = 0.02f, hi = 1.5f;
+        if (!Touches(hi)) return hi - Round;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (Touches(mid)) hi = mid; else lo = mid;
+        }
+        return lo - Round;
     }
 }

@@ -74,9 +74,7 @@ public sealed class SettlingTests
         Assert.All(dolls.Zip(hips), p => Assert.True(Vector3.Distance(p.First.Position, p.Second) < 0.05f, $"a body crept {Vector3.Distance(p.First.Position, p.Second):F3}"));
     }
 
-    // About one run in five a heap still stirs past 8 s: the solver's order differs from run to run, and its
-    // repeatable order breaks the arm drag. Run it by hand until that is settled.
-    [Fact(Skip = "one run in five the heap is still awake at 8 s")]
+    [Fact]
     public void TenCorpsesHeapedWithNothingToFreezeThemFallAsleepWithinEightSecondsAboveTheFloor()
     {
         var dolls = new List<DollObj>();

@@ -1,0 +1,106 @@
+using Lindmoor.Engine.Physics;
+
+namespace Lindmoor.Game;
+
+/// <summary>
+/// Keeps a carried body out of the one carrying it. Her capsule stops short of the floor and is put where she
+/// walks rather than pushed there, and the body hangs from a heavy box, so the capsule alone lets a lying body
+/// pass under and through her; a part about to come inside her is sent aside as fast as she walks into it.
+/// </summary>
+internal static class CarryAside
+{
+    /// <summary>The gap (metres) kept between her and the nearest part.</summary>
+    public const float Gap = 0.15f;
+    /// <summary>The fastest a part is sent aside beyond her own walk into it (metres a second): a body taken
+    /// from right at her feet slides off them instead of jumping off the hold.</summary>
+    public const float AsideSpeed = 1f;
+
+    /// <summary>
+    /// Sends aside every part of <paramref name="shapes"/> that would be inside <paramref name="her"/> at the end
+    /// of the step, she going on at <paramref name="velocity"/>: her capsule stood on the floor, from her feet up.
+    /// </summary>
+    public static void Push(Collider[] shapes, CapsuleCollider her, Vector3 velocity, float dt)
+    {
+        her.GetWorldSegment(out var a, out var b, out float radius);
+        var at = her.Transform.Position + velocity * dt;
+        float top = MathF.Max(a.Y, b.Y) + radius + velocity.Y * dt;
+        foreach (var c in shapes)
+        {
+            if (c.AttachedRigidbody is not { IsKinematic: false } rb || !c.IsActiveAndEnabled) continue;
+            float depth = Depth(c, at, radius + Gap, top, out var n);
+            if (depth <= 0f) continue;
+            // Right on her middle there is no side to go to: out the way the part already lies from her.
+            if (n == default) n = Side(her.Transform, rb);
+            var v = rb.Velocity;
+            float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
+            float want = MathF.Min(depth / dt, walk + AsideSpeed), now = v.X * n.X + v.Z * n.Y;
+            if (now >= want) continue;
+            rb.Velocity = v + (want - now) * new Vector3(n.X, 0f, n.Y);
+        }
+    }
+
+    /// <summary>How far the shape <paramref name="c"/> is inside an upright column <paramref name="round"/> round,
+    /// from <paramref name="feet"/> up to <paramref name="top"/> (0 or less when outside), and which way out it lies, seen from above.</summary>
+    internal static float Depth(Collider c, Vector3 feet, float round, float top, out Vector2 n)
+    {
+        n = default;
+        if (!Segment(c, out var s0, out var s1, out float r)) return 0f;
+        var axis = new Vector2(feet.X, feet.Z);
+        // The point of the part's middle line nearest her upright middle, seen from above.
+        Vector2 p0 = new(s0.X, s0.Z), p1 = new(s1.X, s1.Z), along = p1 - p0;
+        float len2 = along.LengthSquared();
+        float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(axis - p0, along) / len2, 0f, 1f) : 0f;
+        var near = Vector3.Lerp(s0, s1, t);
+        if (near.Y - r > top || near.Y + r < feet.Y) return 0f;
+        var off = new Vector2(near.X, near.Z) - axis;
+        float d = off.Length();
+        if (d > 1e-4f) n = off / d;
+        return round + r - d;
+    }
+
+    static Vector2 Side(Transform her, Rigidbody part)
+    {
+        var off = part.Position - her.Position;
+        var flat = new Vector2(off.X, off.Z);
+        if (flat.LengthSquared() > 1e-8f) return Vector2.Normalize(flat);
+        var right = her.Right;
+        return Vector2.Normalize(new Vector2(right.X, right.Z));
+    }
+
+    /// <summary>A part as a line with a radius round it: a capsule's own, a ball's centre, a box's long middle line
+    /// with the half of its middle size round it (a little more than the box, never less where it matters).</summary>
+    static bool Segment(Collider c, out Vector3 s0, out Vector3 s1, out float r)
+    {
+        switch (c)
+        {
+            case CapsuleCollider cap:
+                cap.GetWorldSegment(out s0, out s1, out r);
+                return true;
+            case SphereCollider ball:
+                s0 = s1 = ball.Transform.TransformPoint(ball.Center);
+                r = ball.WorldRadius;
+                return true;
+            case BoxCollider box:
+            {
+                var t = box.Transform;
+                var half = 0.5f * Vector3.Abs(box.Size * t.LossyScale);
+                var mid = t.TransformPoint(box.Center);
+                // The longest side is the line; the middle side is the thickness round it.
+                Vector3 dir;
+                float longest, middle;
+                if (half.X >= half.Y && half.X >= half.Z) (dir, longest, middle) = (t.Right, half.X, MathF.Max(half.Y, half.Z));
+                else if (half.Y >= half.Z) (dir, longest, middle) = (t.Up, half.Y, MathF.Max(half.X, half.Z));
+                else (dir, longest, middle) = (t.Forward, half.Z, MathF.Max(half.X, half.Y));
+                float reach = MathF.Max(longest - middle, 0f);
+                s0 = mid - reach * dir;
+                s1 = mid + reach * dir;
+                r = middle;
+                return true;
+            }
+            default:
+                s0 = s1 = default;
+                r = 0f;
+                return false;
+        }
+    }
+}
