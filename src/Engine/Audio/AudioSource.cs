@@ -97,7 +97,8 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        shots.RemoveAll(static s => !AudioSystem.IsLive(s));
+        for (int i = shots.Count - 1; i >= 0; i--)
+            if (!AudioSystem.IsLive(shots[i])) shots.RemoveAt(i);
         shots.Add(AudioSystem.Start(this, clip, 0f, false, volumeScale, true));
     }
 
@@ -110,7 +111,15 @@ public sealed class AudioSource : Behaviour
     internal void VoiceFinished(AudioSystem.Voice v)
     {
         if (ReferenceEquals(v, main)) main = null;
-        if (destroyWhenDone && !AudioSystem.IsLive(main) && shots.TrueForAll(static s => !AudioSystem.IsLive(s))) Destroy(GameObject);
+        if (destroyWhenDone && !AudioSystem.IsLive(main) && !AnyShotPlaying()) Destroy(GameObject);
+    }
+
+    // Looked through by hand: the first sound to end in a run makes no garbage for a predicate.
+    bool AnyShotPlaying()
+    {
+        for (int i = 0; i < shots.Count; i++)
+            if (AudioSystem.IsLive(shots[i])) return true;
+        return false;
     }
 
     /// <summary>Plays a clip once at a point in the world, from an object of its own that goes when it ends.</summary>

@@ -71,7 +71,9 @@ public static class AudioSystem
 
     internal static void Stop(Voice v)
     {
-        int i = voices.IndexOf(v);
+        // Looked for by reference: the list's own search makes an equality comparer the first time a sound ends.
+        int i = voices.Count - 1;
+        while (i >= 0 && !ReferenceEquals(voices[i], v)) i--;
         if (i < 0) return;
         voices.RemoveAt(i);
         backend.Stop(v.Id);

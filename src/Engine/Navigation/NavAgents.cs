@@ -19,6 +19,9 @@ internal static class NavAgents
     static readonly int[] bucketHead = new int[HashSize];
     static int[] bucketNext = new int[256];
     static float bucketSize = 1f;
+    static int pushRound;
+    // Per agent: its cell in the last hash, and the pass of pushing apart that must look at it.
+    static int[] cellX = new int[256], cellZ = new int[256], lookIn = new int[256];
 
     internal static IReadOnlyList<NavMeshAgent> All => agents;
 
@@ -30,6 +33,10 @@ internal static class NavAgents
         searchesLeft = SearchesPerFrame;
         budgetFrame = -1;
         nextId = 0;
+        pushRound = 0;
+        Array.Clear(lookIn);
+        Array.Clear(cellX);
+        Array.Clear(cellZ);
     };
 
     internal static void Install()
@@ -161,7 +168,14 @@ internal static class NavAgents
 
     static void BuildHash(int n)
     {
-        if (bucketNext.Length < n) bucketNext = new int[Math.Max(n, bucketNext.Length * 2)];
+        if (bucketNext.Length < n)
+        {
+            int size = Math.Max(n, bucketNext.Length * 2);
+            bucketNext = new int[size];
+            cellX = new int[size];
+            cellZ = new int[size];
+            lookIn = new int[size];
+        }
         float maxR = 0f;
         for (int i = 0; i < n; i++) maxR = MathF.Max(maxR, agents[i].Radius);
         bucketSize = MathF.Max(0.5f, 2f * maxR + 0.3f);
@@ -170,7 +184,10 @@ internal static class NavAgents
         {
             var a = agents[i];
             if (a.cell < 0) continue;
-            int b = Bucket((int)MathF.Floor(a.pos.X / bucketSize), (int)MathF.Floor(a.pos.Z / bucketSize));
+            int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
+            cellX[i] = bx;
+            cellZ[i] = bz;
+            int b = Bucket(bx, bz);
             bucketNext[i] = bucketHead[b];
             bucketHead[b] = i;
         }
@@ -228,12 +245,20 @@ internal static class NavAgents
     {
         for (int pass = 0; pass < 4; pass++)
         {
-            if (pass > 0) BuildHash(n);
+            // A pair neither of whom was pushed since the start of the last pass stood apart then, and still does.
+            int last = pushRound, now = ++pushRound;
+            if (pass > 0)
+            {
+                BuildHash(n);
+                // Only those pushed last time, and their neighbours, can meet anyone anew.
+                for (int j = 0; j < n; j++)
+                    if (agents[j].pushedIn == last && agents[j].cell >= 0) LookAround(j, -1, now);
+            }
             bool any = false;
             for (int i = 0; i < n; i++)
             {
                 var a = agents[i];
-                if (a.cell < 0) continue;
+                if (a.cell < 0 || (pass > 0 && lookIn[i] != now)) continue;
                 int bx = (int)MathF.Floor(a.pos.X / bucketSize), bz = (int)MathF.Floor(a.pos.Z / bucketSize);
                 for (int oz = -1; oz <= 1; oz++)
                     for (int ox = -1; ox <= 1; ox++)
@@ -241,6 +266,7 @@ internal static class NavAgents
                         {
                             if (j <= i) continue;
                             var o = agents[j];
+                            if (pass > 0 && a.pushedIn < last && o.pushedIn < last) continue;
                             float dx = a.pos.X - o.pos.X, dz = a.pos.Z - o.pos.Z;
                             float min = a.Radius + o.Radius;
                             float d2 = dx * dx + dz * dz;
@@ -262,6 +288,9 @@ internal static class NavAgents
                             float took = Vector3.Dot(a.pos - before, dir);
                             o.pos = mesh.MoveAlong(ref o.cell, o.pos, o.pos - dir * MathF.Max(overlap - took, 0f));
                             a.moved = o.moved = true;
+                            a.pushedIn = o.pushedIn = now;
+                            // The other one moved: those after this one around it are looked at again in this pass.
+                            if (pass > 0) LookAround(j, i, now);
                             any = true;
                         }
             }
@@ -269,11 +298,23 @@ internal static class NavAgents
         }
     }
 
+    /// <summary>Marks the agent and those hashed around it with a higher index than <paramref name="after"/> for a look in this pass.</summary>
+    static void LookAround(int j, int after, int pass)
+    {
+        lookIn[j] = pass;
+        int bx = cellX[j], bz = cellZ[j];
+        for (int oz = -1; oz <= 1; oz++)
+            for (int ox = -1; ox <= 1; ox++)
+                for (int k = bucketHead[Bucket(bx + ox, bz + oz)]; k >= 0; k = bucketNext[k])
+                    if (k > after) lookIn[k] = pass;
+    }
+
     /// <summary>Agents overlapping an obstacle are pushed all the way off it, as it gives no ground.</summary>
     static void KeepOffObstacles(NavMeshData mesh)
     {
         foreach (var o in obstacles)
         {
+            if (!o.PushesOff) continue;
             var at = o.Transform.Position;
             int bx = (int)MathF.Floor(at.X / bucketSize), bz = (int)MathF.Floor(at.Z / bucketSize);
             int reach = (int)MathF.Ceiling(o.Radius / bucketSize);

@@ -47,6 +47,8 @@ public sealed class NavMeshAgent : Behaviour
     internal Vector3 desired;
     internal Vector3 requested;
     internal bool hasDestination, pending, queued, failed, moved;
+    // The last pass of the crowd's pushing apart that moved this agent.
+    internal int pushedIn;
     internal int failedVersion = -1;
     internal float progressBest, progressTimer;
     internal int systemIndex = -1;

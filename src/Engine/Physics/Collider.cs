@@ -37,6 +37,10 @@ public abstract class Collider : Behaviour
     internal int poseVersion = -1;
     internal Vector3 builtScale;
     internal int listIndex = -1;
+    // A still trigger's place in the trigger grid: its box (as the broadphase keeps it), its order among the
+    // triggers, and the last shape query that met it.
+    internal Vector3 fileMin, fileMax;
+    internal int fileOrder = -1, fileLook, fileX0, fileZ0, fileX1, fileZ1;
 
     internal bool InWorld => body is not null;
 

@@ -39,8 +39,27 @@ public static partial class PhysicsWorld
         return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
     }
 
+    // Still triggers (rooms, doors, volumes) filed by ground cell, so a moving shape looks only at those standing
+    // around it, not through the whole tree with its floors, walls and crowd. Filed again after any change to one.
+    const float TriggerCellSize = 8f;
+    // A trigger, or a shape's box, spread over more cells than this is matched against the whole list instead.
+    const int MaxTriggerCells = 64;
+    const float TriggerSlack = 0.01f, EnclosedSkin = 0.01f;
+    static readonly Dictionary<(int, int), List<Collider>> triggerCells = new(512);
+    static readonly List<List<Collider>> filledTriggerCells = new(512);
+    static readonly List<Collider> filedTriggers = new(256), wideTriggers = new(16), metTriggers = new(16);
+    static int triggerFilesVersion, triggerFilesBuilt = -1, triggerLook;
+
     static void ClearContacts()
     {
+        triggerCells.Clear();
+        filledTriggerCells.Clear();
+        filedTriggers.Clear();
+        wideTriggers.Clear();
+        metTriggers.Clear();
+        triggerFilesBuilt = -1;
+        triggerFilesVersion = 0;
+        triggerLook = 0;
         pairs.Clear();
         pairList.Clear();
         events.Clear();
@@ -132,6 +151,7 @@ public static partial class PhysicsWorld
             }
         }
         if (stillTriggers == 0) return;
+        if (triggerFilesBuilt != triggerFilesVersion) FileStillTriggers();
         for (int i = 0; i < colliders.Count; i++)
         {
             var o = colliders[i];
@@ -139,19 +159,165 @@ public static partial class PhysicsWorld
             int ol = o.GameObject.Layer;
             foreach (var os in o.shapes)
             {
-                candidates.Clear();
                 var box = os.WorldBoundingBox;
-                tree.Query(candidates, box);
-                for (int k = 0; k < candidates.Count; k++)
+                MeetStillTriggers(box.Min, box.Max);
+                for (int k = 0; k < metTriggers.Count; k++)
                 {
-                    // A still trigger owns its solver body, tagged with it.
-                    if (candidates[k] is not RigidBodyShape ts || ts.RigidBody.Tag is not Collider t || !t.IsTrigger || t.attached is not null || !t.InWorld) continue;
-                    if (o.IsTrigger && o.InstanceId < t.InstanceId) continue;
+                    var t = metTriggers[k];
+                    if (!t.InWorld || (o.IsTrigger && o.InstanceId < t.InstanceId)) continue;
                     if (!LayersCollide(t.GameObject.Layer, ol)) continue;
-                    Overlap(t, ts, o, os);
+                    foreach (var ts in t.shapes)
+                    {
+                        if (LeafBox(ts).Disjoint(box)) continue;
+                        // Deep inside a room or a zone: no need to ask the narrow phase.
+                        if (Encloses(ts, box)) Touch(t, o, true, null);
+                        else Overlap(t, ts, o, os);
+                    }
                 }
             }
         }
+    }
+
+    /// <summary>Whether an upright still box holds the whole of a box, its skin's width in from its faces.</summary>
+    static bool Encloses(RigidBodyShape ts, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        var body = ts.RigidBody;
+        var q = body.Orientation;
+        if (MathF.Abs(q.X) > 1e-6f || MathF.Abs(q.Y) > 1e-6f || MathF.Abs(q.Z) > 1e-6f) return false;
+        Vector3 centre = body.Position;
+        var shape = ts;
+        if (shape is TransformedShape placed)
+        {
+            var m = placed.Transformation;
+            if (m.M11 != 1f || m.M22 != 1f || m.M33 != 1f || m.M12 != 0f || m.M13 != 0f || m.M21 != 0f || m.M23 != 0f || m.M31 != 0f || m.M32 != 0f) return false;
+            centre += (Vector3)placed.Translation;
+            shape = placed.OriginalShape;
+        }
+        if (shape is not BoxShape b) return false;
+        Vector3 half = (Vector3)b.Size * 0.5f - new Vector3(EnclosedSkin);
+        Vector3 lo = centre - half, hi = centre + half;
+        return box.Min.X >= lo.X && box.Min.Y >= lo.Y && box.Min.Z >= lo.Z && box.Max.X <= hi.X && box.Max.Y <= hi.Y && box.Max.Z <= hi.Z;
+    }
+
+    static int TriggerCell(float v) => (int)MathF.Floor(v / TriggerCellSize);
+
+    /// <summary>The box the broadphase keeps for a shape, which is what a query of the tree would have met.</summary>
+    static TreeBox LeafBox(RigidBodyShape s) => world!.DynamicTree.Nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox;
+
+    static bool Apart(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        maxA.X < minB.X || minA.X > maxB.X || maxA.Y < minB.Y || minA.Y > maxB.Y || maxA.Z < minB.Z || minA.Z > maxB.Z;
+
+    static void FileStillTriggers()
+    {
+        triggerFilesBuilt = triggerFilesVersion;
+        for (int i = 0; i < filledTriggerCells.Count; i++) filledTriggerCells[i].Clear();
+        filledTriggerCells.Clear();
+        for (int i = 0; i < filedTriggers.Count; i++) filedTriggers[i].fileOrder = -1;
+        filedTriggers.Clear();
+        wideTriggers.Clear();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (t.attached is not null || !t.InWorld || t.shapes.Count == 0) continue;
+            t.fileOrder = filedTriggers.Count;
+            t.fileLook = 0;
+            filedTriggers.Add(t);
+            if (!FileBox(t)) wideTriggers.Add(t);
+            else FileInCells(t);
+        }
+        triggerLook = 0;
+    }
+
+    /// <summary>Takes the trigger's box and cells from its shapes; false when it spreads over too many cells.</summary>
+    static bool FileBox(Collider t)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var ts in t.shapes)
+        {
+            var b = LeafBox(ts);
+            min = Vector3.Min(min, (Vector3)b.Min);
+            max = Vector3.Max(max, (Vector3)b.Max);
+        }
+        // Rounded outwards, so the exact test of each shape's box decides.
+        min -= new Vector3(TriggerSlack);
+        max += new Vector3(TriggerSlack);
+        t.fileMin = min;
+        t.fileMax = max;
+        t.fileX0 = TriggerCell(min.X);
+        t.fileX1 = TriggerCell(max.X);
+        t.fileZ0 = TriggerCell(min.Z);
+        t.fileZ1 = TriggerCell(max.Z);
+        return (long)(t.fileX1 - t.fileX0 + 1) * (t.fileZ1 - t.fileZ0 + 1) <= MaxTriggerCells;
+    }
+
+    static void FileInCells(Collider t)
+    {
+        for (int x = t.fileX0; x <= t.fileX1; x++)
+            for (int z = t.fileZ0; z <= t.fileZ1; z++)
+            {
+                if (!triggerCells.TryGetValue((x, z), out var cell)) triggerCells[(x, z)] = cell = new List<Collider>(8);
+                if (cell.Count == 0) filledTriggerCells.Add(cell);
+                cell.Add(t);
+            }
+    }
+
+    /// <summary>A still trigger moved by game code (a moving platform's) changes cells without the whole grid
+    /// being filed again.</summary>
+    static void Refile(Collider t)
+    {
+        if (triggerFilesBuilt != triggerFilesVersion) return;
+        int order = t.fileOrder;
+        if (order < 0 || order >= filedTriggers.Count || filedTriggers[order] != t || wideTriggers.Contains(t))
+        {
+            triggerFilesVersion++;
+            return;
+        }
+        int x0 = t.fileX0, x1 = t.fileX1, z0 = t.fileZ0, z1 = t.fileZ1;
+        if (!FileBox(t))
+        {
+            triggerFilesVersion++;
+            return;
+        }
+        if (x0 == t.fileX0 && x1 == t.fileX1 && z0 == t.fileZ0 && z1 == t.fileZ1) return;
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                if (triggerCells.TryGetValue((x, z), out var cell)) cell.Remove(t);
+        FileInCells(t);
+    }
+
+    /// <summary>The still triggers whose boxes meet the box, in the order they were filed.</summary>
+    static void MeetStillTriggers(Vector3 min, Vector3 max)
+    {
+        metTriggers.Clear();
+        int look = ++triggerLook;
+        int x0 = TriggerCell(min.X), x1 = TriggerCell(max.X), z0 = TriggerCell(min.Z), z1 = TriggerCell(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxTriggerCells)
+        {
+            for (int i = 0; i < filedTriggers.Count; i++) Meet(filedTriggers[i], min, max, look);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!triggerCells.TryGetValue((x, z), out var cell)) continue;
+                for (int i = 0; i < cell.Count; i++) Meet(cell[i], min, max, look);
+            }
+        for (int i = 0; i < wideTriggers.Count; i++) Meet(wideTriggers[i], min, max, look);
+        // A trigger over several cells is met once; the list keeps the filing order whatever the cells' order.
+        for (int i = 1; i < metTriggers.Count; i++)
+        {
+            var t = metTriggers[i];
+            int j = i - 1;
+            for (; j >= 0 && metTriggers[j].fileOrder > t.fileOrder; j--) metTriggers[j + 1] = metTriggers[j];
+            metTriggers[j + 1] = t;
+        }
+    }
+
+    static void Meet(Collider t, Vector3 min, Vector3 max, int look)
+    {
+        if (t.fileLook == look) return;
+        t.fileLook = look;
+        if (!Apart(t.fileMin, t.fileMax, min, max)) metTriggers.Add(t);
     }
 
     static void Overlap(Collider t, RigidBodyShape ts, Collider o, RigidBodyShape os)

@@ -159,7 +159,11 @@ public static partial class PhysicsWorld
         Attach(c);
         c.listIndex = colliders.Count;
         colliders.Add(c);
-        if (c.IsTrigger) triggers.Add(c);
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+            triggerFilesVersion++;
+        }
     }
 
     internal static void Remove(Collider c)
@@ -172,7 +176,7 @@ public static partial class PhysicsWorld
         colliders[i].listIndex = i;
         colliders.RemoveAt(last);
         c.listIndex = -1;
-        triggers.Remove(c);
+        if (triggers.Remove(c)) triggerFilesVersion++;
     }
 
     /// <summary>Rebuilds a collider's shapes after a change of size, flag or owner.</summary>
@@ -185,6 +189,7 @@ public static partial class PhysicsWorld
         Attach(c);
         triggers.Remove(c);
         if (c.IsTrigger) triggers.Add(c);
+        triggerFilesVersion++;
     }
 
     static void Attach(Collider c)
@@ -383,6 +388,8 @@ public static partial class PhysicsWorld
 
     internal static void RefreshMass(Rigidbody rb)
     {
+        // Called whenever a collider joins or leaves the body: its shapes are looked at again before its next turn.
+        rb.turnsInPlace = 0;
         var body = rb.body;
         if (body is null || rb.IsKinematic) return;
         if (body.Shapes.Count > 0) body.SetMassInertia(rb.Mass);
@@ -516,6 +523,7 @@ public static partial class PhysicsWorld
             }
             c.body!.Position = t.Position;
             c.body.Orientation = t.Rotation;
+            if (c.IsTrigger) Refile(c);
         }
     }
 
@@ -547,7 +555,14 @@ public static partial class PhysicsWorld
                 else body.Velocity = (target - now) / dt; // moving by velocity lets it push what it meets
                 var q = t.Rotation;
                 var o = body.Orientation;
-                if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W) body.Orientation = q;
+                if (q.X != o.X || q.Y != o.Y || q.Z != o.Z || q.W != o.W)
+                {
+                    // A walker turning on the spot keeps its upright capsule where it was: the broadphase and the
+                    // contacts need not hear of it, which they would from the setter on every turn of the crowd.
+                    if (rb.turnsInPlace == 0) rb.turnsInPlace = TurnsInPlace(body) ? (byte)1 : (byte)2;
+                    if (Upright(q) && Upright(o) && rb.turnsInPlace == 1) body.Data.Orientation = q;
+                    else body.Orientation = q;
+                }
                 if (!body.IsActive) body.SetActivationState(true);
             }
             else if (moved)
@@ -562,6 +577,27 @@ public static partial class PhysicsWorld
             rb.poseVersion = t.Version;
         }
         SyncChildColliders();
+    }
+
+    static bool Upright(Quaternion q) => MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Z) < 1e-6f;
+
+    /// <summary>Whether every shape of the body is round about its upright axis, so a turn about it moves none.</summary>
+    static bool TurnsInPlace(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count == 0) return false;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s is TransformedShape ts)
+            {
+                var m = ts.Transformation;
+                if (MathF.Abs(ts.Translation.X) > 1e-6f || MathF.Abs(ts.Translation.Z) > 1e-6f || MathF.Abs(m.M22) < 0.999999f) return false;
+                s = ts.OriginalShape;
+            }
+            if (s is not (CapsuleShape or SphereShape or CylinderShape)) return false;
+        }
+        return true;
     }
 
     /// <summary>Follows colliders that game code moved inside their body (a swung weapon, an animated limb).</summary>
@@ -586,6 +622,7 @@ public static partial class PhysicsWorld
             }
             c.builtOffset = offset;
             c.builtRotation = rot;
+            c.attached.turnsInPlace = 0;
             c.Placement(offset, rot, c.builtScale, out var at, out var shapeRot);
             foreach (var s in c.shapes)
             {

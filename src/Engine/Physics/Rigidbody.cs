@@ -26,6 +26,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 drawFromPosition, drawToPosition;
     internal Quaternion drawFromRotation = Quaternion.Identity, drawToRotation = Quaternion.Identity;
     internal int drawnVersion = -1;
+    // Whether the body's shapes are all round about its upright axis: 0 not yet known (its shapes changed), 1 yes, 2 no.
+    internal byte turnsInPlace;
 
     public float Mass
     {

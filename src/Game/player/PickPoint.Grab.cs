@@ -9,12 +9,14 @@ public partial class PickPoint
 
     void StayGrab(Collider other, GameObject go)
     {
+        bool part = CanTake(go);
+        bool mayTake = part && Offer(other);
         if (PushFlag)
         {
-            if (go.CompareTag(PushableTag) && heldObj is null) GrabPushable(other);
+            if (mayTake && heldObj is null) GrabPushable(other);
             return;
         }
-        if (go.CompareTag(PushableTag)) HitFlag = true;
+        if (part) HitFlag = true;
         else if (go.CompareTag(PickUpTag) && go.GetComponent<ItemWepon>() is { } item)
         {
             PickUpNo = item.No;
@@ -25,7 +27,7 @@ public partial class PickPoint
 
     void ExitGrab(GameObject go)
     {
-        if (go.CompareTag(PushableTag)) HitFlag = false;
+        if (CanTake(go)) HitFlag = false;
         else if (go.CompareTag(PickUpTag)) PickUpFlag = false;
     }
 

@@ -7,14 +7,14 @@ public class PickPointEnemy : ReachGrab
 {
     public void OnTriggerStay(Collider other)
     {
-        if (!other || !other.GameObject.CompareTag(PushableTag)) return;
-        if (PushFlag && heldObj is null) GrabPushable(other);
+        if (!other || !CanTake(other.GameObject)) return;
+        if (Offer(other) && PushFlag && heldObj is null) GrabPushable(other);
         HitFlag = true;
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (other && other.GameObject.CompareTag(PushableTag)) HitFlag = false;
+        if (other && CanTake(other.GameObject)) HitFlag = false;
     }
 
     /// <summary>Lets go; what is in reach stays in reach.</summary>

@@ -4,7 +4,8 @@ namespace Lindmoor.Game;
 
 /// <summary>
 /// The grab of a reach volume, the player's and another character's alike: a body part tagged "Pushable" in
-/// reach is held by a fixed joint to a heavy grab box that follows the reach, so the rest of the body drags.
+/// reach, or marked as a <see cref="GrabPoint"/>, is held by a joint to a heavy grab box that follows the reach,
+/// so the rest of the body drags.
 /// </summary>
 public abstract class ReachGrab : Behaviour
 {
@@ -23,10 +24,11 @@ public abstract class ReachGrab : Behaviour
     public float holdingBreakTorque = 45f;
     /// <summary>The body part being held.</summary>
     public GameObject? heldObj;
-    public FixedJoint? joint;
+    /// <summary>The hold: fixed on a forearm or a shin; on the head it turns freely, as a head held by the hair.</summary>
+    public Joint? joint;
     /// <summary>The held part's interpolation before the grab.</summary>
     public int objectDefInterpolation;
-    /// <summary>A grab was asked for: the next pushable that stays in reach is taken.</summary>
+    /// <summary>A grab was asked for: of the parts in reach in the next step, the one she faces is taken.</summary>
     public bool PushFlag;
     public bool HitFlag;
 
@@ -56,6 +58,29 @@ public abstract class ReachGrab : Behaviour
         return box;
     }
 
+    /// <summary>A part the grab takes: tagged "Pushable" (forearms, shins, crates), or marked as a grab point (a head).</summary>
+    public static bool CanTake(GameObject go) => go.CompareTag(PushableTag) || go.GetComponent<GrabPoint>() is not null;
+
+    // The parts in reach come one by one each step. The one she faces most squarely is remembered, and a grab
+    // asked for takes it as it comes again in the next step, so she takes the head, a forearm or a shin by
+    // turning to it. A limb goes before the head beside it (a hand is what she reaches for first), unless she
+    // faces the head clearly more squarely.
+    Collider? best, chosen;
+    float bestAside;
+
+    /// <summary>How much more squarely (metres off her facing line) she must face the head than a limb beside it.</summary>
+    public const float HeadMargin = 0.1f;
+
+    /// <summary>A part in reach, every step: remembered if it lies the nearest her facing line so far; true when a
+    /// grab asked for may take this one (the one she faced last step, or any when there was none).</summary>
+    protected bool Offer(Collider part)
+    {
+        float aside = MathF.Abs(Transform.InverseTransformPoint(part.Bounds.Center).X);
+        if (!part.GameObject.CompareTag(PushableTag)) aside += HeadMargin;
+        if (best is null || aside < bestAside) (best, bestAside) = (part, aside);
+        return chosen is null || !chosen || ReferenceEquals(part, chosen);
+    }
+
     public bool OnPush()
     {
         if (HitFlag) PushFlag = true;
@@ -69,7 +94,7 @@ public abstract class ReachGrab : Behaviour
     }
 
     /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
-    internal static void LetGo(ref GameObject? heldObj, ref FixedJoint? joint, int interpolation)
+    internal static void LetGo(ref GameObject? heldObj, ref Joint? joint, int interpolation)
     {
         if (heldObj is { } held && held && held.GetComponent<Rigidbody>() is { } rb)
             rb.Interpolation = (RigidbodyInterpolation)interpolation;
@@ -101,7 +126,7 @@ public abstract class ReachGrab : Behaviour
         if (rb.IsKinematic) part.Transform.Root.SendMessage("OnDollCollsion");
 
         joint = Hold(part, box, boxBody);
-        boxOffset = Transform.InverseTransformPoint(part.Transform.Position);
+        boxOffset = Transform.InverseTransformPoint(box.Transform.Position);
         heldShapes = [.. part.Transform.Root.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger)];
         holderShape = Transform.Parent?.GetComponent<CapsuleCollider>();
         if (holderShape is not null) holderWas = holderShape.Transform.Position;
@@ -109,12 +134,30 @@ public abstract class ReachGrab : Behaviour
         HitFlag = false;
     }
 
+    /// <summary>Where the hand closes on a part: the middle of its shape (a forearm's, a shin's, the head's ball).</summary>
+    public static Vector3 Grip(GameObject part) =>
+        part.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : part.Transform.Position;
+
     /// <summary>The joint of a hold: made with the box on the part, then the box goes back and pulls the part after it.</summary>
-    internal static FixedJoint Hold(GameObject part, GameObject box, Rigidbody boxBody)
+    internal static Joint Hold(GameObject part, GameObject box, Rigidbody boxBody)
     {
-        box.Transform.Position = part.Transform.Position;
         boxBody.Velocity = Vector3.Zero;
-        var j = part.AddComponent<FixedJoint>();
+        Joint j;
+        // A forearm or a shin is held fast where it starts (the elbow, the knee). A head held fast would hold the
+        // neck bent as it lay while the body hangs from it, and the two would tear the hold: it is held by the
+        // middle and turns in her hand.
+        if (part.CompareTag(PushableTag))
+        {
+            box.Transform.Position = part.Transform.Position;
+            j = part.AddComponent<FixedJoint>();
+        }
+        else
+        {
+            var grip = Grip(part);
+            box.Transform.Position = grip;
+            j = part.AddComponent<BallJoint>();
+            j.Anchor = part.Transform.InverseTransformPoint(grip);
+        }
         j.ConnectedBody = boxBody;
         // Unbreakable while it takes hold (see Grip).
         j.BreakForce = j.BreakTorque = float.PositiveInfinity;
@@ -178,7 +221,7 @@ public abstract class ReachGrab : Behaviour
     public const float GripTime = 0.1f;
 
     /// <summary>Puts the break limits on a hold once it has gripped; returns the new age.</summary>
-    internal static float Grip(FixedJoint? joint, float age, float force, float torque, float dt)
+    internal static float Grip(Joint? joint, float age, float force, float torque, float dt)
     {
         if (joint is null || !joint || age >= GripTime) return age;
         age += dt;
@@ -198,6 +241,7 @@ public abstract class ReachGrab : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        (chosen, best) = (best, null);
         FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
         if (holderShape is { } her && her && dt > 0f)

@@ -69,15 +69,25 @@ public partial class TPSPlayer
         pickpont?.OnRelease();
     }
 
-    /// <summary>Both hands reach for the body being carried.</summary>
+    /// <summary>Her right hand reaches for the body being carried, and holds on to the part taken; the left swings free.</summary>
     public void GrabIKPosition()
     {
         if (ik is null) return;
         ik.RightHand.Target = RightHand_IK;
         ik.LeftHand.Target = LeftHand_IK;
-        HandWeights(1f);
+        HandWeights(0f);
+        // The wrist follows the arm: the part may hang anywhere round her side.
+        ik.RightHand.PositionWeight = 1f;
         Place(RightHand_IK, CarryRight);
         Place(LeftHand_IK, CarryLeft);
+    }
+
+    /// <summary>The hand holding on: on the middle of the part taken, so it closes on the forearm, shin or head
+    /// wherever the part swings; past arm's reach the arm stretches toward it.</summary>
+    void HoldOn()
+    {
+        if (RightHand_IK is not { } hand || carriedGrip is not { } grip || !grip) return;
+        hand.Position = grip.Bounds.Center;
     }
 
     void HandWeights(float w)
@@ -89,6 +99,7 @@ public partial class TPSPlayer
 
     DollObj? carriedDoll;
     GameObject? carriedPart;
+    Collider? carriedGrip;
     GameObject? pushPointOf;
 
     /// <summary>Every frame: the carried corpse knows it is being dragged; the item's push point rides the throwing hand.</summary>
@@ -100,8 +111,10 @@ public partial class TPSPlayer
             {
                 carriedPart = part;
                 carriedDoll = part.Transform.Root.GetComponent<DollObj>();
+                carriedGrip = part.GetComponent<Collider>();
             }
             if (carriedDoll is { } doll && doll) doll.OnPick();
+            HoldOn();
         }
         var push = WeaponData is { } h && h ? h.PushPoint : null;
         if (push is null || !push) return;

@@ -40,11 +40,33 @@ public partial class TPSPlayer
         m_LimpCount = 0f;
     }
 
+    /// <summary>How far above her loose body's middle the camera looks while it lies (metres).</summary>
+    const float BodyViewHeight = 0.5f;
+
+    Vector3 cameraTargetWas;
+    bool cameraOnBody;
+
+    /// <summary>While her body lies loose the camera looks at it, not at the empty spot she stood on.</summary>
+    void CameraOnBody()
+    {
+        if (m_OrbitCom?.Target is not { } target || m_Doll is not { } doll || !doll) return;
+        if (!cameraOnBody) (cameraTargetWas, cameraOnBody) = (target.LocalPosition, true);
+        target.Position = doll.Transform.Position + BodyViewHeight * Vector3.UnitY;
+    }
+
+    void CameraBack()
+    {
+        if (!cameraOnBody) return;
+        cameraOnBody = false;
+        if (m_OrbitCom?.Target is { } target) target.LocalPosition = cameraTargetWas;
+    }
+
     /// <summary>While limp nothing answers the buttons; after a while she stands up where the body lies.</summary>
     bool LimpStep()
     {
         if (!m_Limp) return false;
         Pad.ClearInputs();
+        CameraOnBody();
         m_LimpCount += Time.DeltaTime;
         if (m_LimpCount < LimpTime && m_Doll) return true;
         m_Limp = false;
@@ -71,6 +93,7 @@ public partial class TPSPlayer
             SetPosition(at, rot);
         }
         m_Doll = null;
+        CameraBack();
         rig?.SetVisible(true);
         HeadParts()?.DispSwitch(true);
     }

@@ -202,6 +202,7 @@ public partial class TPSPlayer : Behaviour
         if (bDeadFlag)
         {
             Pad.ClearInputs();
+            CameraOnBody();
             GameObject.SendMessage("OffDispUI");
             return;
         }

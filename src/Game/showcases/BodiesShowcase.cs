@@ -14,6 +14,12 @@ public sealed class BodiesShowcase : Behaviour
     int step;
     float wait;
     GameObject? other;
+    float heading = float.NaN;
+
+    /// <summary>How long she walks past the girl before she stops (seconds).</summary>
+    const float WalkTime = 1.5f;
+    /// <summary>How far the camera stands off the player while the girl looks.</summary>
+    const float LookDistance = 2.4f;
 
     [GameScene("player_dead")]
     internal static void PlayerDead() => Build(Show.PlayerDead);
@@ -48,9 +54,17 @@ public sealed class BodiesShowcase : Behaviour
             case 1:
                 if (wait < 0.2f) return;
                 var facing = t.Rotation * Rotations.Euler(0f, 180f, 0f);
-                if (What == Show.OfficerDead) other = Instantiate(NpcPolice.Officer, t.Position + 2.5f * t.Forward, facing);
+                if (What == Show.OfficerDead) other = Instantiate(NpcPolice.Officer, t.Position + 3.5f * t.Forward, facing);
                 if (What == Show.LookFollow && NpcBodies.GirlModels[0] is { } girl)
-                    other = Instantiate(girl, t.Position + 2.2f * t.Forward + 0.8f * t.Right, facing);
+                {
+                    other = Instantiate(girl, t.Position + 1.8f * t.Forward + 0.6f * t.Right, facing);
+                    // Dressed as a student is: the bare template has no hair.
+                    if (other.GetComponent<NpcPartsScript>() is { } parts)
+                    {
+                        parts.SetStyle(0, 0, 0, 5, 0);
+                        parts.Create(0, 0);
+                    }
+                }
                 Next();
                 break;
             case 2:
@@ -61,8 +75,22 @@ public sealed class BodiesShowcase : Behaviour
                 Next();
                 break;
             case 3:
-                // She walks slowly across in front of the girl, who follows her with her eyes.
-                if (What == Show.LookFollow) p.obj_pad.Move(-0.35f, 0f);
+                // Seen from a little aside, so the body or the girl is not behind her.
+                float side = What == Show.LookFollow ? 30f : 60f;
+                // Her heading as the show began: she turns as she walks, the camera does not.
+                if (float.IsNaN(heading)) heading = t.EulerAngles.Y;
+                if (What != Show.PlayerDead && p.m_OrbitCom is { } orbit)
+                {
+                    orbit.Rotation = orbit.currRotation = heading + side;
+                    // Close enough to see the girl's face turn.
+                    if (What == Show.LookFollow) orbit.Distance = orbit.currDistance = LookDistance;
+                }
+                // She walks slowly across in front of the girl, who follows her with her eyes, and stops.
+                if (What == Show.LookFollow && wait < WalkTime)
+                {
+                    float rad = (-90f - side) * MathF.PI / 180f;
+                    p.obj_pad.Move(0.35f * MathF.Sin(rad), 0.35f * MathF.Cos(rad));
+                }
                 break;
         }
     }

@@ -10,7 +10,7 @@ public sealed class DragShowcase : Behaviour
 {
     /// <summary>How far the camera looks from beside the walk (degrees off the heading).</summary>
     public float CameraSide = 40f;
-    /// <summary>The limb taken: a forearm, or a shin.</summary>
+    /// <summary>The part taken: a forearm, a shin or the head.</summary>
     public string Limb = "RightLowerArm";
     int step;
     float wait;
@@ -29,6 +29,15 @@ public sealed class DragShowcase : Behaviour
         SceneBuilders.BuildGameScene();
         var show = new GameObject("DragShowcase").AddComponent<DragShowcase>();
         show.Limb = "RightLowerLeg";
+        show.CameraSide = 80f;
+    }
+
+    [GameScene("player_drag_head")]
+    internal static void BuildHead()
+    {
+        SceneBuilders.BuildGameScene();
+        var show = new GameObject("DragShowcase").AddComponent<DragShowcase>();
+        show.Limb = "Head";
         show.CameraSide = 80f;
     }
 

@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Navigation;
 using Lindmoor.Engine.Physics;
 using Lindmoor.Engine.Rendering;
 
@@ -35,6 +36,9 @@ public static class IncineratorBuilder
         return inc;
     }
 
+    /// <summary>How far out the fireplace's ring of stones reaches from the fire (metres).</summary>
+    public const float FireplaceRadius = 1.05f;
+
     static readonly Material Stone = new("fireplace_stone", Color.Hex(0x6d6a66));
 
     /// <summary>
@@ -63,6 +67,10 @@ public static class IncineratorBuilder
         (burn.Size, burn.IsTrigger) = (new Vector3(1f, 1f, 1f), true);
         flames.AddComponent<PlayerDeadCollision>();
         flames.AddComponent<EnemyDeadCollsion>();
+        // Walkers go round the ring of stones instead of through the flames; it stops no body thrown or pushed in,
+        // and pushes nobody knocked into it back out.
+        var ring = place.AddComponent<NavObstacle>();
+        (ring.Radius, ring.Height, ring.PushesOff) = (FireplaceRadius, 1.2f, false);
         // Characters are kinematic bodies: a volume with a body of its own hears them come in.
         Disposal.EnsureBody(flames);
         Emitter(place.Transform, "FireParticle", new Vector3(0f, 0.15f, 0f), EffectPresets.HearthFire);

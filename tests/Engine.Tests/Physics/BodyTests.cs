@@ -29,6 +29,40 @@ public sealed class BodyTests : IDisposable
         Assert.Equal("part Floor", log.Lines[^1]);
     }
 
+    // A kinematic walker turned about its upright axis: the body reports the turn, and its shape ends up where the
+    // pose puts it, whether round about the axis (no move in the solver needed) or set off it (swung round).
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0f, 0.9f, 1)]
+    [InlineData(0.8f, 0.9f, 1)]
+    [InlineData(0f, 0.9f, 0)]
+    public void AKinematicCapsuleTurnedAboutItsUprightAxisIsFoundWhereItsPosePutsIt(float offX, float offY, int axis)
+    {
+        var go = new GameObject("Walker");
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(offX, offY, 0f);
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.6f;
+        capsule.Direction = axis;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        host.Step();
+        for (int deg = 10; deg <= 90; deg += 10)
+        {
+            go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * MathF.PI / 180f);
+            host.Step();
+        }
+        Assert.Equal(go.Transform.Rotation, rb.Rotation);
+        // A quarter turn about Y takes +X to -Z.
+        var centre = new Vector3(0f, offY, -offX);
+        var from = centre + new Vector3(-5f, 0f, 0f);
+        Assert.True(PhysicsWorld.Raycast(from, Vector3.UnitX, out var hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+        // A lying capsule turned a quarter lies along Z, so the ray meets its side at its radius.
+        Assert.Equal(4.7f, hit.Distance, 2);
+        if (offX != 0f) Assert.False(PhysicsWorld.Raycast(new Vector3(offX, offY, 5f), -Vector3.UnitZ, out _, 4.5f));
+    }
+
     [Fact]
     public void ForcesVelocityChangesGravityAndFrozenRotation()
     {

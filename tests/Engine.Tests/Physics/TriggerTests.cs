@@ -176,4 +176,37 @@ public sealed class TriggerTests : IDisposable
         host.Step();
         Assert.Equal(["stay Crate"], late.Lines);
     }
+
+    [Fact]
+    public void AWalkerAcrossTownMeetsEveryStillTriggerOnItsWayNearFarHugeMovedAndNew()
+    {
+        var near = PhysicsScene.Box("Near", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var far = PhysicsScene.Box("Far", new Vector3(90, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var town = PhysicsScene.Box("Town", new Vector3(50, 1, 0), new Vector3(400, 4, 400), trigger: true);
+        var platform = PhysicsScene.Box("Platform", new Vector3(40, 1, 30), new Vector3(2, 2, 2), trigger: true);
+        var walker = PhysicsScene.Body<SphereCollider>("Walker", new Vector3(-10, 1, 0), kinematic: true);
+        var logs = new[] { near, far, town, platform }.ToDictionary(c => c.Name, c => c.GameObject.AddComponent<ContactLog>());
+        ContactLog? lateLog = null;
+        for (float x = -10f; x <= 110f; x += 0.5f)
+        {
+            walker.Transform.Position = new Vector3(x, 1, 0);
+            // The platform glides in from the side and sits on the walker's path at x = 40 from when it is near.
+            if (x >= 20f) platform.Transform.Position = new Vector3(40, 1, MathF.Max(0f, 30f - 2f * (x - 20f)));
+            if (x == 60f)
+            {
+                var late = PhysicsScene.Box("Late", new Vector3(70, 1, 0), new Vector3(2, 2, 2), trigger: true);
+                lateLog = late.GameObject.AddComponent<ContactLog>();
+            }
+            host.Step();
+        }
+        foreach (var name in new[] { "Near", "Far", "Platform" })
+        {
+            var lines = logs[name].Lines;
+            Assert.True(lines.Count(l => l.StartsWith("enter Walker")) == 1 && lines[^1] == "exit Walker", $"{name}: {string.Join(", ", lines)}");
+        }
+        Assert.Equal(1, lateLog!.Lines.Count(l => l.StartsWith("enter Walker")));
+        Assert.Equal("exit Walker", lateLog.Lines[^1]);
+        Assert.Equal(["enter Walker Untagged"], logs["Town"].Lines.Where(l => !l.StartsWith("stay")));
+        Assert.Equal(241, logs["Town"].Lines.Count);
+    }
 }

@@ -47,6 +47,11 @@ public sealed class BodiesTests
         float low = Lowest(doll) - floor;
         Assert.True(low > -0.05f, $"not through the floor: {low:F2}");
         var lies = doll.Transform.Position;
+        // The camera looks at the body, not at the spot she stood on.
+        var view = run.Player.m_OrbitCom!.Target!.Position;
+        Assert.True(Flat(lies, view) < 0.05f, $"the camera looks {Flat(lies, view):F2} from the body");
+        var cameraAt = Lindmoor.Engine.Rendering.Camera.Main!.Transform;
+        Assert.True(Vector3.Dot(cameraAt.Forward, Vector3.Normalize(lies - cameraAt.Position)) > 0.95f, "the body is not before the camera");
 
         // The continue video watched: she stands where her body lay, and the body is gone.
         VariableMgr.gameMgr!.ShowRewardAD();
@@ -56,6 +61,7 @@ public sealed class BodiesTests
         Assert.False(doll && doll.ActiveInHierarchy);
         Assert.True(Flat(lies, p.Transform.Position) < 0.5f, $"stood up {Flat(lies, p.Transform.Position):F2} from the body");
         Assert.Empty(EngineObject.FindObjectsOfType<DollObj>());
+        Assert.Equal(new Vector3(0f, 1.3f, 0f), p.m_OrbitCom!.Target!.LocalPosition);
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public sealed class ChimeWalkGarbageTests : IDisposable
 
     /// <summary>
     /// The whole school walking in to class after the chime, the clock label turning over as the minutes pass and
-    /// the town's still parts settling into the visibility grid: once warm, no frame makes garbage beyond what a
-    /// sound starting or ending in it takes.
+    /// the town's still parts settling into the visibility grid, the chime ringing out: once warm, no frame makes
+    /// any garbage at all.
     /// </summary>
     [Fact]
     public void TheChimeWalkMakesNoGarbageOnAnyFrame()
@@ -33,7 +33,7 @@ public sealed class ChimeWalkGarbageTests : IDisposable
         int walking = EngineObject.FindObjectsOfType<GirlAI>().Count(s => s.GetComponent<Lindmoor.Engine.Navigation.NavMeshAgent>() is { } nav && nav.Velocity.Length() > 0.3f);
         var clock = EngineObject.FindObjectOfType<ClockDisp>()!;
         string? label = clock.ClockText?.Value;
-        int labels = 0;
+        int labels = 0, ended = 0;
         var made = new List<string>();
         for (int f = 0; f < 600; f++)
         {
@@ -41,14 +41,15 @@ public sealed class ChimeWalkGarbageTests : IDisposable
             int started = AudioSystem.VoicesStarted, playing = AudioSystem.PlayingVoiceCount;
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A sound started makes its voice handle, and a one-shot sound that ends takes its object away: a
-            // few hundred bytes in such a frame, and nothing in any other.
             int sounds = AudioSystem.VoicesStarted - started + Math.Abs(AudioSystem.PlayingVoiceCount - playing);
-            if (bytes > sounds * 256) made.Add($"frame {Time.FrameCount}: {bytes} B, {sounds} sounds started or ended");
+            ended += Math.Max(0, playing - AudioSystem.PlayingVoiceCount);
+            if (bytes > 0) made.Add($"frame {Time.FrameCount}: {bytes} B, {sounds} sounds started or ended");
             if (clock.ClockText?.Value != label) { label = clock.ClockText?.Value; labels++; }
         }
         Assert.True(walking >= 10, $"only {walking} students walking");
         Assert.True(labels >= 2, $"the clock label changed {labels} times");
+        // The chime's one-shot ends in the window and takes its object away.
+        Assert.True(ended >= 1, "no sound ended");
         Assert.True(Visibility.StillCount > 100, $"{Visibility.StillCount} renderers filed");
         Assert.True(made.Count == 0, string.Join("; ", made));
     }

@@ -144,6 +144,8 @@ public static class NpcBodies
         var ball = Tagged(rig.Head).AddComponent<SphereCollider>();
         ball.Center = new(0f, hs * 0.5f, 0f);
         ball.Radius = hs * 0.5f;
+        // The head is taken too (by the hair), though it keeps the body's tag.
+        rig.Head.GameObject.AddComponent<GrabPoint>();
 
         foreach (var side in new[] { "Left", "Right" })
         {
