@@ -369,7 +369,7 @@ public sealed unsafe partial class Renderer : IRenderBackend
         DrawSkinnedOutlines(camPos);
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
-        DrawBlobShadows();
+        DrawBlobShadows(cam == Visibility.Camera);
         if (blended.Count > 0)
         {
             blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -665,7 +665,8 @@ public sealed unsafe partial class Renderer : IRenderBackend
         .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / 12), MathF.Sin(k * MathF.Tau / 12))).ToArray();
 
     /// <summary>Soft dark discs under characters, laid on the ground they stand over.</summary>
-    static void DrawBlobShadows()
+    /// <param name="cull">Whether the visibility pass's view is this camera's, so its volume can drop the discs out of sight.</param>
+    static void DrawBlobShadows(bool cull)
     {
         var all = BlobShadow.All;
         if (all.Count == 0) return;
@@ -677,23 +678,31 @@ public sealed unsafe partial class Renderer : IRenderBackend
         {
             var b = all[i];
             if (b.Strength <= 0f) continue;
+            // Most of the school's discs lie out of view at any time: each costs a few dozen immediate-mode corners.
+            if (cull && !Visibility.InFrustum(new Bounds(b.GroundPoint, new Vector3(2f * b.Radius)))) continue;
             var n = b.GroundNormal;
             var t = Vector3.Normalize(MathF.Abs(n.Y) > 0.9f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
             var u = Vector3.Cross(n, t);
-            var col = new RColor((byte)0, (byte)0, (byte)0, (byte)(55 * b.Strength));
+            // One run of corners a disc: a call each corner, not a begun-and-ended triangle each.
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(0, 0, 0, (byte)(55 * b.Strength));
             // Two rings, dark inside and fainter outside, read as a soft edge.
             for (int ring = 0; ring < 2; ring++)
             {
                 float radius = b.Radius * (ring == 0 ? 1f : 0.6f);
                 var centre = b.GroundPoint + n * (0.002f * ring);
                 var c = ToRaylib(centre);
+                var p0 = ToRaylib(centre + (t * circle[0].X + u * circle[0].Y) * radius);
                 for (int k = 0; k < circle.Length - 1; k++)
                 {
-                    var p0 = ToRaylib(centre + (t * circle[k].X + u * circle[k].Y) * radius);
                     var p1 = ToRaylib(centre + (t * circle[k + 1].X + u * circle[k + 1].Y) * radius);
-                    Raylib.DrawTriangle3D(c, p0, p1, col);
+                    Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                    Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                    Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+                    p0 = p1;
                 }
             }
+            Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
