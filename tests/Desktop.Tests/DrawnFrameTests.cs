@@ -47,6 +47,10 @@ public sealed class DrawnFrameTests : IDisposable
             int uniform = Count(image, 580, 330, 700, 480, c => c.R > 110 && c.G < 60 && c.B < 80);
             Assert.True(tinted > 300, $"{tinted} tinted pixels on the wall");
             Assert.True(uniform > 300, $"{uniform} uniform-red pixels on the player");
+            // Her blob shadow darkens the grass round her feet against the open grass beside her.
+            var grass = Raylib.GetImageColor(image, 450, 536);
+            int disc = Count(image, 596, 528, 684, 546, c => c.G > c.R && c.G > c.B && c.G < grass.G * 0.9f);
+            Assert.True(disc > 150, $"{disc} shaded grass pixels round her feet (grass {grass.R},{grass.G},{grass.B})");
         }
         finally { Raylib.UnloadImage(image); }
 
