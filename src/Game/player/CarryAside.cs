@@ -39,6 +39,34 @@ internal static class CarryAside
         }
     }
 
+    /// <summary>The fastest a held limb is turned out of her (radians a second): it is held fast to the box, so
+    /// only turning the box turns it.</summary>
+    public const float TurnSpeed = MathF.PI;
+
+    /// <summary>
+    /// The box's turn about the up axis, from <paramref name="turn"/>, that keeps the far end of the held
+    /// <paramref name="limb"/> out of <paramref name="her"/>: a forearm or shin held fast by its near end can point
+    /// in at her, and pushing it aside only fights the hold, so the box turns it out round the hold at
+    /// <paramref name="hold"/>. The turn is kept; a longer limb needs more.
+    /// </summary>
+    public static float TurnOut(CapsuleCollider? limb, Vector3 hold, CapsuleCollider her, float turn, float dt)
+    {
+        if (limb is null || !limb) return turn;
+        her.GetWorldSegment(out var a, out var b, out float radius);
+        var at = her.Transform.Position;
+        float depth = Depth(limb, at, radius + Gap, MathF.Max(a.Y, b.Y) + radius, out _);
+        if (depth <= 0f) return turn;
+        limb.GetWorldSegment(out var s0, out var s1, out _);
+        var far = Vector3.DistanceSquared(s0, hold) > Vector3.DistanceSquared(s1, hold) ? s0 : s1;
+        Vector2 arm = new(far.X - hold.X, far.Z - hold.Z), off = new(far.X - at.X, far.Z - at.Z);
+        float reach = arm.Length();
+        if (reach < 0.05f) return turn;
+        // Turned about the up axis the far end moves along (z, -x): the way that takes it further from her.
+        float way = MathF.Sign(Vector2.Dot(off, new Vector2(arm.Y, -arm.X)));
+        if (way == 0f) way = 1f;
+        return turn + way * MathF.Min(depth / reach, TurnSpeed * dt);
+    }
+
     /// <summary>How far the shape <paramref name="c"/> is inside an upright column <paramref name="round"/> round,
     /// from <paramref name="feet"/> up to <paramref name="top"/> (0 or less when outside), and which way out it lies, seen from above.</summary>
     internal static float Depth(Collider c, Vector3 feet, float round, float top, out Vector2 n)

@@ -9,14 +9,19 @@ namespace Lindmoor.Game.Tests.Bodies;
 public sealed class CarryTests
 {
     [Theory]
-    [InlineData("RightLowerArm")]
-    [InlineData("LeftLowerLeg")]
-    public void ADraggedBodyTrailsBesideHerAndEveryJointStaysInsideItsLimits(string part)
+    [InlineData("girl", "RightLowerArm")]
+    [InlineData("girl", "LeftLowerLeg")]
+    [InlineData("boy", "RightLowerArm")]
+    [InlineData("boy", "LeftLowerLeg")]
+    [InlineData("teacher", "RightLowerArm")]
+    [InlineData("teacher", "LeftLowerLeg")]
+    public void ADraggedBodyTrailsBesideHerAndEveryJointStaysInsideItsLimits(string body, string part)
     {
         DollObj? doll = null;
         using var w = new PlayerWorld(() =>
         {
-            var corpse = NpcBodies.GirlModels[0]!.GetComponent<ragdoll>()!.ragdollPrefab!;
+            var models = body switch { "boy" => NpcBodies.BoyModels, "teacher" => NpcBodies.TeacherModels, _ => NpcBodies.GirlModels };
+            var corpse = models[0]!.GetComponent<ragdoll>()!.ragdollPrefab!;
             doll = EngineObject.Instantiate(corpse, new Vector3(0f, 0.2f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f)).GetComponent<DollObj>();
         });
         var p = w.Player;
@@ -63,6 +68,17 @@ public sealed class CarryTests
                 foreach (var j in joints)
                     if (j.Overrun() > worstBend) (worstBend, worstJoint) = (j.Overrun(), j.GameObject.Name);
                 float gap = Gap(at);
+                if (gap < 0.06f && Environment.GetEnvironmentVariable("CARRYDBG") == body + part)
+                {
+                    var parts = doll.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger)
+                        .Select(c => (c, dd: CarryAside.Depth(c, at, 0.3f, at.Y + 1.7f, out _)))
+                        .OrderByDescending(x => x.dd).Take(3);
+                    var shin = (CapsuleCollider)held.GetComponent<Collider>()!;
+                    shin.GetWorldSegment(out var s0, out var s1, out float sr);
+                    var box = p.pickpont!.grabBox!.Transform.Position;
+                    Console.WriteLine($"  her {at} box local {p.Transform.InverseTransformPoint(box)} shin {p.Transform.InverseTransformPoint(s0)} {p.Transform.InverseTransformPoint(s1)} r {sr:F3}");
+                    Console.WriteLine($"  w{walks} f{f} gap {gap:F3} her v {p.GetComponent<Rigidbody>()?.Velocity} rot {p.Transform.Rotation}: " + string.Join("; ", parts.Select(x => $"{x.c.GameObject.Name} {x.dd:F3} v {x.c.AttachedRigidbody!.Velocity}")));
+                }
                 if (gap < closest) (closest, closestWhen) = (gap, $"{f} frames into walk {walks} ({key})");
             }
             w.Keys.Release(key);
@@ -78,7 +94,7 @@ public sealed class CarryTests
         Assert.True(mostAhead < 0.3f, $"the part she holds went {mostAhead:F2} out in front of her");
         // Her body is 0.3 round its middle.
         Assert.True(nearest > 0.35f, $"{nearestPart} came {nearest:F2} from her middle");
-        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
+        Console.WriteLine($"carry of the {body} by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
         // Walking, turning aside and turning about, no part of the body comes inside her, from her feet to the
         // top of her head: not a hand, not a foot.
         Assert.True(closest > 0f, $"a part of the body was {-closest:F2} inside her, {closestWhen}");
