@@ -15,11 +15,18 @@ internal static class CarryAside
     /// from right at her feet slides off them instead of jumping off the hold.</summary>
     public const float AsideSpeed = 1f;
 
+    /// <summary>How far ahead (seconds) a part coming in at her is met when the body is held by a shin, and the
+    /// fastest coming-in counted (metres a second). Held by the leg, the trunk is a whole leg from the hand and
+    /// a turn swings it in at her faster than she walks; held by the hand it hangs from the shoulder, and sent
+    /// off early it would only wrench the arm.</summary>
+    public const float LegAhead = 0.1f, MaxIn = 3f;
+
     /// <summary>
     /// Sends aside every part of <paramref name="shapes"/> that would be inside <paramref name="her"/> at the end
-    /// of the step, she going on at <paramref name="velocity"/>: her capsule stood on the floor, from her feet up.
+    /// of the step, she going on at <paramref name="velocity"/>: her capsule stood on the floor, from her feet up;
+    /// a part coming in at her is met <paramref name="ahead"/> seconds on.
     /// </summary>
-    public static void Push(Collider[] shapes, CapsuleCollider her, Vector3 velocity, float dt)
+    public static void Push(Collider[] shapes, CapsuleCollider her, Vector3 velocity, float dt, float ahead = 0f)
     {
         her.GetWorldSegment(out var a, out var b, out float radius);
         var at = her.Transform.Position + velocity * dt;
@@ -28,10 +35,14 @@ internal static class CarryAside
         {
             if (c.AttachedRigidbody is not { IsKinematic: false } rb || !c.IsActiveAndEnabled) continue;
             float depth = Depth(c, at, radius + Gap, top, out var n);
-            if (depth <= 0f) continue;
+            if (depth <= -ahead * MaxIn) continue;
             // Right on her middle there is no side to go to: out the way the part already lies from her.
             if (n == default) n = Side(her.Transform, rb);
             var v = rb.Velocity;
+            // A part swung in at her is met where it will be a moment on, not where it is.
+            float walkIn = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
+            depth += ahead * Math.Clamp(walkIn - (v.X * n.X + v.Z * n.Y), 0f, MaxIn);
+            if (depth <= 0f) continue;
             float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
             float want = MathF.Min(depth / dt, walk + AsideSpeed), now = v.X * n.X + v.Z * n.Y;
             if (now >= want) continue;

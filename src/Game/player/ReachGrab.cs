@@ -42,6 +42,7 @@ public abstract class ReachGrab : Behaviour
     // A held forearm or shin, and how far (radians about the up axis) the box is turned to keep its far end out of her.
     CapsuleCollider? heldLimb;
     float limbTurn;
+    bool byLeg;
 
     protected override void Awake() => grabBox ??= MakeGrabBox(Transform);
 
@@ -137,6 +138,7 @@ public abstract class ReachGrab : Behaviour
         if (holderShape is not null) holderWas = holderShape.Transform.Position;
         heldLimb = part.CompareTag(PushableTag) && part.Transform.Root.GetComponent<DollObj>() is not null ? part.GetComponent<CapsuleCollider>() : null;
         limbTurn = 0f;
+        byLeg = part.Name.EndsWith("LowerLeg", StringComparison.Ordinal);
         gripAge = 0f;
         HitFlag = false;
     }
@@ -259,7 +261,7 @@ public abstract class ReachGrab : Behaviour
             if (IsPush() && boxOffset == CarryLocal)
             {
                 limbTurn = CarryAside.TurnOut(heldLimb, grabBox!.Transform.Position, her, limbTurn, dt);
-                CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt);
+                CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt, byLeg ? CarryAside.LegAhead : 0f);
             }
             holderWas = now;
         }

@@ -68,17 +68,6 @@ public sealed class CarryTests
                 foreach (var j in joints)
                     if (j.Overrun() > worstBend) (worstBend, worstJoint) = (j.Overrun(), j.GameObject.Name);
                 float gap = Gap(at);
-                if (gap < 0.06f && Environment.GetEnvironmentVariable("CARRYDBG") == body + part)
-                {
-                    var parts = doll.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger)
-                        .Select(c => (c, dd: CarryAside.Depth(c, at, 0.3f, at.Y + 1.7f, out _)))
-                        .OrderByDescending(x => x.dd).Take(3);
-                    var shin = (CapsuleCollider)held.GetComponent<Collider>()!;
-                    shin.GetWorldSegment(out var s0, out var s1, out float sr);
-                    var box = p.pickpont!.grabBox!.Transform.Position;
-                    Console.WriteLine($"  her {at} box local {p.Transform.InverseTransformPoint(box)} shin {p.Transform.InverseTransformPoint(s0)} {p.Transform.InverseTransformPoint(s1)} r {sr:F3}");
-                    Console.WriteLine($"  w{walks} f{f} gap {gap:F3} her v {p.GetComponent<Rigidbody>()?.Velocity} rot {p.Transform.Rotation}: " + string.Join("; ", parts.Select(x => $"{x.c.GameObject.Name} {x.dd:F3} v {x.c.AttachedRigidbody!.Velocity}")));
-                }
                 if (gap < closest) (closest, closestWhen) = (gap, $"{f} frames into walk {walks} ({key})");
             }
             w.Keys.Release(key);
