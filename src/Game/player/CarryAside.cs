@@ -40,11 +40,10 @@ internal static class CarryAside
             if (n == default) n = Side(her.Transform, rb);
             var v = rb.Velocity;
             // A part swung in at her is met where it will be a moment on, not where it is.
-            float walkIn = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
-            depth += ahead * Math.Clamp(walkIn - (v.X * n.X + v.Z * n.Y), 0f, MaxIn);
+            float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f), now = v.X * n.X + v.Z * n.Y;
+            depth += ahead * Math.Clamp(walk - now, 0f, MaxIn);
             if (depth <= 0f) continue;
-            float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
-            float want = MathF.Min(depth / dt, walk + AsideSpeed), now = v.X * n.X + v.Z * n.Y;
+            float want = MathF.Min(depth / dt, walk + AsideSpeed);
             if (now >= want) continue;
             rb.Velocity = v + (want - now) * new Vector3(n.X, 0f, n.Y);
         }
