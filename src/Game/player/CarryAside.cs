@@ -15,11 +15,18 @@ internal static class CarryAside
     /// from right at her feet slides off them instead of jumping off the hold.</summary>
     public const float AsideSpeed = 1f;
 
+    /// <summary>How far ahead (seconds) a part coming in at her is met when the body is held by a shin, and the
+    /// fastest coming-in counted (metres a second). Held by the leg, the trunk is a whole leg from the hand and
+    /// a turn swings it in at her faster than she walks; held by the hand it hangs from the shoulder, and sent
+    /// off early it would only wrench the arm.</summary>
+    public const float LegAhead = 0.1f, MaxIn = 3f;
+
     /// <summary>
     /// Sends aside every part of <paramref name="shapes"/> that would be inside <paramref name="her"/> at the end
-    /// of the step, she going on at <paramref name="velocity"/>: her capsule stood on the floor, from her feet up.
+    /// of the step, she going on at <paramref name="velocity"/>: her capsule stood on the floor, from her feet up;
+    /// a part coming in at her is met <paramref name="ahead"/> seconds on.
     /// </summary>
-    public static void Push(Collider[] shapes, CapsuleCollider her, Vector3 velocity, float dt)
+    public static void Push(Collider[] shapes, CapsuleCollider her, Vector3 velocity, float dt, float ahead = 0f)
     {
         her.GetWorldSegment(out var a, out var b, out float radius);
         var at = her.Transform.Position + velocity * dt;
@@ -28,15 +35,46 @@ internal static class CarryAside
         {
             if (c.AttachedRigidbody is not { IsKinematic: false } rb || !c.IsActiveAndEnabled) continue;
             float depth = Depth(c, at, radius + Gap, top, out var n);
-            if (depth <= 0f) continue;
+            if (depth <= -ahead * MaxIn) continue;
             // Right on her middle there is no side to go to: out the way the part already lies from her.
             if (n == default) n = Side(her.Transform, rb);
             var v = rb.Velocity;
-            float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f);
-            float want = MathF.Min(depth / dt, walk + AsideSpeed), now = v.X * n.X + v.Z * n.Y;
+            // A part swung in at her is met where it will be a moment on, not where it is.
+            float walk = MathF.Max(velocity.X * n.X + velocity.Z * n.Y, 0f), now = v.X * n.X + v.Z * n.Y;
+            depth += ahead * Math.Clamp(walk - now, 0f, MaxIn);
+            if (depth <= 0f) continue;
+            float want = MathF.Min(depth / dt, walk + AsideSpeed);
             if (now >= want) continue;
             rb.Velocity = v + (want - now) * new Vector3(n.X, 0f, n.Y);
         }
+    }
+
+    /// <summary>The fastest a held limb is turned out of her (radians a second): it is held fast to the box, so
+    /// only turning the box turns it.</summary>
+    public const float TurnSpeed = MathF.PI;
+
+    /// <summary>
+    /// The box's turn about the up axis, from <paramref name="turn"/>, that keeps the far end of the held
+    /// <paramref name="limb"/> out of <paramref name="her"/>: a forearm or shin held fast by its near end can point
+    /// in at her, and pushing it aside only fights the hold, so the box turns it out round the hold at
+    /// <paramref name="hold"/>. The turn is kept; a longer limb needs more.
+    /// </summary>
+    public static float TurnOut(CapsuleCollider? limb, Vector3 hold, CapsuleCollider her, float turn, float dt)
+    {
+        if (limb is null || !limb) return turn;
+        her.GetWorldSegment(out var a, out var b, out float radius);
+        var at = her.Transform.Position;
+        float depth = Depth(limb, at, radius + Gap, MathF.Max(a.Y, b.Y) + radius, out _);
+        if (depth <= 0f) return turn;
+        limb.GetWorldSegment(out var s0, out var s1, out _);
+        var far = Vector3.DistanceSquared(s0, hold) > Vector3.DistanceSquared(s1, hold) ? s0 : s1;
+        Vector2 arm = new(far.X - hold.X, far.Z - hold.Z), off = new(far.X - at.X, far.Z - at.Z);
+        float reach = arm.Length();
+        if (reach < 0.05f) return turn;
+        // Turned about the up axis the far end moves along (z, -x): the way that takes it further from her.
+        float way = MathF.Sign(Vector2.Dot(off, new Vector2(arm.Y, -arm.X)));
+        if (way == 0f) way = 1f;
+        return turn + way * MathF.Min(depth / reach, TurnSpeed * dt);
     }
 
     /// <summary>How far the shape <paramref name="c"/> is inside an upright column <paramref name="round"/> round,

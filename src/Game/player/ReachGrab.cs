@@ -39,6 +39,10 @@ public abstract class ReachGrab : Behaviour
     Collider[] heldShapes = [];
     CapsuleCollider? holderShape;
     Vector3 holderWas;
+    // A held forearm or shin, and how far (radians about the up axis) the box is turned to keep its far end out of her.
+    CapsuleCollider? heldLimb;
+    float limbTurn;
+    bool byLeg;
 
     protected override void Awake() => grabBox ??= MakeGrabBox(Transform);
 
@@ -91,6 +95,8 @@ public abstract class ReachGrab : Behaviour
     {
         LetGo(ref heldObj, ref joint, objectDefInterpolation);
         heldShapes = [];
+        heldLimb = null;
+        limbTurn = 0f;
     }
 
     /// <summary>Ends a hold: the part gets its own interpolation back and the joint goes.</summary>
@@ -130,6 +136,9 @@ public abstract class ReachGrab : Behaviour
         heldShapes = [.. part.Transform.Root.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger)];
         holderShape = Transform.Parent?.GetComponent<CapsuleCollider>();
         if (holderShape is not null) holderWas = holderShape.Transform.Position;
+        heldLimb = part.CompareTag(PushableTag) && part.Transform.Root.GetComponent<DollObj>() is not null ? part.GetComponent<CapsuleCollider>() : null;
+        limbTurn = 0f;
+        byLeg = part.Name.EndsWith("LowerLeg", StringComparison.Ordinal);
         gripAge = 0f;
         HitFlag = false;
     }
@@ -174,7 +183,7 @@ public abstract class ReachGrab : Behaviour
     /// Puts the grab box on its place in the reach each step. While holding it eases back after the grab and goes
     /// no faster than a run after the holder's turns: a jump would tear the joint.
     /// </summary>
-    internal static void FollowReach(GameObject? box, Transform reach, ref Vector3 offset, bool holding, float dt)
+    internal static void FollowReach(GameObject? box, Transform reach, ref Vector3 offset, bool holding, float dt, float turn = 0f)
     {
         if (box is null || !box) return;
         var t = box.Transform;
@@ -187,7 +196,7 @@ public abstract class ReachGrab : Behaviour
         {
             offset = Vectors.MoveTowards(offset, CarryLocal, GrabBoxReturnSpeed * dt);
             t.SetPositionAndRotation(Around(reach.Parent ?? reach, t.Position, reach.TransformPoint(offset), dt),
-                Rotations.RotateTowards(t.Rotation, reach.Rotation, GrabBoxTurnSpeed * dt));
+                Rotations.RotateTowards(t.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * reach.Rotation, GrabBoxTurnSpeed * dt));
         }
         if (box.GetComponent<Rigidbody>() is { } rb) rb.Velocity = rb.AngularVelocity = Vector3.Zero;
     }
@@ -242,14 +251,18 @@ public abstract class ReachGrab : Behaviour
     {
         float dt = Time.FixedDeltaTime;
         (chosen, best) = (best, null);
-        FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt);
+        FollowReach(grabBox, Transform, ref boxOffset, heldObj is not null, dt, limbTurn);
         gripAge = Grip(joint, gripAge, holdingBreakForce, holdingBreakTorque, dt);
         if (holderShape is { } her && her && dt > 0f)
         {
             var now = her.Transform.Position;
             // Only once the part is at her side: a body just taken from under her feet is lifted off them by
             // the hold, and sent aside as well it would tear loose.
-            if (IsPush() && boxOffset == CarryLocal) CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt);
+            if (IsPush() && boxOffset == CarryLocal)
+            {
+                limbTurn = CarryAside.TurnOut(heldLimb, grabBox!.Transform.Position, her, limbTurn, dt);
+                CarryAside.Push(heldShapes, her, (now - holderWas) / dt, dt, byLeg ? CarryAside.LegAhead : 0f);
+            }
             holderWas = now;
         }
     }

@@ -9,14 +9,19 @@ namespace Lindmoor.Game.Tests.Bodies;
 public sealed class CarryTests
 {
     [Theory]
-    [InlineData("RightLowerArm")]
-    [InlineData("LeftLowerLeg")]
-    public void ADraggedBodyTrailsBesideHerAndEveryJointStaysInsideItsLimits(string part)
+    [InlineData("girl", "RightLowerArm")]
+    [InlineData("girl", "LeftLowerLeg")]
+    [InlineData("boy", "RightLowerArm")]
+    [InlineData("boy", "LeftLowerLeg")]
+    [InlineData("teacher", "RightLowerArm")]
+    [InlineData("teacher", "LeftLowerLeg")]
+    public void ADraggedBodyTrailsBesideHerAndEveryJointStaysInsideItsLimits(string body, string part)
     {
         DollObj? doll = null;
         using var w = new PlayerWorld(() =>
         {
-            var corpse = NpcBodies.GirlModels[0]!.GetComponent<ragdoll>()!.ragdollPrefab!;
+            var models = body switch { "boy" => NpcBodies.BoyModels, "teacher" => NpcBodies.TeacherModels, _ => NpcBodies.GirlModels };
+            var corpse = models[0]!.GetComponent<ragdoll>()!.ragdollPrefab!;
             doll = EngineObject.Instantiate(corpse, new Vector3(0f, 0.2f, 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f)).GetComponent<DollObj>();
         });
         var p = w.Player;
@@ -78,7 +83,7 @@ public sealed class CarryTests
         Assert.True(mostAhead < 0.3f, $"the part she holds went {mostAhead:F2} out in front of her");
         // Her body is 0.3 round its middle.
         Assert.True(nearest > 0.35f, $"{nearestPart} came {nearest:F2} from her middle");
-        Console.WriteLine($"carry by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
+        Console.WriteLine($"carry of the {body} by {part}: {worstJoint} {worstBend:F1}° past its limit at worst; {nearestPart} {nearest:F2} from her middle, the held part {fewestAside:F2}; every part at least {closest:F2} outside her ({closestWhen})");
         // Walking, turning aside and turning about, no part of the body comes inside her, from her feet to the
         // top of her head: not a hand, not a foot.
         Assert.True(closest > 0f, $"a part of the body was {-closest:F2} inside her, {closestWhen}");
