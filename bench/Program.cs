@@ -61,10 +61,18 @@ public static class Program
             var kept = new List<Lindmoor.Game.GirlAI>(n);
             long held = GC.GetTotalMemory(true);
             long made = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < n; i++) kept.Add(b.Spawn());
+            var times = new double[n];
+            for (int i = 0; i < n; i++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                kept.Add(b.Spawn());
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            }
             made = GC.GetAllocatedBytesForCurrentThread() - made;
             held = GC.GetTotalMemory(true) - held;
-            Console.WriteLine($"// {n} students: {made / n} bytes allocated each, {held / n} still held, {(made - held) / n} garbage");
+            Array.Sort(times);
+            Console.WriteLine($"// {n} students: {made / n} bytes allocated each, {held / n} still held, {(made - held) / n} garbage; " +
+                $"{times[n / 2]:F0} µs each (median), {times[^1]:F0} µs the slowest");
             foreach (var s in kept) Lindmoor.Engine.EngineObject.DestroyImmediate(s.GameObject);
             b.Cleanup();
             return;
