@@ -6,6 +6,18 @@ public static class Primitives
     static Mesh? box, sphere, capsule, cylinder, plane, quad;
 
     /// <summary>A 1 m cube centred on the origin.</summary>
+    /// <summary>A plain-coloured object of one of these meshes, at a place and a scale: the stages of the shows and the maker.</summary>
+    public static GameObject Place(string name, Mesh mesh, Vector3 at, Vector3 scale, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(name, color);
+        return go;
+    }
+
     public static Mesh Box => box ??= Make(b => b.AddBox(Vector3.Zero, Vector3.One, Color.White), "Box");
 
     /// <summary>A sphere of radius 0.5.</summary>

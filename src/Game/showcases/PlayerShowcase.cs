@@ -138,12 +138,8 @@ public static class PlayerShowcase
 
     static void Solid(string name, Vector3 at, Vector3 size, Color color, int layer)
     {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = at;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Box;
-        r.Material = new Material(name, color);
+        var go = Primitives.Place(name, Primitives.Box, at, size, color);
+        go.Layer = layer;
         go.AddComponent<BoxCollider>().Size = Vector3.One;
     }
 }

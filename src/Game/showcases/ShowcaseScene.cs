@@ -16,13 +16,13 @@ public static class ShowcaseScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
 
-        Shape("Ground", Primitives.Plane, new Vector3(0, 0, 0), new Vector3(8, 1, 8), Color.Hex(0x6a9a52));
-        Shape("Red box (+X)", Primitives.Box, new Vector3(4, 0.5f, 0), Vector3.One, Color.Hex(0xd04040));
-        Shape("Blue box (+Z)", Primitives.Box, new Vector3(0, 0.5f, 4), Vector3.One, Color.Hex(0x4060d0));
-        Shape("Sphere", Primitives.Sphere, new Vector3(-3, 1, -2), new Vector3(2, 2, 2), Color.Hex(0xe0c050));
-        Shape("Capsule", Primitives.Capsule, new Vector3(0, 1, 0), new Vector3(1, 1, 1), Color.Hex(0xf0e0d0));
-        Shape("Tower", Primitives.Cylinder, new Vector3(-6, 3, 6), new Vector3(2, 3, 2), Color.Hex(0x909090));
-        var glass = Shape("Glass", Primitives.Box, new Vector3(2, 1, -3), new Vector3(2, 2, 0.2f), Color.Hex(0x80c0ff, 0.4f));
+        Primitives.Place("Ground", Primitives.Plane, new Vector3(0, 0, 0), new Vector3(8, 1, 8), Color.Hex(0x6a9a52));
+        Primitives.Place("Red box (+X)", Primitives.Box, new Vector3(4, 0.5f, 0), Vector3.One, Color.Hex(0xd04040));
+        Primitives.Place("Blue box (+Z)", Primitives.Box, new Vector3(0, 0.5f, 4), Vector3.One, Color.Hex(0x4060d0));
+        Primitives.Place("Sphere", Primitives.Sphere, new Vector3(-3, 1, -2), new Vector3(2, 2, 2), Color.Hex(0xe0c050));
+        Primitives.Place("Capsule", Primitives.Capsule, new Vector3(0, 1, 0), new Vector3(1, 1, 1), Color.Hex(0xf0e0d0));
+        Primitives.Place("Tower", Primitives.Cylinder, new Vector3(-6, 3, 6), new Vector3(2, 3, 2), Color.Hex(0x909090));
+        var glass = Primitives.Place("Glass", Primitives.Box, new Vector3(2, 1, -3), new Vector3(2, 2, 0.2f), Color.Hex(0x80c0ff, 0.4f));
         glass.GetComponent<MeshRenderer>()!.Material.Transparent = true;
 
         var label = new GameObject("Label");
@@ -34,17 +34,6 @@ public static class ShowcaseScene
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
         cam.AddComponent<ShowcaseOrbit>();
-    }
-
-    static GameObject Shape(string name, Mesh mesh, Vector3 at, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(name, color);
-        return go;
     }
 }
 

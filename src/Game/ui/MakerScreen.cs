@@ -90,9 +90,9 @@ public static class MakerScreen
         sun.AddComponent<Light>().Color = new Color(1f, 0.97f, 0.92f);
 
         var wall = gender == 1 ? Color.Hex(0xa9bddb) : Color.Hex(0xe6b4c6);
-        Solid("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(14f, 0.1f, 10f), Color.Hex(0xe6e0d6), Primitives.Box);
-        Solid("Backdrop", new Vector3(0f, 3f, 3.5f), new Vector3(14f, 6f, 0.2f), wall, Primitives.Box);
-        Solid("Stand", new Vector3(0f, 0.04f, 0f), new Vector3(1.3f, 0.04f, 1.3f), gender == 1 ? Color.Hex(0x4a6a9a) : Color.Hex(0xb85a7a), Primitives.Cylinder);
+        Primitives.Place("Floor", Primitives.Box, new Vector3(0f, -0.05f, 0f), new Vector3(14f, 0.1f, 10f), Color.Hex(0xe6e0d6));
+        Primitives.Place("Backdrop", Primitives.Box, new Vector3(0f, 3f, 3.5f), new Vector3(14f, 6f, 0.2f), wall);
+        Primitives.Place("Stand", Primitives.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(1.3f, 0.04f, 1.3f), gender == 1 ? Color.Hex(0x4a6a9a) : Color.Hex(0xb85a7a));
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
@@ -111,16 +111,6 @@ public static class MakerScreen
         ModelStand standKind = gender == 1 ? stand.AddComponent<ModelCustomizeMale>() : stand.AddComponent<ModelCustomize>();
         standKind.m_PlayerModel = model;
         return model;
-    }
-
-    static void Solid(string name, Vector3 at, Vector3 size, Color color, Mesh mesh)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(name, color);
     }
 
     /// <summary>One category's items in a scroll list: named items three to a row, numbered ones four.</summary>
