@@ -27,7 +27,7 @@ public sealed class PlaceDemo : Behaviour
                 break;
             case 1:
                 // The stick walks along the camera's heading, so the camera looks the way the player walks.
-                if (p.m_OrbitCom is { } orbit) orbit.Rotation = orbit.currRotation = Heading;
+                p.m_OrbitCom?.TurnTo(Heading);
                 p.obj_pad.Move(0f, 0.5f);
                 if (p.bSitF || p.bBedF)
                 {

@@ -97,9 +97,12 @@ public class OrbitCam : Behaviour
     public void SnapTo(float distance, float rotation, float tilt)
     {
         Distance = currDistance = distance;
-        Rotation = currRotation = rotation;
+        TurnTo(rotation);
         Tilt = currTilt = tilt;
     }
+
+    /// <summary>Faces the camera's heading at once, with no easing toward it.</summary>
+    public void TurnTo(float rotation) => Rotation = currRotation = rotation;
 
     void CheckCollision()
     {

@@ -81,16 +81,12 @@ public sealed class BodiesShowcase : Behaviour
                 if (float.IsNaN(heading)) heading = t.EulerAngles.Y;
                 if (What != Show.PlayerDead && p.m_OrbitCom is { } orbit)
                 {
-                    orbit.Rotation = orbit.currRotation = heading + side;
+                    orbit.TurnTo(heading + side);
                     // Close enough to see the girl's face turn.
                     if (What == Show.LookFollow) orbit.Distance = orbit.currDistance = LookDistance;
                 }
                 // She walks slowly across in front of the girl, who follows her with her eyes, and stops.
-                if (What == Show.LookFollow && wait < WalkTime)
-                {
-                    float rad = (-90f - side) * MathF.PI / 180f;
-                    p.obj_pad.Move(0.35f * MathF.Sin(rad), 0.35f * MathF.Cos(rad));
-                }
+                if (What == Show.LookFollow && wait < WalkTime) ShowcaseWalk.Walk(p, heading - 90f, heading + side, 0.35f);
                 break;
         }
     }

@@ -46,9 +46,7 @@ public sealed class CatShowcase : Behaviour
                 break;
             case 3:
                 float heading = p.Transform.EulerAngles.Y;
-                if (p.m_OrbitCom is { } orbit) orbit.Rotation = orbit.currRotation = heading + CameraSide;
-                float rad = -CameraSide * MathF.PI / 180f;
-                p.obj_pad.Move(0.5f * MathF.Sin(rad), 0.5f * MathF.Cos(rad));
+                ShowcaseWalk.Walk(p, heading, heading + CameraSide, 0.5f);
                 break;
         }
     }

@@ -77,9 +77,7 @@ public sealed class DragShowcase : Behaviour
                 if (wait < 0.3f) return;
                 // The stick walks relative to the camera, which looks on from the side.
                 float heading = t.EulerAngles.Y;
-                if (p.m_OrbitCom is { } orbit) orbit.Rotation = orbit.currRotation = heading + CameraSide;
-                float rad = -CameraSide * MathF.PI / 180f;
-                p.obj_pad.Move(0.5f * MathF.Sin(rad), 0.5f * MathF.Cos(rad));
+                ShowcaseWalk.Walk(p, heading, heading + CameraSide, 0.5f);
                 break;
         }
     }

@@ -30,7 +30,7 @@ public sealed class PlayerDemo : Behaviour
         if (t == 0f && !float.IsNaN(CameraHeading) && p.m_OrbitCom is { } orbit)
         {
             p.Transform.Rotation = Rotations.Euler(0f, CameraHeading, 0f);
-            orbit.Rotation = orbit.currRotation = CameraHeading;
+            orbit.TurnTo(CameraHeading);
             if (!float.IsNaN(CameraTilt)) orbit.Tilt = orbit.currTilt = CameraTilt;
             if (!float.IsNaN(CameraDistance) && p.m_CameraMode is { } mode)
             {

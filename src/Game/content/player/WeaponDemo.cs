@@ -24,7 +24,7 @@ public sealed class WeaponDemo : Behaviour
             if (Item != 12 && p.m_OrbitCom is { } orbit)
             {
                 orbit.FollowBehind = false;
-                orbit.Rotation = orbit.currRotation = CameraHeading;
+                orbit.TurnTo(CameraHeading);
             }
         }
         if (frame < 3) return;
