@@ -35,7 +35,8 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
-    // Every tuning value lives in one settings value, so the defaults are written once (in ParticleSettings).
+    // Every tuning value lives in one settings value, so the defaults are written once (in ParticleSettings). A
+    // field, not an auto-property: the particles' step reads it in place instead of copying the whole value.
     ParticleSettings settings = new();
 
     /// <summary>All the settings below at once: an effect's preset goes in whole.</summary>
