@@ -1,3 +1,4 @@
+using Lindmoor.Engine.Animation;
 using Lindmoor.Engine.Physics;
 
 namespace Lindmoor.Game;
@@ -138,7 +139,7 @@ public abstract class ReachGrab : Behaviour
         if (holderShape is not null) holderWas = holderShape.Transform.Position;
         heldLimb = part.CompareTag(PushableTag) && part.Transform.Root.GetComponent<DollObj>() is not null ? part.GetComponent<CapsuleCollider>() : null;
         limbTurn = 0f;
-        byLeg = part.Name.EndsWith("LowerLeg", StringComparison.Ordinal);
+        byLeg = part.Name is HumanBones.LeftLowerLeg or HumanBones.RightLowerLeg;
         gripAge = 0f;
         HitFlag = false;
     }
